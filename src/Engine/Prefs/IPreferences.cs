@@ -1,0 +1,21 @@
+namespace Engine.Prefs;
+
+/// <summary>
+/// The persistent key-value store of integers, floats and texts. An absent integer reads as 0
+/// (or the given default), an absent float as 0, an absent text as "". Every set is durable
+/// when it returns. Main thread only.
+/// </summary>
+public interface IPreferences
+{
+    int GetInt(string key, int defaultValue = 0);
+    float GetFloat(string key, float defaultValue = 0f);
+    string GetString(string key, string defaultValue = "");
+    void SetInt(string key, int value);
+    void SetFloat(string key, float value);
+    void SetString(string key, string value);
+    bool HasKey(string key);
+    void DeleteKey(string key);
+
+    /// <summary>Every stored key and its value as text, in key order (for the scenario runner and tools).</summary>
+    IReadOnlyList<KeyValuePair<string, string>> Dump();
+}
