@@ -1,0 +1,282 @@
+using System.Numerics;
+using Engine.Audio;
+using Engine.Graphics;
+using Engine.Input;
+using Engine.Prefs;
+using Engine.Resources;
+using Engine.Scenes;
+using Engine.Tasks;
+using Engine.Tweening;
+
+namespace Engine.Core;
+
+/// <summary>The services a host hands to the runtime.</summary>
+public sealed record RuntimeServices
+{
+    public required IClock Clock { get; init; }
+    public required IRandomSource Random { get; init; }
+    public required IPreferences Prefs { get; init; }
+    public required IAudioDevice Audio { get; init; }
+    public required ITextMeasurer TextMeasurer { get; init; }
+    public required ResourceStore Resources { get; init; }
+    public IPlatform Platform { get; init; } = new RecordingPlatform();
+}
+
+/// <summary>
+/// The engine: the scene tree, the frame loop and the services. One runtime runs at a time per process
+/// (<see cref="Current"/>), driven by a host that calls <see cref="Step"/> once per frame on the main thread.
+/// </summary>
+/// <remarks>
+/// A frame: time advances; queued input is dispatched; components that became active get Start;
+/// every active component's Update runs; frame tasks resume; tweens advance; end-of-frame waits resume;
+/// destructions queued during the frame take effect. Objects and components added during a frame get
+/// their first Update in the next frame.
+/// </remarks>
+public sealed class Runtime : IDisposable
+{
+    private static readonly Dictionary<Type, bool> UpdateOverridden = [];
+    private readonly List<Component> _components = [];
+    private readonly List<Component> _startQueue = [];
+    private readonly List<Component> _updateSnapshot = [];
+    private readonly List<object> _destroyQueue = [];
+    private readonly Dictionary<Type, object> _services = [];
+
+    public Runtime(RuntimeServices services)
+    {
+        Clock = services.Clock;
+        Random = services.Random;
+        Prefs = services.Prefs;
+        Audio = new AudioSystem(services.Audio);
+        TextMeasurer = services.TextMeasurer;
+        Resources = services.Resources;
+        Platform = services.Platform;
+        Tasks = new FrameTaskScheduler(this);
+        Tweens = new TweenManager();
+        Input = new InputSystem(this);
+        Scenes = new SceneRegistry(this);
+        Current = this;
+    }
+
+    /// <summary>The runtime that is running; set when one is made, cleared when it is disposed.</summary>
+    public static Runtime? Current { get; private set; }
+
+    public IClock Clock { get; }
+    public IRandomSource Random { get; }
+    public IPreferences Prefs { get; }
+    public AudioSystem Audio { get; }
+    public ITextMeasurer TextMeasurer { get; }
+    public ResourceStore Resources { get; }
+    public IPlatform Platform { get; }
+    public FrameTaskScheduler Tasks { get; }
+    public TweenManager Tweens { get; }
+    public InputSystem Input { get; }
+    public SceneRegistry Scenes { get; }
+
+    /// <summary>The canvas: 1080 × 1920 units, origin at its centre.</summary>
+    public Vector2 CanvasSize { get; } = new(1080, 1920);
+
+    /// <summary>The screen (window) size in pixels; the host keeps it current.</summary>
+    public Vector2 ScreenSize { get; set; } = new(1080, 1920);
+
+    /// <summary>Seconds of frame time since the runtime started.</summary>
+    public double Time { get; private set; }
+
+    /// <summary>The current frame's step in seconds.</summary>
+    public float DeltaTime { get; private set; }
+
+    public long FrameCount { get; private set; }
+
+    /// <summary>While paused (window minimised) the host does not step frames.</summary>
+    public bool IsPaused { get; private set; }
+
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>Set once the game asked to quit; the host then closes.</summary>
+    public bool QuitRequested { get; private set; }
+
+    internal List<SceneObject> RootList { get; } = [];
+
+    public IReadOnlyList<SceneObject> Roots => RootList;
+
+    /// <summary>Resolves a path whose first name is a root object.</summary>
+    public SceneObject? Find(string path)
+    {
+        var slash = path.IndexOf('/');
+        var rootName = slash < 0 ? path : path[..slash];
+        foreach (var root in RootList)
+        {
+            if (root.IsDestroyed || root.Name != rootName) continue;
+            if (slash < 0) return root;
+            var found = root.Find(path[(slash + 1)..]);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Every live component of type T, in creation order.</summary>
+    public IEnumerable<T> FindAll<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) yield return t;
+    }
+
+    /// <summary>Game-wide objects registered by type (a light service locator for hosts and tools).</summary>
+    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+
+    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds.</summary>
+    public void Step(float deltaTime)
+    {
+        Current = this;
+        DeltaTime = deltaTime;
+        Time += deltaTime;
+        FrameCount++;
+        if (Clock is SimulatedClock simulated) simulated.Advance(TimeSpan.FromSeconds(deltaTime));
+
+        Input.BeginFrame();
+        RunStarts();
+        RunUpdates(deltaTime);
+        Tasks.Resume(FrameTaskScheduler.Phase.AfterUpdate);
+        Tweens.Update(deltaTime);
+        Tasks.Resume(FrameTaskScheduler.Phase.EndOfFrame);
+        Scenes.ProcessActivation();
+        FlushDestroys();
+        Audio.Update();
+    }
+
+    private void RunStarts()
+    {
+        if (_startQueue.Count == 0) return;
+        _updateSnapshot.Clear();
+        _updateSnapshot.AddRange(_startQueue);
+        foreach (var c in _updateSnapshot)
+        {
+            if (c.Started || !c.IsActiveAndEnabled) continue;
+            c.Started = true;
+            c.Start();
+        }
+        _startQueue.RemoveAll(c => c.Started || c.IsDestroyed);
+    }
+
+    private void RunUpdates(float deltaTime)
+    {
+        _updateSnapshot.Clear();
+        foreach (var c in _components)
+            if (c.Started && HasUpdate(c)) _updateSnapshot.Add(c);
+        foreach (var c in _updateSnapshot)
+            if (c.IsActiveAndEnabled) c.Update(deltaTime);
+    }
+
+    private static bool HasUpdate(Component c)
+    {
+        var type = c.GetType();
+        if (!UpdateOverridden.TryGetValue(type, out var has))
+        {
+            var method = type.GetMethod(nameof(Component.Update),
+                System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public,
+                [typeof(float)]);
+            has = method is not null && method.DeclaringType != typeof(Component);
+            UpdateOverridden[type] = has;
+        }
+        return has;
+    }
+
+    /// <summary>Runs frames of a fixed step until <paramref name="seconds"/> of frame time have passed.</summary>
+    public void Advance(float seconds, float step = 1f / 60f)
+    {
+        var frames = (int)MathF.Ceiling(seconds / step - 1e-4f);
+        for (var i = 0; i < frames; i++) Step(step);
+    }
+
+    public void StepFrames(int frames, float step = 1f / 60f)
+    {
+        for (var i = 0; i < frames; i++) Step(step);
+    }
+
+    /// <summary>Steps frames until the condition holds; false when it did not within <paramref name="maxFrames"/>.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames, float step = 1f / 60f)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step(step);
+        }
+        return condition();
+    }
+
+    /// <summary>The application went to the background (true) or came back (false).</summary>
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        foreach (var c in LiveComponents()) c.OnApplicationPause(paused);
+    }
+
+    public void SetFocus(bool focused)
+    {
+        if (HasFocus == focused) return;
+        HasFocus = focused;
+        foreach (var c in LiveComponents()) c.OnApplicationFocus(focused);
+    }
+
+    /// <summary>Asks the host to quit at the end of this frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Runs the quit callbacks, then destroys every object.</summary>
+    public void Shutdown()
+    {
+        foreach (var c in LiveComponents()) c.OnApplicationQuit();
+        foreach (var root in RootList.ToArray()) root.DestroyNow();
+        _destroyQueue.Clear();
+    }
+
+    private Component[] LiveComponents() => _components.Where(c => !c.IsDestroyed && c.Owner.ActiveInHierarchy).ToArray();
+
+    public void Dispose()
+    {
+        if (Current == this) Current = null;
+    }
+
+    internal void AddRoot(SceneObject root) => RootList.Add(root);
+    internal void RemoveRoot(SceneObject root) => RootList.Remove(root);
+
+    internal void Register(Component c)
+    {
+        _components.Add(c);
+        _startQueue.Add(c);
+    }
+
+    internal void Unregister(Component c)
+    {
+        _components.Remove(c);
+        _startQueue.Remove(c);
+    }
+
+    internal void QueueDestroy(object target)
+    {
+        if (!_destroyQueue.Contains(target)) _destroyQueue.Add(target);
+    }
+
+    /// <summary>Applies destructions queued so far (the runtime does this at the end of each frame).</summary>
+    public void FlushDestroys()
+    {
+        while (_destroyQueue.Count > 0)
+        {
+            var batch = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var target in batch)
+            {
+                if (target is SceneObject o) o.DestroyNow();
+                else if (target is Component c) c.DestroyNow();
+            }
+        }
+    }
+
+    /// <summary>Destroys the objects of the current scene, keeping those marked to survive.</summary>
+    internal void DestroySceneObjects()
+    {
+        foreach (var root in RootList.ToArray())
+            if (!root.SurvivesSceneChange) root.DestroyNow();
+    }
+}

@@ -1,0 +1,213 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.UI;
+
+namespace Engine.Graphics;
+
+public enum DrawKind : byte { Quad, Text, PushClip, PopClip }
+
+/// <summary>
+/// One thing to draw, in canvas units (y up). A quad is a texture region (or a plain colour when
+/// <see cref="Texture"/> is null) whose top-left corner lands on <see cref="TopLeft"/>, rotated
+/// counter-clockwise by <see cref="Rotation"/> radians about that corner. A text run draws
+/// <see cref="Text"/> with its top-left there. A clip is an axis-aligned rectangle (min corner, size).
+/// </summary>
+public struct DrawCommand
+{
+    public DrawKind Kind;
+    public Texture? Texture;
+    public int SrcX, SrcY, SrcW, SrcH;
+    public Vector2 TopLeft;
+    public Vector2 Size;
+    public float Rotation;
+    public Color Color;
+    public string? Text;
+    public float FontSize;
+    public bool Bold;
+    public Color Outline;
+}
+
+/// <summary>
+/// Walks the scene tree in draw order and turns images and texts into draw commands. The list and its
+/// commands are reused from frame to frame, so a steady scene builds without allocating.
+/// </summary>
+public sealed class DrawList
+{
+    private DrawCommand[] _items = new DrawCommand[1024];
+
+    public int Count { get; private set; }
+    public ReadOnlySpan<DrawCommand> Items => _items.AsSpan(0, Count);
+
+    private ITextMeasurer _measurer = new ApproximateTextMeasurer();
+    private Vector2 _canvasHalf;
+
+    public void Build(Runtime runtime)
+    {
+        Count = 0;
+        _measurer = runtime.TextMeasurer;
+        _canvasHalf = runtime.CanvasSize / 2;
+        var roots = runtime.Roots;
+        for (var i = 0; i < roots.Count; i++) Visit(roots[i], Matrix3x2.Identity, 1f, Color.White);
+    }
+
+    private void Visit(SceneObject o, Matrix3x2 parent, float alpha, Color tint)
+    {
+        if (!o.ActiveInHierarchy) return;
+        var group = o.GetComponent<CanvasGroup>();
+        if (group is { Enabled: true }) alpha *= group.Alpha;
+        if (alpha <= 0.002f) return;
+        var m = o.LocalMatrix * parent;
+        var selectable = o.GetComponent<Selectable>();
+        if (selectable is not null && selectable.Enabled) tint *= selectable.CurrentTint;
+
+        var clip = o.GetComponent<RectMask>() is { Enabled: true };
+        if (clip) PushClip(o, m);
+
+        var graphic = o.GetComponent<Graphic>();
+        if (graphic is { Enabled: true })
+        {
+            var color = graphic.Color * tint;
+            color = color with { A = color.A * alpha };
+            if (color.A > 0.002f)
+            {
+                if (graphic is Image image) AddImage(o, image, m, color);
+                else if (graphic is UI.Text text) AddText(o, text, m, color);
+            }
+        }
+
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) Visit(children[i], m, alpha, tint);
+
+        if (clip) Next(DrawKind.PopClip);
+    }
+
+    private ref DrawCommand Next(DrawKind kind)
+    {
+        if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        ref var c = ref _items[Count++];
+        c = default;
+        c.Kind = kind;
+        return ref c;
+    }
+
+    private void PushClip(SceneObject o, Matrix3x2 m)
+    {
+        var (min, size) = o.LocalRect;
+        var a = Vector2.Transform(min, m);
+        var b = Vector2.Transform(min + size, m);
+        ref var c = ref Next(DrawKind.PushClip);
+        c.TopLeft = Vector2.Min(a, b);
+        c.Size = Vector2.Abs(b - a);
+    }
+
+    private void AddImage(SceneObject o, Image image, Matrix3x2 m, Color color)
+    {
+        var (min, size) = o.LocalRect;
+        var sprite = image.Sprite;
+        if (sprite is null)
+        {
+            AddQuad(null, 0, 0, 1, 1, min, size, m, color);
+            return;
+        }
+        var tw = sprite.Texture.Width;
+        var th = sprite.Texture.Height;
+        if (image.PreserveAspect && image.Type == ImageType.Simple)
+        {
+            var natural = sprite.NaturalSize;
+            var k = MathF.Min(size.X / natural.X, size.Y / natural.Y);
+            var fitted = natural * k;
+            min += (size - fitted) / 2;
+            size = fitted;
+        }
+        switch (image.Type)
+        {
+            case ImageType.Sliced when !sprite.Border.IsNone:
+                AddSliced(sprite, min, size, m, color);
+                break;
+            case ImageType.Filled:
+                var f = image.FillAmount;
+                if (f <= 0) return;
+                if (image.FillMethod == FillMethod.Horizontal)
+                    AddQuad(sprite.Texture, 0, 0, (int)MathF.Round(tw * f), th, min, size with { X = size.X * f }, m, color);
+                else
+                {
+                    var h = (int)MathF.Round(th * f);
+                    AddQuad(sprite.Texture, 0, th - h, tw, h, min, size with { Y = size.Y * f }, m, color);
+                }
+                break;
+            default:
+                AddQuad(sprite.Texture, 0, 0, tw, th, min, size, m, color);
+                break;
+        }
+    }
+
+    private void AddSliced(Sprite sprite, Vector2 min, Vector2 size, Matrix3x2 m, Color color)
+    {
+        var b = sprite.Border;
+        var ppu = sprite.PixelsPerUnit;
+        var tw = sprite.Texture.Width;
+        var th = sprite.Texture.Height;
+        // Corners keep their size unless the rect is too small for them.
+        var scale = MathF.Min(1f, MathF.Min(size.X * ppu / Math.Max(1, b.Left + b.Right), size.Y * ppu / Math.Max(1, b.Top + b.Bottom)));
+        float l = b.Left / ppu * scale, r = b.Right / ppu * scale, t = b.Top / ppu * scale, bo = b.Bottom / ppu * scale;
+        Span<float> xs = [min.X, min.X + l, min.X + size.X - r, min.X + size.X];
+        Span<float> ys = [min.Y + size.Y, min.Y + size.Y - t, min.Y + bo, min.Y];
+        Span<int> us = [0, b.Left, tw - b.Right, tw];
+        Span<int> vs = [0, b.Top, th - b.Bottom, th];
+        for (var row = 0; row < 3; row++)
+        for (var col = 0; col < 3; col++)
+        {
+            var w = xs[col + 1] - xs[col];
+            var h = ys[row] - ys[row + 1];
+            var sw = us[col + 1] - us[col];
+            var sh = vs[row + 1] - vs[row];
+            if (w <= 0 || h <= 0 || sw <= 0 || sh <= 0) continue;
+            AddQuad(sprite.Texture, us[col], vs[row], sw, sh, new Vector2(xs[col], ys[row + 1]), new Vector2(w, h), m, color);
+        }
+    }
+
+    /// <summary>Adds a quad for a local rect (lower-left corner and size) under transform m.</summary>
+    private void AddQuad(Texture? texture, int sx, int sy, int sw, int sh, Vector2 min, Vector2 size, Matrix3x2 m, Color color)
+    {
+        var topLeft = Vector2.Transform(new Vector2(min.X, min.Y + size.Y), m);
+        var scaleX = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+        var scaleY = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        var w = size.X * scaleX;
+        var h = size.Y * scaleY;
+        var reach = w + h;
+        if (topLeft.X - reach > _canvasHalf.X || topLeft.X + reach < -_canvasHalf.X
+            || topLeft.Y - reach > _canvasHalf.Y || topLeft.Y + reach < -_canvasHalf.Y) return;
+        ref var c = ref Next(DrawKind.Quad);
+        c.Texture = texture;
+        c.SrcX = sx; c.SrcY = sy; c.SrcW = sw; c.SrcH = sh;
+        c.TopLeft = topLeft;
+        c.Size = new Vector2(w, h);
+        c.Rotation = MathF.Atan2(m.M12, m.M11);
+        c.Color = color;
+    }
+
+    private void AddText(SceneObject o, UI.Text text, Matrix3x2 m, Color color)
+    {
+        var layout = text.Layout(_measurer);
+        if (layout.Runs.Count == 0) return;
+        var (min, size) = o.LocalRect;
+        var centre = min + size / 2;
+        var scale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+        var rotation = MathF.Atan2(m.M12, m.M11);
+        foreach (var run in layout.Runs)
+        {
+            var topLeft = Vector2.Transform(centre + run.Position, m);
+            if (MathF.Abs(topLeft.X) > _canvasHalf.X + 2000 || MathF.Abs(topLeft.Y) > _canvasHalf.Y + 2000) continue;
+            ref var c = ref Next(DrawKind.Text);
+            c.Text = run.Text;
+            c.FontSize = run.FontSize * scale;
+            c.TopLeft = topLeft;
+            c.Rotation = rotation;
+            c.Size = new Vector2(run.Width * scale, _measurer.LineHeight(run.FontSize) * scale);
+            var runColor = run.Color is { } rc ? rc with { A = rc.A * color.A } : color;
+            c.Color = runColor;
+            c.Bold = text.Bold;
+            c.Outline = text.Outline with { A = text.Outline.A * color.A };
+        }
+    }
+}

@@ -1,0 +1,116 @@
+using Engine.Audio;
+using Engine.Core;
+using Engine.Graphics;
+
+namespace Engine.Resources;
+
+/// <summary>Raised when a resource that must exist is missing; the message names its path.</summary>
+public sealed class ResourceNotFoundException(string kind, string path)
+    : Exception($"{kind} resource not found: \"{path}\"")
+{
+    public string ResourcePath { get; } = path;
+}
+
+/// <summary>
+/// Resources by path: text assets from the content folder on disk, and sprites, audio clips and prefabs
+/// registered by the game as factories (they are made by code) and created on first use. Main thread only.
+/// </summary>
+public sealed class ResourceStore(string contentRoot)
+{
+    private static readonly string[] TextExtensions = ["", ".txt", ".json"];
+    private readonly Dictionary<string, Func<Sprite>> _spriteFactories = [];
+    private readonly Dictionary<string, Sprite> _sprites = [];
+    private readonly Dictionary<string, Func<AudioClip>> _clipFactories = [];
+    private readonly Dictionary<string, AudioClip> _clips = [];
+    private readonly Dictionary<string, Func<SceneObject?, SceneObject>> _prefabs = [];
+
+    public string ContentRoot { get; } = Path.GetFullPath(contentRoot);
+
+    /// <summary>The content folder next to the executable, or the repository's when running from a build tree.</summary>
+    public static string FindContentRoot()
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, "content");
+        if (Directory.Exists(beside)) return beside;
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Mahjong.slnx"))) return Path.Combine(dir.FullName, "content");
+        }
+        throw new DirectoryNotFoundException($"content folder not found beside {AppContext.BaseDirectory}");
+    }
+
+    /// <summary>A file path inside the content folder, or null when the resource path would leave it.</summary>
+    public string? FilePath(string path)
+    {
+        var full = Path.GetFullPath(Path.Combine(ContentRoot, path));
+        return full == ContentRoot || full.StartsWith(ContentRoot + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;
+    }
+
+    /// <summary>A text asset ("Lang/en" reads content/Lang/en, .txt or .json); null when missing.</summary>
+    public string? LoadText(string path)
+    {
+        var basePath = FilePath(path);
+        if (basePath is null) return null;
+        foreach (var ext in TextExtensions)
+        {
+            var file = basePath + ext;
+            if (File.Exists(file)) return File.ReadAllText(file);
+        }
+        return null;
+    }
+
+    /// <summary>The names (without extension) of the resources directly inside a folder, in ordinal order.</summary>
+    public IReadOnlyList<string> List(string folder)
+    {
+        var dir = FilePath(folder);
+        if (dir is null || !Directory.Exists(dir)) return [];
+        var names = Directory.GetFiles(dir).Select(Path.GetFileNameWithoutExtension).OfType<string>().Distinct().ToList();
+        names.Sort(StringComparer.Ordinal);
+        return names;
+    }
+
+    public void RegisterSprite(string path, Func<Sprite> factory)
+    {
+        _spriteFactories[path] = factory;
+        _sprites.Remove(path);
+    }
+
+    public void RegisterSprite(string path, Sprite sprite) => _sprites[path] = sprite;
+
+    public bool HasSprite(string path) => _sprites.ContainsKey(path) || _spriteFactories.ContainsKey(path);
+
+    public Sprite LoadSprite(string path) => TryLoadSprite(path) ?? throw new ResourceNotFoundException("sprite", path);
+
+    public Sprite? TryLoadSprite(string path)
+    {
+        if (_sprites.TryGetValue(path, out var s)) return s;
+        if (!_spriteFactories.TryGetValue(path, out var f)) return null;
+        return _sprites[path] = f();
+    }
+
+    public void RegisterClip(string path, Func<AudioClip> factory)
+    {
+        _clipFactories[path] = factory;
+        _clips.Remove(path);
+    }
+
+    public AudioClip LoadClip(string path) => TryLoadClip(path) ?? throw new ResourceNotFoundException("audio", path);
+
+    public AudioClip? TryLoadClip(string path)
+    {
+        if (_clips.TryGetValue(path, out var c)) return c;
+        if (!_clipFactories.TryGetValue(path, out var f)) return null;
+        return _clips[path] = f();
+    }
+
+    /// <summary>Registers the builder of a prefab (a popup or panel) under its resource path, e.g. "Popups/WinPopup".</summary>
+    public void RegisterPrefab(string path, Func<SceneObject?, SceneObject> build) => _prefabs[path] = build;
+
+    public bool HasPrefab(string path) => _prefabs.ContainsKey(path);
+
+    /// <summary>Builds a new instance of a prefab under a parent.</summary>
+    public SceneObject Instantiate(string path, SceneObject? parent) =>
+        _prefabs.TryGetValue(path, out var build) ? build(parent) : throw new ResourceNotFoundException("prefab", path);
+
+    /// <summary>Starts loading a text, sprite or prefab over the next frames; poll or yield the request.</summary>
+    public ResourceRequest LoadAsync(string path) => new(this, path);
+}
