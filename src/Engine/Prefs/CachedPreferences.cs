@@ -1,0 +1,77 @@
+namespace Engine.Prefs;
+
+/// <summary>
+/// The typed rules every preferences store shares, over an in-memory map of the current values.
+/// A read answers from the map. A set first goes to <see cref="Store"/> (the durable copy, if any)
+/// and only then to the map, so the map never holds a value the durable copy lacks.
+/// <para>
+/// Kind rule: a key holds one kind at a time. Reading it as another kind returns the caller's
+/// default, exactly as if the key were absent (an int stored under "x" does not answer
+/// <c>GetString("x")</c>); <see cref="HasKey"/> is true whatever the kind. Setting a key with a
+/// new kind replaces the old value and kind.
+/// </para>
+/// Main thread only: there is no locking.
+/// </summary>
+public abstract class CachedPreferences : IPreferences
+{
+    private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        TryGet(key, PrefKind.Int, out var v) ? v.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        TryGet(key, PrefKind.Float, out var v) ? v.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        TryGet(key, PrefKind.Text, out var v) ? v.Text : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, PrefValue.Of(value));
+
+    public void SetFloat(string key, float value) => Set(key, PrefValue.Of(value));
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, PrefValue.Of(value));
+    }
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.ContainsKey(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (!HasKey(key)) return;
+        Erase(key);
+        _values.Remove(key);
+    }
+
+    public IReadOnlyList<KeyValuePair<string, string>> Dump() =>
+        _values.OrderBy(p => p.Key, StringComparer.Ordinal)
+            .Select(p => KeyValuePair.Create(p.Key, p.Value.ToText()))
+            .ToArray();
+
+    /// <summary>Writes the value to the durable copy; returns when it is durable.</summary>
+    protected abstract void Store(string key, PrefValue value);
+
+    /// <summary>Removes the key from the durable copy; returns when the removal is durable.</summary>
+    protected abstract void Erase(string key);
+
+    /// <summary>Puts a value read back from the durable copy into the map, without writing it again.</summary>
+    protected void Remember(string key, PrefValue value) => _values[key] = value;
+
+    private void Set(string key, PrefValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Store(key, value);
+        _values[key] = value;
+    }
+
+    private bool TryGet(string key, PrefKind kind, out PrefValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.TryGetValue(key, out value) && value.Kind == kind;
+    }
+}

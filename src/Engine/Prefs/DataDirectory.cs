@@ -1,0 +1,23 @@
+namespace Engine.Prefs;
+
+/// <summary>Where the game keeps its saves and logs on this machine.</summary>
+public static class DataDirectory
+{
+    public const string AppFolderName = "mahjong-solitaire";
+
+    /// <summary>
+    /// The given override (the <c>--data-dir</c> option) when there is one; otherwise
+    /// <c>$XDG_DATA_HOME/mahjong-solitaire</c>, or <c>~/.local/share/mahjong-solitaire</c> when that
+    /// variable is unset or not an absolute path (the XDG rules say to ignore relative ones).
+    /// Only computes the path; whoever writes there creates it.
+    /// </summary>
+    public static string Resolve(string? dataDirOverride)
+    {
+        if (!string.IsNullOrEmpty(dataDirOverride)) return Path.GetFullPath(dataDirOverride);
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, AppFolderName);
+    }
+}
