@@ -11,13 +11,16 @@ public static class DataDirectory
     /// variable is unset or not an absolute path (the XDG rules say to ignore relative ones).
     /// Only computes the path; whoever writes there creates it.
     /// </summary>
-    public static string Resolve(string? dataDirOverride)
+    public static string Resolve(string? dataDirOverride) =>
+        Resolve(dataDirOverride, Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    internal static string Resolve(string? dataDirOverride, string? xdgDataHome, string home)
     {
         if (!string.IsNullOrEmpty(dataDirOverride)) return Path.GetFullPath(dataDirOverride);
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        var root = !string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)
+            ? xdgDataHome
+            : Path.Combine(home, ".local", "share");
         return Path.Combine(root, AppFolderName);
     }
 }

@@ -40,7 +40,7 @@ public sealed class SqlitePreferences : CachedPreferences, IDisposable
     /// <summary>False when no file could be opened or made, and values last only as long as this object.</summary>
     public bool IsPersistent => _database is not null;
 
-    /// <summary><c>prefs.db</c> in the game's data directory (see <see cref="DataDirectory.Resolve"/>).</summary>
+    /// <summary><c>prefs.db</c> in the game's data directory (see <see cref="DataDirectory.Resolve(string?)"/>).</summary>
     public static string DefaultPath(string? dataDirOverride) =>
         Path.Combine(DataDirectory.Resolve(dataDirOverride), FileName);
 
