@@ -16,9 +16,9 @@ namespace Engine.Prefs;
 /// </code>
 /// A float is stored as the REAL of its exact value, which reads back to the same float;
 /// SQLite has no NaN, so a NaN float is stored as NULL.
-/// Any file that does not open, fails SQLite's quick check, carries another
-/// <c>user_version</c>, or has other tables or columns is refused with an exception; the caller
-/// decides what to do with it. Rows whose value does not fit their kind are skipped with a warning.
+/// A file that does not open, fails SQLite's quick check, carries another <c>user_version</c>,
+/// or whose prefs table has other columns is refused with an exception before anything is written
+/// to it; the caller decides what to do with it. An empty database gets the schema. Rows whose value does not fit their kind are skipped with a warning.
 /// </summary>
 internal sealed class PrefsDatabase : IDisposable
 {
@@ -72,10 +72,12 @@ internal sealed class PrefsDatabase : IDisposable
         try
         {
             connection.Open();
+            // Look before writing anything, so a file that is not ours is moved aside unchanged.
+            CheckIntegrity(connection);
+            var isEmpty = CheckSchema(connection);
             Execute(connection, "PRAGMA journal_mode = WAL");
             Execute(connection, "PRAGMA synchronous = FULL");
-            CheckIntegrity(connection);
-            EnsureSchema(connection);
+            if (isEmpty) Execute(connection, CreateSchema);
             return new PrefsDatabase(connection);
         }
         catch
@@ -146,20 +148,18 @@ internal sealed class PrefsDatabase : IDisposable
         if (verdict != "ok") throw new UnusablePreferencesFileException($"integrity check failed: {verdict}");
     }
 
-    private static void EnsureSchema(SqliteConnection connection)
+    /// <summary>True for an empty database, which gets the schema; throws for one that is not a preferences file.</summary>
+    private static bool CheckSchema(SqliteConnection connection)
     {
         var version = (long)Scalar(connection, "PRAGMA user_version")!;
         var tables = (long)Scalar(connection, "SELECT count(*) FROM sqlite_schema")!;
-        if (version == 0 && tables == 0)
-        {
-            Execute(connection, CreateSchema);
-            return;
-        }
+        if (version == 0 && tables == 0) return true;
         if (version != SchemaVersion)
             throw new UnusablePreferencesFileException($"unknown schema version {version}");
         var columns = Scalar(connection, "SELECT group_concat(name, ',') FROM (SELECT name FROM pragma_table_info('prefs') ORDER BY cid)") as string;
         if (columns != "key,kind,value")
             throw new UnusablePreferencesFileException($"unexpected prefs columns \"{columns}\"");
+        return false;
     }
 
     private static void Execute(SqliteConnection connection, string sql)
