@@ -34,6 +34,7 @@ public struct DrawCommand
 public sealed class DrawList
 {
     private DrawCommand[] _items = new DrawCommand[1024];
+    private readonly List<(Vector2 Min, Vector2 Max)> _clips = [];
 
     public int Count { get; private set; }
     public ReadOnlySpan<DrawCommand> Items => _items.AsSpan(0, Count);
@@ -44,6 +45,7 @@ public sealed class DrawList
     public void Build(Runtime runtime)
     {
         Count = 0;
+        _clips.Clear();
         _measurer = runtime.TextMeasurer;
         _canvasHalf = runtime.CanvasSize / 2;
         var roots = runtime.Roots;
@@ -78,7 +80,7 @@ public sealed class DrawList
         var children = o.Children;
         for (var i = 0; i < children.Count; i++) Visit(children[i], m, alpha, tint);
 
-        if (clip) Next(DrawKind.PopClip);
+        if (clip) PopClip();
     }
 
     private ref DrawCommand Next(DrawKind kind)
@@ -90,14 +92,30 @@ public sealed class DrawList
         return ref c;
     }
 
+    /// <summary>Pushes the mask's rect cut down to the enclosing clip, so a nested mask never widens it.</summary>
     private void PushClip(SceneObject o, Matrix3x2 m)
     {
         var (min, size) = o.LocalRect;
         var a = Vector2.Transform(min, m);
         var b = Vector2.Transform(min + size, m);
+        var lo = Vector2.Min(a, b);
+        var hi = Vector2.Max(a, b);
+        if (_clips.Count > 0)
+        {
+            var outer = _clips[^1];
+            lo = Vector2.Max(lo, outer.Min);
+            hi = Vector2.Max(lo, Vector2.Min(hi, outer.Max));
+        }
+        _clips.Add((lo, hi));
         ref var c = ref Next(DrawKind.PushClip);
-        c.TopLeft = Vector2.Min(a, b);
-        c.Size = Vector2.Abs(b - a);
+        c.TopLeft = lo;
+        c.Size = hi - lo;
+    }
+
+    private void PopClip()
+    {
+        _clips.RemoveAt(_clips.Count - 1);
+        Next(DrawKind.PopClip);
     }
 
     private void AddImage(SceneObject o, Image image, Matrix3x2 m, Color color)
