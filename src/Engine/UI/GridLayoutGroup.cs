@@ -39,8 +39,8 @@ public sealed class GridLayoutGroup : Component
     {
         var children = Owner.Children;
         var count = 0;
-        foreach (var child in children)
-            if (IsLaidOut(child)) count++;
+        for (var c = 0; c < children.Count; c++)
+            if (IsLaidOut(children[c])) count++;
         if (count == 0) return;
 
         var (min, size) = Owner.LocalRect;
@@ -61,8 +61,9 @@ public sealed class GridLayoutGroup : Component
         var top = min.Y + size.Y - Padding.Top - slack.Y * (index / 3) * 0.5f;
 
         var i = 0;
-        foreach (var child in children)
+        for (var c = 0; c < children.Count; c++)
         {
+            var child = children[c];
             if (!IsLaidOut(child)) continue;
             var column = i % columns;
             var row = i / columns;
