@@ -1,0 +1,85 @@
+using System.Globalization;
+
+namespace mahjong;
+
+public sealed partial class SceneManager
+{
+    /// <summary>How "DAILY" is written and read back.</summary>
+    private const string DailyFormat = "yyyy-MM-dd HH:mm:ss";
+
+    public int GetHint() => Prefs.GetInt("HINT");
+
+    public void AddHint(int times) => Prefs.SetInt("HINT", Prefs.GetInt("HINT") + times);
+
+    public int GetHintLevel() => Prefs.GetInt("HINT_LEVEL");
+
+    public void SetHintLevel()
+    {
+        var n = Prefs.GetInt("HINT_LEVEL") + 1;
+        if (n > 5) n = 1;
+        Prefs.SetInt("HINT_LEVEL", n);
+    }
+
+    public bool IsOffTip()
+    {
+        if (!Prefs.HasKey("TIP_DATA"))
+        {
+            Prefs.SetString("TIP_DATA", "FALSE");
+            return true;
+        }
+        return Prefs.GetString("TIP_DATA") == "TRUE";
+    }
+
+    public void SetTip() => Prefs.SetString("TIP_DATA", IsOffTip() ? "FALSE" : "TRUE");
+
+    public bool CheckSoundBg() => Prefs.GetInt("BG_SOUND") == 0;
+    public bool CheckSoundEffect() => Prefs.GetInt("EFFECT_SOUND") == 0;
+    public bool CheckLight() => Prefs.GetInt("LIGHT") == 0;
+    public bool CheckShuffle() => Prefs.GetInt("SHUFFLE") == 0;
+
+    public bool OnOffBg() => Flip("BG_SOUND");
+    public bool OnOffEffect() => Flip("EFFECT_SOUND");
+    public bool OnOffLight() => Flip("LIGHT");
+    public bool OnOffShuffle() => Flip("SHUFFLE");
+
+    /// <summary>Flips a switch stored as 0 = on; true when it is now on.</summary>
+    private bool Flip(string key)
+    {
+        var now = Prefs.GetInt(key) == 0 ? 1 : 0;
+        Prefs.SetInt(key, now);
+        return now == 0;
+    }
+
+    public int GetCurrentTile() => Prefs.GetInt("TILES");
+    public void SetCurrentTile(int tile) => Prefs.SetInt("TILES", tile);
+    public int GetCurrentBg() => Prefs.GetInt("BACKGROUND");
+    public void SetCurrentBg(int bg) => Prefs.SetInt("BACKGROUND", bg);
+
+    public long GetLastTimeReceiveGift() =>
+        long.TryParse(Prefs.GetString("TIMEGIFT"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var ticks) ? ticks : 0;
+
+    /// <summary>The gift box may next be opened 8 hours from now.</summary>
+    public void SetLastTimeReceiveGift() =>
+        Prefs.SetString("TIMEGIFT", (Runtime.Clock.LocalNow.Ticks + TimeSpan.FromHours(8).Ticks).ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>True when no daily gift was taken yet or the last one is at least 24 hours old.</summary>
+    public bool CheckDailyGift()
+    {
+        var text = Prefs.GetString("DAILY");
+        if (text.Length == 0) return true;
+        if (!DateTime.TryParseExact(text, DailyFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var last)) return true;
+        return (Runtime.Clock.LocalNow - last).TotalDays >= 1;
+    }
+
+    public void SetDailyGift() => Prefs.SetString("DAILY", Runtime.Clock.LocalNow.ToString(DailyFormat, CultureInfo.InvariantCulture));
+
+    public int GetCurrentDaily() => Prefs.GetInt("DAILY_GIFT");
+
+    public int SetCurrentDaily()
+    {
+        var current = Prefs.GetInt("DAILY_GIFT");
+        var next = current < 6 ? current + 1 : 1;
+        Prefs.SetInt("DAILY_GIFT", next);
+        return next;
+    }
+}

@@ -1,0 +1,87 @@
+using Engine.Core;
+using Engine.Input;
+using Engine.Prefs;
+
+namespace mahjong;
+
+/// <summary>
+/// The game scene's central object: the level layouts, the player's progress records, the hint counter,
+/// the setting switches and the shared state the screens and the board read.
+/// </summary>
+public sealed partial class SceneManager : Component
+{
+    public static SceneManager? instance { get; private set; }
+
+    public GameMode m_GameMode = GameMode.Arcade;
+    public GameMode GameModeSave = GameMode.Arcade;
+    public ScreenEnum PreviousScreen = ScreenEnum.Home;
+    public MapData? CurrentMapData;
+    public List<MapData> AllMapData = [];
+    public int LastLevel;
+    public int PreLastLevel;
+    public int MaxUserLevel;
+    public int LastLevelForView;
+    public int MapIndex;
+
+    /// <summary>The screens call this once the scene's first frame has loaded the data (start-up steps 4 to 7).</summary>
+    public Action? OnDataReady;
+
+    /// <summary>The back key's handler while a screen wants it; the screens register themselves as they come.</summary>
+    public Func<bool>? BackHandler;
+
+    private IPreferences Prefs => Runtime.Prefs;
+
+    private Config Config => Config.instance ?? throw new InvalidOperationException("Config must exist before the scene manager starts");
+
+    protected override void Awake()
+    {
+        X_Pos.Clear();
+        Y_Pos.Clear();
+        Z_Pos.Clear();
+        instance = this;
+        if (!Prefs.HasKey("RATE_DATA"))
+        {
+            Prefs.SetInt("RATE_DATA", 0);
+            Prefs.SetInt("LEVEL_RATING", 0);
+        }
+        if (!Prefs.HasKey("TIMEGIFT")) Prefs.SetString("TIMEGIFT", Runtime.Clock.LocalNow.Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    protected override void Start()
+    {
+        if (!Prefs.HasKey("USER_DATA")) CreateNewDataUser();
+        LoadMapData();
+        LoadUserData();
+        OnDataReady?.Invoke();
+    }
+
+    protected override void Update(float deltaTime)
+    {
+        if (Runtime.Input.GetKeyDown(Key.Escape)) OnButtonBackNativeClick();
+    }
+
+    /// <summary>The back key: the showing screen's back action, or quit from the first screen.</summary>
+    public void OnButtonBackNativeClick()
+    {
+        if (BackHandler is null || !BackHandler()) Runtime.RequestQuit();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Level n's position on its map page, 1 to 60.</summary>
+    public static int ViewPlace(int level, int levelPerMap)
+    {
+        var place = level % levelPerMap;
+        return place == 0 ? levelPerMap : place;
+    }
+
+    // Hook points for the loading screen, the home screen and the board; advertising is driven elsewhere.
+    public void ShowBanner(bool isNormal) { }
+    public void ShowIntertitialBanner() { }
+    public void LoadNewIntertitialBanner() { }
+    public void ShowVideoAds() { }
+    public void SetMainBg() { }
+}
