@@ -1,0 +1,39 @@
+using System.Runtime.InteropServices;
+using Engine.Graphics;
+using SkiaSharp;
+
+namespace mahjong.art;
+
+/// <summary>Runs a drawing on an off-screen Skia surface and hands back straight RGBA pixels.</summary>
+internal static class ArtCanvas
+{
+    public static PixelImage Draw(int width, int height, Action<SKCanvas> paint)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul))
+            ?? throw new InvalidOperationException($"cannot create a {width}x{height} surface");
+        surface.Canvas.Clear(SKColors.Transparent);
+        paint(surface.Canvas);
+        surface.Canvas.Flush();
+        var rgba = new byte[width * height * 4];
+        var handle = GCHandle.Alloc(rgba, GCHandleType.Pinned);
+        try
+        {
+            var straight = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            if (!surface.ReadPixels(straight, handle.AddrOfPinnedObject(), width * 4, 0, 0))
+                throw new InvalidOperationException("reading the surface back failed");
+        }
+        finally
+        {
+            handle.Free();
+        }
+        return new PixelImage(width, height, rgba);
+    }
+
+    /// <summary>A Skia image over a copy of the pixels, for sheets and PNG files.</summary>
+    public static SKImage ToSkImage(PixelImage image)
+    {
+        var info = new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        return SKImage.FromPixelCopy(info, image.Rgba, image.Width * 4)
+            ?? throw new InvalidOperationException("cannot wrap pixels in an image");
+    }
+}

@@ -1,0 +1,48 @@
+using Engine.Graphics;
+using SkiaSharp;
+
+namespace mahjong.art;
+
+/// <summary>
+/// Writes every generated picture as PNG for review, one folder per kind, plus contact sheets:
+/// one per tile set, one for the UI art and one for the backgrounds.
+/// </summary>
+public static class ArtSheet
+{
+    public static void Write(string dir)
+    {
+        Directory.CreateDirectory(dir);
+        WriteTiles(Path.Combine(dir, "tiles"));
+    }
+
+    private static void WriteTiles(string dir)
+    {
+        Directory.CreateDirectory(dir);
+        for (var set = 0; set < TileArt.SetCount; set++)
+        {
+            var images = TileArt.Render(set);
+            var stem = $"tiles-{set}-{TileArt.SetNames[set]}";
+            var setDir = Path.Combine(dir, stem);
+            Directory.CreateDirectory(setDir);
+            var items = new List<(string, PixelImage)>();
+            for (var i = 0; i < images.Count; i++)
+            {
+                var name = $"{i:D2}-{TileArt.FaceNames[i]}";
+                SavePng(images[i], Path.Combine(setDir, name + ".png"));
+                items.Add((name, images[i]));
+            }
+            var sheet = ContactSheet.Build($"Tile set {set}: {TileArt.SetNames[set]}, {TileShape.Width}×{TileShape.Height} px", items, 9,
+                TileShape.Width, TileShape.Height, Ink.Hex(0x1E5A46), Ink.Hex(0xF3EBD6), showSize: false);
+            SavePng(sheet, Path.Combine(dir, stem + "-sheet.png"));
+        }
+    }
+
+    public static void SavePng(PixelImage image, string path)
+    {
+        using var sk = ArtCanvas.ToSkImage(image);
+        using var data = sk.Encode(SKEncodedImageFormat.Png, 100)
+            ?? throw new InvalidOperationException($"PNG encoding failed for {path}");
+        using var file = File.Create(path);
+        data.SaveTo(file);
+    }
+}
