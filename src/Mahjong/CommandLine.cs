@@ -1,0 +1,81 @@
+using System.Globalization;
+
+namespace Mahjong;
+
+/// <summary>The executable's options.</summary>
+public sealed record CommandLine
+{
+    public string? DataDir { get; init; }
+    public int Seed { get; init; } = Environment.TickCount;
+    public bool SeedGiven { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? Script { get; init; }
+    public string? Screenshot { get; init; }
+    public string? ArtSheet { get; init; }
+    public bool Help { get; init; }
+
+    public const string Usage = """
+        Mahjong Solitaire
+
+        usage: Mahjong [options]
+
+          --data-dir DIR      keep saves and logs in DIR (default: $XDG_DATA_HOME/mahjong-solitaire;
+                              headless runs without it use a store in memory)
+          --seed N            fix the random seed (deals, shuffles)
+          --headless          run without a window, GPU or sound, at a fixed 60 frames a second
+          --frames N          stop after N frames
+          --script FILE       play a scenario script (see README)
+          --screenshot FILE   save the last frame as PNG, then exit (window only)
+          --art-sheet DIR     write every generated image and sound under DIR, then exit
+          --help              show this text
+        """;
+
+    /// <summary>Parses the arguments; returns null with a message for anything it does not understand.</summary>
+    public static CommandLine? Parse(string[] args, out string? error)
+    {
+        error = null;
+        var result = new CommandLine();
+        for (var i = 0; i < args.Length; i++)
+        {
+            var a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Length) throw new FormatException($"{a} needs a value");
+                return args[++i];
+            }
+            int Int()
+            {
+                var v = Value();
+                return int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 0
+                    ? n : throw new FormatException($"{a} needs a whole number, not '{v}'");
+            }
+            try
+            {
+                result = a switch
+                {
+                    "--data-dir" => result with { DataDir = Value() },
+                    "--seed" => result with { Seed = Int(), SeedGiven = true },
+                    "--headless" => result with { Headless = true },
+                    "--frames" => result with { Frames = Int() },
+                    "--script" => result with { Script = Value() },
+                    "--screenshot" => result with { Screenshot = Value() },
+                    "--art-sheet" => result with { ArtSheet = Value() },
+                    "--help" or "-h" => result with { Help = true },
+                    _ => throw new FormatException($"unknown option '{a}'"),
+                };
+            }
+            catch (FormatException e)
+            {
+                error = e.Message;
+                return null;
+            }
+        }
+        if (result.Headless && result.Screenshot is not null)
+        {
+            error = "--screenshot needs the window; drop --headless";
+            return null;
+        }
+        return result;
+    }
+}

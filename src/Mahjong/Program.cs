@@ -1,0 +1,59 @@
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Prefs;
+using Engine.Scripting;
+using mahjong;
+
+namespace Mahjong;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var options = CommandLine.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine("try --help");
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (options.ArtSheet is not null) return ArtSheetCommand.Run(options.ArtSheet);
+
+        var console = new ConsoleLogSink();
+        Log.AddSink(console);
+        var persistent = options.DataDir is not null || !options.Headless;
+        using var fileLog = persistent ? new FileLogSink(FileLogSink.DefaultPath(DataDirectory.Resolve(options.DataDir))) : null;
+        if (fileLog is not null) Log.AddSink(fileLog);
+        try
+        {
+            using var store = persistent ? new SqlitePreferences(SqlitePreferences.DefaultPath(options.DataDir)) : null;
+            IPreferences prefs = store is not null ? store : new MemoryPreferences();
+            return options.Headless ? RunHeadless(options, prefs) : WindowRun.Run(options, prefs);
+        }
+        finally
+        {
+            Log.RemoveSink(console);
+            if (fileLog is not null) Log.RemoveSink(fileLog);
+        }
+    }
+
+    private static int RunHeadless(CommandLine options, IPreferences prefs)
+    {
+        using var host = new HeadlessHost(prefs, options.Seed);
+        GameBoot.Start(host.Runtime);
+        if (options.Script is null)
+        {
+            host.Run(null, options.Frames ?? 60);
+            return 0;
+        }
+        var runner = new ScenarioRunner(host.Runtime, Console.Out);
+        GameBoot.AddScenarioCommands(runner);
+        host.Run(runner.Frames(File.ReadAllText(options.Script)), options.Frames ?? int.MaxValue);
+        return runner.Failure is null ? 0 : 1;
+    }
+}
