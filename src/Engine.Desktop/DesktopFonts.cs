@@ -1,0 +1,61 @@
+using FontStashSharp;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// The game's two font systems, regular and bold: Open Sans for Latin text with Droid Sans Fallback
+/// behind it for Chinese. Glyphs are rasterised on demand per pixel size, so sizes are snapped to a
+/// small set and the rest of the way is made up by scaling; an animated label then reuses a handful of
+/// glyph sets instead of making one per frame.
+/// </summary>
+public sealed class DesktopFonts : IDisposable
+{
+    private const string LatinRegular = "OpenSans-Regular.ttf";
+    private const string LatinBold = "OpenSans-Bold.ttf";
+    private const string Fallback = "DroidSansFallbackFull.ttf";
+
+    private readonly FontSystem _regular;
+    private readonly FontSystem _bold;
+
+    public DesktopFonts(string fontsFolder)
+    {
+        var fallback = File.ReadAllBytes(Path.Combine(fontsFolder, Fallback));
+        _regular = Make(File.ReadAllBytes(Path.Combine(fontsFolder, LatinRegular)), fallback);
+        _bold = Make(File.ReadAllBytes(Path.Combine(fontsFolder, LatinBold)), fallback);
+    }
+
+    /// <summary>The fonts in the content folder's Fonts directory.</summary>
+    public static DesktopFonts FromContent(string contentRoot) => new(Path.Combine(contentRoot, "Fonts"));
+
+    private static FontSystem Make(byte[] latin, byte[] fallback)
+    {
+        var system = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048 });
+        system.AddFont(latin);
+        system.AddFont(fallback);
+        return system;
+    }
+
+    /// <summary>
+    /// The font to draw or measure <paramref name="size"/> pixels with, and the scale that brings its
+    /// snapped size back to the one asked for.
+    /// </summary>
+    public DynamicSpriteFont Get(float size, bool bold, out float scale)
+    {
+        var snapped = Snap(size);
+        scale = size / snapped;
+        return (bold ? _bold : _regular).GetFont(snapped);
+    }
+
+    /// <summary>Whole pixels up to 32, then steps of 2 up to 64, then steps of 4: scaling by under 3 % stays sharp.</summary>
+    public static int Snap(float size)
+    {
+        var px = Math.Max(1, (int)MathF.Round(size));
+        return px <= 32 ? px : px <= 64 ? (px + 1) / 2 * 2 : (px + 2) / 4 * 4;
+    }
+
+    public void Dispose()
+    {
+        _regular.Dispose();
+        _bold.Dispose();
+    }
+}

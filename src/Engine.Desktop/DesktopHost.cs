@@ -1,0 +1,248 @@
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Graphics;
+using Engine.Resources;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using NVector2 = System.Numerics.Vector2;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// The game in a window: a MonoGame game that owns the runtime, steps it once per frame, feeds it the
+/// mouse and keyboard, and draws its scene letterboxed at the window's pixel size.
+/// </summary>
+public sealed class DesktopHost : Game
+{
+    private const float RealTimeStepLimit = 0.1f;
+    private readonly DesktopHostOptions _options;
+    private readonly Action<Runtime> _startGame;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly DesktopInput _input = new();
+    private readonly DrawList _drawList = new();
+    private DesktopFonts? _fonts;
+    private DrawListRenderer? _renderer;
+    private Runtime? _runtime;
+    private IEnumerator<bool>? _driver;
+    private bool _minimized;
+    private bool _shutDown;
+    private int _frames;
+
+    private DesktopHost(DesktopHostOptions options, Action<Runtime> startGame)
+    {
+        _options = options;
+        _startGame = startGame;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.Width,
+            PreferredBackBufferHeight = options.Height,
+            HardwareModeSwitch = false,
+            SynchronizeWithVerticalRetrace = !options.FixedStep,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.Title = options.Title;
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += OnResized;
+        Window.TextInput += OnTextInput;
+        Exiting += (_, _) => ShutDownOnce();
+    }
+
+    /// <summary>The runtime; made before the game starts.</summary>
+    public Runtime Runtime => _runtime ?? throw new InvalidOperationException("the runtime is made when the window opens");
+
+    /// <summary>Set when a screenshot could not be written.</summary>
+    public bool Failed { get; private set; }
+
+    /// <summary>The window's drawable size in pixels.</summary>
+    public Point ViewSize => new(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
+
+    /// <summary>
+    /// Opens the window, makes the runtime, calls <paramref name="startGame"/> to build the first scene and
+    /// runs until the window closes, the game quits, the frame limit is reached or the driver finishes.
+    /// Returns 0, or 1 when a screenshot failed.
+    /// </summary>
+    public static int Run(DesktopHostOptions options, Action<Runtime> startGame)
+    {
+        using var host = new DesktopHost(options, startGame);
+        host.Run();
+        return host.Failed ? 1 : 0;
+    }
+
+    /// <summary>
+    /// Whether there is a screen to show a window on. Without one, SDL quietly falls back to an offscreen
+    /// surface, which is fine for screenshots and frame-limited runs but not for playing.
+    /// </summary>
+    public static bool HasDisplay() =>
+        !OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    protected override void LoadContent()
+    {
+        var contentRoot = _options.ContentRoot ?? ResourceStore.FindContentRoot();
+        _fonts = DesktopFonts.FromContent(contentRoot);
+        _renderer = new DrawListRenderer(GraphicsDevice, _fonts);
+        _runtime = new Runtime(new RuntimeServices
+        {
+            Clock = new SystemClock(),
+            Random = new SeededRandom(_options.Seed),
+            Prefs = _options.Prefs,
+            Audio = MonoGameAudioDevice.CreateOrSilent(),
+            TextMeasurer = new FontStashTextMeasurer(_fonts),
+            Resources = new ResourceStore(contentRoot),
+            Platform = new DesktopPlatform(),
+        });
+        _runtime.ScreenSize = new NVector2(ViewSize.X, ViewSize.Y);
+        _startGame(_runtime);
+        _driver = _options.Driver?.Invoke(this);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        var runtime = Runtime;
+        if (UpdateMinimized(runtime)) return;
+        runtime.SetFocus(IsActive);
+
+        var box = Letterbox.Fit(ViewSize.X, ViewSize.Y);
+        if (_input.Poll(runtime.Input, box, IsActive)) ToggleFullScreen();
+        if (_driver is not null && !_driver.MoveNext())
+        {
+            Finish();
+            return;
+        }
+
+        var step = _options.FixedStep ? 1f / 60f : MathF.Min(RealTimeStepLimit, (float)gameTime.ElapsedGameTime.TotalSeconds);
+        runtime.Step(step);
+        _frames++;
+        if (runtime.QuitRequested || _options.Frames is { } limit && _frames >= limit) Finish();
+    }
+
+    /// <summary>Ends the run; a screenshot run first saves the frame it ended on.</summary>
+    private void Finish()
+    {
+        if (_options.ScreenshotPath is { } path && !SaveScreenshot(path)) Failed = true;
+        Exit();
+    }
+
+    /// <summary>Minimised windows pause the game and step nothing until they are restored.</summary>
+    private bool UpdateMinimized(Runtime runtime)
+    {
+        var minimized = SdlWindowState.IsMinimized(Window.Handle);
+        if (minimized != _minimized)
+        {
+            _minimized = minimized;
+            runtime.SetPaused(minimized);
+        }
+        return minimized;
+    }
+
+    protected override bool BeginDraw() => !_minimized && base.BeginDraw();
+
+    protected override void Draw(GameTime gameTime)
+    {
+        _drawList.Build(Runtime);
+        _renderer!.Render(_drawList, Letterbox.Fit(ViewSize.X, ViewSize.Y));
+        base.Draw(gameTime);
+    }
+
+    /// <summary>Draws the scene as it is now into an offscreen target of the window's size and returns its pixels (RGBA, rows top down).</summary>
+    public PixelImage CaptureFrame()
+    {
+        var size = ViewSize;
+        using var target = RenderFrame(size);
+        var pixels = new byte[size.X * size.Y * 4];
+        target.GetData(pixels);
+        return new PixelImage(size.X, size.Y, pixels);
+    }
+
+    /// <summary>Draws the scene as it is now at the window's size and writes it as a PNG; false (with a logged error) when it cannot.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        var size = ViewSize;
+        try
+        {
+            using var target = RenderFrame(size);
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder is not null) Directory.CreateDirectory(folder);
+            using var file = File.Create(path);
+            target.SaveAsPng(file, size.X, size.Y);
+            Log.Info($"screenshot {size.X}x{size.Y} written to {path}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"screenshot {path} failed: {e.Message}");
+            return false;
+        }
+    }
+
+    private RenderTarget2D RenderFrame(Point size)
+    {
+        var target = new RenderTarget2D(GraphicsDevice, size.X, size.Y, false, SurfaceFormat.Color, DepthFormat.None);
+        GraphicsDevice.SetRenderTarget(target);
+        _drawList.Build(Runtime);
+        _renderer!.Render(_drawList, Letterbox.Fit(size.X, size.Y));
+        GraphicsDevice.SetRenderTarget(null);
+        return target;
+    }
+
+    private void ToggleFullScreen()
+    {
+        _graphics.IsFullScreen = !_graphics.IsFullScreen;
+        if (_graphics.IsFullScreen)
+        {
+            var mode = GraphicsDevice.Adapter.CurrentDisplayMode;
+            _graphics.PreferredBackBufferWidth = mode.Width;
+            _graphics.PreferredBackBufferHeight = mode.Height;
+        }
+        else
+        {
+            _graphics.PreferredBackBufferWidth = _options.Width;
+            _graphics.PreferredBackBufferHeight = _options.Height;
+        }
+        _graphics.ApplyChanges();
+        UpdateScreenSize();
+    }
+
+    private void OnResized(object? sender, EventArgs e)
+    {
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        if (bounds.Width == _graphics.PreferredBackBufferWidth && bounds.Height == _graphics.PreferredBackBufferHeight) return;
+        _graphics.PreferredBackBufferWidth = bounds.Width;
+        _graphics.PreferredBackBufferHeight = bounds.Height;
+        _graphics.ApplyChanges();
+        UpdateScreenSize();
+    }
+
+    private void UpdateScreenSize()
+    {
+        if (_runtime is not null) _runtime.ScreenSize = new NVector2(ViewSize.X, ViewSize.Y);
+    }
+
+    private void OnTextInput(object? sender, TextInputEventArgs e)
+    {
+        if (_runtime is null || char.IsControl(e.Character)) return;
+        _runtime.Input.TextInput(e.Character);
+    }
+
+    private void ShutDownOnce()
+    {
+        if (_shutDown || _runtime is null) return;
+        _shutDown = true;
+        _runtime.Shutdown();
+        _runtime.Dispose();
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            ShutDownOnce();
+            _renderer?.Dispose();
+            _fonts?.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+}

@@ -1,0 +1,38 @@
+using Engine.Prefs;
+
+namespace Engine.Desktop;
+
+/// <summary>How the desktop window runs: its title and size, when to stop, and who drives it.</summary>
+public sealed record DesktopHostOptions
+{
+    public string Title { get; init; } = "Game";
+
+    /// <summary>The window's client size in pixels at start.</summary>
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+
+    /// <summary>Exit after this many frames (null: run until closed or the game quits).</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Render the last frame at the window's size to this PNG, then exit.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>
+    /// Step the game by a fixed 1/60 s as fast as the machine draws, instead of by real time with vertical sync.
+    /// Scripted and screenshot runs use it so they play the same every time.
+    /// </summary>
+    public bool FixedStep { get; init; }
+
+    public int Seed { get; init; } = Environment.TickCount;
+
+    public required IPreferences Prefs { get; init; }
+
+    /// <summary>The content folder; null finds it beside the executable or in the source tree.</summary>
+    public string? ContentRoot { get; init; }
+
+    /// <summary>
+    /// Made once the game has started; moved on before every frame (a scenario runner queues its input here).
+    /// The run ends when it finishes.
+    /// </summary>
+    public Func<DesktopHost, IEnumerator<bool>>? Driver { get; init; }
+}

@@ -1,0 +1,153 @@
+using Engine.Graphics;
+using Microsoft.Xna.Framework.Graphics;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Draws a frame's draw list with one sprite batch at the window's own pixel size: quads and texts in
+/// list order, clips as scissor rectangles, and bars of <see cref="BarColor"/> around the letterboxed canvas.
+/// Nothing is allocated per frame once every texture and glyph has been seen.
+/// </summary>
+public sealed class DrawListRenderer : IDisposable
+{
+    /// <summary>The colour of the bars beside or above the canvas when the window's shape is not 9:16.</summary>
+    public static readonly XnaColor BarColor = new(18, 20, 24);
+
+    private readonly GraphicsDevice _device;
+    private readonly DesktopFonts _fonts;
+    private readonly SpriteBatch _batch;
+    private readonly Texture2D _white;
+    private readonly RasterizerState _scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private XnaRectangle[] _clips = new XnaRectangle[16];
+    private int _clipDepth;
+    private Letterbox _box;
+
+    public DrawListRenderer(GraphicsDevice device, DesktopFonts fonts)
+    {
+        _device = device;
+        _fonts = fonts;
+        _batch = new SpriteBatch(device);
+        _white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
+        _white.SetData([XnaColor.White]);
+    }
+
+    /// <summary>Draws the list onto the current render target, whose size is <paramref name="box"/>'s window.</summary>
+    public void Render(DrawList list, Letterbox box)
+    {
+        _box = box;
+        // The canvas starts black (the game paints its own background); only the bars are drawn over the clear.
+        _device.Clear(XnaColor.Black);
+        _device.ScissorRectangle = new XnaRectangle(0, 0, box.WindowWidth, box.WindowHeight);
+        Begin();
+        var canvas = box.CanvasPixels;
+        DrawBars(canvas.X, canvas.Y, canvas.Width, canvas.Height);
+        _clips[0] = new XnaRectangle(canvas.X, canvas.Y, canvas.Width, canvas.Height);
+        _clipDepth = 1;
+        SetScissor(_clips[0]);
+
+        foreach (ref readonly var c in list.Items)
+        {
+            switch (c.Kind)
+            {
+                case DrawKind.Quad: DrawQuad(in c); break;
+                case DrawKind.Text: DrawText(in c); break;
+                case DrawKind.PushClip: PushClip(in c); break;
+                case DrawKind.PopClip: PopClip(); break;
+            }
+        }
+        _batch.End();
+    }
+
+    private void DrawBars(int x, int y, int width, int height)
+    {
+        if (x > 0)
+        {
+            _batch.Draw(_white, new XnaRectangle(0, 0, x, _box.WindowHeight), BarColor);
+            _batch.Draw(_white, new XnaRectangle(x + width, 0, _box.WindowWidth - x - width, _box.WindowHeight), BarColor);
+        }
+        if (y > 0)
+        {
+            _batch.Draw(_white, new XnaRectangle(0, 0, _box.WindowWidth, y), BarColor);
+            _batch.Draw(_white, new XnaRectangle(0, y + height, _box.WindowWidth, _box.WindowHeight - y - height), BarColor);
+        }
+    }
+
+    private void Begin() =>
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _scissored);
+
+    private void DrawQuad(in DrawCommand c)
+    {
+        var texture = c.Texture is null ? _white : TextureUpload.GetOrUpload(_device, c.Texture);
+        var src = c.Texture is null ? new XnaRectangle(0, 0, 1, 1) : new XnaRectangle(c.SrcX, c.SrcY, c.SrcW, c.SrcH);
+        if (src.Width <= 0 || src.Height <= 0) return;
+        var position = ToXna(_box.ToPixels(c.TopLeft));
+        var scale = new XnaVector2(c.Size.X * _box.Scale / src.Width, c.Size.Y * _box.Scale / src.Height);
+        _batch.Draw(texture, position, src, Premultiplied(c.Color), -c.Rotation, XnaVector2.Zero, scale, SpriteEffects.None, 0);
+    }
+
+    private void DrawText(in DrawCommand c)
+    {
+        if (string.IsNullOrEmpty(c.Text)) return;
+        var font = _fonts.Get(c.FontSize * _box.Scale, c.Bold, out var k);
+        var position = ToXna(_box.ToPixels(c.TopLeft));
+        var scale = new XnaVector2(k, k);
+        if (c.Outline.A > 0.002f)
+        {
+            // Four diagonal copies make a thin outline at a fifth of the cost of a stroked glyph set per colour.
+            var outline = Premultiplied(c.Outline);
+            var d = MathF.Max(1f, c.FontSize * _box.Scale / 20f);
+            for (var i = 0; i < 4; i++)
+            {
+                var offset = new XnaVector2(i % 2 == 0 ? -d : d, i < 2 ? -d : d);
+                font.DrawText(_batch, c.Text, position + offset, outline, -c.Rotation, XnaVector2.Zero, scale);
+            }
+        }
+        font.DrawText(_batch, c.Text, position, Premultiplied(c.Color), -c.Rotation, XnaVector2.Zero, scale);
+    }
+
+    private void PushClip(in DrawCommand c)
+    {
+        var a = _box.ToPixels(c.TopLeft with { Y = c.TopLeft.Y + c.Size.Y });
+        var b = _box.ToPixels(c.TopLeft with { X = c.TopLeft.X + c.Size.X });
+        var x0 = (int)MathF.Round(a.X);
+        var y0 = (int)MathF.Round(a.Y);
+        var rect = XnaRectangle.Intersect(_clips[_clipDepth - 1],
+            new XnaRectangle(x0, y0, Math.Max(0, (int)MathF.Round(b.X) - x0), Math.Max(0, (int)MathF.Round(b.Y) - y0)));
+        if (_clipDepth == _clips.Length) Array.Resize(ref _clips, _clips.Length * 2);
+        _clips[_clipDepth++] = rect;
+        SetScissor(rect);
+    }
+
+    private void PopClip()
+    {
+        if (_clipDepth <= 1) return;
+        _clipDepth--;
+        SetScissor(_clips[_clipDepth - 1]);
+    }
+
+    /// <summary>The scissor applies when the batch flushes, so the batch is flushed before it changes.</summary>
+    private void SetScissor(XnaRectangle rect)
+    {
+        _batch.End();
+        _device.ScissorRectangle = rect;
+        Begin();
+    }
+
+    private static XnaColor Premultiplied(Color c)
+    {
+        var a = Math.Clamp(c.A, 0f, 1f);
+        return new XnaColor(Math.Clamp(c.R, 0f, 1f) * a, Math.Clamp(c.G, 0f, 1f) * a, Math.Clamp(c.B, 0f, 1f) * a, a);
+    }
+
+    private static XnaVector2 ToXna(System.Numerics.Vector2 v) => new(v.X, v.Y);
+
+    public void Dispose()
+    {
+        _batch.Dispose();
+        _white.Dispose();
+        _scissored.Dispose();
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Graphics;
+using Engine.UI;
+using Color = Engine.Graphics.Color;
+
+namespace Desktop.Tests;
+
+/// <summary>The small scenes the window tests draw.</summary>
+internal static class Scenes
+{
+    public static readonly Color Red = new(1, 0, 0);
+
+    /// <summary>A plain-colour rect of <paramref name="size"/> centred at a canvas point, rotated by degrees counter-clockwise.</summary>
+    public static SceneObject Rect(Runtime runtime, string name, Vector2 at, Vector2 size, Color color, float degrees = 0, SceneObject? parent = null)
+    {
+        var o = new SceneObject(runtime, name, parent) { SizeDelta = size, LocalRotation = degrees };
+        o.LocalPosition = new Vector3(at, 0);
+        o.AddComponent<Image>().Color = color;
+        return o;
+    }
+
+    public static SceneObject Label(Runtime runtime, string name, string value, Vector2 at, Vector2 size, float fontSize,
+        Color color, bool bold = false, Color outline = default)
+    {
+        var o = new SceneObject(runtime, name) { SizeDelta = size };
+        o.LocalPosition = new Vector3(at, 0);
+        var text = o.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = fontSize;
+        text.Color = color;
+        text.Bold = bold;
+        text.Outline = outline;
+        return o;
+    }
+
+    public static SceneObject Picture(Runtime runtime, string name, Sprite sprite, Vector2 at, Vector2 size)
+    {
+        var o = new SceneObject(runtime, name) { SizeDelta = size };
+        o.LocalPosition = new Vector3(at, 0);
+        o.AddComponent<Image>().Sprite = sprite;
+        return o;
+    }
+
+    /// <summary>A sprite of one straight-alpha colour.</summary>
+    public static Sprite Solid(string name, int width, int height, byte r, byte g, byte b, byte a)
+    {
+        var pixels = new byte[width * height * 4];
+        for (var i = 0; i < pixels.Length; i += 4) (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = (r, g, b, a);
+        return Sprite.FromImage(name, new PixelImage(width, height, pixels));
+    }
+
+    /// <summary>
+    /// A disc with a soft edge, the top half yellow and the bottom half blue: transparent corners show
+    /// premultiplied-alpha halos, the halves show whether the image is upside down.
+    /// </summary>
+    public static Sprite Disc(int size)
+    {
+        var pixels = new byte[size * size * 4];
+        var c = (size - 1) / 2f;
+        for (var y = 0; y < size; y++)
+        for (var x = 0; x < size; x++)
+        {
+            var d = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c));
+            var a = Math.Clamp(c - d, 0f, 1f);
+            var i = (y * size + x) * 4;
+            (byte r, byte g, byte b) = y < size / 2 ? ((byte)255, (byte)220, (byte)0) : ((byte)0, (byte)90, (byte)255);
+            // Transparent pixels keep a loud colour: a renderer that forgets to premultiply shows it as a fringe.
+            if (a == 0) (r, g, b) = (255, 0, 255);
+            (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = (r, g, b, (byte)(a * 255));
+        }
+        return Sprite.FromImage("Disc", new PixelImage(size, size, pixels));
+    }
+
+    /// <summary>Everything the renderer draws, in one frame: for looking at.</summary>
+    public static void Showcase(Runtime runtime)
+    {
+        var back = new SceneObject(runtime, "Back");
+        back.StretchToParent();
+        back.AddComponent<Image>().Color = Color.FromRgb(0x1E5A46);
+        Picture(runtime, "Disc", Disc(256), new Vector2(-250, 600), new Vector2(300, 300));
+        Rect(runtime, "Red", new Vector2(250, 600), new Vector2(300, 160), Red);
+        Rect(runtime, "Turned", new Vector2(0, 200), new Vector2(500, 60), Color.FromRgb(0xE8C547), 30);
+        Label(runtime, "Latin", "Mahjong Solitaire 123", new Vector2(0, -150), new Vector2(1000, 120), 72, Color.White);
+        Label(runtime, "Chinese", "麻将 接龙 你好世界", new Vector2(0, -320), new Vector2(1000, 140), 80, Color.FromRgb(0xFFE9A8), bold: true);
+        Label(runtime, "Outlined", "Outlined 描边", new Vector2(0, -520), new Vector2(1000, 140), 90, Color.White, bold: true, outline: Color.FromRgb(0xA01818));
+        var mask = new SceneObject(runtime, "Mask") { SizeDelta = new Vector2(400, 120) };
+        mask.LocalPosition = new Vector3(0, -760, 0);
+        mask.AddComponent<RectMask>();
+        Rect(runtime, "Clipped", Vector2.Zero, new Vector2(900, 60), Color.FromRgb(0x4FA3FF), parent: mask);
+    }
+}
