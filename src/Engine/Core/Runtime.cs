@@ -51,7 +51,7 @@ public sealed class Runtime : IDisposable
         Resources = services.Resources;
         Platform = services.Platform;
         Tasks = new FrameTaskScheduler(this);
-        Tweens = new TweenManager();
+        Tweens = new TweenManager(this);
         Input = new InputSystem(this);
         Scenes = new SceneRegistry(this);
         Current = this;

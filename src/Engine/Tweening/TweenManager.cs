@@ -4,85 +4,82 @@ namespace Engine.Tweening;
 
 /// <summary>
 /// Advances every running tween once per frame, after the frame tasks, by the runtime's frame step.
-/// A tween whose owner object is destroyed is killed without completing.
+/// A tween whose owner object is destroyed is killed without completing; a deactivated owner does not
+/// pause its tweens. Main thread only.
 /// </summary>
-public sealed class TweenManager
+/// <remarks>
+/// A tween added during a frame (by an update, a frame task or another tween's callback) first advances
+/// in the next frame, so its running time is always the frame time since it was added. Killing tweens,
+/// even all of them, from inside a callback is safe: a killed tween is skipped for the rest of the pass.
+/// </remarks>
+public sealed class TweenManager(Runtime? runtime = null)
 {
     private readonly List<Tween> _tweens = [];
     private readonly List<Tween> _snapshot = [];
 
+    /// <summary>Tweens the manager drives itself (sequence members are driven by their sequence).</summary>
     public int Count => _tweens.Count;
+
+    private long Frame => runtime?.FrameCount ?? -1;
 
     /// <summary>Starts driving a tween; returns it for chaining.</summary>
     public T Add<T>(T tween) where T : Tween
     {
-        if (!_tweens.Contains(tween)) _tweens.Add(tween);
+        if (tween.Parent is not null) throw new InvalidOperationException("the tween is played by its sequence");
+        if (!tween.IsActive || tween.AddedFrame >= 0) return tween;
+        tween.AddedFrame = Frame;
+        _tweens.Add(tween);
         return tween;
     }
 
     internal void Update(float deltaTime)
     {
         if (_tweens.Count == 0) return;
+        var frame = Frame;
         _snapshot.Clear();
         _snapshot.AddRange(_tweens);
         foreach (var t in _snapshot)
         {
-            if (!t.IsActive) continue;
+            if (!t.IsActive || t.Parent is not null) continue;
             if (t.Owner is { IsDestroyed: true })
             {
                 t.Kill();
                 continue;
             }
-            t.Step(deltaTime);
+            if (t.AddedFrame != frame || frame < 0) t.Step(deltaTime);
         }
-        _tweens.RemoveAll(t => !t.IsActive);
+        _snapshot.Clear();
+        RemoveFinished();
     }
 
+    /// <summary>Kills every tween that animates <paramref name="owner"/>, inside sequences too.</summary>
     public void KillOwnedBy(SceneObject owner, bool complete = false)
     {
         foreach (var t in _tweens.ToArray())
+        {
             if (t.Owner == owner) t.Kill(complete);
-        _tweens.RemoveAll(t => !t.IsActive);
+            else t.KillNestedOwnedBy(owner);
+        }
+        RemoveFinished();
     }
 
     /// <summary>Cancels every running tween and delayed call.</summary>
+    /// <remarks>Tweens that completion callbacks start while this runs are kept.</remarks>
     public void KillAll(bool complete = false)
     {
         foreach (var t in _tweens.ToArray()) t.Kill(complete);
-        _tweens.Clear();
-    }
-}
-
-/// <summary>A timed change driven by the <see cref="TweenManager"/>.</summary>
-public abstract class Tween
-{
-    /// <summary>The object this tween animates; it dies with it. Null for free-standing tweens.</summary>
-    public SceneObject? Owner { get; init; }
-
-    public bool IsActive { get; private set; } = true;
-
-    /// <summary>Called once when the tween finishes by itself or is killed with completion.</summary>
-    public Action? OnComplete { get; set; }
-
-    /// <summary>Advances by dt seconds; calls <see cref="Finish"/> when done.</summary>
-    internal abstract void Step(float deltaTime);
-
-    /// <summary>Moves the tween to its end state without callbacks (used by Kill with completion).</summary>
-    protected abstract void JumpToEnd();
-
-    /// <summary>Stops the tween; with <paramref name="complete"/> it jumps to its end and calls OnComplete.</summary>
-    public void Kill(bool complete = false)
-    {
-        if (!IsActive) return;
-        if (complete) JumpToEnd();
-        IsActive = false;
-        if (complete) OnComplete?.Invoke();
+        RemoveFinished();
     }
 
-    protected void Finish()
+    /// <summary>Drops killed and finished tweens, and those a sequence took over, keeping the order.</summary>
+    private void RemoveFinished()
     {
-        if (!IsActive) return;
-        IsActive = false;
-        OnComplete?.Invoke();
+        var kept = 0;
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            var t = _tweens[i];
+            if (t.IsActive && t.Parent is null) _tweens[kept++] = t;
+        }
+        _tweens.RemoveRange(kept, _tweens.Count - kept);
     }
 }

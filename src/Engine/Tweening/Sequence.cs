@@ -1,0 +1,154 @@
+using Engine.Core;
+
+namespace Engine.Tweening;
+
+/// <summary>
+/// Plays tweens on one timeline: one after another (<see cref="Append"/>), side by side
+/// (<see cref="Join"/>, <see cref="Insert"/>), with pauses and callbacks between them.
+/// </summary>
+/// <remarks>
+/// A member starts when the timeline reaches its place and reads its start value then, so a move
+/// appended after another move starts where the first one ended. Time left over in the frame in which a
+/// member ends goes on to the next: two 0.25 s members end at 0.5 s whatever the frame step. A member's
+/// OnComplete runs when the timeline passes its end (once per loop, on forward passes only); the
+/// sequence completes after its last member. Killing the sequence kills its members. Build a sequence
+/// before it starts running; members must be finite, unstarted and in no other sequence.
+/// </remarks>
+public sealed class Sequence : Tween
+{
+    private readonly List<Member> _members = [];
+    private double _lastStart;
+
+    private sealed class Member(Tween tween, double start)
+    {
+        public Tween Tween { get; } = tween;
+        public double Start { get; } = start;
+        public bool Completed { get; set; }
+    }
+
+    public Sequence() : base(0) { }
+
+    public int MemberCount => _members.Count;
+
+    /// <summary>Places <paramref name="tween"/> at the end of the timeline.</summary>
+    public Sequence Append(Tween tween) => Place(tween, Duration);
+
+    /// <summary>Places <paramref name="tween"/> at the start of the last appended or inserted one.</summary>
+    public Sequence Join(Tween tween) => Place(tween, _lastStart);
+
+    /// <summary>Places <paramref name="tween"/> at <paramref name="time"/> seconds into the timeline.</summary>
+    public Sequence Insert(float time, Tween tween)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(time);
+        return Place(tween, time);
+    }
+
+    /// <summary>Lengthens the timeline by a pause.</summary>
+    public Sequence AppendInterval(float seconds)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(seconds);
+        EnsureNotStarted();
+        Duration += seconds;
+        return this;
+    }
+
+    /// <summary>Runs <paramref name="callback"/> when the timeline reaches its current end.</summary>
+    public Sequence AppendCallback(Action callback)
+    {
+        EnsureNotStarted();
+        var call = new DelayedCall(0, callback);
+        call.Parent = this;
+        _members.Add(new Member(call, Duration));
+        return this;
+    }
+
+    private Sequence Place(Tween tween, double start)
+    {
+        EnsureNotStarted();
+        if (tween == this || tween.Parent is not null)
+            throw new InvalidOperationException("the tween already plays in a sequence");
+        if (tween.HasStarted || !tween.IsActive)
+            throw new InvalidOperationException("only a tween that has not started can join a sequence");
+        if (tween.IsInfinite) throw new InvalidOperationException("an endless tween cannot join a sequence");
+        tween.Parent = this;
+        _members.Add(new Member(tween, start));
+        _lastStart = start;
+        Duration = (float)Math.Max(Duration, start + tween.TotalDuration);
+        return this;
+    }
+
+    private void EnsureNotStarted()
+    {
+        if (HasStarted) throw new InvalidOperationException("a sequence cannot change once it runs");
+    }
+
+    private protected override void BeginLoop(long loop, bool backward)
+    {
+        if (loop > 0 && LoopType == LoopType.Restart) RewindMembers();
+        foreach (var m in _members) m.Completed = false;
+    }
+
+    /// <summary>Latest first, so that members sharing a property leave it at the earliest one's start.</summary>
+    private void RewindMembers()
+    {
+        for (var i = _members.Count - 1; i >= 0; i--) _members[i].Tween.Rewind();
+    }
+
+    internal override void Rewind()
+    {
+        RewindMembers();
+        ResetPosition();
+    }
+
+    private protected override void Apply(float progress, bool backward)
+    {
+        var time = Math.Clamp(progress, 0f, 1f) * (double)Duration;
+        if (backward)
+        {
+            for (var i = _members.Count - 1; i >= 0 && IsActive; i--) Render(_members[i], time, fireCompletion: false);
+        }
+        else
+        {
+            for (var i = 0; i < _members.Count && IsActive; i++) Render(_members[i], time, fireCompletion: true);
+        }
+    }
+
+    /// <summary>
+    /// Shows a member at the timeline's time; a member the timeline has not reached is left alone,
+    /// unless it has run and must go back to its start (a backward pass).
+    /// </summary>
+    private void Render(Member m, double time, bool fireCompletion)
+    {
+        var tween = m.Tween;
+        if (!tween.IsActive) return;
+        if (tween.Owner is { IsDestroyed: true })
+        {
+            tween.Kill();
+            return;
+        }
+        var local = time - m.Start;
+        if (local < -Tolerance && tween.Elapsed <= 0) return;
+        var total = tween.TotalDuration;
+        var reached = local >= total - Tolerance;
+        tween.RenderAt(Math.Clamp(local, 0, total));
+        if (reached && fireCompletion && !m.Completed && tween.IsActive)
+        {
+            m.Completed = true;
+            tween.RaiseComplete();
+        }
+    }
+
+    private protected override void Stopped()
+    {
+        foreach (var m in _members) m.Tween.Kill();
+    }
+
+    internal override void KillNestedOwnedBy(SceneObject owner)
+    {
+        foreach (var m in _members)
+        {
+            if (m.Tween.Owner == owner) m.Tween.Kill();
+            else m.Tween.KillNestedOwnedBy(owner);
+        }
+    }
+}
