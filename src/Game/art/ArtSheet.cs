@@ -13,6 +13,41 @@ public static class ArtSheet
     {
         Directory.CreateDirectory(dir);
         WriteTiles(Path.Combine(dir, "tiles"));
+        WriteNamed(Path.Combine(dir, "effects"), "effects-sheet.png", "Frames and effects",
+            EffectArt.Names.Select(EffectArt.Render).ToList(), Ink.Hex(0x1E5A46), Ink.Hex(0xF3EBD6));
+        WriteNamed(Path.Combine(dir, "ui"), "ui-sheet.png", "UI art (full-HD pixels; 9-slice insets in brackets)",
+            UiArt.Names.Select(UiArt.Render).ToList(), Ink.Hex(0x6E8F84), Ink.Hex(0xFFFFFF));
+        WriteBackgrounds(Path.Combine(dir, "backgrounds"));
+    }
+
+    private static void WriteNamed(string dir, string sheetName, string title, IReadOnlyList<ArtImage> images,
+        SKColor backdrop, SKColor labelColor)
+    {
+        Directory.CreateDirectory(dir);
+        var items = new List<(string, PixelImage)>();
+        foreach (var art in images)
+        {
+            SavePng(art.Image, Path.Combine(dir, art.Name + ".png"));
+            var label = art.IsNineSlice ? $"{art.Name} [{art.Left},{art.Top},{art.Right},{art.Bottom}]" : art.Name;
+            items.Add((label, art.Image));
+        }
+        var sheet = ContactSheet.Build(title, items, 8, 200, 200, backdrop, labelColor);
+        SavePng(sheet, Path.Combine(dir, sheetName));
+    }
+
+    private static void WriteBackgrounds(string dir)
+    {
+        Directory.CreateDirectory(dir);
+        var items = new List<(string, PixelImage)>();
+        for (var i = 0; i < BackgroundArt.Count; i++)
+        {
+            var image = BackgroundArt.Render(i);
+            var name = $"{i}-{BackgroundArt.Names[i]}";
+            SavePng(image, Path.Combine(dir, name + ".png"));
+            items.Add((name, image));
+        }
+        var sheet = ContactSheet.Build("Backgrounds", items, BackgroundArt.Count, 360, 640, Ink.Hex(0x2B2B2B), Ink.Hex(0xEEEEEE));
+        SavePng(sheet, Path.Combine(dir, "backgrounds-sheet.png"));
     }
 
     private static void WriteTiles(string dir)

@@ -7,7 +7,7 @@ namespace mahjong.art;
 internal static class ContactSheet
 {
     private const int Pad = 16;
-    private const int LabelHeight = 28;
+    private const int LabelHeight = 44;
     private const int TitleHeight = 64;
 
     public static PixelImage Build(string title, IReadOnlyList<(string Label, PixelImage Image)> items,
@@ -35,8 +35,9 @@ internal static class ContactSheet
                 var dest = SKRect.Create(x + (cellWidth - w) / 2, y + (cellHeight - h) / 2, w, h);
                 using var sk = ArtCanvas.ToSkImage(image);
                 canvas.DrawImage(sk, dest, new SKSamplingOptions(SKCubicResampler.Mitchell), sampling);
-                var text = showSize ? $"{label}  {image.Width}×{image.Height}" : label;
-                canvas.DrawText(text, x + cellWidth / 2f, y + cellHeight + 20, SKTextAlign.Center, labelFont, ink);
+                canvas.DrawText(label, x + cellWidth / 2f, y + cellHeight + 20, SKTextAlign.Center, labelFont, ink);
+                if (showSize)
+                    canvas.DrawText($"{image.Width}×{image.Height}", x + cellWidth / 2f, y + cellHeight + 38, SKTextAlign.Center, labelFont, ink);
             }
         });
     }

@@ -33,7 +33,9 @@ public static class TileArt
     }
 
     /// <summary>Draws a set afresh, bypassing the cache (for timing).</summary>
-    internal static IReadOnlyList<PixelImage> RenderSet(TileStyle style)
+    public static IReadOnlyList<PixelImage> RenderUncached(int set) => RenderSet(TileStyle.All[set]);
+
+    private static IReadOnlyList<PixelImage> RenderSet(TileStyle style)
     {
         var images = new List<PixelImage>(ImagesPerSet)
         {

@@ -1,0 +1,36 @@
+using BenchmarkDotNet.Attributes;
+using mahjong.art;
+
+namespace Mahjong.Bench;
+
+/// <summary>How long the generated art takes to draw, uncached: one tile set, all UI art, one background.</summary>
+[MemoryDiagnoser]
+public class ArtBench
+{
+    [Params(0, 1, 2, 3, 4, 5, 6)]
+    public int Set { get; set; }
+
+    [GlobalSetup]
+    public void LoadFonts()
+    {
+        // Font loading is a one-off cost of the first drawing; keep it out of the measurements.
+        _ = ArtFonts.Regular;
+        _ = ArtFonts.Bold;
+        _ = ArtFonts.Cjk;
+    }
+
+    [Benchmark]
+    public int TileSet() => TileArt.RenderUncached(Set).Count;
+
+    [Benchmark]
+    public int AllUiArt()
+    {
+        var pixels = 0;
+        foreach (var name in UiArt.Names) pixels += UiArt.RenderUncached(name).Image.Width;
+        foreach (var name in EffectArt.Names) pixels += EffectArt.RenderUncached(name).Image.Width;
+        return pixels;
+    }
+
+    [Benchmark]
+    public int Background() => BackgroundArt.RenderUncached(Set % BackgroundArt.Count).Width;
+}

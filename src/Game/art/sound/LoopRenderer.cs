@@ -1,0 +1,68 @@
+using Engine.Audio;
+
+namespace mahjong.art;
+
+/// <summary>Adds one note of a voice into a buffer: start sample, frequency, loudness, held length in seconds.</summary>
+internal delegate void Voice(float[] buffer, int start, double freq, double gain, double seconds);
+
+/// <summary>One instrument's line: its notes, the voice that plays them, level, place in the stereo field (−1 left to 1 right), reverb send and tuning offset.</summary>
+internal sealed record Part(IReadOnlyList<Note> Notes, Voice Voice, double Gain, double Pan, double Reverb, double DetuneCents = 0);
+
+/// <summary>A piece on a bar grid: tempo, metre, length in bars and its parts.</summary>
+internal sealed record Track(string Name, double Bpm, int BeatsPerBar, int Bars, IReadOnlyList<Part> Parts);
+
+/// <summary>
+/// Renders a track as a seamless stereo loop. Each part is played into a buffer longer than the loop; what rings
+/// past the last bar line is folded back onto the start, and the reverb runs round the circle, so the end of the
+/// loop flows into its start exactly as any bar flows into the next.
+/// </summary>
+internal static class LoopRenderer
+{
+    private const double TailSeconds = 4;
+    private const double ReverbLevel = 0.9;
+    private const double PeakDb = -1.5;
+
+    // Players are not machines: notes land a few milliseconds either side of the grid and vary a little in weight.
+    private const double TimingJitterSeconds = 0.006, VelocityJitter = 0.08;
+
+    public static AudioClip Render(Track track)
+    {
+        var beatSamples = Synth.Rate * 60.0 / track.Bpm;
+        var loop = (int)Math.Round(track.Bars * track.BeatsPerBar * beatSamples);
+        var bus = new float[loop + Synth.Samples(TailSeconds)];
+        var left = new float[loop];
+        var right = new float[loop];
+        var send = new float[loop];
+        var seed = 1u;
+        foreach (var part in track.Parts)
+        {
+            Array.Clear(bus);
+            var detune = Math.Pow(2, part.DetuneCents / 1200);
+            foreach (var note in part.Notes)
+            {
+                seed = seed * 1664525u + 1013904223u;
+                var timing = Jitter(seed) * TimingJitterSeconds;
+                seed = seed * 1664525u + 1013904223u;
+                var velocity = note.Velocity * (1 + Jitter(seed) * VelocityJitter);
+                var start = Math.Max(0, (int)Math.Round(note.Beat * beatSamples + timing * Synth.Rate));
+                part.Voice(bus, start, Pitch.Hz(note.Midi) * detune, part.Gain * velocity, note.Beats * beatSamples / Synth.Rate);
+            }
+            // Pan by constant power, so a part keeps its loudness wherever it sits.
+            var angle = (part.Pan + 1) * Math.PI / 4;
+            float gainLeft = (float)Math.Cos(angle), gainRight = (float)Math.Sin(angle), gainSend = (float)part.Reverb;
+            for (var i = 0; i < bus.Length; i++)
+            {
+                var x = bus[i];
+                if (x == 0) continue;
+                var j = i % loop;
+                left[j] += x * gainLeft;
+                right[j] += x * gainRight;
+                send[j] += x * gainSend;
+            }
+        }
+        Reverb.AddCircular(send, left, right, ReverbLevel);
+        return Mastering.Loop(track.Name, left, right, PeakDb);
+    }
+
+    private static double Jitter(uint seed) => (seed >> 8) / (double)(1 << 23) - 1;
+}

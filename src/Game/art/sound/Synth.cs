@@ -1,0 +1,170 @@
+namespace mahjong.art;
+
+/// <summary>One sine component of a tone: frequency as a multiple of the note, amplitude and decay time constant in seconds.</summary>
+internal readonly record struct Partial(double Ratio, double Amp, double Decay = double.PositiveInfinity);
+
+/// <summary>
+/// The shared amplitude shape of a tone: a linear rise over <see cref="Attack"/>, level held (the partials
+/// carry their own decay) until <see cref="Hold"/> seconds from the start, then a linear fall over <see cref="Release"/>.
+/// </summary>
+internal readonly record struct Envelope(double Attack, double Hold, double Release)
+{
+    public double Length => Hold + Release;
+
+    public Sampled InSamples() => new(Math.Max(1, Synth.Samples(Attack)), Synth.Samples(Hold), Math.Max(1, Synth.Samples(Release)));
+
+    /// <summary>The envelope counted in samples, read one sample at a time.</summary>
+    public readonly record struct Sampled(int Attack, int HoldEnd, int Release)
+    {
+        public double At(int i)
+        {
+            double level = i < Attack ? i / (double)Attack : 1;
+            return i > HoldEnd ? level * Math.Max(0, 1 - (i - HoldEnd) / (double)Release) : level;
+        }
+    }
+}
+
+/// <summary>
+/// How the pitch moves over a tone: an exponential glide to <see cref="GlideTo"/> times the start frequency
+/// over <see cref="GlideSeconds"/>, and a vibrato that fades in after <see cref="VibratoOnset"/> seconds.
+/// </summary>
+internal readonly record struct PitchMotion(double GlideTo = 1, double GlideSeconds = 0, double VibratoRate = 0, double VibratoCents = 0, double VibratoOnset = 0)
+{
+    public static readonly PitchMotion Steady = new();
+
+    public bool IsSteady => (GlideTo == 1 || GlideSeconds <= 0) && VibratoCents == 0;
+
+    public double Factor(double t)
+    {
+        var f = 1.0;
+        if (GlideTo != 1 && GlideSeconds > 0) f = Math.Pow(GlideTo, Math.Min(t / GlideSeconds, 1));
+        if (VibratoCents != 0 && t > VibratoOnset)
+        {
+            var depth = Math.Min((t - VibratoOnset) / 0.4, 1) * VibratoCents;
+            f *= Math.Pow(2, depth * Math.Sin(2 * Math.PI * VibratoRate * (t - VibratoOnset)) / 1200);
+        }
+        return f;
+    }
+}
+
+/// <summary>
+/// Oscillators and noise that add into float buffers. Tones are banks of recursive rotating phasors
+/// (one complex multiply per partial per sample, decay folded into the rotation), so a minute of music
+/// renders in a fraction of a second without a single call to Math.Sin in the inner loop.
+/// </summary>
+internal static class Synth
+{
+    public const int Rate = 44100;
+    private const int Block = 32;
+    private const int MaxPartials = 24;
+
+    public static int Samples(double seconds) => (int)Math.Round(seconds * Rate);
+
+    /// <summary>Adds a tone at <paramref name="freq"/> Hz starting at sample <paramref name="start"/>; whatever falls past the buffer is dropped.</summary>
+    public static void AddTone(float[] buffer, int start, double freq, double gain, ReadOnlySpan<Partial> partials,
+        Envelope envelope, PitchMotion motion = default)
+    {
+        if (partials.Length > MaxPartials) throw new ArgumentException($"at most {MaxPartials} partials", nameof(partials));
+        var total = Math.Min(Samples(envelope.Length), buffer.Length - start);
+        if (total <= 0 || start < 0) return;
+
+        Span<double> re = stackalloc double[partials.Length];
+        Span<double> im = stackalloc double[partials.Length];
+        Span<double> cr = stackalloc double[partials.Length];
+        Span<double> ci = stackalloc double[partials.Length];
+        for (var k = 0; k < partials.Length; k++)
+        {
+            re[k] = partials[k].Amp;
+            im[k] = 0;
+        }
+
+        var env = envelope.InSamples();
+        var steady = motion.IsSteady;
+        for (var blockStart = 0; blockStart < total; blockStart += Block)
+        {
+            if (blockStart == 0 || !steady)
+                SetRotations(freq * motion.Factor(blockStart / (double)Rate), partials, cr, ci);
+            var blockEnd = Math.Min(blockStart + Block, total);
+            for (var i = blockStart; i < blockEnd; i++)
+            {
+                var sum = 0.0;
+                for (var k = 0; k < re.Length; k++)
+                {
+                    var r = re[k];
+                    re[k] = r * cr[k] - im[k] * ci[k];
+                    im[k] = r * ci[k] + im[k] * cr[k];
+                    sum += im[k];
+                }
+                buffer[start + i] += (float)(gain * env.At(i) * sum);
+            }
+        }
+    }
+
+    private static void SetRotations(double freq, ReadOnlySpan<Partial> partials, Span<double> cr, Span<double> ci)
+    {
+        for (var k = 0; k < partials.Length; k++)
+        {
+            var f = freq * partials[k].Ratio;
+            if (f >= Rate * 0.45)
+            {
+                // A partial at or past the Nyquist limit would fold back as a harsh alias: let it fall silent.
+                cr[k] = ci[k] = 0;
+                continue;
+            }
+            var w = 2 * Math.PI * f / Rate;
+            var d = double.IsPositiveInfinity(partials[k].Decay) ? 1 : Math.Exp(-1 / (partials[k].Decay * Rate));
+            cr[k] = d * Math.Cos(w);
+            ci[k] = d * Math.Sin(w);
+        }
+    }
+
+    /// <summary>
+    /// Adds a frequency-modulated tone: carrier at <paramref name="freq"/>, modulator at <paramref name="ratio"/> times it,
+    /// the modulation index falling from <paramref name="index"/> with time constant <paramref name="indexDecay"/>.
+    /// Used for the short metallic effects, where the cost of Math.Sin does not matter.
+    /// </summary>
+    public static void AddFm(float[] buffer, int start, double freq, double ratio, double index, double indexDecay,
+        double gain, double decay, Envelope envelope)
+    {
+        var total = Math.Min(Samples(envelope.Length), buffer.Length - start);
+        if (total <= 0 || start < 0) return;
+        var env = envelope.InSamples();
+        for (var i = 0; i < total; i++)
+        {
+            var t = i / (double)Rate;
+            var modulation = index * Math.Exp(-t / indexDecay) * Math.Sin(2 * Math.PI * freq * ratio * t);
+            buffer[start + i] += (float)(gain * env.At(i) * Math.Exp(-t / decay) * Math.Sin(2 * Math.PI * freq * t + modulation));
+        }
+    }
+
+    /// <summary>
+    /// Adds band-limited noise: white noise through a high-pass at <paramref name="highPass"/> Hz and a low-pass whose
+    /// cut-off glides from <paramref name="lowPassFrom"/> to <paramref name="lowPassTo"/> Hz, shaped by the envelope
+    /// and an exponential decay with time constant <paramref name="decay"/>.
+    /// </summary>
+    public static void AddNoise(float[] buffer, int start, double gain, Envelope envelope, double decay,
+        double lowPassFrom, double lowPassTo, double highPass, uint seed)
+    {
+        var total = Math.Min(Samples(envelope.Length), buffer.Length - start);
+        if (total <= 0 || start < 0) return;
+        var env = envelope.InSamples();
+        var state = seed | 1u;
+        var hpCoeff = Math.Exp(-2 * Math.PI * highPass / Rate);
+        double low = 0, hpIn = 0, hpOut = 0;
+        var fall = Math.Exp(-1 / (decay * Rate));
+        var level = 1.0;
+        for (var i = 0; i < total; i++)
+        {
+            state ^= state << 13;
+            state ^= state >> 17;
+            state ^= state << 5;
+            var white = state / (double)uint.MaxValue * 2 - 1;
+            var cutoff = lowPassFrom * Math.Pow(lowPassTo / lowPassFrom, i / (double)total);
+            low += (1 - Math.Exp(-2 * Math.PI * cutoff / Rate)) * (white - low);
+            hpOut = hpCoeff * (hpOut + low - hpIn);
+            hpIn = low;
+            buffer[start + i] += (float)(gain * env.At(i) * level * hpOut);
+            level *= fall;
+        }
+    }
+}
