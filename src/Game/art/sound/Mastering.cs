@@ -31,8 +31,10 @@ internal static class Mastering
     {
         foreach (var channel in new[] { left, right })
         {
-            var mean = channel.Average(x => (double)x);
-            for (var i = 0; i < channel.Length; i++) channel[i] -= (float)mean;
+            var sum = 0.0;
+            foreach (var x in channel) sum += x;
+            var mean = (float)(sum / channel.Length);
+            for (var i = 0; i < channel.Length; i++) channel[i] -= mean;
             Fade(channel, Synth.Samples(0.002), Synth.Samples(0.002));
         }
         var gain = Gain(Math.Max(Peak(left), Peak(right)), peakDb);

@@ -10,7 +10,7 @@ internal static class Reverb
     private static readonly int[] CombDelays = [1116, 1188, 1277, 1356];
     private static readonly int[] AllPassDelays = [556, 441];
     private const int StereoSpread = 23;
-    private const double Feedback = 0.80, Damping = 0.3, AllPassGain = 0.5;
+    private const float Feedback = 0.80f, Damping = 0.3f, AllPassGain = 0.5f;
     private const double WarmUpSeconds = 3;
 
     /// <summary>Adds the room's answer to <paramref name="send"/> (a loop), times <paramref name="level"/>, into left and right.</summary>
@@ -22,37 +22,58 @@ internal static class Reverb
 
     private static void Process(float[] send, float[] output, int spread, double level)
     {
-        var combs = CombDelays.Select(d => new float[d + spread]).ToArray();
-        var combIndex = new int[combs.Length];
-        var combLow = new double[combs.Length];
-        var allPasses = AllPassDelays.Select(d => new float[d + spread]).ToArray();
-        var allPassIndex = new int[allPasses.Length];
+        // Held in locals rather than an array so the filters' state stays in registers.
+        var comb0 = new Comb(CombDelays[0] + spread);
+        var comb1 = new Comb(CombDelays[1] + spread);
+        var comb2 = new Comb(CombDelays[2] + spread);
+        var comb3 = new Comb(CombDelays[3] + spread);
+        var allPass0 = new AllPass(AllPassDelays[0] + spread);
+        var allPass1 = new AllPass(AllPassDelays[1] + spread);
 
         var n = send.Length;
         var warmUp = Math.Min(Synth.Samples(WarmUpSeconds), n);
+        var gain = (float)level;
         for (var step = 0; step < warmUp + n; step++)
         {
-            var i = (step - warmUp + n) % n;
-            var x = send[i] * 0.25;
-            var y = 0.0;
-            for (var c = 0; c < combs.Length; c++)
-            {
-                var line = combs[c];
-                var delayed = line[combIndex[c]];
-                combLow[c] = delayed * (1 - Damping) + combLow[c] * Damping;
-                line[combIndex[c]] = (float)(x + combLow[c] * Feedback);
-                if (++combIndex[c] == line.Length) combIndex[c] = 0;
-                y += delayed;
-            }
-            for (var a = 0; a < allPasses.Length; a++)
-            {
-                var line = allPasses[a];
-                var delayed = line[allPassIndex[a]];
-                line[allPassIndex[a]] = (float)(y + delayed * AllPassGain);
-                y = delayed - y * AllPassGain;
-                if (++allPassIndex[a] == line.Length) allPassIndex[a] = 0;
-            }
-            if (step >= warmUp) output[i] += (float)(y * level);
+            var i = step < warmUp ? n - warmUp + step : step - warmUp;
+            var x = send[i] * 0.25f;
+            var y = comb0.Tick(x) + comb1.Tick(x) + comb2.Tick(x) + comb3.Tick(x);
+            y = allPass1.Tick(allPass0.Tick(y));
+            if (step >= warmUp) output[i] += y * gain;
+        }
+    }
+
+    /// <summary>A feedback delay whose loop is gently low-passed, so the highs die first as in a real room.</summary>
+    private struct Comb(int delay)
+    {
+        private readonly float[] line = new float[delay];
+        private int index;
+        private float low;
+
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        public float Tick(float x)
+        {
+            var delayed = line[index];
+            low = delayed * (1 - Damping) + low * Damping;
+            line[index] = x + low * Feedback;
+            if (++index == line.Length) index = 0;
+            return delayed;
+        }
+    }
+
+    /// <summary>A Schroeder all-pass: smears the echoes into a dense tail without colouring it.</summary>
+    private struct AllPass(int delay)
+    {
+        private readonly float[] line = new float[delay];
+        private int index;
+
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        public float Tick(float x)
+        {
+            var delayed = line[index];
+            line[index] = x + delayed * AllPassGain;
+            if (++index == line.Length) index = 0;
+            return delayed - x * AllPassGain;
         }
     }
 }

@@ -80,25 +80,51 @@ internal static class Synth
 
         var env = envelope.InSamples();
         var steady = motion.IsSteady;
+        Span<double> block = stackalloc double[Block];
         for (var blockStart = 0; blockStart < total; blockStart += Block)
         {
             if (blockStart == 0 || !steady)
                 SetRotations(freq * motion.Factor(blockStart / (double)Rate), partials, cr, ci);
-            var blockEnd = Math.Min(blockStart + Block, total);
-            for (var i = blockStart; i < blockEnd; i++)
+            var count = Math.Min(Block, total - blockStart);
+            var samples = block;
+            samples.Clear();
+            // One partial at a time through the block, as four interleaved phasors each stepping four samples:
+            // four independent chains of multiplies instead of one long one.
+            var padded = (count + 3) & ~3;
+            for (var k = 0; k < re.Length; k++)
             {
-                var sum = 0.0;
-                for (var k = 0; k < re.Length; k++)
+                double r0 = re[k], q0 = im[k], c = cr[k], s = ci[k];
+                if (r0 * r0 + q0 * q0 < Silence) continue;
+                double c2 = c * c - s * s, s2 = 2 * c * s;
+                double c4 = c2 * c2 - s2 * s2, s4 = 2 * c2 * s2;
+                double r1 = r0 * c - q0 * s, q1 = r0 * s + q0 * c;
+                double r2 = r0 * c2 - q0 * s2, q2 = r0 * s2 + q0 * c2;
+                double r3 = r1 * c2 - q1 * s2, q3 = r1 * s2 + q1 * c2;
+                for (var i = 0; i < padded; i += 4)
                 {
-                    var r = re[k];
-                    re[k] = r * cr[k] - im[k] * ci[k];
-                    im[k] = r * ci[k] + im[k] * cr[k];
-                    sum += im[k];
+                    samples[i] += q0;
+                    samples[i + 1] += q1;
+                    samples[i + 2] += q2;
+                    samples[i + 3] += q3;
+                    (r0, q0) = (r0 * c4 - q0 * s4, r0 * s4 + q0 * c4);
+                    (r1, q1) = (r1 * c4 - q1 * s4, r1 * s4 + q1 * c4);
+                    (r2, q2) = (r2 * c4 - q2 * s4, r2 * s4 + q2 * c4);
+                    (r3, q3) = (r3 * c4 - q3 * s4, r3 * s4 + q3 * c4);
                 }
-                buffer[start + i] += (float)(gain * env.At(i) * sum);
+                // Every block but the last is whole, so the first phasor has moved on exactly one block.
+                re[k] = r0;
+                im[k] = q0;
             }
+            // The envelope is piecewise linear, so a straight line across the block follows it closely.
+            var from = gain * env.At(blockStart);
+            var step = (gain * env.At(blockStart + count) - from) / count;
+            var output = buffer.AsSpan(start + blockStart, count);
+            for (var i = 0; i < count; i++) output[i] += (float)(samples[i] * (from + step * i));
         }
     }
+
+    /// <summary>A partial whose squared amplitude has fallen below this (about −120 dB) is no longer computed.</summary>
+    private const double Silence = 1e-12;
 
     private static void SetRotations(double freq, ReadOnlySpan<Partial> partials, Span<double> cr, Span<double> ci)
     {
@@ -150,7 +176,7 @@ internal static class Synth
         var env = envelope.InSamples();
         var state = seed | 1u;
         var hpCoeff = Math.Exp(-2 * Math.PI * highPass / Rate);
-        double low = 0, hpIn = 0, hpOut = 0;
+        double low = 0, lowCoeff = 0, hpIn = 0, hpOut = 0;
         var fall = Math.Exp(-1 / (decay * Rate));
         var level = 1.0;
         for (var i = 0; i < total; i++)
@@ -159,8 +185,12 @@ internal static class Synth
             state ^= state >> 17;
             state ^= state << 5;
             var white = state / (double)uint.MaxValue * 2 - 1;
-            var cutoff = lowPassFrom * Math.Pow(lowPassTo / lowPassFrom, i / (double)total);
-            low += (1 - Math.Exp(-2 * Math.PI * cutoff / Rate)) * (white - low);
+            if (i % Block == 0)
+            {
+                var cutoff = lowPassFrom * Math.Pow(lowPassTo / lowPassFrom, i / (double)total);
+                lowCoeff = 1 - Math.Exp(-2 * Math.PI * cutoff / Rate);
+            }
+            low += lowCoeff * (white - low);
             hpOut = hpCoeff * (hpOut + low - hpIn);
             hpIn = low;
             buffer[start + i] += (float)(gain * env.At(i) * level * hpOut);
