@@ -1,0 +1,101 @@
+using Engine.Audio;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Tweening;
+
+namespace mahjong;
+
+/// <summary>
+/// The background-music player: one looping source and the named tracks. The tracks are synthesised on a worker
+/// thread while the game starts; until they arrive the player only remembers which one it is to play.
+/// </summary>
+public sealed class BackgroundMusic : Component
+{
+    public const string LevelSceneTrack = "Bgm_LevelScene";
+    public const string GameSceneTrack = "Bgm_GameScene1";
+
+    /// <summary>Seconds between a switch and the new track's start.</summary>
+    public const float SwitchDelay = 0.5f;
+
+    public static BackgroundMusic? instance { get; private set; }
+
+    public AudioSource? audioSource;
+    public List<AudioClip> clipBacks = [];
+    public Dictionary<string, AudioClip> clips = [];
+
+    /// <summary>The tracks' synthesis; the player takes them on the first frame after it completes.</summary>
+    public Task<AudioClip[]> Tracks = ShellSounds.Music;
+
+    private string _track = LevelSceneTrack;
+    private bool _started;
+    private DelayedCall? _pendingPlay;
+
+    public bool TracksLoaded => clips.Count > 0;
+
+    /// <summary>The track playing or about to play.</summary>
+    public string CurrentTrack => _track;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Start()
+    {
+        _started = true;
+        ApplyMusicEnabled();
+        Play();
+    }
+
+    protected override void Update(float deltaTime)
+    {
+        if (TracksLoaded || !Tracks.IsCompleted) return;
+        if (!Tracks.IsCompletedSuccessfully)
+        {
+            Log.Error($"BackgroundMusic: the music could not be made: {Tracks.Exception?.GetBaseException().Message}");
+            Tracks = Task.FromResult(Array.Empty<AudioClip>());
+            return;
+        }
+        clipBacks = [.. Tracks.Result];
+        clips = clipBacks.ToDictionary(c => c.Name);
+        if (_started) Play();
+    }
+
+    /// <summary>Changes the track (after a short pause), muted while "music_enabled" is 0.</summary>
+    public void SwitchMusic(string name)
+    {
+        ApplyMusicEnabled();
+        if (name is not (LevelSceneTrack or GameSceneTrack))
+        {
+            Log.Warning($"BackgroundMusic: no track named \"{name}\"");
+            return;
+        }
+        _track = name;
+        _pendingPlay?.Kill();
+        _pendingPlay = Tweens.DelayedCall(SwitchDelay, Play, Owner);
+    }
+
+    public void Stop() => audioSource?.Stop();
+
+    public void Continue()
+    {
+        if (audioSource is null) return;
+        audioSource.Mute = false;
+        Play();
+    }
+
+    private void ApplyMusicEnabled()
+    {
+        if (audioSource is not null) audioSource.Mute = Runtime.Prefs.GetInt("music_enabled") == 0;
+    }
+
+    private void Play()
+    {
+        if (audioSource is null || !clips.TryGetValue(_track, out var clip)) return;
+        audioSource.Clip = clip;
+        audioSource.Loop = true;
+        audioSource.Play();
+    }
+}

@@ -1,0 +1,77 @@
+using System.Globalization;
+using Engine.Core;
+using Engine.Tweening;
+using Engine.UI;
+
+namespace mahjong;
+
+/// <summary>
+/// The loading panel that covers every switch into the board and back out: a one-second bar with its percentage,
+/// then the target screen.
+/// </summary>
+public sealed class LoadingController : Component
+{
+    /// <summary>Where a loading ends.</summary>
+    public enum SwitchScene
+    {
+        Home = 0,
+        Level = 1,
+        PlayGame = 2,
+    }
+
+    /// <summary>Seconds the bar takes from empty to full.</summary>
+    public const float Duration = 1f;
+
+    public const string GameSceneMusic = "Bgm_GameScene1";
+
+    public static LoadingController? instance { get; private set; }
+
+    public CanvasGroup? Loading;
+    public Image? SliderBar;
+    public Text? Percent;
+
+    /// <summary>The screens a loading can end on; they register themselves when they are built.</summary>
+    public ScreenTargets<SwitchScene> Targets { get; } = new();
+
+    private ValueTween<float>? _bar;
+
+    protected override void Awake()
+    {
+        instance = this;
+        Loading = Owner.GetComponent<CanvasGroup>();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void ShowLoading(SwitchScene switchTo)
+    {
+        if (Loading is not null) Panel.Show(Loading);
+        _bar?.Kill();
+        OnValueChange(0);
+        _bar = Tweens.To(() => 0f, OnValueChange, 1f, Duration, Owner).OnCompleted(() =>
+        {
+            _bar = null;
+            HideLoading(switchTo);
+            if (switchTo == SwitchScene.PlayGame) BackgroundMusic.instance?.SwitchMusic(GameSceneMusic);
+        });
+    }
+
+    public void HideLoading(SwitchScene switchTo)
+    {
+        Targets.Show(switchTo);
+        if (Loading is not null) Panel.Hide(Loading);
+    }
+
+    /// <summary>Shows the progress: the bar's fill and the whole percentage (halves round to the even neighbour).</summary>
+    public void OnValueChange(float value)
+    {
+        if (SliderBar is not null) SliderBar.FillAmount = value;
+        if (Percent is not null) Percent.Value = PercentText(value);
+    }
+
+    public static string PercentText(float value) =>
+        Math.Round(value * 100.0, MidpointRounding.ToEven).ToString(CultureInfo.InvariantCulture) + "%";
+}

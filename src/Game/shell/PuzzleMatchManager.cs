@@ -1,0 +1,23 @@
+using Engine.Core;
+
+namespace mahjong;
+
+/// <summary>The game-wide values of the level map and its popups, and the main scene's popup host.</summary>
+public sealed class PuzzleMatchManager : Component
+{
+    public static PuzzleMatchManager? instance { get; private set; }
+
+    public BaseScene? BaseScene;
+
+    protected override void Awake()
+    {
+        instance = this;
+        foreach (var key in (string[])["sound_enabled", "music_enabled", "notifications_enabled"])
+            if (!Runtime.Prefs.HasKey(key)) Runtime.Prefs.SetInt(key, 1);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+}

@@ -1,0 +1,34 @@
+using Engine.Core;
+using Engine.Graphics;
+using Engine.UI;
+
+namespace mahjong;
+
+/// <summary>The map's music and sound buttons: each icon shows whether its sound is on.</summary>
+public sealed class VoiveManager : Component
+{
+    public Sprite? noVoice;
+    public Sprite? haveVoice;
+    public Sprite? noMusic;
+    public Sprite? haveMuisc;
+    public Image? musicIcon;
+    public Image? voiceIcon;
+
+    protected override void Start() => UpdateButtons();
+
+    public void UpdateButtons()
+    {
+        UpdateMusic(Runtime.Prefs.GetInt("music_enabled") != 0);
+        UpdateVoice(Runtime.Prefs.GetInt("sound_enabled") != 0);
+    }
+
+    public void UpdateMusic(bool state)
+    {
+        if (musicIcon is not null) musicIcon.Sprite = state ? haveMuisc : noMusic;
+    }
+
+    public void UpdateVoice(bool state)
+    {
+        if (voiceIcon is not null) voiceIcon.Sprite = state ? haveVoice : noVoice;
+    }
+}
