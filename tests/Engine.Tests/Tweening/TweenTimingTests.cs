@@ -162,14 +162,17 @@ public sealed class TweenTimingTests : TweenFixture
         Assert.Equal(0, Runtime.Tweens.Count);
     }
 
-    [Fact]
-    public void Frame_steps_that_are_not_binary_fractions_still_end_on_time()
+    [Theory]
+    [InlineData(0.3f, 0.1f, 3)] // three steps of 0.1f add up to a hair under 0.3f
+    [InlineData(1.2f, 0.1f, 12)]
+    [InlineData(0.5f, 1f / 60f, 30)]
+    public void Frame_steps_that_are_not_binary_fractions_still_end_on_time(float seconds, float step, int frames)
     {
         var value = 0f;
         var endFrame = 0L;
-        Tweens.To(() => value, v => value = v, 1f, 0.7f).OnCompleted(() => endFrame = Runtime.FrameCount);
-        Runtime.StepFrames(7, Tenth);
-        Assert.Equal(7L, endFrame);
+        Tweens.To(() => value, v => value = v, 1f, seconds).OnCompleted(() => endFrame = Runtime.FrameCount);
+        Runtime.StepFrames(frames + 2, step);
+        Assert.Equal(frames, endFrame);
         Assert.Equal(1f, value);
     }
 }
