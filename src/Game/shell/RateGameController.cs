@@ -8,6 +8,9 @@ public sealed class RateGameController : Component
 {
     public static RateGameController? instance { get; private set; }
 
+    /// <summary>The game's page in the store app.</summary>
+    public const string StoreUrl = "market://details?id=" + DeviceUtils.ApplicationIdentifier;
+
     private CanvasGroup? _group;
 
     protected override void Awake()
@@ -33,7 +36,7 @@ public sealed class RateGameController : Component
     public void OnRateNow()
     {
         SoundManager.instance?.SoundOn(SoundIngame.Click);
-        Runtime.Platform.OpenUrl(GameIdentity.StoreUrl);
+        Runtime.Platform.OpenUrl(StoreUrl);
         Runtime.Prefs.SetInt("RATE_DATA", 1);
         Hide();
     }

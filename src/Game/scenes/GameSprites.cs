@@ -1,0 +1,43 @@
+using Engine.Graphics;
+using Engine.Resources;
+using mahjong.art;
+
+namespace mahjong;
+
+/// <summary>
+/// Puts the game's drawn pictures into the resources by path, each drawn on first use: the interface art as
+/// "UI/{name}", the tile sets as "Tiles/{set}/{i}" (0 is the silhouette, then the faces) and the table backgrounds
+/// as "Backgrounds/{i}".
+/// </summary>
+public static class GameSprites
+{
+    /// <summary>Tile pixels per canvas unit, so a tile's natural size is the board's tile size.</summary>
+    public static readonly float TilePixelsPerUnit = TileShape.Width / BoardGeometry.TileSize.X;
+
+    public static string Ui(string name) => "UI/" + name;
+    public static string Tile(int set, int index) => $"Tiles/{set}/{index}";
+    public static string Background(int index) => $"Backgrounds/{index}";
+
+    public static void Register(ResourceStore resources)
+    {
+        foreach (var name in UiArt.Names)
+            resources.RegisterSprite(Ui(name), () => FromArt(UiArt.Render(name)));
+        for (var set = 0; set < TileArt.SetCount; set++)
+        {
+            var s = set;
+            for (var i = 0; i < TileArt.ImagesPerSet; i++)
+            {
+                var index = i;
+                resources.RegisterSprite(Tile(s, index), () => Sprite.FromImage(Tile(s, index), TileArt.Render(s)[index], pixelsPerUnit: TilePixelsPerUnit));
+            }
+        }
+        for (var i = 0; i < BackgroundArt.Count; i++)
+        {
+            var index = i;
+            resources.RegisterSprite(Background(index), () => Sprite.FromImage(Background(index), BackgroundArt.Render(index)));
+        }
+    }
+
+    private static Sprite FromArt(ArtImage art) =>
+        Sprite.FromImage(Ui(art.Name), art.Image, new Insets(art.Left, art.Top, art.Right, art.Bottom));
+}
