@@ -20,6 +20,8 @@ public sealed class BoardFittingTests
         // The layer-1 tile at column index 18 moves the right end and counts its layer: n = 2 + 18.
         { new("18 columns widened by a layer-1 tile", [(1, 1, 0), (17, 7, 0), (19, 4, 1)], 2), 1.0f, 185f },
         { new("18 columns on layer 0, layer 1 inside", [(1, 1, 0), (19, 7, 0), (9, 3, 1)], 2), 1.1f, 185f },
+        // A tile level with the left end still counts as an edge tile.
+        { new("layer-1 tile on the left column", [(1, 1, 0), (19, 7, 0), (1, 3, 1)], 2), 1.0f, 185f },
         // The first tile only sets the minima, so a bottom-right first tile hides the true spread.
         { new("first tile bottom right", [(19, 15, 0), (1, 1, 0)], 1), 1.7f, 185f },
         { new("same tiles, top left first", [(1, 1, 0), (19, 15, 0)], 1), 1.0f, 185f },
