@@ -37,12 +37,11 @@ public static class TileArt
 
     private static IReadOnlyList<PixelImage> RenderSet(TileStyle style)
     {
-        var images = new List<PixelImage>(ImagesPerSet)
-        {
-            ArtCanvas.Draw(TileShape.Width, TileShape.Height, TileBody.DrawSilhouette),
-        };
-        // Every face shares one blank tile, drawn once per set.
-        using var body = ArtCanvas.ToSkImage(ArtCanvas.Draw(TileShape.Width, TileShape.Height, c => TileBody.Draw(c, style)));
+        // Every face shares one blank tile, drawn once per set; the silhouette is that tile in white, so its
+        // coverage matches the tiles' to the last anti-aliased edge pixel.
+        var blank = ArtCanvas.Draw(TileShape.Width, TileShape.Height, c => TileBody.Draw(c, style));
+        var images = new List<PixelImage>(ImagesPerSet) { Silhouette(blank) };
+        using var body = ArtCanvas.ToSkImage(blank);
         foreach (var face in TileFaces.All)
             images.Add(ArtCanvas.Draw(TileShape.Width, TileShape.Height, canvas =>
             {
@@ -50,6 +49,17 @@ public static class TileArt
                 DrawFace(canvas, style, face);
             }));
         return images;
+    }
+
+    private static PixelImage Silhouette(PixelImage tile)
+    {
+        var rgba = new byte[tile.Rgba.Length];
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            rgba[i] = rgba[i + 1] = rgba[i + 2] = 255;
+            rgba[i + 3] = tile.Rgba[i + 3];
+        }
+        return new PixelImage(tile.Width, tile.Height, rgba);
     }
 
     private static void DrawFace(SKCanvas canvas, TileStyle style, TileFace face)

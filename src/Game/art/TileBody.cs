@@ -2,15 +2,9 @@ using SkiaSharp;
 
 namespace mahjong.art;
 
-/// <summary>Draws the blank tile: coloured back, ivory layer, bevelled top face, and its silhouette.</summary>
+/// <summary>Draws the blank tile: coloured back, ivory layer and bevelled top face.</summary>
 internal static class TileBody
 {
-    public static void DrawSilhouette(SKCanvas canvas)
-    {
-        using var paint = Ink.Fill(SKColors.White);
-        canvas.DrawPath(TileShape.TileOutline, paint);
-    }
-
     public static void Draw(SKCanvas canvas, TileStyle style)
     {
         DrawSide(canvas, style);
@@ -72,8 +66,11 @@ internal static class TileBody
         canvas.ClipRoundRect(face, SKClipOperation.Intersect, true);
         canvas.DrawRoundRect(bevel, bevelPaint);
         canvas.Restore();
+        // Inset by half the stroke so the edge stays inside the silhouette.
+        var edgeLine = new SKRoundRect(face.Rect, TileShape.Radius);
+        edgeLine.Inflate(-0.6f, -0.6f);
         using var edge = Ink.Stroke(Ink.Darker(style.FaceShade, 0.18f).WithAlpha(160), 1.2f);
-        canvas.DrawRoundRect(face, edge);
+        canvas.DrawRoundRect(edgeLine, edge);
     }
 
     private static void DrawGrain(SKCanvas canvas, SKRoundRect face, TileStyle style)

@@ -4,7 +4,7 @@ namespace mahjong.art;
 /// The board's music: lighter and gently rhythmic, G major pentatonic at 100 beats a minute, 28 bars of 4/4.
 /// A marimba tune in seven four-bar phrases (a tune and its answer, a middle and its answer, the tune an octave
 /// up, a sparse breakdown, the tune once more), with a walking plucked bass, off-beat marimba chords, a soft pad
-/// and a shaker that drops out for the breakdown. The last bar thins out so the loop can begin again.
+/// and a shaker that drops out for the breakdown. The last bar thins out to the pad alone, whose tail carries over into the top of the loop.
 /// </summary>
 internal static class GameSceneTrack
 {
@@ -49,18 +49,18 @@ internal static class GameSceneTrack
             .Concat(Over("0:2 1:2", 0, breakdown)).Concat(Over("0:1.5 0:.5- r:2", 0, last)).ToList();
         var comp = Over("r:.5 c:.5 r:.5 c:.5- r:.5 c:.5 r:.5 c:.5-", 0, groove, reprise)
             .Concat(Over("r:.5 c:.5 r:3", 0, last)).ToList();
-        var pads = Over("c:4", -1, ..^1).Concat(Over("c:2 r:2", -1, last)).ToList();
+        var pads = Over("c:4", -1, ..);
         // The shaker waits out the first phrase, rests through the breakdown and stops halfway through the last bar.
         var shaker = Over(Shake, 0, 4..BreakdownStart, reprise).Concat(Over("0:.5- 0:.5 0:.5- 0:.5 r:2", 0, last)).ToList();
 
         return new Track(Name, 100, Beats, Progression.Length,
         [
             new Part(Score.Parse(Melody, Beats), Timbres.Mallet, 0.5, 0.15, 0.3),
-            new Part(bass, Timbres.Bass, 0.42, 0, 0.08),
+            new Part(bass, Timbres.Bass, 0.32, 0, 0.08),
             new Part(comp, Timbres.Mallet, 0.12, -0.35, 0.25),
-            new Part(pads, Timbres.Pad, 0.05, -0.6, 0.4, -5),
-            new Part(pads, Timbres.Pad, 0.05, 0.6, 0.4, 5),
-            new Part(shaker, Timbres.Shaker, 0.1, 0.4, 0.15),
+            new Part(pads, Timbres.Pad, 0.04, -0.6, 0.4, -5),
+            new Part(pads, Timbres.Pad, 0.04, 0.6, 0.4, 5),
+            new Part(shaker, Timbres.Shaker, 0.5, 0.4, 0.15),
         ]);
     }
 

@@ -4,7 +4,7 @@ namespace mahjong.art;
 /// The level map's music: a calm piece in D major pentatonic at 70 beats a minute, twenty bars of 4/4.
 /// A plucked-zither melody in five four-bar phrases (statement, answer, a higher middle, its answer and a
 /// closing phrase) over warm pads, a low string and an arpeggio that quickens through the middle;
-/// a bamboo flute joins for the second half. The last bar breathes out so the loop can begin again.
+/// a bamboo flute joins for the second half. The last bar breathes out over the pad, whose tail carries over into the top of the loop.
 /// </summary>
 internal static class LevelSceneTrack
 {
@@ -44,17 +44,14 @@ internal static class LevelSceneTrack
     {
         var bars = Progression.Length;
         var last = Progression[^1];
-        var body = Progression[..^1];
-        var pads = Harmony.Pattern(body, 0, "c:4", Beats).Concat(Harmony.Pattern([last], bars - 1, "c:2 r:2", Beats)).ToList();
+        var pads = Harmony.Pattern(Progression, 0, "c:4", Beats);
         var arpeggio = Harmony.Pattern(Progression[..8], 0, "0! 1 2 1", Beats)
             .Concat(Harmony.Pattern(Progression[8..16], 8, "0:.5! 1:.5 2:.5 3:.5 4:.5 3:.5 2:.5 1:.5", Beats))
             .Concat(Harmony.Pattern(Progression[16..19], 16, "0! 1 2 3", Beats))
             .Concat(Harmony.Pattern([last], 19, "0 1 r:2", Beats))
             .ToList();
         // The low string stays out of the first phrase and enters with the answer.
-        var bass = Harmony.Pattern(Progression[4..19], 4, "0:4", Beats)
-            .Concat(Harmony.Pattern([last], 19, "0:2 r:2", Beats))
-            .ToList();
+        var bass = Harmony.Pattern(Progression[4..], 4, "0:4", Beats);
 
         return new Track(Name, 70, Beats, bars,
         [
