@@ -16,12 +16,18 @@ public sealed class DesktopFonts : IDisposable
 
     private readonly FontSystem _regular;
     private readonly FontSystem _bold;
+    private readonly float _regularEm;
+    private readonly float _boldEm;
 
     public DesktopFonts(string fontsFolder)
     {
         var fallback = File.ReadAllBytes(Path.Combine(fontsFolder, Fallback));
-        _regular = Make(File.ReadAllBytes(Path.Combine(fontsFolder, LatinRegular)), fallback);
-        _bold = Make(File.ReadAllBytes(Path.Combine(fontsFolder, LatinBold)), fallback);
+        var regular = File.ReadAllBytes(Path.Combine(fontsFolder, LatinRegular));
+        var bold = File.ReadAllBytes(Path.Combine(fontsFolder, LatinBold));
+        _regular = Make(regular, fallback);
+        _bold = Make(bold, fallback);
+        _regularEm = FontEmScale.Of(regular);
+        _boldEm = FontEmScale.Of(bold);
     }
 
     /// <summary>The fonts in the content folder's Fonts directory.</summary>
@@ -36,11 +42,12 @@ public sealed class DesktopFonts : IDisposable
     }
 
     /// <summary>
-    /// The font to draw or measure <paramref name="size"/> pixels with, and the scale that brings its
-    /// snapped size back to the one asked for.
+    /// The font to draw or measure text with an em of <paramref name="size"/> pixels, and the scale that
+    /// brings its snapped size back to the one asked for.
     /// </summary>
     public DynamicSpriteFont Get(float size, bool bold, out float scale)
     {
+        size *= bold ? _boldEm : _regularEm;
         var snapped = Snap(size);
         scale = size / snapped;
         return (bold ? _bold : _regular).GetFont(snapped);

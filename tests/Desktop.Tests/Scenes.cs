@@ -72,6 +72,68 @@ internal static class Scenes
         return Sprite.FromImage("Disc", new PixelImage(size, size, pixels));
     }
 
+    private static readonly Color Green = new(0, 0.8f, 0);
+
+    /// <summary>Lines a scene wants the child process to print after the run.</summary>
+    public static List<string> Report { get; } = [];
+
+    /// <summary>The scenes by name, each built from the child's extra arguments.</summary>
+    public static Action<Runtime, string[]> Find(string name) => name switch
+    {
+        "showcase" => (rt, _) => Showcase(rt),
+        "blank" => (_, _) => { },
+        "red-quad" => (rt, _) =>
+        {
+            Background(rt);
+            Rect(rt, "Red", new Vector2(-300, 600), new Vector2(200, 200), Red);
+        },
+        // A long bar turned 45° counter-clockwise rises to the right.
+        "turned-bar" => (rt, _) =>
+        {
+            Background(rt);
+            Rect(rt, "Bar", Vector2.Zero, new Vector2(600, 40), Red, degrees: 45);
+        },
+        "glass" => (rt, _) =>
+        {
+            Background(rt);
+            Picture(rt, "Glass", Solid("Glass", 64, 64, 255, 0, 0, 128), Vector2.Zero, new Vector2(300, 300));
+        },
+        "mask" => (rt, _) =>
+        {
+            Background(rt);
+            var mask = new SceneObject(rt, "Mask") { SizeDelta = new Vector2(200, 200) };
+            mask.AddComponent<RectMask>();
+            Rect(rt, "Wide", Vector2.Zero, new Vector2(800, 100), Red, parent: mask);
+            Rect(rt, "After", new Vector2(0, -400), new Vector2(100, 100), Red);
+        },
+        // args: the text, and "bold" for the bold face.
+        "label" => (rt, args) => Label(rt, "Label", args[0], Vector2.Zero, new Vector2(800, 200), 80, Color.White,
+            bold: args.Length > 1 && args[1] == "bold"),
+        "quit-at-5" => (rt, _) => new SceneObject(rt, "Quitter").AddComponent(new QuitAtFrame(5)),
+        _ => throw new ArgumentException($"no scene named {name}"),
+    };
+
+    /// <summary>Green over the whole canvas.</summary>
+    public static void Background(Runtime runtime)
+    {
+        var back = new SceneObject(runtime, "Back");
+        back.StretchToParent();
+        back.AddComponent<Image>().Color = Green;
+    }
+
+    /// <summary>Asks the game to quit on its n-th update and reports how many updates ran and whether the quit callback came.</summary>
+    private sealed class QuitAtFrame(int frame) : Component
+    {
+        private int _updates;
+
+        protected override void Update(float deltaTime)
+        {
+            if (++_updates == frame) Owner.Runtime.RequestQuit();
+        }
+
+        protected override void OnApplicationQuit() => Report.Add($"updates={_updates} quit-callback");
+    }
+
     /// <summary>Everything the renderer draws, in one frame: for looking at.</summary>
     public static void Showcase(Runtime runtime)
     {

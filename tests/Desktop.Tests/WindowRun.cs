@@ -1,4 +1,4 @@
-using Engine.Core;
+using System.Diagnostics;
 using Engine.Desktop;
 using Engine.Graphics;
 using Engine.Prefs;
@@ -6,7 +6,7 @@ using Xunit.Abstractions;
 
 namespace Desktop.Tests;
 
-/// <summary>Opens a real window for a couple of frames and grabs what it drew.</summary>
+/// <summary>Runs a scene in a real window, in a child process of its own, and brings back what it drew or said.</summary>
 internal static class WindowRun
 {
     /// <summary>
@@ -20,24 +20,55 @@ internal static class WindowRun
         return false;
     }
 
-    /// <summary>Builds a scene, steps one frame, and returns the frame drawn at the window's size.</summary>
-    public static PixelImage Capture(int width, int height, Action<Runtime> build, string? screenshot = null)
-    {
-        PixelImage? frame = null;
-        var code = DesktopHost.Run(Options(width, height) with { ScreenshotPath = screenshot, Driver = host => Grab(host, f => frame = f) }, build);
-        Assert.Equal(0, code);
-        return frame ?? throw new InvalidOperationException("the window closed before a frame was captured");
-    }
-
     public static DesktopHostOptions Options(int width, int height) => new()
     {
         Title = "Desktop test", Width = width, Height = height, FixedStep = true, Seed = 1, Prefs = new MemoryPreferences(),
     };
 
-    private static IEnumerator<bool> Grab(DesktopHost host, Action<PixelImage> keep)
+    /// <summary>One frame of a named scene (see <see cref="Scenes.Find"/>) at a window size.</summary>
+    public static PixelImage Capture(string scene, int width, int height, params string[] args)
     {
-        yield return true;
-        keep(host.CaptureFrame());
+        var path = Path.Combine(Path.GetTempPath(), $"desktop-frame-{Environment.ProcessId}-{Guid.NewGuid():N}.rgba");
+        try
+        {
+            Child([WindowChild.Capture, scene, $"{width}", $"{height}", path, .. args]);
+            using var file = new BinaryReader(File.OpenRead(path));
+            var w = file.ReadInt32();
+            var h = file.ReadInt32();
+            return new PixelImage(w, h, file.ReadBytes(w * h * 4));
+        }
+        finally
+        {
+            if (File.Exists(path)) File.Delete(path);
+        }
+    }
+
+    /// <summary>A frame-limited run of a named scene; returns what the child printed.</summary>
+    public static string[] Frames(string scene, int width, int height, int frames, string? screenshot = null) =>
+        Child([WindowChild.RunFrames, scene, $"{width}", $"{height}", $"{frames}", .. screenshot is null ? Array.Empty<string>() : [screenshot]]);
+
+    private static string[] Child(string[] args)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(typeof(WindowChild).Assembly.Location);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("the window child did not start");
+        var errors = process.StandardError.ReadToEndAsync();
+        var lines = new List<string>();
+        while (process.StandardOutput.ReadLine() is { } line) lines.Add(line);
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill();
+            throw new TimeoutException($"window child {string.Join(' ', args)} did not finish");
+        }
+        if (process.ExitCode != 0)
+            throw new InvalidOperationException($"window child {string.Join(' ', args)} exited {process.ExitCode}: {string.Join('\n', lines)}\n{errors.Result}");
+        return [.. lines];
     }
 }
 

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Engine.Desktop;
+using Engine.Graphics;
+using Engine.Resources;
+using Xunit.Abstractions;
+
+namespace Desktop.Tests;
+
+/// <summary>Frames drawn in a real window, checked pixel by pixel where the canvas says things are.</summary>
+public sealed class RendererTests(ITestOutputHelper output)
+{
+    private static readonly (byte, byte, byte) GreenPixel = (0, 204, 0);
+    private static readonly (byte, byte, byte) RedPixel = (255, 0, 0);
+    private static readonly (byte, byte, byte) BarPixel = (DrawListRenderer.BarColor.R, DrawListRenderer.BarColor.G, DrawListRenderer.BarColor.B);
+    private static readonly Letterbox Portrait = Letterbox.Fit(540, 960);
+
+    private static void AssertPixel(PixelImage frame, Letterbox box, Vector2 canvasPoint, (byte, byte, byte) expected, string what)
+    {
+        var p = box.ToPixels(canvasPoint);
+        Assert.True(frame.IsNear((int)p.X, (int)p.Y, expected), $"{what}: canvas {canvasPoint} at pixel {p} is {frame.At((int)p.X, (int)p.Y)}, expected {expected}");
+    }
+
+    [Theory]
+    [InlineData(540, 960)]   // the canvas's own shape: no bars
+    [InlineData(800, 600)]   // wide: bars left and right
+    [InlineData(400, 1000)]  // tall: bars above and below
+    public void Quad_lands_where_the_canvas_puts_it_with_bars_outside_the_canvas(int width, int height)
+    {
+        if (!WindowRun.Available(output)) return;
+        var frame = WindowRun.Capture("red-quad", width, height);
+        Assert.Equal((width, height), (frame.Width, frame.Height));
+        var box = Letterbox.Fit(width, height);
+
+        AssertPixel(frame, box, new Vector2(-300, 600), RedPixel, "quad centre");
+        // Right of the quad, its mirror below the centre line (a y flip puts red there) and across.
+        AssertPixel(frame, box, new Vector2(-150, 600), GreenPixel, "right of the quad");
+        AssertPixel(frame, box, new Vector2(-300, -600), GreenPixel, "mirror below");
+        AssertPixel(frame, box, new Vector2(300, 600), GreenPixel, "mirror across");
+
+        var canvas = box.CanvasPixels;
+        if (canvas.X > 1) Assert.True(frame.IsNear(canvas.X / 2, height / 2, BarPixel, 1), $"left bar is {frame.At(canvas.X / 2, height / 2)}");
+        if (canvas.Y > 1) Assert.True(frame.IsNear(width / 2, canvas.Y / 2, BarPixel, 1), $"top bar is {frame.At(width / 2, canvas.Y / 2)}");
+        if (canvas.X <= 1 && canvas.Y <= 1) Assert.True(frame.IsNear(0, 0, GreenPixel) && frame.IsNear(width - 1, height - 1, GreenPixel), "canvas fills the window");
+    }
+
+    [Fact]
+    public void Rotation_is_counter_clockwise_on_the_canvas()
+    {
+        if (!WindowRun.Available(output)) return;
+        var frame = WindowRun.Capture("turned-bar", 540, 960);
+        AssertPixel(frame, Portrait, new Vector2(150, 150), RedPixel, "up and right");
+        AssertPixel(frame, Portrait, new Vector2(-150, -150), RedPixel, "down and left");
+        AssertPixel(frame, Portrait, new Vector2(150, -150), GreenPixel, "down and right");
+    }
+
+    [Fact]
+    public void Half_transparent_texture_blends_by_its_alpha_without_overbright_colour()
+    {
+        if (!WindowRun.Available(output)) return;
+        var frame = WindowRun.Capture("glass", 540, 960);
+        // Half red over half the green; straight alpha drawn as if premultiplied would give full red.
+        Assert.True(frame.IsNear(270, 480, (128, 102, 0), 4), $"blend is {frame.At(270, 480)}");
+    }
+
+    [Fact]
+    public void Mask_clips_its_children_to_its_rect_and_no_further()
+    {
+        if (!WindowRun.Available(output)) return;
+        var frame = WindowRun.Capture("mask", 540, 960);
+        AssertPixel(frame, Portrait, new Vector2(80, 0), RedPixel, "inside the mask");
+        AssertPixel(frame, Portrait, new Vector2(150, 0), GreenPixel, "outside the mask");
+        AssertPixel(frame, Portrait, new Vector2(0, -400), RedPixel, "a sibling after the mask");
+    }
+
+    [Theory]
+    [InlineData("Mahjong", false)]
+    [InlineData("麻将接龙", false)]
+    [InlineData("Mahjong", true)]
+    public void Text_is_drawn_inside_its_rect_as_wide_as_the_measurer_says(string value, bool bold)
+    {
+        if (!WindowRun.Available(output)) return;
+        var frame = WindowRun.Capture("label", 540, 960, bold ? [value, "bold"] : [value]);
+        // The label's rect is 800 × 200 units: 400 × 100 pixels at half scale, centred in the window.
+        var inside = frame.CountBright(70, 430, 470, 530);
+        output.WriteLine($"{value}: {inside} bright pixels inside the rect");
+        Assert.True(inside > 400, "too few text pixels inside the rect");
+        Assert.Equal(0, frame.CountBright(0, 0, 540, 430) + frame.CountBright(0, 530, 540, 960));
+
+        var (left, right) = BrightColumns(frame, 430, 530);
+        var drawn = right - left + 1;
+        var measurer = new FontStashTextMeasurer(DesktopFonts.FromContent(ResourceStore.FindContentRoot()));
+        var measured = measurer.MeasureWidth(value, 80) * Portrait.Scale;
+        output.WriteLine($"{value}: drawn {drawn} px wide, measured {measured:0.0} px");
+        // Bold is laid out with the regular face's widths, so it may run a little wider, to the right.
+        var extra = bold ? measured * 0.1f : 0;
+        Assert.InRange(drawn, measured * 0.9f, measured * 1.02f + extra + 2);
+        Assert.InRange((left + right) / 2f - 270, -3, 3 + extra / 2);
+    }
+
+    private static (int Left, int Right) BrightColumns(PixelImage frame, int y0, int y1)
+    {
+        int left = int.MaxValue, right = -1;
+        for (var x = 0; x < frame.Width; x++)
+            if (frame.CountBright(x, y0, x + 1, y1) > 0)
+                (left, right) = (Math.Min(left, x), x);
+        return (left, right);
+    }
+}
