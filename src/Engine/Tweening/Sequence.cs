@@ -58,8 +58,16 @@ public sealed class Sequence : Tween
         EnsureNotStarted();
         var call = new DelayedCall(0, callback);
         call.Parent = this;
-        _members.Add(new Member(call, Duration));
+        AddMember(new Member(call, Duration));
         return this;
+    }
+
+    /// <summary>Keeps members in timeline order; members placed at the same time keep the order they came in.</summary>
+    private void AddMember(Member member)
+    {
+        var index = _members.Count;
+        while (index > 0 && _members[index - 1].Start > member.Start) index--;
+        _members.Insert(index, member);
     }
 
     private Sequence Place(Tween tween, double start)
@@ -71,7 +79,7 @@ public sealed class Sequence : Tween
             throw new InvalidOperationException("only a tween that has not started can join a sequence");
         if (tween.IsInfinite) throw new InvalidOperationException("an endless tween cannot join a sequence");
         tween.Parent = this;
-        _members.Add(new Member(tween, start));
+        AddMember(new Member(tween, start));
         _lastStart = start;
         Duration = (float)Math.Max(Duration, start + tween.TotalDuration);
         return this;
@@ -82,60 +90,46 @@ public sealed class Sequence : Tween
         if (HasStarted) throw new InvalidOperationException("a sequence cannot change once it runs");
     }
 
-    private protected override void BeginLoop(long loop, bool backward)
+    private protected override void BeginLoop()
     {
-        if (loop > 0 && LoopType == LoopType.Restart) RewindMembers();
         foreach (var m in _members) m.Completed = false;
     }
 
-    /// <summary>Latest first, so that members sharing a property leave it at the earliest one's start.</summary>
-    private void RewindMembers()
-    {
-        for (var i = _members.Count - 1; i >= 0; i--) _members[i].Tween.Rewind();
-    }
-
-    internal override void Rewind()
-    {
-        RewindMembers();
-        ResetPosition();
-    }
-
+    /// <summary>
+    /// Shows the timeline at the eased progress. Members the time has not reached but that have run (on a
+    /// backward pass, or in a restarted loop) go back to their start first, latest first; then every reached member is
+    /// shown in timeline order, so where members share a property the latest one that has begun wins.
+    /// </summary>
     private protected override void Apply(float progress, bool backward)
     {
         var time = Math.Clamp(progress, 0f, 1f) * (double)Duration;
-        if (backward)
+        for (var i = _members.Count - 1; i >= 0 && IsActive; i--)
         {
-            for (var i = _members.Count - 1; i >= 0 && IsActive; i--) Render(_members[i], time, fireCompletion: false);
+            var m = _members[i];
+            if (time - m.Start < -Tolerance && m.Tween.Elapsed > 0 && Playable(m.Tween)) m.Tween.RenderAt(0);
         }
-        else
+        for (var i = 0; i < _members.Count && IsActive; i++)
         {
-            for (var i = 0; i < _members.Count && IsActive; i++) Render(_members[i], time, fireCompletion: true);
+            var m = _members[i];
+            var local = time - m.Start;
+            if (local < -Tolerance || !Playable(m.Tween)) continue;
+            var total = m.Tween.TotalDuration;
+            m.Tween.RenderAt(Math.Min(local, total));
+            if (!backward && !m.Completed && local >= total - Tolerance && m.Tween.IsActive)
+            {
+                m.Completed = true;
+                m.Tween.RaiseComplete();
+            }
         }
     }
 
-    /// <summary>
-    /// Shows a member at the timeline's time; a member the timeline has not reached is left alone,
-    /// unless it has run and must go back to its start (a backward pass).
-    /// </summary>
-    private void Render(Member m, double time, bool fireCompletion)
+    /// <summary>Whether a member still plays; one whose owner was destroyed is killed here.</summary>
+    private static bool Playable(Tween tween)
     {
-        var tween = m.Tween;
-        if (!tween.IsActive) return;
-        if (tween.Owner is { IsDestroyed: true })
-        {
-            tween.Kill();
-            return;
-        }
-        var local = time - m.Start;
-        if (local < -Tolerance && tween.Elapsed <= 0) return;
-        var total = tween.TotalDuration;
-        var reached = local >= total - Tolerance;
-        tween.RenderAt(Math.Clamp(local, 0, total));
-        if (reached && fireCompletion && !m.Completed && tween.IsActive)
-        {
-            m.Completed = true;
-            tween.RaiseComplete();
-        }
+        if (!tween.IsActive) return false;
+        if (tween.Owner is not { IsDestroyed: true }) return true;
+        tween.Kill();
+        return false;
     }
 
     private protected override void Stopped()

@@ -159,7 +159,7 @@ public abstract class Tween
         if (loop != _loop)
         {
             _loop = loop;
-            BeginLoop(loop, backward);
+            BeginLoop();
         }
         var fraction = Duration <= 0 ? 1f : (float)(timeInLoop / Duration);
         if (backward) fraction = 1f - fraction;
@@ -169,8 +169,8 @@ public abstract class Tween
     /// <summary>Called once, when the delay is over: read start values here.</summary>
     private protected virtual void Begin() { }
 
-    /// <summary>Called when a new loop starts (backward for the odd loops of a yoyo).</summary>
-    private protected virtual void BeginLoop(long loop, bool backward) { }
+    /// <summary>Called when a new loop starts.</summary>
+    private protected virtual void BeginLoop() { }
 
     /// <summary>Shows the tween at an eased progress (0 at its start, 1 at its end; easing may overshoot).</summary>
     private protected abstract void Apply(float progress, bool backward);
@@ -189,19 +189,6 @@ public abstract class Tween
     {
         Completing();
         OnComplete?.Invoke();
-    }
-
-    /// <summary>Puts a sequence member back at its start so that the next pass plays it again.</summary>
-    internal virtual void Rewind()
-    {
-        if (_started) RenderAt(0);
-        ResetPosition();
-    }
-
-    private protected void ResetPosition()
-    {
-        Elapsed = 0;
-        _loop = -1;
     }
 
     private void Deactivate()

@@ -95,6 +95,22 @@ public sealed class SequenceTests : TweenFixture
     }
 
     [Fact]
+    public void Going_back_past_a_members_start_puts_it_back_at_its_start()
+    {
+        var obj = NewObject();
+        Tweens.Sequence()
+            .Append(obj.TweenLocalMoveX(100, 0.2f))
+            .Append(obj.TweenRotate(90, 0.2f))
+            .SetLoops(2, LoopType.Yoyo);
+
+        Runtime.Step(0.35f);
+        Assert.Equal((100f, 67.5f), (obj.LocalPosition.X, obj.LocalRotation));
+        Runtime.Step(0.35f); // 0.3 s into the backward loop: back inside the move, before the turn began
+        Assert.Equal(50f, obj.LocalPosition.X, 1e-3f);
+        Assert.Equal(0f, obj.LocalRotation, 1e-3f);
+    }
+
+    [Fact]
     public void A_nested_sequence_plays_as_one_member()
     {
         var obj = NewObject();
