@@ -120,32 +120,36 @@ public abstract class Tween
     }
 
     /// <summary>Shows the tween as it is <paramref name="elapsed"/> seconds after it was added.</summary>
-    /// <remarks>Before the delay has passed nothing happens, unless the tween already ran (a rewind).</remarks>
+    /// <remarks>Before the delay has passed nothing happens, unless the tween already ran (a sequence going back).</remarks>
     internal void RenderAt(double elapsed)
     {
         Elapsed = elapsed;
         var time = elapsed - Delay;
         if (time < -Tolerance && !_started) return;
         if (time < 0) time = 0;
+        long loop;
+        double timeInLoop;
         if (Duration <= 0)
         {
-            RenderLoop(IsInfinite ? 0 : Loops - 1, 0);
-            return;
+            (loop, timeInLoop) = (IsInfinite ? 0 : Loops - 1, 0);
         }
-        if (!IsInfinite && time >= (double)Duration * Loops - Tolerance)
+        else if (!IsInfinite && time >= (double)Duration * Loops - Tolerance)
         {
-            RenderLoop(Loops - 1, Duration);
-            return;
+            (loop, timeInLoop) = (Loops - 1, Duration);
         }
-        var loop = (long)Math.Floor((time + Tolerance) / Duration);
+        else
+        {
+            loop = (long)Math.Floor((time + Tolerance) / Duration);
+            timeInLoop = Math.Max(0, time - (double)loop * Duration);
+        }
         // A frame that steps past a loop's end first shows that end, so a sequence's last members and
-        // callbacks of the loop still run before the next loop rewinds them.
+        // callbacks of the loop still run before the next loop plays them again.
         if (_loop >= 0 && loop > _loop)
         {
             RenderLoop(_loop, Duration);
             if (!IsActive) return;
         }
-        RenderLoop(loop, Math.Max(0, time - (double)loop * Duration));
+        RenderLoop(loop, timeInLoop);
     }
 
     private void RenderLoop(long loop, double timeInLoop)

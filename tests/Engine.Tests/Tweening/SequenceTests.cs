@@ -81,6 +81,19 @@ public sealed class SequenceTests : TweenFixture
     }
 
     [Fact]
+    public void A_frame_that_jumps_over_the_last_loop_boundary_still_ends_the_loop_before()
+    {
+        var callbacks = 0;
+        var sequence = Tweens.Sequence().AppendInterval(0.4f).AppendCallback(() => callbacks++).SetLoops(2);
+
+        Runtime.Step(0.3f);
+        Runtime.Step(0.9f);
+
+        Assert.Equal(2, callbacks);
+        Assert.False(sequence.IsActive);
+    }
+
+    [Fact]
     public void A_yoyo_sequence_plays_its_members_back_in_reverse()
     {
         var obj = NewObject();
