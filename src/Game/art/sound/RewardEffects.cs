@@ -40,7 +40,7 @@ internal static class RewardEffects
         for (var i = 0; i < run.Length; i++) Timbres.Pluck(b, At(0.1 * i), Pitch.Hz(run[i]), 0.4, 0.3);
         foreach (var (note, gain) in new[] { ("D5", 0.3), ("A5", 0.3), ("D6", 0.4), ("F#6", 0.3) })
         {
-            Timbres.Pluck(b, At(0.52), Pitch.Hz(note), gain, 1.2);
+            Timbres.Pluck(b, At(0.52), Pitch.Hz(note), gain, 0.75);
             Timbres.Chime(b, At(0.52), Pitch.Hz(note) * 2, gain * 0.25, 0.8);
         }
         Timbres.Sparkle(b, At(0.6), Pitch.Midi("D7"), 7, 0.6, 0.12, 29);

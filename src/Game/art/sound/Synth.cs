@@ -57,6 +57,7 @@ internal static class Synth
     public const int Rate = 44100;
     private const int Block = 32;
     private const int MaxPartials = 24;
+    private const double HighestPartialHz = 12000;
 
     public static int Samples(double seconds) => (int)Math.Round(seconds * Rate);
 
@@ -131,9 +132,9 @@ internal static class Synth
         for (var k = 0; k < partials.Length; k++)
         {
             var f = freq * partials[k].Ratio;
-            if (f >= Rate * 0.45)
+            if (f >= HighestPartialHz)
             {
-                // A partial at or past the Nyquist limit would fold back as a harsh alias: let it fall silent.
+                // Partials this high add only a glassy edge (and near the Nyquist limit would fold back as aliases): let them fall silent.
                 cr[k] = ci[k] = 0;
                 continue;
             }
@@ -164,9 +165,9 @@ internal static class Synth
     }
 
     /// <summary>
-    /// Adds band-limited noise: white noise through a high-pass at <paramref name="highPass"/> Hz and a low-pass whose
-    /// cut-off glides from <paramref name="lowPassFrom"/> to <paramref name="lowPassTo"/> Hz, shaped by the envelope
-    /// and an exponential decay with time constant <paramref name="decay"/>.
+    /// Adds band-limited noise: white noise through a high-pass at <paramref name="highPass"/> Hz and a two-pole
+    /// low-pass whose cut-off glides from <paramref name="lowPassFrom"/> to <paramref name="lowPassTo"/> Hz, shaped by
+    /// the envelope and an exponential decay with time constant <paramref name="decay"/>.
     /// </summary>
     public static void AddNoise(float[] buffer, int start, double gain, Envelope envelope, double decay,
         double lowPassFrom, double lowPassTo, double highPass, uint seed)
@@ -176,25 +177,49 @@ internal static class Synth
         var env = envelope.InSamples();
         var state = seed | 1u;
         var hpCoeff = Math.Exp(-2 * Math.PI * highPass / Rate);
-        double low = 0, lowCoeff = 0, hpIn = 0, hpOut = 0;
+        double hpIn = 0, hpOut = 0;
+        var lowPass = new StateVariableLowPass();
         var fall = Math.Exp(-1 / (decay * Rate));
         var level = 1.0;
         for (var i = 0; i < total; i++)
         {
+            if (i % Block == 0) lowPass.Tune(lowPassFrom * Math.Pow(lowPassTo / lowPassFrom, i / (double)total));
             state ^= state << 13;
             state ^= state >> 17;
             state ^= state << 5;
-            var white = state / (double)uint.MaxValue * 2 - 1;
-            if (i % Block == 0)
-            {
-                var cutoff = lowPassFrom * Math.Pow(lowPassTo / lowPassFrom, i / (double)total);
-                lowCoeff = 1 - Math.Exp(-2 * Math.PI * cutoff / Rate);
-            }
-            low += lowCoeff * (white - low);
+            var low = lowPass.Tick(state / (double)uint.MaxValue * 2 - 1);
             hpOut = hpCoeff * (hpOut + low - hpIn);
             hpIn = low;
             buffer[start + i] += (float)(gain * env.At(i) * level * hpOut);
             level *= fall;
+        }
+    }
+
+    /// <summary>
+    /// A two-pole low-pass (trapezoidal state-variable form, Butterworth damping): 12 dB an octave above the cut-off,
+    /// stable for any cut-off up to the Nyquist limit, and retunable every block without clicks.
+    /// </summary>
+    private struct StateVariableLowPass
+    {
+        private const double Damping = 1.41421356;
+        private double a1, a2, a3, s1, s2;
+
+        public void Tune(double cutoff)
+        {
+            var g = Math.Tan(Math.PI * Math.Min(cutoff, Rate * 0.45) / Rate);
+            a1 = 1 / (1 + g * (g + Damping));
+            a2 = g * a1;
+            a3 = g * a2;
+        }
+
+        public double Tick(double x)
+        {
+            var v3 = x - s2;
+            var v1 = a1 * s1 + a2 * v3;
+            var v2 = s2 + a2 * s1 + a3 * v3;
+            s1 = 2 * v1 - s1;
+            s2 = 2 * v2 - s2;
+            return v2;
         }
     }
 }

@@ -32,7 +32,7 @@ internal static class TableEffects
         Timbres.Wood(b, 0, 820, 0.35);
         Timbres.Sparkle(b, At(0.02), Pitch.Midi("D6"), 10, 0.45, 0.45, 11);
         Timbres.Chime(b, At(0.5), Pitch.Hz("D7"), 0.3, 0.5);
-        Synth.AddNoise(b, At(0.02), 0.05, new Envelope(0.15, 0.5, 0.3), 0.5, 9000, 7000, 5000, 3);
+        Synth.AddNoise(b, At(0.02), 0.05, new Envelope(0.15, 0.5, 0.3), 0.5, 8000, 6000, 4000, 3);
         return b;
     }
 
