@@ -26,7 +26,9 @@ public sealed class Design
         foreach (var rule in plan)
         {
             var next = Stacking.Next(layers[^1], rule);
-            if (next.Count == 0) break;
+            // A thinning step that keeps every tile would only stack a copy, which Copy already says.
+            var thinning = rule is Stack.Rim or Stack.Spots or Stack.Spine;
+            if (next.Count == 0 || (thinning && next.Count == layers[^1].Count)) break;
             layers.Add(next);
         }
         Complete = layers.Count == plan.Length + 1;
@@ -40,7 +42,7 @@ public sealed class Design
     public IReadOnlyList<List<Spot>> Layers { get; }
     public int Count { get; }
 
-    /// <summary>False when a stacking step found no room, so a shorter plan makes the same board.</summary>
+    /// <summary>False when a stacking step found no room or thinned nothing, so another plan makes the same board.</summary>
     public bool Complete { get; }
 
     public string Key => string.Join("|", Layers.Select(l => string.Join(";", l.Select(s => $"{s.X},{s.Y}"))));
