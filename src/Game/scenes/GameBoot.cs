@@ -10,6 +10,7 @@ public static class GameBoot
 
     public static void Start(Runtime runtime)
     {
+        GameSprites.Register(runtime.Resources);
         runtime.Scenes.Register(MainSceneName, MainScene.Build);
         runtime.Scenes.Load(MainSceneName);
     }
@@ -17,5 +18,6 @@ public static class GameBoot
     /// <summary>Commands that scenario scripts may use beyond the runner's own.</summary>
     public static void AddScenarioCommands(ScenarioRunner runner)
     {
+        ShellScenarioCommands.Add(runner);
     }
 }

@@ -10,6 +10,7 @@ public static class MainScene
         var canvas = new SceneObject(runtime, "Canvas");
         canvas.StretchToParent();
         TitlePanelBuilder.Build(canvas);
+        ShellBuilder.Build(canvas);
 
         var managerObject = new SceneObject(runtime, "SceneManager");
         var config = managerObject.AddComponent<Config>();

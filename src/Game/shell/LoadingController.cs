@@ -48,6 +48,7 @@ public sealed class LoadingController : Component
 
     public void ShowLoading(SwitchScene switchTo)
     {
+        Owner.SetAsLastSibling();
         if (Loading is not null) Panel.Show(Loading);
         _bar?.Kill();
         OnValueChange(0);

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.UI;
+
+namespace mahjong;
+
+/// <summary>
+/// "Canvas/Setting": four switch rows ("Canvas/Setting/Window/Switch0" … "Switch3", each with an "On" and an "Off"
+/// image) and the back button "Canvas/Setting/Window/Back".
+/// </summary>
+public static class SettingPanelBuilder
+{
+    private static readonly (string Icon, string Label)[] Rows =
+    [
+        ("IconMusicOn", "音乐  Music"),
+        ("IconSoundOn", "音效  Sound"),
+        ("IconHint", "灯光  Light"),
+        ("IconShuffle", "洗牌  Shuffle"),
+    ];
+
+    public static SettingController Build(SceneObject canvas, ScreenTargets<SideScreenReturn> returns)
+    {
+        var panel = ShellUi.HiddenPanel(canvas, "Setting");
+        ShellUi.Veil(panel);
+        var window = ShellUi.Window(panel, "设置 Settings", new Vector2(880, 1060), new Vector2(0, 40));
+        var controller = panel.AddComponent<SettingController>();
+        var resources = canvas.Runtime.Resources;
+        controller.On = resources.LoadSprite(GameSprites.Ui("On"));
+        controller.Off = resources.LoadSprite(GameSprites.Ui("Off"));
+        controller.OnDisable = resources.LoadSprite(GameSprites.Ui("OnDisable"));
+        controller.OffDisable = resources.LoadSprite(GameSprites.Ui("OffDisable"));
+        controller.Returns = returns;
+
+        for (var i = 0; i < Rows.Length; i++)
+        {
+            var index = i;
+            var y = 290 - i * 175f;
+            var (icon, label) = Rows[i];
+            ShellUi.Disc(window, "Icon" + i, icon, 112, new Vector2(-320, y));
+            ShellUi.Label(window, "Label" + i, label, 50, new Vector2(-80, y), ShellUi.Ink, 330, bold: true, align: TextAlign.MiddleLeft);
+            var pair = ShellUi.Node(window, "Switch" + i, new Vector2(330, 100), new Vector2(240, y));
+            pair.AddComponent<Image>().Color = Engine.Graphics.Color.Clear;
+            controller.OnOffSetting.Add(SwitchImage(pair, "On", -82));
+            controller.OnOffSetting.Add(SwitchImage(pair, "Off", 82));
+            ShellUi.Clickable(pair, () => controller.OnChangeSetting(index));
+        }
+
+        ShellUi.TextButton(window, "Back", "返回  Back", new Vector2(440, 140), new Vector2(0, -400), controller.OnBackClick);
+        return controller;
+    }
+
+    private static Image SwitchImage(SceneObject pair, string name, float x)
+    {
+        var o = ShellUi.Node(pair, name, new Vector2(150, 80), new Vector2(x, 0));
+        return o.AddComponent<Image>();
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Graphics;
+using Engine.UI;
+
+namespace mahjong;
+
+/// <summary>The few pieces the shell's panels are made of, in the game's look: cream panels, lacquer-red and gold buttons.</summary>
+internal static class ShellUi
+{
+    public static readonly Color Gold = Color.FromRgb(0xF6D58E);
+    public static readonly Color Ivory = Color.FromRgb(0xFFF6E0);
+    public static readonly Color Ink = Color.FromRgb(0x5A3A1E);
+    public static readonly Color Lacquer = Color.FromRgb(0xB3101A);
+    public static readonly Color JadeDeep = Color.FromRgb(0x0B3D2E);
+
+    public static SceneObject Node(SceneObject parent, string name, Vector2 size, Vector2 at) =>
+        new(name, parent) { SizeDelta = size, AnchoredPosition = at };
+
+    /// <summary>A screen-sized panel, hidden until its controller shows it.</summary>
+    public static SceneObject HiddenPanel(SceneObject canvas, string name)
+    {
+        var panel = new SceneObject(name, canvas);
+        panel.StretchToParent();
+        Panel.Hide(panel.AddComponent<CanvasGroup>());
+        return panel;
+    }
+
+    /// <summary>A dark veil over the whole screen that also keeps taps from the screens below.</summary>
+    public static Image Veil(SceneObject panel, float alpha = 0.6f)
+    {
+        var veil = new SceneObject("Veil", panel);
+        veil.StretchToParent();
+        var image = veil.AddComponent<Image>();
+        image.Color = Color.Black.WithAlpha(alpha);
+        return image;
+    }
+
+    public static Image Picture(SceneObject parent, string name, string sprite, Vector2 size, Vector2 at, bool sliced = false)
+    {
+        var o = Node(parent, name, size, at);
+        var image = o.AddComponent<Image>();
+        image.Sprite = parent.Runtime.Resources.LoadSprite(sprite);
+        if (sliced) image.Type = ImageType.Sliced;
+        return image;
+    }
+
+    public static Text Label(SceneObject parent, string name, string value, float fontSize, Vector2 at, Color color,
+        float width = 900, bool bold = false, TextAlign align = TextAlign.MiddleCenter)
+    {
+        var o = Node(parent, name, new Vector2(width, fontSize * 1.5f), at);
+        var text = o.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = fontSize;
+        text.Color = color;
+        text.Bold = bold;
+        text.Alignment = align;
+        return text;
+    }
+
+    /// <summary>A raised lacquer-red (or jade) button with a gold label.</summary>
+    public static Button TextButton(SceneObject parent, string name, string label, Vector2 size, Vector2 at, Action onClick, bool primary = true)
+    {
+        var image = Picture(parent, name, GameSprites.Ui(primary ? "ButtonPrimary" : "ButtonSecondary"), size, at, sliced: true);
+        var caption = Label(image.Owner, "Label", label, size.Y * 0.36f, new Vector2(0, 6), primary ? Gold : Ivory, size.X - 40, bold: true);
+        caption.Outline = Color.FromRgb(0x4A0A0E, 0.6f);
+        return Clickable(image.Owner, onClick);
+    }
+
+    /// <summary>A round icon button (back arrow, left and right arrows...).</summary>
+    public static Button IconButton(SceneObject parent, string name, string icon, float size, Vector2 at, Action onClick, float rotation = 0)
+    {
+        var image = Picture(parent, name, GameSprites.Ui(icon), new Vector2(size, size), at);
+        image.Owner.LocalRotation = rotation;
+        return Clickable(image.Owner, onClick);
+    }
+
+    /// <summary>A cream icon on a jade disc with a gold ring; clickable when given an action.</summary>
+    public static Image Disc(SceneObject parent, string name, string icon, float size, Vector2 at, Action? onClick = null, float rotation = 0)
+    {
+        var disc = Picture(parent, name, GameSprites.Ui("LevelButton"), new Vector2(size, size), at);
+        var glyph = Picture(disc.Owner, "Icon", GameSprites.Ui(icon), new Vector2(size * 0.62f, size * 0.62f), Vector2.Zero);
+        glyph.Owner.LocalRotation = rotation;
+        glyph.RaycastTarget = false;
+        if (onClick is not null) Clickable(disc.Owner, onClick);
+        else disc.RaycastTarget = false;
+        return disc;
+    }
+
+    public static Button Clickable(SceneObject o, Action onClick)
+    {
+        var button = o.AddComponent<Button>();
+        button.AddListener(onClick);
+        return button;
+    }
+
+    /// <summary>The cream window every shell panel sits in, with its title on a red ribbon.</summary>
+    public static SceneObject Window(SceneObject panel, string title, Vector2 size, Vector2 at)
+    {
+        var window = Picture(panel, "Window", GameSprites.Ui("Panel"), size, at, sliced: true).Owner;
+        var ribbon = Picture(window, "Ribbon", GameSprites.Ui("ButtonPrimary"), new Vector2(520, 130), new Vector2(0, size.Y / 2 - 10), sliced: true);
+        ribbon.Owner.GetComponent<Image>()!.RaycastTarget = false;
+        var caption = Label(ribbon.Owner, "Title", title, 54, new Vector2(0, 6), Gold, 480, bold: true);
+        caption.Outline = Color.FromRgb(0x4A0A0E, 0.6f);
+        return window;
+    }
+}

@@ -1,0 +1,26 @@
+using Engine.Audio;
+using Engine.Core;
+
+namespace mahjong;
+
+/// <summary>"Sound": the effect sources ("Sound/Effects/{effect}"), the music source ("Sound/Music") and their players.</summary>
+public static class SoundBuilder
+{
+    public static SoundManager Build(Runtime runtime)
+    {
+        var root = new SceneObject(runtime, "Sound");
+        var effects = new SceneObject("Effects", root);
+        var sound = root.AddComponent<SoundManager>();
+        foreach (var effect in Enum.GetValues<SoundIngame>())
+        {
+            var source = new SceneObject(effect.ToString(), effects).AddComponent<AudioSource>();
+            source.Clip = ShellSounds.Effect(effect);
+            sound.AllSound.Add(source);
+        }
+        var music = new SceneObject("Music", root).AddComponent<AudioSource>();
+        music.Loop = true;
+        sound.BgMusic = music;
+        root.AddComponent<BackgroundMusic>().audioSource = music;
+        return sound;
+    }
+}

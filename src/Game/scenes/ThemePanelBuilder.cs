@@ -1,0 +1,93 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Graphics;
+using Engine.UI;
+using mahjong.art;
+
+namespace mahjong;
+
+/// <summary>
+/// "Canvas/Theme": the seven tile designs as cards of three tiles ("…/Window/Tiles/Tile1" … "Tile7", marker
+/// "…/Tiles/CurTile", arrows "…/Window/TileLeft", "TileRight") and the background thumbnails
+/// ("…/Window/BgHolder/Bg0" …, marker "…/Window/CurBg", arrows "…/Window/BgLeft", "BgRight"), and "…/Window/Back".
+/// </summary>
+public static class ThemePanelBuilder
+{
+    /// <summary>The faces a design's preview shows: one of each suit, so the ink colours read.</summary>
+    private static readonly int[] PreviewFaces = [1, 10, 19];
+
+    private static readonly Vector2 CardSize = new(210, 150);
+    private static readonly Vector2 ThumbSize = new(180, 320);
+    private static readonly Color MarkerGold = Color.FromRgb(0xF4C452);
+
+    public static ThemeController Build(SceneObject canvas, ScreenTargets<SideScreenReturn> returns)
+    {
+        var resources = canvas.Runtime.Resources;
+        var panel = ShellUi.HiddenPanel(canvas, "Theme");
+        ShellUi.Veil(panel);
+        var window = ShellUi.Window(panel, "主题 Theme", new Vector2(960, 1640), Vector2.Zero);
+        var controller = panel.AddComponent<ThemeController>();
+        controller.Returns = returns;
+        controller.TilePreview = (design, i) => resources.LoadSprite(GameSprites.Tile(design, PreviewFaces[i % PreviewFaces.Length]));
+
+        SectionHeading(window, "TileHeading", "牌面  Tiles", 650, "Tile", controller.OnChangeTile);
+        var tiles = ShellUi.Node(window, "Tiles", new Vector2(900, 360), new Vector2(0, 420));
+        controller.CurTile = Marker(tiles, "CurTile", CardSize + new Vector2(26, 26));
+        var rows = new[] { controller.Tile1, controller.Tile2, controller.Tile3, controller.Tile4, controller.Tile5, controller.Tile6, controller.Tile7 };
+        for (var d = 0; d < ThemeController.TileDesigns; d++)
+        {
+            var design = d;
+            var card = ShellUi.Picture(tiles, "Tile" + (d + 1), GameSprites.Ui("MapCard"), CardSize, CardPlace(d), sliced: true);
+            for (var i = 0; i < ThemeController.PreviewTiles; i++)
+            {
+                var tile = ShellUi.Node(card.Owner, i.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(62, 78), new Vector2((i - 1) * 60, 0));
+                var image = tile.AddComponent<Image>();
+                image.RaycastTarget = false;
+                rows[d].Add(image);
+            }
+            ShellUi.Clickable(card.Owner, () => controller.OnTileClick(design));
+        }
+
+        SectionHeading(window, "BgHeading", "背景  Background", 130, "Bg", controller.OnChangeBg);
+        controller.CurBg = Marker(window, "CurBg", ThumbSize + new Vector2(26, 26));
+        var holder = ShellUi.Node(window, "BgHolder", new Vector2(900, 340), new Vector2(0, -170));
+        controller.BgHolder = holder;
+        var count = BackgroundArt.Count;
+        var gap = (880 - count * ThumbSize.X) / Math.Max(1, count - 1);
+        for (var i = 0; i < count; i++)
+        {
+            var index = i;
+            var x = (i - (count - 1) / 2f) * (ThumbSize.X + gap);
+            var thumb = ShellUi.Node(holder, "Bg" + i, ThumbSize, new Vector2(x, 0)).AddComponent<Image>();
+            ShellUi.Clickable(thumb.Owner, () => controller.OnBgClick(index));
+            controller.ListBg.Add(resources.LoadSprite(GameSprites.Background(i)));
+        }
+
+        ShellUi.TextButton(window, "Back", "返回  Back", new Vector2(440, 140), new Vector2(0, -660), controller.OnBackClick);
+        return controller;
+    }
+
+    /// <summary>Four cards on the first row, three centred on the second.</summary>
+    private static Vector2 CardPlace(int design)
+    {
+        var step = CardSize.X + 20;
+        return design < 4
+            ? new Vector2((design - 1.5f) * step, 90)
+            : new Vector2((design - 5) * step, -90);
+    }
+
+    private static void SectionHeading(SceneObject window, string name, string title, float y, string arrows, Action<bool> onArrow)
+    {
+        ShellUi.Label(window, name, title, 52, new Vector2(0, y), ShellUi.Ink, 560, bold: true);
+        ShellUi.Disc(window, arrows + "Left", "IconBack", 104, new Vector2(-370, y), () => onArrow(true));
+        ShellUi.Disc(window, arrows + "Right", "IconBack", 104, new Vector2(370, y), () => onArrow(false), rotation: 180);
+    }
+
+    private static SceneObject Marker(SceneObject parent, string name, Vector2 size)
+    {
+        var marker = ShellUi.Picture(parent, name, GameSprites.Ui("Panel"), size, Vector2.Zero, sliced: true);
+        marker.Color = MarkerGold;
+        marker.RaycastTarget = false;
+        return marker.Owner;
+    }
+}
