@@ -72,6 +72,25 @@ public sealed class RendererTests(ITestOutputHelper output)
         AssertPixel(frame, Portrait, new Vector2(0, -400), RedPixel, "a sibling after the mask");
     }
 
+    [Fact]
+    public void Texture_drawn_much_smaller_averages_its_pixels_instead_of_shimmering()
+    {
+        if (!WindowRun.Available(output)) return;
+        // 256 one-pixel columns, alternately black and white, squeezed into 50 pixels: a box-filtered mip
+        // level is an even grey, while sampling the full-size texture picks out black and white bands.
+        var frame = WindowRun.Capture("stripes", 540, 960);
+        for (var y = 460; y < 500; y++)
+        for (var x = 250; x < 290; x++)
+            Assert.InRange(frame.At(x, y).R, 100, 155);
+    }
+
+    [Fact]
+    public void Steady_frames_allocate_nothing()
+    {
+        if (!WindowRun.Available(output)) return;
+        Assert.Equal(0, WindowRun.AllocatedOver("showcase", 540, 960, 60));
+    }
+
     [Theory]
     [InlineData("Mahjong", false)]
     [InlineData("麻将接龙", false)]

@@ -50,6 +50,17 @@ internal static class Scenes
         return Sprite.FromImage(name, new PixelImage(width, height, pixels));
     }
 
+    public static Sprite Stripes(int size)
+    {
+        var pixels = new byte[size * size * 4];
+        for (var i = 0; i < pixels.Length; i += 4)
+        {
+            var v = (byte)((i / 4) % 2 == 0 ? 255 : 0);
+            (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = (v, v, v, 255);
+        }
+        return Sprite.FromImage("Stripes", new PixelImage(size, size, pixels));
+    }
+
     /// <summary>
     /// A disc with a soft edge, the top half yellow and the bottom half blue: transparent corners show
     /// premultiplied-alpha halos, the halves show whether the image is upside down.
@@ -109,6 +120,8 @@ internal static class Scenes
         // args: the text, and "bold" for the bold face.
         "label" => (rt, args) => Label(rt, "Label", args[0], Vector2.Zero, new Vector2(800, 200), 80, Color.White,
             bold: args.Length > 1 && args[1] == "bold"),
+        // One-pixel black and white columns, drawn about five times smaller than their pixel size.
+        "stripes" => (rt, _) => Picture(rt, "Stripes", Stripes(256), Vector2.Zero, new Vector2(100, 100)),
         "quit-at-5" => (rt, _) => new SceneObject(rt, "Quitter").AddComponent(new QuitAtFrame(5)),
         _ => throw new ArgumentException($"no scene named {name}"),
     };

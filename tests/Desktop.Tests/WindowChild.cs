@@ -16,6 +16,9 @@ public static class WindowChild
     /// <summary>run SCENE WIDTH HEIGHT FRAMES [PNG]: a frame-limited run; prints frames=N and the scene's report.</summary>
     public const string RunFrames = "run";
 
+    /// <summary>alloc SCENE WIDTH HEIGHT FRAMES [ARGS…]: prints bytes=N allocated on the main thread over FRAMES steady frames (update and draw).</summary>
+    public const string Allocations = "alloc";
+
     public static int Main(string[] args)
     {
         if (args.Length < 5) return Usage();
@@ -46,6 +49,12 @@ public static class WindowChild
                 foreach (var line in Scenes.Report) Console.WriteLine(line);
                 return code;
             }
+            case Allocations:
+            {
+                var frames = int.Parse(args[4], CultureInfo.InvariantCulture);
+                var options = WindowRun.Options(width, height) with { Driver = _ => CountAllocations(frames) };
+                return DesktopHost.Run(options, rt => scene(rt, args[5..]));
+            }
             default:
                 return Usage();
         }
@@ -53,8 +62,17 @@ public static class WindowChild
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: capture SCENE W H OUT [ARGS] | run SCENE W H FRAMES [PNG]");
+        Console.Error.WriteLine("usage: capture SCENE W H OUT [ARGS] | run SCENE W H FRAMES [PNG] | alloc SCENE W H FRAMES");
         return 2;
+    }
+
+    /// <summary>Lets the scene settle (textures uploaded, glyphs rasterised), then counts what the next frames allocate.</summary>
+    private static IEnumerator<bool> CountAllocations(int frames)
+    {
+        for (var i = 0; i < 30; i++) yield return true;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++) yield return true;
+        Console.WriteLine($"bytes={GC.GetAllocatedBytesForCurrentThread() - before}");
     }
 
     /// <summary>Lets one frame run, then writes the frame as width, height and RGBA bytes.</summary>

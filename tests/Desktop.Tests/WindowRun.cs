@@ -47,6 +47,13 @@ internal static class WindowRun
     public static string[] Frames(string scene, int width, int height, int frames, string? screenshot = null) =>
         Child([WindowChild.RunFrames, scene, $"{width}", $"{height}", $"{frames}", .. screenshot is null ? Array.Empty<string>() : [screenshot]]);
 
+    /// <summary>Bytes the main thread allocated over <paramref name="frames"/> steady frames of a named scene.</summary>
+    public static long AllocatedOver(string scene, int width, int height, int frames)
+    {
+        var report = Child([WindowChild.Allocations, scene, $"{width}", $"{height}", $"{frames}"]).Single(l => l.StartsWith("bytes=", StringComparison.Ordinal));
+        return long.Parse(report["bytes=".Length..], System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     private static string[] Child(string[] args)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet")

@@ -212,8 +212,11 @@ public sealed class DrawList
         var centre = min + size / 2;
         var scale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
         var rotation = MathF.Atan2(m.M12, m.M11);
-        foreach (var run in layout.Runs)
+        var runs = layout.Runs;
+        // Indexed, not foreach: the runs are behind an interface, whose enumerator would be allocated every frame.
+        for (var i = 0; i < runs.Count; i++)
         {
+            var run = runs[i];
             var topLeft = Vector2.Transform(centre + run.Position, m);
             if (MathF.Abs(topLeft.X) > _canvasHalf.X + 2000 || MathF.Abs(topLeft.Y) > _canvasHalf.Y + 2000) continue;
             ref var c = ref Next(DrawKind.Text);
