@@ -16,7 +16,7 @@ public sealed class MainThreadDispatcherTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private MainThreadDispatcher Dispatcher => MainThreadDispatcher.Instance!;
+    private static MainThreadDispatcher Dispatcher => Assert.IsType<MainThreadDispatcher>(MainThreadDispatcher.Instance);
 
     private Action Record(string name) => () =>
     {
