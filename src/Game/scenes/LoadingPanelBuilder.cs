@@ -13,7 +13,7 @@ public static class LoadingPanelBuilder
     public static LoadingController Build(SceneObject canvas)
     {
         var panel = ShellUi.HiddenPanel(canvas, "Loading");
-        ShellUi.Veil(panel, 0.88f).Color = ShellUi.JadeDeep.WithAlpha(0.9f);
+        ShellUi.Veil(panel).Color = ShellUi.JadeDeep;
 
         var fan = ShellUi.Node(panel, "Tiles", new Vector2(400, 200), new Vector2(0, 430));
         (int Face, float X, float Angle)[] tiles = [(8, -110, 12), (22, 0, 0), (33, 110, -12)];

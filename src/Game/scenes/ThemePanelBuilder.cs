@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Graphics;
 using Engine.UI;
 using mahjong.art;
 
@@ -18,26 +17,25 @@ public static class ThemePanelBuilder
 
     private static readonly Vector2 CardSize = new(210, 150);
     private static readonly Vector2 ThumbSize = new(180, 320);
-    private static readonly Color MarkerGold = Color.FromRgb(0xF4C452);
 
     public static ThemeController Build(SceneObject canvas, ScreenTargets<SideScreenReturn> returns)
     {
         var resources = canvas.Runtime.Resources;
         var panel = ShellUi.HiddenPanel(canvas, "Theme");
         ShellUi.Veil(panel);
-        var window = ShellUi.Window(panel, "主题 Theme", new Vector2(960, 1640), Vector2.Zero);
+        var window = ShellUi.Window(panel, "主题 Theme", new Vector2(960, 1420), new Vector2(0, -10));
         var controller = panel.AddComponent<ThemeController>();
         controller.Returns = returns;
         controller.TilePreview = (design, i) => resources.LoadSprite(GameSprites.Tile(design, PreviewFaces[i % PreviewFaces.Length]));
 
-        SectionHeading(window, "TileHeading", "牌面  Tiles", 650, "Tile", controller.OnChangeTile);
-        var tiles = ShellUi.Node(window, "Tiles", new Vector2(900, 360), new Vector2(0, 420));
-        controller.CurTile = Marker(tiles, "CurTile", CardSize + new Vector2(26, 26));
+        SectionHeading(window, "TileHeading", "牌面  Tiles", 550, "Tile", controller.OnChangeTile);
+        var tiles = ShellUi.Node(window, "Tiles", new Vector2(900, 360), new Vector2(0, 330));
+        controller.CurTile = Marker(tiles, "CurTile", CardSize + new Vector2(44, 44));
         var rows = new[] { controller.Tile1, controller.Tile2, controller.Tile3, controller.Tile4, controller.Tile5, controller.Tile6, controller.Tile7 };
         for (var d = 0; d < ThemeController.TileDesigns; d++)
         {
             var design = d;
-            var card = ShellUi.Picture(tiles, "Tile" + (d + 1), GameSprites.Ui("MapCard"), CardSize, CardPlace(d), sliced: true);
+            var card = ShellUi.Picture(tiles, "Tile" + (d + 1), GameSprites.Ui("MapCard"), CardSize, CardPlace(d));
             for (var i = 0; i < ThemeController.PreviewTiles; i++)
             {
                 var tile = ShellUi.Node(card.Owner, i.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(62, 78), new Vector2((i - 1) * 60, 0));
@@ -48,9 +46,9 @@ public static class ThemePanelBuilder
             ShellUi.Clickable(card.Owner, () => controller.OnTileClick(design));
         }
 
-        SectionHeading(window, "BgHeading", "背景  Background", 130, "Bg", controller.OnChangeBg);
-        controller.CurBg = Marker(window, "CurBg", ThumbSize + new Vector2(26, 26));
-        var holder = ShellUi.Node(window, "BgHolder", new Vector2(900, 340), new Vector2(0, -170));
+        SectionHeading(window, "BgHeading", "背景  Background", 60, "Bg", controller.OnChangeBg);
+        controller.CurBg = Marker(window, "CurBg", ThumbSize + new Vector2(44, 44));
+        var holder = ShellUi.Node(window, "BgHolder", new Vector2(900, 340), new Vector2(0, -240));
         controller.BgHolder = holder;
         var count = BackgroundArt.Count;
         var gap = (880 - count * ThumbSize.X) / Math.Max(1, count - 1);
@@ -63,7 +61,7 @@ public static class ThemePanelBuilder
             controller.ListBg.Add(resources.LoadSprite(GameSprites.Background(i)));
         }
 
-        ShellUi.TextButton(window, "Back", "返回  Back", new Vector2(440, 140), new Vector2(0, -660), controller.OnBackClick);
+        ShellUi.TextButton(window, "Back", "返回  Back", new Vector2(440, 140), new Vector2(0, -560), controller.OnBackClick);
         return controller;
     }
 
@@ -85,8 +83,7 @@ public static class ThemePanelBuilder
 
     private static SceneObject Marker(SceneObject parent, string name, Vector2 size)
     {
-        var marker = ShellUi.Picture(parent, name, GameSprites.Ui("Panel"), size, Vector2.Zero, sliced: true);
-        marker.Color = MarkerGold;
+        var marker = ShellUi.Picture(parent, name, GameSprites.Ui("PopupFrame"), size, Vector2.Zero);
         marker.RaycastTarget = false;
         return marker.Owner;
     }
