@@ -79,7 +79,7 @@ public class SoundClipTests(ExportedSounds sounds) : IClassFixture<ExportedSound
         var effects = Enum.GetValues<SoundIngame>().Select(e => sounds.Decoded[e.ToString()]).ToList();
         for (var a = 0; a < effects.Count; a++)
             for (var b = a + 1; b < effects.Count; b++)
-                Assert.True(Similarity(effects[a], effects[b]) < 0.8,
+                Assert.True(Similarity(effects[a], effects[b]) < 0.6,
                     $"{effects[a].Name} and {effects[b].Name} are near the same sound");
     }
 

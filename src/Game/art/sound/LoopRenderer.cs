@@ -18,7 +18,7 @@ internal sealed record Track(string Name, double Bpm, int BeatsPerBar, int Bars,
 /// </summary>
 internal static class LoopRenderer
 {
-    private const double TailSeconds = 4;
+    private const double TailSeconds = 8; // longer than any note rings past the last bar line
     private const double ReverbLevel = 0.9;
     private const double PeakDb = -1.5;
 
@@ -50,14 +50,13 @@ internal static class LoopRenderer
             // Pan by constant power, so a part keeps its loudness wherever it sits.
             var angle = (part.Pan + 1) * Math.PI / 4;
             float gainLeft = (float)Math.Cos(angle), gainRight = (float)Math.Sin(angle), gainSend = (float)part.Reverb;
-            for (var i = 0; i < bus.Length; i++)
+            for (var i = loop; i < bus.Length; i++) bus[i - loop] += bus[i];
+            for (var i = 0; i < loop; i++)
             {
                 var x = bus[i];
-                if (x == 0) continue;
-                var j = i % loop;
-                left[j] += x * gainLeft;
-                right[j] += x * gainRight;
-                send[j] += x * gainSend;
+                left[i] += x * gainLeft;
+                right[i] += x * gainRight;
+                send[i] += x * gainSend;
             }
         }
         Reverb.AddCircular(send, left, right, ReverbLevel);

@@ -16,15 +16,15 @@ internal static class RewardEffects
     }
 
     /// <summary>
-    /// The n-th star of the win popup (1 to 3): a rising pair of chimes, a step higher for each star;
+    /// The n-th star of the win popup (1 to 3): a rising pair of chimes, two scale steps higher for each star;
     /// the third adds glitter on top.
     /// </summary>
     public static float[] Star(int n)
     {
         var b = new float[At(1.0)];
         var tonic = Pitch.Midi("D5");
-        var low = Pitch.Pentatonic(tonic, 2 + n);
-        var high = Pitch.Pentatonic(tonic, 5 + n);
+        var low = Pitch.Pentatonic(tonic, 2 * n);
+        var high = Pitch.Pentatonic(tonic, 2 * n + 3);
         Timbres.Chime(b, 0, Pitch.Hz(low), 0.45, 0.4);
         Timbres.Chime(b, At(0.08), Pitch.Hz(high), 0.6, 0.6);
         Timbres.Chime(b, At(0.08), Pitch.Hz(high) * 2, 0.12, 0.3);

@@ -54,11 +54,14 @@ public static class SoundArt
         }
     }
 
-    // The sounds heard on every tap sit a little lower than the rest.
+    // The sounds heard on every tap sit a little lower than the rest, and the sustained, dense ones
+    // (the miss and the loss) lower still, so that at equal peaks they do not sound louder than the bright ones.
     private static double PeakDb(SoundIngame which) => which switch
     {
         SoundIngame.Click => -4,
         SoundIngame.FlipCard => -3,
+        SoundIngame.NoMatch => -7,
+        SoundIngame.Lose => -4,
         _ => Mastering.EffectPeakDb,
     };
 }

@@ -73,10 +73,12 @@ internal static class Synth
         Span<double> im = stackalloc double[partials.Length];
         Span<double> cr = stackalloc double[partials.Length];
         Span<double> ci = stackalloc double[partials.Length];
+        Span<double> decays = stackalloc double[partials.Length];
         for (var k = 0; k < partials.Length; k++)
         {
             re[k] = partials[k].Amp;
             im[k] = 0;
+            decays[k] = double.IsPositiveInfinity(partials[k].Decay) ? 1 : Math.Exp(-1 / (partials[k].Decay * Rate));
         }
 
         var env = envelope.InSamples();
@@ -85,7 +87,7 @@ internal static class Synth
         for (var blockStart = 0; blockStart < total; blockStart += Block)
         {
             if (blockStart == 0 || !steady)
-                SetRotations(freq * motion.Factor(blockStart / (double)Rate), partials, cr, ci);
+                SetRotations(freq * motion.Factor(blockStart / (double)Rate), partials, decays, cr, ci);
             var count = Math.Min(Block, total - blockStart);
             var samples = block;
             samples.Clear();
@@ -127,7 +129,7 @@ internal static class Synth
     /// <summary>A partial whose squared amplitude has fallen below this (about −120 dB) is no longer computed.</summary>
     private const double Silence = 1e-12;
 
-    private static void SetRotations(double freq, ReadOnlySpan<Partial> partials, Span<double> cr, Span<double> ci)
+    private static void SetRotations(double freq, ReadOnlySpan<Partial> partials, ReadOnlySpan<double> decays, Span<double> cr, Span<double> ci)
     {
         for (var k = 0; k < partials.Length; k++)
         {
@@ -138,10 +140,9 @@ internal static class Synth
                 cr[k] = ci[k] = 0;
                 continue;
             }
-            var w = 2 * Math.PI * f / Rate;
-            var d = double.IsPositiveInfinity(partials[k].Decay) ? 1 : Math.Exp(-1 / (partials[k].Decay * Rate));
-            cr[k] = d * Math.Cos(w);
-            ci[k] = d * Math.Sin(w);
+            var (sin, cos) = Math.SinCos(2 * Math.PI * f / Rate);
+            cr[k] = decays[k] * cos;
+            ci[k] = decays[k] * sin;
         }
     }
 
