@@ -5,22 +5,22 @@ namespace mahjong.art;
 
 /// <summary>
 /// The seven tile sets, each a list of complete tile images (body and face) of
-/// <see cref="TileShape.Width"/> × <see cref="TileShape.Height"/> px: element 0 is the silhouette
-/// (opaque white over the whole tile, transparent elsewhere), then the 42 faces of <see cref="FaceNames"/>.
-/// Each set is drawn the first time it is asked for and kept.
+/// <see cref="TileShape.Width"/> × <see cref="TileShape.Height"/> px, the 42 faces of <see cref="FaceNames"/>.
+/// Every face lies on the same opaque tile body, so any element — the board takes element 0 — tinted
+/// black doubles as the locked overlay over a whole tile. Each set is drawn the first time it is asked for and kept.
 /// </summary>
 public static class TileArt
 {
     /// <summary>Number of tile designs: classic ivory, jade, night, pastel, wood, porcelain, high contrast.</summary>
     public static int SetCount => TileStyle.All.Count;
 
-    /// <summary>Images per set: the silhouette and the faces.</summary>
-    public static int ImagesPerSet => 1 + TileFaces.All.Count;
+    /// <summary>Images per set: one per face.</summary>
+    public static int ImagesPerSet => TileFaces.All.Count;
 
     public static IReadOnlyList<string> SetNames { get; } = TileStyle.All.Select(s => s.Name).ToArray();
 
-    /// <summary>Names of the images of a set, in order; element 0 is "silhouette".</summary>
-    public static IReadOnlyList<string> FaceNames { get; } = ["silhouette", .. TileFaces.All.Select(f => f.Name)];
+    /// <summary>Names of the images of a set, in order.</summary>
+    public static IReadOnlyList<string> FaceNames { get; } = TileFaces.All.Select(f => f.Name).ToArray();
 
     private static readonly Lazy<IReadOnlyList<PixelImage>>[] sets =
         TileStyle.All.Select(style => new Lazy<IReadOnlyList<PixelImage>>(() => RenderSet(style))).ToArray();
@@ -37,10 +37,10 @@ public static class TileArt
 
     private static IReadOnlyList<PixelImage> RenderSet(TileStyle style)
     {
-        // Every face shares one blank tile, drawn once per set; the silhouette is that tile in white, so its
-        // coverage matches the tiles' to the last anti-aliased edge pixel.
+        // Every face shares one blank tile, drawn once per set, so all faces cover the same pixels to the
+        // last anti-aliased edge and any of them masks the others exactly.
         var blank = ArtCanvas.Draw(TileShape.Width, TileShape.Height, c => TileBody.Draw(c, style));
-        var images = new List<PixelImage>(ImagesPerSet) { Silhouette(blank) };
+        var images = new List<PixelImage>(ImagesPerSet);
         using var body = ArtCanvas.ToSkImage(blank);
         foreach (var face in TileFaces.All)
             images.Add(ArtCanvas.Draw(TileShape.Width, TileShape.Height, canvas =>
@@ -49,17 +49,6 @@ public static class TileArt
                 DrawFace(canvas, style, face);
             }));
         return images;
-    }
-
-    private static PixelImage Silhouette(PixelImage tile)
-    {
-        var rgba = new byte[tile.Rgba.Length];
-        for (var i = 0; i < rgba.Length; i += 4)
-        {
-            rgba[i] = rgba[i + 1] = rgba[i + 2] = 255;
-            rgba[i + 3] = tile.Rgba[i + 3];
-        }
-        return new PixelImage(tile.Width, tile.Height, rgba);
     }
 
     private static void DrawFace(SKCanvas canvas, TileStyle style, TileFace face)

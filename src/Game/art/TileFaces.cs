@@ -6,7 +6,7 @@ namespace mahjong.art;
 internal sealed record TileFace(string Name, string Index, Action<FacePainter> Draw);
 
 /// <summary>
-/// The 42 faces, in the order every set lists them after the silhouette: dots 1–9, bamboo 1–9,
+/// The 42 faces, in the order every set lists them: dots 1–9, bamboo 1–9,
 /// characters 1–9, the four winds, the three dragons, four flowers and four seasons.
 /// </summary>
 internal static class TileFaces

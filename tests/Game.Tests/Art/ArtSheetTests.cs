@@ -25,8 +25,8 @@ public class ArtSheetTests
 
             using var close = SKBitmap.Decode(Path.Combine(dir, "ui", "Close.png"));
             Assert.Equal((UiArt.Render("Close").Image.Width, UiArt.Render("Close").Image.Height), (close.Width, close.Height));
-            var silhouette = Directory.GetFiles(Path.Combine(dir, "tiles"), "00-silhouette.png", SearchOption.AllDirectories);
-            Assert.Equal(TileArt.SetCount, silhouette.Length);
+            var first = Directory.GetFiles(Path.Combine(dir, "tiles"), $"00-{TileArt.FaceNames[0]}.png", SearchOption.AllDirectories);
+            Assert.Equal(TileArt.SetCount, first.Length);
         }
         finally
         {

@@ -12,7 +12,7 @@ public class TileArtTests
     public void Every_set_has_the_same_number_of_tile_sized_images()
     {
         Assert.Equal(7, TileArt.SetCount);
-        Assert.True(TileArt.ImagesPerSet >= 37, "silhouette plus at least 36 faces");
+        Assert.True(TileArt.ImagesPerSet >= 36, "at least 36 faces");
         for (var set = 0; set < TileArt.SetCount; set++)
         {
             var images = TileArt.Render(set);
@@ -33,18 +33,18 @@ public class TileArtTests
 
     [Theory]
     [MemberData(nameof(Sets))]
-    public void Element_0_is_a_white_silhouette_covering_every_tile_pixel(int set)
+    public void Element_0_covers_every_tile_pixel_so_tinted_it_darkens_a_whole_tile(int set)
     {
         var images = TileArt.Render(set);
         var silhouette = images[0];
         var face = TileShape.Face;
-        Assert.Equal((255, 255, 255, 255), Pixel(silhouette, (int)face.MidX, (int)face.MidY));
+        Assert.Equal(255, Pixel(silhouette, (int)face.MidX, (int)face.MidY).a);
         Assert.Equal(255, Pixel(silhouette, TileShape.Width - 4, TileShape.Height / 2).a); // the side, right of the face
         Assert.Equal(255, Pixel(silhouette, TileShape.Width / 2, TileShape.Height - 4).a); // the side, below the face
         foreach (var (x, y) in new[] { (0, 0), (TileShape.Width - 1, 0), (0, TileShape.Height - 1), (TileShape.Width - 1, TileShape.Height - 1) })
             Assert.Equal(0, Pixel(silhouette, x, y).a);
 
-        // Tinting the silhouette must darken the whole tile: nothing of any face lies outside it.
+        // Tinted black, element 0 must darken the whole tile: nothing of any face lies outside it.
         for (var i = 1; i < images.Count; i++)
         {
             var outside = 0;
