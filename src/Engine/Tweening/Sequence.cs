@@ -11,7 +11,8 @@ namespace Engine.Tweening;
 /// appended after another move starts where the first one ended. Time left over in the frame in which a
 /// member ends goes on to the next: two 0.25 s members end at 0.5 s whatever the frame step. A member's
 /// OnComplete runs when the timeline passes its end (once per loop, on forward passes only); the
-/// sequence completes after its last member. Killing the sequence kills its members. Build a sequence
+/// sequence completes after its last member. Killing the sequence kills its members. An ease set on the
+/// sequence bends its whole timeline. Build a sequence
 /// before it starts running; members must be finite, unstarted and in no other sequence.
 /// </remarks>
 public sealed class Sequence : Tween

@@ -55,6 +55,7 @@ public sealed class TweenManager(Runtime? runtime = null)
     /// <summary>Kills every tween that animates <paramref name="owner"/>, inside sequences too.</summary>
     public void KillOwnedBy(SceneObject owner, bool complete = false)
     {
+        if (_tweens.Count == 0) return; // every destroyed object asks
         foreach (var t in _tweens.ToArray())
         {
             if (t.Owner == owner) t.Kill(complete);
@@ -67,6 +68,7 @@ public sealed class TweenManager(Runtime? runtime = null)
     /// <remarks>Tweens that completion callbacks start while this runs are kept.</remarks>
     public void KillAll(bool complete = false)
     {
+        if (_tweens.Count == 0) return;
         foreach (var t in _tweens.ToArray()) t.Kill(complete);
         RemoveFinished();
     }
