@@ -51,7 +51,7 @@ public sealed partial class SceneObject
     public IReadOnlyList<SceneObject> Children => _children;
     public IReadOnlyList<Component> Components => _components;
 
-    /// <summary>True once <see cref="Destroy"/> has taken effect or is pending.</summary>
+    /// <summary>True once <see cref="Destroy"/> has taken effect, at the end of the frame in which it was called.</summary>
     public bool IsDestroyed { get; private set; }
 
     /// <summary>Kept when the scene changes (otherwise destroyed with its scene).</summary>
