@@ -7,6 +7,7 @@ internal static class ArtSheetCommand
     {
         Directory.CreateDirectory(dir);
         mahjong.art.ArtSheet.Write(dir);
+        mahjong.art.SoundArt.WriteAll(Path.Combine(dir, "sounds"));
         Console.WriteLine($"art written to {Path.GetFullPath(dir)}");
         return 0;
     }
