@@ -39,7 +39,9 @@ public sealed class DesktopHost : Game
             HardwareModeSwitch = false,
             SynchronizeWithVerticalRetrace = !options.FixedStep,
         };
-        IsFixedTimeStep = false;
+        // Real time: MonoGame paces frames at 60 a second (sleeping between them, even where vertical sync
+        // does nothing, as under Xvfb). Fixed step: frames run back to back.
+        IsFixedTimeStep = !options.FixedStep;
         IsMouseVisible = true;
         Window.Title = options.Title;
         Window.AllowUserResizing = true;
