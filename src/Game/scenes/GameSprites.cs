@@ -6,7 +6,7 @@ namespace mahjong;
 
 /// <summary>
 /// Puts the game's drawn pictures into the resources by path, each drawn on first use: the interface art as
-/// "UI/{name}", the tile sets as "Tiles/{set}/{i}" (0 is the silhouette, then the faces) and the table backgrounds
+/// "UI/{name}", the board's frames and effects as "Effects/{name}", the tile sets as "Tiles/{set}/{i}" (0 is the silhouette, then the faces) and the table backgrounds
 /// as "Backgrounds/{i}".
 /// </summary>
 public static class GameSprites
@@ -18,10 +18,15 @@ public static class GameSprites
     public static string Tile(int set, int index) => $"Tiles/{set}/{index}";
     public static string Background(int index) => $"Backgrounds/{index}";
 
+    /// <summary>Board frames and effects at the tiles' pixel scale, so a frame centred on a tile hugs it.</summary>
+    public static string Effect(string name) => "Effects/" + name;
+
     public static void Register(ResourceStore resources)
     {
         foreach (var name in UiArt.Names)
             resources.RegisterSprite(Ui(name), () => FromArt(UiArt.Render(name)));
+        foreach (var name in EffectArt.Names)
+            resources.RegisterSprite(Effect(name), () => Sprite.FromImage(Effect(name), EffectArt.Render(name).Image, pixelsPerUnit: TilePixelsPerUnit));
         for (var set = 0; set < TileArt.SetCount; set++)
         {
             var s = set;

@@ -11,6 +11,8 @@ public static class MainScene
         canvas.StretchToParent();
         TitlePanelBuilder.Build(canvas);
         ShellBuilder.Build(canvas);
+        // The board lies over the table background and under every other panel.
+        PlayGameBuilder.Build(canvas).Owner.SiblingIndex = canvas.Find("Background")!.SiblingIndex + 1;
 
         var managerObject = new SceneObject(runtime, "SceneManager");
         var config = managerObject.AddComponent<Config>();

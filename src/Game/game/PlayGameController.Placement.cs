@@ -1,0 +1,125 @@
+using System.Numerics;
+using Engine.Core;
+
+namespace mahjong;
+
+public sealed partial class PlayGameController
+{
+    /// <summary><see cref="InitListCard"/> then <see cref="FilterPerLayer"/>.</summary>
+    public void GenerateMap()
+    {
+        InitListCard();
+        FilterPerLayer();
+    }
+
+    /// <summary>Chooses the layout of the game and fills the pool with pairs of tiles.</summary>
+    public void InitListCard()
+    {
+        var scene = Scene;
+        int level;
+        if (scene.m_GameMode == GameMode.Arcade)
+        {
+            level = scene.CurrentMapData?.Level ?? throw new InvalidOperationException("a map game needs the current level record");
+            CurrentLevel = level;
+        }
+        else
+        {
+            level = Runtime.Random.Range(1, scene.X_Pos.Count - 1);
+            indexDaily = level;
+        }
+        if (level < 1 || level > scene.X_Pos.Count) throw new InvalidOperationException($"no layout for level {level}");
+        var positions = scene.X_Pos[level - 1].Count;
+        if (positions < 2) return;
+        MakePool(positions / 2);
+    }
+
+    /// <summary>Spreads the pool over the layout, computes the free tiles and deals the faces again.</summary>
+    public void FilterPerLayer()
+    {
+        LoopCreateMap();
+        OnCheckBlockAllCard();
+        SortMapBeforePlay();
+    }
+
+    /// <summary>Copies the chosen layout, puts a random pool tile at each of its positions and fits the board.</summary>
+    public void LoopCreateMap()
+    {
+        var scene = Scene;
+        var level = scene.m_GameMode == GameMode.Arcade ? CurrentLevel : indexDaily;
+        xPos.Clear();
+        yPos.Clear();
+        zPos.Clear();
+        xPos.AddRange(scene.X_Pos[level - 1]);
+        yPos.AddRange(scene.Y_Pos[level - 1]);
+        zPos.AddRange(scene.Z_Pos[level - 1]);
+        if (xPos.Count < 2) return;
+        if (xPos.Count % 2 != 0) throw new InvalidOperationException($"level {level}: an odd number of positions ({xPos.Count})");
+        for (var i = 0; i < xPos.Count; i++)
+        {
+            var z = zPos[i];
+            if (z < 0 || z >= TemplateGroup.Count)
+                throw new InvalidOperationException($"level {level}, position {i}: layer {z} has no container");
+            while (CardPerLayer.Count <= z) CardPerLayer.Add([]);
+            var r = Runtime.Random.Range(0, AllCardTemplate.Count);
+            var tile = AllCardTemplate[r];
+            AllCardTemplate.RemoveAt(r);
+            PlaceCard(tile, i);
+        }
+        FitBoard();
+    }
+
+    /// <summary>Places one tile at layout entry <paramref name="i"/>.</summary>
+    private void PlaceCard(CardTemplateController tile, int i)
+    {
+        var card = tile.CurrentCard;
+        card.CardLayer = zPos[i];
+        card.Position = xPos[i] + MAX_SIZE_TABLE * (yPos[i] - 1) - 1;
+        PutOnLayer(tile);
+        var p = tile.Owner.Position;
+        tile.DefaultPos = new Vector2(p.X, p.Y);
+        CardPerLayer[card.CardLayer].Add(tile);
+        AllCardTemplateHandler.Add(tile);
+        tile.IgnoreClick(false);
+    }
+
+    /// <summary>Parents a tile to its layer's container at scale 1 and its grid place.</summary>
+    private void PutOnLayer(CardTemplateController tile)
+    {
+        var o = tile.Owner;
+        o.SetParent(TemplateGroup[tile.CurrentCard.CardLayer]);
+        o.LocalScale = Vector3.One;
+        o.LocalPosition = GridPlace(tile.CurrentCard.Position);
+    }
+
+    /// <summary>Local position, inside a layer container, of the tile at a cell.</summary>
+    public Vector3 GridPlace(int position)
+    {
+        var c = position % MAX_SIZE_TABLE;
+        var r = position / MAX_SIZE_TABLE;
+        return new Vector3(StartPosX + WidthPerCard * c, StartPosY - HeightPerCard * r, 0);
+    }
+
+    private void FitBoard()
+    {
+        var (scale, tablePosition) = BoardFitting.Fit(xPos, yPos, zPos, CardPerLayer.Count, boardScale);
+        SetBoardScale(scale);
+        Table.LocalPosition = tablePosition;
+    }
+
+    /// <summary>Scales the layer containers and the frames that hug tiles.</summary>
+    private void SetBoardScale(float scale)
+    {
+        boardScale = scale;
+        var v = new Vector3(scale);
+        foreach (var layer in TemplateGroup) layer.LocalScale = v;
+        foreach (var frame in new[] { Selected, HightLight1, HightLight2 })
+            if (frame is not null) frame.LocalScale = v;
+    }
+
+    /// <summary>A scene object's world position in the plane.</summary>
+    private static Vector2 Flat(SceneObject o)
+    {
+        var p = o.Position;
+        return new Vector2(p.X, p.Y);
+    }
+}

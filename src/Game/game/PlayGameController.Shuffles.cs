@@ -1,0 +1,155 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Core;
+using Engine.Tasks;
+using Engine.Tweening;
+using Engine.UI;
+
+namespace mahjong;
+
+public sealed partial class PlayGameController
+{
+    /// <summary>Candidate cells of the spread shuffle: 1 … 225 (the first eleven rows and a bit).</summary>
+    public const int SpreadCells = 225;
+
+    /// <summary>The two cells two last tiles are put on when they block each other: side by side, mid-board.</summary>
+    public const int LastPairLeft = 149, LastPairRight = 151;
+
+    public Button? ShuffleBtn;
+    public Tween? tweenId;
+    public bool isCheckShuffle;
+    public List<int> indexPerLayer = [];
+
+    private FrameTask? _shuffleTask;
+    private Tween? _shuffleEnding;
+
+    /// <summary>From the shrink that starts a shuffle until moves are accepted again.</summary>
+    public bool ShuffleRunning { get; private set; }
+
+    /// <summary>Whether the player's shuffle switch lets the shuffle button work on a new board.</summary>
+    public void CheckShuffleBtn()
+    {
+        if (ShuffleBtn is not null) ShuffleBtn.Interactable = Scene.CheckShuffle();
+    }
+
+    /// <summary>True when no two free tiles share a face: a dead end.</summary>
+    public bool OnCheckLose()
+    {
+        var seen = new HashSet<int>();
+        foreach (var tile in ListCardCanClick)
+            if (!seen.Add(tile.CurrentCard.CardIndex)) return false;
+        return true;
+    }
+
+    /// <summary>Recomputes the free tiles (no reactions) and tells whether a free pair exists.</summary>
+    public bool CheckShuffle()
+    {
+        FindFreeTiles();
+        return !OnCheckLose();
+    }
+
+    /// <summary>The shuffle button.</summary>
+    public void OnShuffleClick()
+    {
+        PlaySound(SoundIngame.PlayGameBtn);
+        if (!canClick) return;
+        BeginShuffle();
+    }
+
+    /// <summary>The automatic shuffle of a dead end.</summary>
+    public void OnShuffleLose() => BeginShuffle();
+
+    private void BeginShuffle()
+    {
+        if (ShuffleBtn is not null) ShuffleBtn.Interactable = false;
+        canClick = false;
+        ShuffleRunning = true;
+        FirstListCard.Clear();
+        SecondListCard.Clear();
+        ClearSelection();
+        tweenId?.Kill();
+        tweenId = Table.TweenScale(0f, 0.5f).OnCompleted(() => _shuffleTask = StartTask(reShuffle()));
+    }
+
+    /// <summary>The shuffle: deal the faces again over the same places, or spread the tiles anew.</summary>
+    public IEnumerator reShuffle()
+    {
+        OffHint();
+        if (isCheckShuffle) yield break;
+        isCheckShuffle = true;
+        OnShuffleStarted?.Invoke();
+        var tiles = TilesOnBoard();
+        CheckBlockPerCard();
+        if (tiles.Count == 2)
+        {
+            LayTwoSideBySide(tiles[0], tiles[1]);
+        }
+        else if (ListCardCanClick.Count > 1)
+        {
+            for (var attempt = 0; attempt < 3; attempt++)
+            {
+                RedealFaces();
+                yield return null;
+                if (CheckShuffle()) break;
+            }
+        }
+        else
+        {
+            RandomRemainCard();
+        }
+        _shuffleEnding = Tweens.DelayedCall(0.2f, EndShuffle, Owner);
+    }
+
+    private void EndShuffle()
+    {
+        tweenId?.Kill();
+        Table.TweenScale(1f, 0.1f);
+        foreach (var tile in AllCardTemplateHandler) tile.HightLight();
+        _shuffleEnding = Tweens.DelayedCall(0.2f, () =>
+        {
+            canClick = true;
+            ShuffleRunning = false;
+            if (ShuffleBtn is not null) ShuffleBtn.Interactable = true;
+            isCheckShuffle = false;
+        }, Owner);
+    }
+
+    /// <summary>Stops a running shuffle and undoes what it left: the board's scale, the lock and the marker.</summary>
+    private void StopShuffle()
+    {
+        _shuffleTask?.Stop();
+        _shuffleTask = null;
+        tweenId?.Kill();
+        tweenId = null;
+        _shuffleEnding?.Kill();
+        _shuffleEnding = null;
+        isCheckShuffle = false;
+        ShuffleRunning = false;
+        if (TableCard is not null)
+        {
+            Runtime.Tweens.KillOwnedBy(TableCard);
+            TableCard.LocalScale = Vector3.One;
+        }
+    }
+
+    private void LayTwoSideBySide(CardTemplateController first, CardTemplateController second)
+    {
+        second.CurrentCard.CardIndex = first.CurrentCard.CardIndex;
+        second.ResetImageCardIndex();
+        first.CurrentCard.Position = LastPairLeft;
+        second.CurrentCard.Position = LastPairRight;
+        foreach (var layer in CardPerLayer) layer.Clear();
+        CardPerLayer.Clear();
+        CardPerLayer.Add([first, second]);
+        CardPerLayerIndex.Clear();
+        CardPerLayerIndex.Add([LastPairLeft, LastPairRight]);
+        foreach (var tile in new[] { first, second })
+        {
+            tile.CurrentCard.CardLayer = 0;
+            PutOnLayer(tile);
+            tile.LockClick(false);
+        }
+        ListCardCanClick.Clear();
+        ListCardCanClick.AddRange([first, second]);
+    }
+}
