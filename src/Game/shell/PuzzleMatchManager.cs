@@ -9,9 +9,17 @@ public sealed class PuzzleMatchManager : Component
 
     public BaseScene? BaseScene;
 
+    /// <summary>The player's star counter.</summary>
+    public StarsSystem StartSystem { get; private set; } = null!;
+
+    /// <summary>The map level last opened for play, and whether winning it opened the next one.</summary>
+    public int lastSelectedFakerLevel;
+    public bool unlockedNextLevel;
+
     protected override void Awake()
     {
         instance = this;
+        StartSystem = new StarsSystem(Runtime.Prefs);
         foreach (var key in (string[])["sound_enabled", "music_enabled", "notifications_enabled"])
             if (!Runtime.Prefs.HasKey(key)) Runtime.Prefs.SetInt(key, 1);
     }
