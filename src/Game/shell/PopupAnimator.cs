@@ -8,6 +8,7 @@ namespace mahjong;
 /// <summary>
 /// A popup's two animated states: "Open" grows it in from 80 % while it fades in (played when it appears),
 /// "Close" shrinks and fades it out over half a second. Other state names are ignored.
+/// A popup takes its animator when it is created, so a prefab adds the animator before the popup.
 /// </summary>
 public sealed class PopupAnimator : Component
 {
