@@ -13,6 +13,7 @@ public sealed record CommandLine
     public string? Script { get; init; }
     public string? Screenshot { get; init; }
     public string? ArtSheet { get; init; }
+    public IReadOnlyList<int>? AutoplayLevels { get; init; }
     public bool Help { get; init; }
 
     public const string Usage = """
@@ -28,6 +29,8 @@ public sealed record CommandLine
           --script FILE       play a scenario script (see README)
           --screenshot FILE   save the last frame as PNG, then exit (window only)
           --art-sheet DIR     write every generated image and sound under DIR, then exit
+          --autoplay LEVELS   with --headless: play levels ("1-360", "5", "1-3,10") by always taking a
+                              free pair, print one line per level; exit 0 when all were cleared
           --help              show this text
         """;
 
@@ -50,6 +53,8 @@ public sealed record CommandLine
                 return int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 0
                     ? n : throw new FormatException($"{a} needs a whole number, not '{v}'");
             }
+            IReadOnlyList<int> Levels(string v) =>
+                Autoplay.ParseLevels(v) ?? throw new FormatException($"{a} needs levels like 1-360, 5 or 1-3,10, not '{v}'");
             try
             {
                 result = a switch
@@ -61,6 +66,7 @@ public sealed record CommandLine
                     "--script" => result with { Script = Value() },
                     "--screenshot" => result with { Screenshot = Value() },
                     "--art-sheet" => result with { ArtSheet = Value() },
+                    "--autoplay" => result with { AutoplayLevels = Levels(Value()) },
                     "--help" or "-h" => result with { Help = true },
                     _ => throw new FormatException($"unknown option '{a}'"),
                 };
@@ -70,6 +76,11 @@ public sealed record CommandLine
                 error = e.Message;
                 return null;
             }
+        }
+        if (result.AutoplayLevels is not null && !result.Headless)
+        {
+            error = "--autoplay runs headless; add --headless";
+            return null;
         }
         if (result.Headless && result.Screenshot is not null)
         {

@@ -44,6 +44,7 @@ public static class Program
 
     private static int RunHeadless(CommandLine options, IPreferences prefs)
     {
+        if (options.AutoplayLevels is not null) return Autoplay.Run(options.AutoplayLevels, options.Seed, prefs, Console.Out);
         using var host = new HeadlessHost(prefs, options.Seed);
         GameBoot.Start(host.Runtime);
         if (options.Script is null)
