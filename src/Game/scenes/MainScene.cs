@@ -5,18 +5,38 @@ namespace mahjong;
 /// <summary>Builds the main scene: the canvas with its panels, and the scene manager with the content constants.</summary>
 public static class MainScene
 {
+    /// <summary>The six maps of 60 levels, named in both scripts.</summary>
+    public static readonly string[] MapNames =
+    [
+        "竹林 Bamboo Grove",
+        "玉湖 Jade Lake",
+        "灯笼镇 Lantern Town",
+        "云寺 Cloud Temple",
+        "龙峰 Dragon Peak",
+        "金殿 Golden Palace",
+    ];
+
     public static void Build(Runtime runtime)
     {
         var canvas = new SceneObject(runtime, "Canvas");
         canvas.StretchToParent();
-        TitlePanelBuilder.Build(canvas);
         ShellBuilder.Build(canvas);
         // The board lies over the table background and under every other panel.
         PlayGameBuilder.Build(canvas).Owner.SiblingIndex = canvas.Find("Background")!.SiblingIndex + 1;
+        var (maps, levels) = LevelChoiceBuilder.Build(canvas, MapNames.Length);
+        // Until a home screen comes before them, the map stages are where the game starts and where "home" leads.
+        LoadingController.instance?.Targets.Register(LoadingController.SwitchScene.Home, maps.ShowMap);
 
         var managerObject = new SceneObject(runtime, "SceneManager");
         var config = managerObject.AddComponent<Config>();
         config.MaxLevel = 360;
-        managerObject.AddComponent<SceneManager>();
+        config.MapName = [.. MapNames];
+        var scene = managerObject.AddComponent<SceneManager>();
+        scene.OnDataReady = () =>
+        {
+            LoadingController.instance?.HideLoading(LoadingController.SwitchScene.Home);
+            PlayGameController.instance?.HidePlayGame();
+        };
+        scene.BackHandler = LevelChoiceBuilder.BackKey(maps, levels);
     }
 }

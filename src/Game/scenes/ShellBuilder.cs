@@ -24,4 +24,20 @@ public static class ShellBuilder
         RateDialogBuilder.Build(canvas);
         LoadingPanelBuilder.Build(canvas);
     }
+
+    /// <summary>
+    /// Hands the board to the shell's panels: a loading into the board shows it and starts the timer that hides its
+    /// daily notice; the settings opened from the board go back onto it.
+    /// </summary>
+    public static void ConnectBoard()
+    {
+        var board = PlayGameController.instance ?? throw new InvalidOperationException("build the board before connecting it");
+        var loading = LoadingController.instance ?? throw new InvalidOperationException("build the shell before the board");
+        loading.Targets.Register(LoadingController.SwitchScene.PlayGame, () =>
+        {
+            board.ShowPlayGame();
+            board.delayHideDailyNotif();
+        });
+        SettingController.instance?.Returns.Register(SideScreenReturn.Board, board.ReturnFromSettings);
+    }
 }
