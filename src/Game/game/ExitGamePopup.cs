@@ -1,0 +1,21 @@
+namespace mahjong;
+
+/// <summary>"Popups/ExitGamePopup": leave the level for the level screen, or resume it.</summary>
+public sealed class ExitGamePopup : Popup
+{
+    public PlayGameController? Board;
+
+    /// <summary>The close and resume buttons.</summary>
+    public void OnResumeClick()
+    {
+        Board?.OnPauseClick();
+        Close();
+    }
+
+    public void OnExitClick()
+    {
+        Close();
+        Board?.OnBackClick();
+        BackgroundMusic.instance?.SwitchMusic(BackgroundMusic.LevelSceneTrack);
+    }
+}

@@ -1,0 +1,66 @@
+using Engine.Core;
+using Engine.UI;
+
+namespace mahjong;
+
+/// <summary>The board's pause panel: resume, leave for the level screen, start the level again, and the tip switch.</summary>
+public sealed class PauseGameController : Component
+{
+    public PlayGameController? Board;
+
+    /// <summary>Shows whether tips are on.</summary>
+    public Text? TipState;
+
+    private CanvasGroup? _group;
+
+    protected override void Awake() => _group = Panel.GroupOf(Owner);
+
+    public bool IsShowing => _group is not null && Panel.IsShown(_group);
+
+    public void Show()
+    {
+        Owner.SetAsLastSibling();
+        Panel.Show(_group!);
+        ShowTipState();
+    }
+
+    public void Hide() => Panel.Hide(_group!);
+
+    public void OnResumeClick()
+    {
+        Hide();
+        PlaySound();
+        Board?.UnPause();
+    }
+
+    public void OnBackClick()
+    {
+        PlaySound();
+        Hide();
+        Board?.HidePlayGame();
+        LoadingController.instance?.ShowLoading(LoadingController.SwitchScene.Level);
+    }
+
+    public void OnRetryClick()
+    {
+        PlaySound();
+        Hide();
+        Board?.HidePlayGame();
+        Board?.InitTable();
+        LoadingController.instance?.ShowLoading(LoadingController.SwitchScene.PlayGame);
+    }
+
+    public void OnClickTipChecker()
+    {
+        PlaySound();
+        SceneManager.instance?.SetTip();
+        ShowTipState();
+    }
+
+    private void ShowTipState()
+    {
+        if (TipState is not null && SceneManager.instance is { } scene) TipState.Value = scene.IsOffTip() ? "提示：关  Tips: off" : "提示：开  Tips: on";
+    }
+
+    private static void PlaySound() => SoundManager.instance?.SoundOn(SoundIngame.Click);
+}

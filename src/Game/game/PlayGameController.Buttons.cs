@@ -1,0 +1,98 @@
+using System.Globalization;
+using Engine.Core;
+using Engine.Tweening;
+using Engine.UI;
+
+namespace mahjong;
+
+/// <summary>The board screen's replay, back and button-bar fold buttons, the daily-challenge notice and the gift notice.</summary>
+public sealed partial class PlayGameController
+{
+    /// <summary>How far the folded button bar and its fold button sit below their places.</summary>
+    public const float BarFoldDrop = 500;
+    public const float FoldButtonDrop = 150;
+
+    public SceneObject? BtnList;
+    public SceneObject? MoveBtn;
+    public Image? MoveBtnImg;
+    public Engine.Graphics.Sprite? Up;
+    public Engine.Graphics.Sprite? Down;
+    public bool IsHideBtn;
+    public float DefautBtnListY;
+    public float DefaultMoveY;
+    public float NextBtnY;
+    public float NextMoveY;
+
+    public SceneObject? DailyNotif;
+    public Text? DailyText;
+    public string CurrentDaily = "";
+    public float TimeDelayHideDaily = 5;
+
+    private bool _barPlacesRead;
+    private Tween? _barMove;
+    private Tween? _foldMove;
+
+    public void OnReplayClick()
+    {
+        PlaySound(SoundIngame.Click);
+        HidePlayGame();
+        InitTable();
+        LoadingController.instance?.ShowLoading(LoadingController.SwitchScene.PlayGame);
+    }
+
+    /// <summary>Leaves the game for the level-choosing screen; the game stays paused behind it.</summary>
+    public void OnBackClick()
+    {
+        PlaySound(SoundIngame.PlayGameBtn);
+        CurrentStatus = GameStatus.Pause;
+        HidePlayGame();
+        LoadingController.instance?.ShowLoading(LoadingController.SwitchScene.Level);
+    }
+
+    /// <summary>Folds the button bar down out of the way, or brings it back.</summary>
+    public void OnHideBtnListClick()
+    {
+        ReadBarPlaces();
+        _barMove?.Kill();
+        _foldMove?.Kill();
+        IsHideBtn = !IsHideBtn;
+        OnHidePause();
+        _barMove = BtnList?.TweenLocalMoveY(IsHideBtn ? NextBtnY : DefautBtnListY, 0.25f);
+        _foldMove = MoveBtn?.TweenLocalMoveY(IsHideBtn ? NextMoveY : DefaultMoveY, 0.25f);
+        if (MoveBtnImg is not null) MoveBtnImg.Sprite = IsHideBtn ? Up : Down;
+    }
+
+    /// <summary>The bar's unfolded places, taken once from the scene, and the folded ones below them.</summary>
+    private void ReadBarPlaces()
+    {
+        if (_barPlacesRead) return;
+        _barPlacesRead = true;
+        DefautBtnListY = BtnList?.LocalPosition.Y ?? 0;
+        DefaultMoveY = MoveBtn?.LocalPosition.Y ?? 0;
+        NextBtnY = DefautBtnListY - BarFoldDrop;
+        NextMoveY = DefaultMoveY - FoldButtonDrop;
+    }
+
+    /// <summary>Announces a daily challenge for <paramref name="date"/>.</summary>
+    public void showDaily(DateTime date)
+    {
+        var day = date.Day.ToString(CultureInfo.InvariantCulture);
+        var month = date.Month.ToString(CultureInfo.InvariantCulture);
+        var year = date.Year.ToString(CultureInfo.InvariantCulture);
+        if (DailyText is not null) DailyText.Value = "Playing Daily Challenge " + month + "/" + day + "/" + year;
+        CurrentDaily = day + "/" + month + "/" + year;
+        DailyNotif?.SetActive(true);
+    }
+
+    public void delayHideDailyNotif()
+    {
+        if (DailyNotif is null) return;
+        Tweens.DelayedCall(TimeDelayHideDaily, () => DailyNotif.SetActive(false), DailyNotif);
+    }
+
+    public void onButtonPopUpOkClick()
+    {
+        PlaySound(SoundIngame.Click);
+        PopUpGift?.SetActive(false);
+    }
+}

@@ -1,0 +1,122 @@
+using Engine.Core;
+using Engine.Tweening;
+using Engine.UI;
+
+namespace mahjong;
+
+/// <summary>The game around the board: building a new game, showing the board screen, the clock and the star bar.</summary>
+public sealed partial class PlayGameController
+{
+    /// <summary>From this many seconds on the star bar drains and late pairs buy time back.</summary>
+    public const int StarBarStart = 120;
+
+    /// <summary>Seconds a pair removed after <see cref="StarBarStart"/> gives back to the star bar.</summary>
+    public const int PairBonus = 5;
+
+    public GameStatus CurrentStatus = GameStatus.Normal;
+
+    /// <summary>Whole seconds played in this game.</summary>
+    public int CurrentTime;
+
+    public Text? Time;
+    public bool IsShowing;
+
+    /// <summary>The star bar, found in the scene at the first build.</summary>
+    public ProgressBar? _progressBar;
+
+    public PauseGameController? Pause;
+    public WinGameController? Win;
+    public SceneObject? PopUpGift;
+
+    private DelayedCall? _second;
+
+    /// <summary>A new game of the current level on the board; the clock starts at once, under the loading screen.</summary>
+    public void InitTable()
+    {
+        CurrentStatus = GameStatus.Normal;
+        Pause?.Hide();
+        Win?.Hide();
+        ReadBarPlaces();
+        StopClock();
+        ShowClock(0);
+        CurrentTime = 0;
+        _progressBar ??= Runtime.FindAll<ProgressBar>().FirstOrDefault();
+        LoadMapData();
+        if (_progressBar is not null)
+        {
+            _progressBar.SetLimits(AllCardTemplateHandler.Count);
+            _progressBar.Init();
+        }
+        LoopTime();
+        ShowHintCount();
+    }
+
+    public void ShowPlayGame()
+    {
+        ShowHintCount();
+        PopUpGift?.SetActive(false);
+        IsShowing = true;
+        if (PlayGame is not null) Panel.Show(PlayGame);
+        isClickPause = false;
+        clickingPause = false;
+        FoldPauseButtons();
+        CheckSoundIcon();
+    }
+
+    public void HidePlayGame()
+    {
+        IsShowing = false;
+        if (PlayGame is not null) Panel.Hide(PlayGame);
+    }
+
+    public void SetLevel()
+    {
+        var record = Scene.CurrentMapData;
+        if (record is not null) CurrentLevel = record.Level;
+    }
+
+    /// <summary>The clock: one second at a time while the game is in play; from two minutes on it drains the star bar.</summary>
+    public void LoopTime()
+    {
+        if (CurrentStatus != GameStatus.Normal) return;
+        _second = Tweens.DelayedCall(1f, () =>
+        {
+            _second = null;
+            CurrentTime++;
+            ShowClock(CurrentTime);
+            if (CurrentTime >= StarBarStart) _progressBar?.UpdateProgressBar(CurrentTime);
+            LoopTime();
+        }, ClockOwner);
+    }
+
+    /// <summary>"mm : ss" of a number of seconds.</summary>
+    public static string ClockText(int seconds) => WinGameController.Clock(seconds / 60, seconds % 60);
+
+    private SceneObject ClockOwner => Time?.Owner ?? Owner;
+
+    private void ShowClock(int seconds)
+    {
+        if (Time is not null) Time.Value = ClockText(seconds);
+    }
+
+    private void StopClock()
+    {
+        _second?.Kill();
+        _second = null;
+    }
+
+    /// <summary>Late pairs give the star bar some time back.</summary>
+    private void GiveBonusTime()
+    {
+        if (CurrentTime > StarBarStart && _progressBar is not null) _progressBar.time += PairBonus;
+    }
+
+    /// <summary>Connects the board's own events to the game around it.</summary>
+    public void WireLevelFlow()
+    {
+        OnPairRemoved += GiveBonusTime;
+        OnTileTapped += OnHidePause;
+        OnBoardCleared += WinGame;
+        IsGameRunning = () => CurrentStatus == GameStatus.Normal;
+    }
+}

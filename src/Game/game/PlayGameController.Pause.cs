@@ -1,0 +1,126 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Graphics;
+using Engine.Tweening;
+using Engine.UI;
+
+namespace mahjong;
+
+/// <summary>Pausing and resuming, and the board's sound and settings buttons.</summary>
+public sealed partial class PlayGameController
+{
+    public const string InGameSettingsPopupPath = "Popups/InGameSettingsPopup";
+
+    /// <summary>The sound button's tint with effects on and off.</summary>
+    public static readonly Color SoundOnColor = Color.FromRgba(0xFFFFFFFF);
+    public static readonly Color SoundOffColor = Color.FromRgba(0x89898989);
+
+    public SceneObject? PauseBtn;
+    public SceneObject? Quit;
+    public SceneObject? Replay;
+    public bool isClickPause;
+    public bool clickingPause;
+    public Image? SoundIcon;
+
+    /// <summary>
+    /// Back to play: the clock starts again (a second it was in the middle of is lost). Only the clock's own
+    /// timer is cancelled; tiles flying to the tray and a running shuffle finish their moves, since stopping
+    /// them half-way would leave the board locked.
+    /// </summary>
+    public void UnPause()
+    {
+        StopClock();
+        CurrentStatus = GameStatus.Normal;
+        LoopTime();
+    }
+
+    /// <summary>The pause button: pauses with the in-game settings popup, or resumes when paused from here.</summary>
+    public void OnPauseClick()
+    {
+        PlaySound(SoundIngame.PlayGameBtn);
+        if (clickingPause) return;
+        if (isClickPause)
+        {
+            UnPause();
+            clickingPause = false;
+            isClickPause = false;
+            return;
+        }
+        isClickPause = true;
+        clickingPause = false;
+        CurrentStatus = GameStatus.Pause;
+        PuzzleMatchManager.instance?.BaseScene?.OpenPopup<InGameSettingsPopup>(InGameSettingsPopupPath, popup => popup.Board = this);
+    }
+
+    /// <summary>Folds the two buttons behind the pause button back; only while paused from it.</summary>
+    public void OnHidePause()
+    {
+        if (!isClickPause) return;
+        var home = PauseBtn?.LocalPosition ?? Vector3.Zero;
+        Quit?.TweenLocalMove(home, 0.2f);
+        if (Replay is null)
+        {
+            FoldedBack();
+            return;
+        }
+        Replay.TweenLocalMove(home, 0.2f).OnCompleted(FoldedBack);
+    }
+
+    private void FoldedBack()
+    {
+        FoldPauseButtons();
+        clickingPause = false;
+        isClickPause = !isClickPause;
+    }
+
+    /// <summary>Replay and quit shrunk to nothing behind the pause button.</summary>
+    private void FoldPauseButtons()
+    {
+        var home = PauseBtn?.LocalPosition ?? Vector3.Zero;
+        foreach (var button in new[] { Quit, Replay })
+        {
+            if (button is null) continue;
+            button.LocalScale = Vector3.Zero;
+            button.LocalPosition = home;
+        }
+    }
+
+    /// <summary>Opens the pause panel.</summary>
+    public void OnPauseGameClick()
+    {
+        PlaySound(SoundIngame.Click);
+        Pause?.Show();
+        CurrentStatus = GameStatus.Pause;
+    }
+
+    /// <summary>Opens the settings over the paused game; the board moves out of the way until they close.</summary>
+    public void OnSettingClick()
+    {
+        if (PlayGame is not null) PlayGame.Owner.Position = Panel.HiddenPosition;
+        PlaySound(SoundIngame.Click);
+        CurrentStatus = GameStatus.Pause;
+        SettingController.instance?.ShowSetting(true);
+    }
+
+    /// <summary>Back from the settings: the board returns where it was, with the shuffle switch applied, and play goes on.</summary>
+    public void ReturnFromSettings()
+    {
+        if (PlayGame is not null) PlayGame.Owner.LocalPosition = Vector3.Zero;
+        CheckShuffleBtn();
+        CheckSoundIcon();
+        UnPause();
+    }
+
+    public void OnSoundClick()
+    {
+        PlaySound(SoundIngame.PlayGameBtn);
+        var on = Scene.OnOffEffect();
+        SoundManager.instance?.SetSound(on ? 1 : 0);
+        CheckSoundIcon();
+    }
+
+    public void CheckSoundIcon()
+    {
+        if (SoundIcon is not null) SoundIcon.Color = Scene.CheckSoundEffect() ? SoundOnColor : SoundOffColor;
+    }
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Graphics;
+using Engine.UI;
+
+namespace mahjong;
+
+/// <summary>
+/// The board's win panel: this game's time and the best time, the five-level track of the map page with a frame
+/// on the level just won and the hint icons earned on it, and the next / retry / home buttons.
+/// </summary>
+public sealed class WinGameController : Component
+{
+    /// <summary>Where the frame goes when the track does not apply (a daily challenge).</summary>
+    public static readonly Vector3 OutOfSight = new(10000, 10000, 10000);
+
+    public Text? ScoreText;
+    public Text? Time;
+    public List<Text> CurrentLevel = [];
+    public SceneObject? Border;
+    public SceneObject? HintObj;
+    public List<Image> IconHint = [];
+    public Sprite? Active;
+    public Sprite? Deactive;
+    public Button? NextLevel;
+    public int minutes;
+    public int seconds;
+
+    /// <summary>The board this panel belongs to.</summary>
+    public PlayGameController? Board;
+
+    private CanvasGroup? _group;
+
+    private static SceneManager Scene => SceneManager.instance ?? throw new InvalidOperationException("the win panel needs the scene manager");
+
+    protected override void Awake() => _group = Panel.GroupOf(Owner);
+
+    public bool IsShowing => _group is not null && Panel.IsShown(_group);
+
+    public void Show()
+    {
+        Owner.SetAsLastSibling();
+        Panel.Show(_group!);
+    }
+
+    public void Hide() => Panel.Hide(_group!);
+
+    /// <summary>Fills the two times and the track; the next button waits at the end of a map page.</summary>
+    public void InitStar(int best, int curTime)
+    {
+        minutes = best >= 5940 ? 99 : best / 60;
+        seconds = best % 60;
+        if (ScoreText is not null) ScoreText.Value = Clock(minutes, seconds);
+        minutes = curTime > 5939 ? 99 : curTime / 60;
+        seconds = curTime % 60;
+        if (Time is not null) Time.Value = Clock(minutes, seconds);
+        CheckHint();
+        if (NextLevel is not null) NextLevel.Interactable = Scene.LastLevelForView != 60;
+    }
+
+    /// <summary>"mm : ss" as the board's clock shows it.</summary>
+    public static string Clock(int minutes, int seconds) => $"{minutes:00} : {seconds:00}";
+
+    /// <summary>The five levels around the one just won, the frame on it, and the hint icons lit so far.</summary>
+    public void CheckHint()
+    {
+        var scene = Scene;
+        HintObj?.SetActive(true);
+        if (scene.m_GameMode == GameMode.Daily)
+        {
+            HintObj?.SetActive(false);
+            if (Border is not null) Border.Position = OutOfSight;
+            return;
+        }
+        var v = scene.LastLevelForView;
+        var k = v % 5 == 0 ? 5 : v % 5;
+        foreach (var icon in IconHint) icon.Sprite = Deactive;
+        for (var i = 0; i < CurrentLevel.Count; i++) CurrentLevel[i].Value = (v + i - k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (Border is not null && k - 1 < CurrentLevel.Count) Border.Position = CurrentLevel[k - 1].Owner.Position;
+
+        var lit = scene.LastLevel / 5 == scene.MaxUserLevel / 5 ? scene.GetHintLevel() : IconHint.Count;
+        for (var i = 0; i < Math.Min(lit, IconHint.Count); i++) IconHint[i].Sprite = Active;
+    }
+
+    public void OnNextLevel()
+    {
+        SoundManager.instance?.SoundOn(SoundIngame.Click);
+        Hide();
+        var board = RequireBoard();
+        board.HidePlayGame();
+        var scene = Scene;
+        if (scene.m_GameMode == GameMode.Daily)
+        {
+            board.InitTable();
+            LoadingController.instance?.ShowLoading(LoadingController.SwitchScene.PlayGame);
+        }
+        else
+        {
+            var n = scene.CurrentMapData?.Level ?? 0;
+            if (n < scene.AllMapData.Count)
+            {
+                var next = scene.AllMapData[n];
+                scene.CurrentMapData = next;
+                scene.LastLevel = scene.PreLastLevel = next.Level;
+                scene.LastLevelForView = SceneManager.ViewPlace(next.Level, 60);
+                scene.MaxUserLevel = Math.Max(scene.MaxUserLevel, scene.LastLevel);
+                board.InitTable();
+                LoadingController.instance?.ShowLoading(LoadingController.SwitchScene.PlayGame);
+            }
+            else
+            {
+                LoadingController.instance?.ShowLoading(LoadingController.SwitchScene.Level);
+            }
+        }
+        board.SetLevel();
+    }
+
+    public void OnRetryClick()
+    {
+        SoundManager.instance?.SoundOn(SoundIngame.Click);
+        Hide();
+        var board = RequireBoard();
+        board.HidePlayGame();
+        board.InitTable();
+        LoadingController.instance?.ShowLoading(LoadingController.SwitchScene.PlayGame);
+    }
+
+    /// <summary>Retry from the win popup: a fresh board at once, without the loading bar.</summary>
+    public void OnRetryClickHandler()
+    {
+        SoundManager.instance?.SoundOn(SoundIngame.Click);
+        RequireBoard().InitTable();
+        LoadingController.instance?.HideLoading(LoadingController.SwitchScene.PlayGame);
+    }
+
+    public void onButtonHomeClick()
+    {
+        Hide();
+        RequireBoard().HidePlayGame();
+        LoadingController.instance?.Targets.Show(LoadingController.SwitchScene.Home);
+    }
+
+    private PlayGameController RequireBoard() => Board ?? throw new InvalidOperationException("the win panel has no board");
+}

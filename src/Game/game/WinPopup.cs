@@ -1,0 +1,122 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Core;
+using Engine.Tweening;
+using Engine.UI;
+
+namespace mahjong;
+
+/// <summary>
+/// "Popups/WinPopup": the stars won, this game's time, and home / retry. It also moves the map on to the next
+/// level and keeps the level's best time and star count.
+/// </summary>
+public sealed class WinPopup : Popup
+{
+    /// <summary>When the first star lands, and the gap to each next one.</summary>
+    public const float FirstStarDelay = 0.35f;
+    public const float StarGap = 0.4f;
+
+    public Text? Time;
+
+    /// <summary>The heading with the level number.</summary>
+    public Text? LevelText;
+    public Image? star1;
+    public Image? star2;
+    public Image? star3;
+    public SparkleBurst? star1Particles;
+    public SparkleBurst? star1WhiteParticles;
+    public SparkleBurst? star2Particles;
+    public SparkleBurst? star2WhiteParticles;
+    public SparkleBurst? star3Particles;
+    public SparkleBurst? star3WhiteParticles;
+
+    /// <summary>The board's win panel, whose buttons these are.</summary>
+    public WinGameController? Win;
+
+    public static string TimeKey(int level) => "level_time_" + level;
+
+    public void SetStars(int stars, float time, int numLevel)
+    {
+        NextLevel();
+        ShowTime(time);
+        if (LevelText is not null) LevelText.Value = LevelTitle(numLevel);
+        var prefs = Runtime.Prefs;
+        var best = prefs.GetFloat(TimeKey(numLevel));
+        if (best == 0 || best > time) prefs.SetFloat(TimeKey(numLevel), time);
+        PuzzleMatchManager.instance?.StartSystem.AddStar(numLevel, stars);
+
+        Image?[] images = [star1, star2, star3];
+        SparkleBurst?[][] effects = [[star1Particles, star1WhiteParticles], [star2Particles, star2WhiteParticles], [star3Particles, star3WhiteParticles]];
+        SoundIngame[] sounds = [SoundIngame.star1, SoundIngame.star2, SoundIngame.star3];
+        foreach (var image in images) image?.Owner.SetActive(false);
+        for (var i = 0; i < images.Length; i++)
+        {
+            if (i >= stars)
+            {
+                foreach (var effect in effects[i])
+                    if (effect is not null) effect.Enabled = false;
+                continue;
+            }
+            if (images[i] is not { } image) continue;
+            image.Owner.SetActive(true);
+            image.Owner.LocalScale = Vector3.Zero;
+            var burst = effects[i];
+            var sound = sounds[i];
+            image.Owner.TweenScale(1f, 0.3f).SetEase(Ease.OutBack).SetDelay(FirstStarDelay + StarGap * i).OnCompleted(() =>
+            {
+                SoundManager.instance?.SoundOn(sound);
+                foreach (var effect in burst) effect?.Play();
+            });
+        }
+    }
+
+    /// <summary>Moves "next_level" on when the level just won was the map's next one.</summary>
+    public void NextLevel()
+    {
+        var match = PuzzleMatchManager.instance;
+        if (match is null) return;
+        var prefs = Runtime.Prefs;
+        var next = prefs.GetInt("next_level");
+        if (next == 0) next = 1;
+        if (match.lastSelectedFakerLevel == next)
+        {
+            prefs.SetInt("next_level", match.lastSelectedFakerLevel + 1);
+            match.unlockedNextLevel = true;
+        }
+        else
+        {
+            match.unlockedNextLevel = false;
+        }
+    }
+
+    public void ShowTime(float time)
+    {
+        if (Time is null) return;
+        var minutes = Math.Min(99, (int)MathF.Floor(time / 60));
+        var seconds = (int)MathF.Floor(time % 60);
+        Time.Value = WinGameController.Clock(minutes, seconds);
+    }
+
+    public void onButtonHomeClick()
+    {
+        BackgroundMusic.instance?.SwitchMusic(BackgroundMusic.LevelSceneTrack);
+        Win?.onButtonHomeClick();
+        Close();
+    }
+
+    /// <summary>On to the next level, when the win panel allows it.</summary>
+    public void OnNextClick()
+    {
+        Win?.OnNextLevel();
+        Close();
+    }
+
+    public void OnRetryClick()
+    {
+        Win?.OnRetryClickHandler();
+        Close();
+    }
+
+    /// <summary>The level number as the popup's heading shows it.</summary>
+    public static string LevelTitle(int level) => "第 " + level.ToString(CultureInfo.InvariantCulture) + " 关";
+}
