@@ -1,0 +1,108 @@
+using Vector2 = System.Numerics.Vector2;
+using Vector3 = System.Numerics.Vector3;
+using BenchmarkDotNet.Attributes;
+using Engine.Core;
+using Engine.Desktop;
+using Engine.Graphics;
+using Engine.Hosting;
+using Engine.Resources;
+using Engine.UI;
+using GraphicsDeviceManager = Microsoft.Xna.Framework.GraphicsDeviceManager;
+using Microsoft.Xna.Framework.Graphics;
+using Color = Engine.Graphics.Color;
+
+namespace Mahjong.Bench;
+
+/// <summary>
+/// CPU cost and allocations of one frame's draw of a 2,000-object UI tree (1,900 textured and plain
+/// quads under masks, 100 labels) through the desktop renderer into a 540 × 960 target. Needs a display
+/// (Xvfb) or SDL's offscreen driver.
+/// </summary>
+[MemoryDiagnoser]
+public class RendererBench
+{
+    private sealed class DeviceOnly : Microsoft.Xna.Framework.Game
+    {
+        public DeviceOnly() => _ = new GraphicsDeviceManager(this) { PreferredBackBufferWidth = 540, PreferredBackBufferHeight = 960 };
+    }
+
+    private DeviceOnly _game = null!;
+    private HeadlessHost _host = null!;
+    private DesktopFonts _fonts = null!;
+    private DrawListRenderer _renderer = null!;
+    private RenderTarget2D _target = null!;
+    private readonly DrawList _list = new();
+    private readonly Letterbox _box = Letterbox.Fit(540, 960);
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _game = new DeviceOnly();
+        _game.RunOneFrame();
+        var content = ResourceStore.FindContentRoot();
+        _fonts = DesktopFonts.FromContent(content);
+        _host = new HeadlessHost(contentRoot: content, measurer: new FontStashTextMeasurer(_fonts));
+        BuildTree(_host.Runtime);
+        _host.Runtime.Step(HeadlessHost.Step);
+        _renderer = new DrawListRenderer(_game.GraphicsDevice, _fonts);
+        _target = new RenderTarget2D(_game.GraphicsDevice, 540, 960);
+        DrawFrame();
+    }
+
+    private static void BuildTree(Runtime runtime)
+    {
+        var tile = Sprite.FromImage("Tile", new PixelImage(128, 160, Enumerable.Repeat((byte)200, 128 * 160 * 4).ToArray()), pixelsPerUnit: 2);
+        var root = new SceneObject(runtime, "Canvas");
+        root.StretchToParent();
+        for (var panel = 0; panel < 19; panel++)
+        {
+            var mask = new SceneObject(runtime, $"Panel{panel}", root) { SizeDelta = new Vector2(1000, 90) };
+            mask.LocalPosition = new Vector3(0, 900 - panel * 100, 0);
+            mask.AddComponent<RectMask>();
+            for (var i = 0; i < 99; i++)
+            {
+                var o = new SceneObject(runtime, $"Item{i}", mask) { SizeDelta = new Vector2(60, 80) };
+                o.LocalPosition = new Vector3(-500 + i * 11, 0, 0);
+                var image = o.AddComponent<Image>();
+                if (i % 3 == 0) image.Color = new Color(0.2f, 0.5f, 0.3f, 0.6f);
+                else image.Sprite = tile;
+            }
+        }
+        for (var i = 0; i < 100; i++)
+        {
+            var label = new SceneObject(runtime, $"Label{i}", root) { SizeDelta = new Vector2(300, 60) };
+            label.LocalPosition = new Vector3(-360 + i % 3 * 360, 900 - i / 3 * 57, 0);
+            var text = label.AddComponent<Text>();
+            text.Value = i % 2 == 0 ? $"Level {i}" : "麻将 接龙";
+            text.FontSize = 36;
+        }
+    }
+
+    /// <summary>The engine's half alone: walking the tree into draw commands.</summary>
+    [Benchmark]
+    public int BuildDrawList()
+    {
+        _list.Build(_host.Runtime);
+        return _list.Count;
+    }
+
+    [Benchmark]
+    public void DrawFrame()
+    {
+        var device = _game.GraphicsDevice;
+        device.SetRenderTarget(_target);
+        _list.Build(_host.Runtime);
+        _renderer.Render(_list, _box);
+        device.SetRenderTarget(null);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _target.Dispose();
+        _renderer.Dispose();
+        _fonts.Dispose();
+        _host.Dispose();
+        _game.Dispose();
+    }
+}
