@@ -6,7 +6,7 @@ namespace mahjong;
 
 /// <summary>
 /// Puts the game's drawn pictures into the resources by path, each drawn on first use: the interface art as
-/// "UI/{name}", the board's frames and effects as "Effects/{name}", the tile sets as "Tiles/{set}/{i}" (0 is the silhouette, then the faces) and the table backgrounds
+/// "UI/{name}", the board's frames and effects as "Effects/{name}", the tile sets as "Tiles/{set}/{face}" and the table backgrounds
 /// as "Backgrounds/{i}".
 /// </summary>
 public static class GameSprites
