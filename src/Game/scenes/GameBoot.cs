@@ -19,5 +19,7 @@ public static class GameBoot
     public static void AddScenarioCommands(ScenarioRunner runner)
     {
         ShellScenarioCommands.Add(runner);
+        LevelChoiceScenarioCommands.Add(runner);
+        BoardScenarioCommands.Add(runner);
     }
 }
