@@ -17,10 +17,13 @@ internal sealed class DesktopInput
     private bool _hasMouse;
 
     /// <summary>Queues this frame's changes. Returns true when F11 went down (the host toggles full screen).</summary>
-    public bool Poll(InputSystem input, Letterbox box, bool windowActive)
+    public bool Poll(InputSystem input, Letterbox box, bool windowActive) =>
+        Queue(input, box, windowActive, Keyboard.GetState(), Mouse.GetState());
+
+    /// <summary>Queues the changes between the last states seen and these.</summary>
+    public bool Queue(InputSystem input, Letterbox box, bool windowActive, KeyboardState keyboard, MouseState mouse)
     {
         var f11 = false;
-        var keyboard = Keyboard.GetState();
         for (var i = 0; i < _held.Length; i++)
         {
             var (xna, key) = KeyMap.Pairs[i];
@@ -35,7 +38,6 @@ internal sealed class DesktopInput
             else input.KeyUp(key);
         }
 
-        var mouse = Mouse.GetState();
         if (!_hasMouse)
         {
             (_lastX, _lastY, _lastWheel) = (mouse.X, mouse.Y, mouse.ScrollWheelValue);
