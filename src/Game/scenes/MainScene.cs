@@ -23,6 +23,7 @@ public static class MainScene
         ShellBuilder.Build(canvas);
         // The board lies over the table background and under every other panel.
         PlayGameBuilder.Build(canvas).Owner.SiblingIndex = canvas.Find("Background")!.SiblingIndex + 1;
+        ShellBuilder.ConnectBoard();
         var (maps, levels) = LevelChoiceBuilder.Build(canvas, MapNames.Length);
         // Until a home screen comes before them, the map stages are where the game starts and where "home" leads.
         LoadingController.instance?.Targets.Register(LoadingController.SwitchScene.Home, maps.ShowMap);

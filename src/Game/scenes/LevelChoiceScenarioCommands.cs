@@ -1,0 +1,39 @@
+using Engine.Core;
+using Engine.Scripting;
+
+namespace mahjong;
+
+/// <summary>
+/// Scenario commands for the level-choosing panels: "progress WON" wins levels 1 to WON with plausible best times
+/// through the scene manager, saves, and refreshes the showing panel, so a script can start from a player
+/// part-way through the game.
+/// </summary>
+public static class LevelChoiceScenarioCommands
+{
+    public static void Add(ScenarioRunner runner) => runner.AddCommand("progress", Progress);
+
+    private static IEnumerable<bool> Progress(Runtime runtime, string[] args)
+    {
+        if (args.Length == 0 || !int.TryParse(args[0], out var won) || won < 0)
+            throw new ScenarioFailure("progress wants the number of levels to win");
+        var scene = SceneManager.instance ?? throw new ScenarioFailure("the scene manager is not built");
+        if (won > scene.AllMapData.Count) throw new ScenarioFailure($"there are only {scene.AllMapData.Count} levels");
+        for (var i = 0; i < won; i++)
+        {
+            var record = scene.AllMapData[i];
+            record.Star = 1;
+            record.Score = PlausibleTime(record.Level);
+            record.IsLock = false;
+            scene.CurrentMapData = record;
+            scene.SavePoint();
+        }
+        scene.CurrentMapData = null;
+        scene.LoadUserData();
+        if (MapStageController.instance is { IsShowing: true } maps) maps.ReloadMap();
+        if (LevelController.instance is { IsShowing: true } levels) levels.ResetUi();
+        return [];
+    }
+
+    /// <summary>Between a minute and a half and four minutes, growing with the level and varying from one to the next.</summary>
+    private static int PlausibleTime(int level) => 90 + level / 3 + level * 37 % 60;
+}

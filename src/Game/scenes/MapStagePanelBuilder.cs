@@ -1,0 +1,114 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Core;
+using Engine.Graphics;
+using Engine.UI;
+
+namespace mahjong;
+
+/// <summary>
+/// "Canvas/MapStage": back ("…/Back"), sound and music switches ("…/Sound", "…/Music"), the won-level count
+/// ("…/Lobster/Count"), the map cards in a vertical scroll view ("…/Maps/MapBox/Map0" …), and the locked-map
+/// notice ("…/Block", closed by "…/Block/Window/Ok").
+/// </summary>
+public static class MapStagePanelBuilder
+{
+    private static readonly Vector2 CardSize = new(940, 224);
+    private const float CardGap = 22;
+
+    /// <summary>The tile face each map's card shows, so every map has its own emblem.</summary>
+    private static readonly int[] EmblemFaces = [37, 0, 31, 41, 32, 40];
+
+    public static MapStageController Build(SceneObject canvas, int mapCount)
+    {
+        var panel = ShellUi.HiddenPanel(canvas, "MapStage");
+        var controller = panel.AddComponent<MapStageController>();
+
+        PanelHeader.Back(panel, controller.OnBackClick);
+        PanelHeader.Title(panel, "Title", "选择地图", new Vector2(-20, PanelHeader.Y + 24));
+        ShellUi.Label(panel, "Subtitle", "Choose a map", 38, new Vector2(-20, PanelHeader.Y - 50), ShellUi.Ivory, 520);
+        controller.SoundIcon = PanelHeader.Switch(panel, "Sound", "IconSoundOn", 320, controller.OnSoundClick);
+        controller.MusicIcon = PanelHeader.Switch(panel, "Music", "IconMusicOn", 455, controller.OnMusicClick);
+        controller.Lobster = PanelHeader.Counter(panel, "Lobster", "过关 won", 690);
+
+        var viewport = ShellUi.Node(panel, "Maps", new Vector2(1000, 1500), new Vector2(0, -170));
+        viewport.AddComponent<Image>().Color = Color.Clear;
+        viewport.AddComponent<RectMask>();
+        var height = mapCount * CardSize.Y + Math.Max(0, mapCount - 1) * CardGap + 2 * CardGap;
+        var box = new SceneObject("MapBox", viewport)
+        {
+            AnchorMin = new Vector2(0.5f, 1), AnchorMax = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1),
+            SizeDelta = new Vector2(1000, height),
+        };
+        var grid = box.AddComponent<GridLayoutGroup>();
+        grid.CellSize = CardSize;
+        grid.Spacing = new Vector2(0, CardGap);
+        grid.Padding = new Padding(0, 0, CardGap, CardGap);
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = 1;
+        grid.ChildAlignment = TextAlign.UpperCenter;
+        var scroll = viewport.AddComponent<ScrollRect>();
+        scroll.Content = box;
+        scroll.Horizontal = false;
+        controller.MapBox = box;
+
+        var resources = canvas.Runtime.Resources;
+        var unlockBg = resources.LoadSprite(GameSprites.Ui("MapCard"));
+        var lockBg = resources.LoadSprite(GameSprites.Ui("ButtonDisabled"));
+        controller.Template = parent => Card(parent, parent.Children.Count, unlockBg, lockBg);
+
+        controller.PopupBlock = Block(panel, controller);
+        return controller;
+    }
+
+    private static MapTemplateController Card(SceneObject box, int index, Sprite unlockBg, Sprite lockBg)
+    {
+        var card = ShellUi.Node(box, "Map" + index.ToString(CultureInfo.InvariantCulture), CardSize, Vector2.Zero);
+        var bg = card.AddComponent<Image>();
+        bg.Type = ImageType.Sliced;
+        var c = card.AddComponent<MapTemplateController>();
+        c.Bg = bg;
+        c.UnlockBg = unlockBg;
+        c.LockBg = lockBg;
+
+        var emblem = ShellUi.Picture(card, "Emblem", GameSprites.Ui("LevelButton"), new Vector2(176, 176), new Vector2(-350, 4));
+        emblem.RaycastTarget = false;
+        var face = EmblemFaces[index % EmblemFaces.Length];
+        ShellUi.Picture(emblem.Owner, "Tile", GameSprites.Tile(0, face), new Vector2(92, 115), new Vector2(0, 4)).RaycastTarget = false;
+        c.MainBg = ShellUi.Picture(card, "Cover", GameSprites.Ui("LevelButtonLocked"), new Vector2(176, 176), new Vector2(-350, 4));
+        c.MainBg.RaycastTarget = false;
+
+        c.Name = ShellUi.Label(card, "Name", "", 52, new Vector2(-10, 34), ShellUi.Ink, 440, bold: true, align: TextAlign.MiddleLeft);
+        c.Name.BestFit = true;
+        var first = index * LevelController.LevelsPerMap + 1;
+        ShellUi.Label(card, "Levels", string.Create(CultureInfo.InvariantCulture, $"地图 {index + 1} · Levels {first}–{first + LevelController.LevelsPerMap - 1}"),
+            32, new Vector2(-10, -38), ShellUi.Ink.WithAlpha(0.7f), 440, align: TextAlign.MiddleLeft);
+
+        var so = ShellUi.Node(card, "So", new Vector2(220, 180), new Vector2(330, 4));
+        c.So = so;
+        c.SoNumber = ShellUi.Label(so, "Number", "0/60", 58, new Vector2(0, 22), ShellUi.Lacquer, 220, bold: true);
+        ShellUi.Label(so, "Caption", "已过关 won", 30, new Vector2(0, -40), ShellUi.Ink.WithAlpha(0.75f), 220);
+
+        c.LockIcon = ShellUi.Picture(card, "LockIcon", GameSprites.Ui("IconLock"), new Vector2(96, 96), new Vector2(330, 34));
+        c.LockIcon.RaycastTarget = false;
+        var lockText = ShellUi.Node(card, "LockText", new Vector2(240, 60), new Vector2(330, -50));
+        c.LockText = lockText;
+        c.Lock = ShellUi.Label(lockText, "Lock", "", 32, Vector2.Zero, ShellUi.Ink, 240, bold: true);
+
+        ShellUi.Clickable(card, c.OnThisMapClick);
+        return c;
+    }
+
+    /// <summary>The notice that a map is still locked, over a veil; the veil and the button close it.</summary>
+    private static CanvasGroup Block(SceneObject panel, MapStageController controller)
+    {
+        var block = ShellUi.HiddenPanel(panel, "Block");
+        ShellUi.Clickable(ShellUi.Veil(block).Owner, controller.OnHideBlock);
+        var window = ShellUi.Window(block, "未解锁 Locked", new Vector2(860, 620), new Vector2(0, 40));
+        ShellUi.Picture(window, "Lock", GameSprites.Ui("IconLock"), new Vector2(120, 120), new Vector2(0, 130)).RaycastTarget = false;
+        ShellUi.Label(window, "Cn", "通关上一张地图的全部关卡即可解锁", 44, new Vector2(0, 10), ShellUi.Ink, 780, bold: true);
+        ShellUi.Label(window, "En", "Win every level of the map before to open this one.", 34, new Vector2(0, -60), ShellUi.Ink.WithAlpha(0.8f), 780);
+        ShellUi.TextButton(window, "Ok", "好的  OK", new Vector2(400, 130), new Vector2(0, -200), controller.OnHideBlock);
+        return block.GetComponent<CanvasGroup>()!;
+    }
+}

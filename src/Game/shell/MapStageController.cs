@@ -1,0 +1,140 @@
+using System.Globalization;
+using Engine.Core;
+using Engine.UI;
+
+namespace mahjong;
+
+/// <summary>
+/// The map-stage panel: one card per map, each opening only once every level of the map before it is won; the
+/// total of won levels, the sound-effects and music switches, and a notice for a map that is still locked.
+/// </summary>
+public sealed class MapStageController : Component
+{
+    public static MapStageController? instance { get; private set; }
+
+    public CanvasGroup? Main;
+
+    /// <summary>Makes one map card inside the given container.</summary>
+    public Func<SceneObject, MapTemplateController>? Template;
+    public SceneObject? MapBox;
+    public List<MapTemplateController> AllTemplate = [];
+    public Text? Lobster;
+    public bool IsShowing;
+    public CanvasGroup? PopupBlock;
+    public Image? SoundIcon;
+    public Image? MusicIcon;
+
+    /// <summary>Where the back button leads; while no screen comes before this one, back quits the game.</summary>
+    public Action? ShowHome;
+
+    private static SceneManager Scene => SceneManager.instance ?? throw new InvalidOperationException("the map stages need the scene manager");
+
+    protected override void Awake()
+    {
+        instance = this;
+        Main ??= Panel.GroupOf(Owner);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Start() => initMap();
+
+    public void ShowMap()
+    {
+        CheckSoundIcon();
+        IsShowing = true;
+        Panel.Show(Main!);
+        ReloadMap();
+        OnHideBlock();
+    }
+
+    public void HideMap()
+    {
+        IsShowing = false;
+        Panel.Hide(Main!);
+        Scene.PreviousScreen = ScreenEnum.Map;
+    }
+
+    public void ReloadMap()
+    {
+        if (AllTemplate.Count == 0) initMap();
+        for (var i = 0; i < AllTemplate.Count; i++) AllTemplate[i].InitTemplate(i);
+        if (Lobster is not null) Lobster.Value = Scene.GetAllLobster().ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void OnBackClick()
+    {
+        HideMap();
+        if (ShowHome is not null) ShowHome();
+        else Runtime.RequestQuit();
+        SoundManager.instance?.SoundOn(SoundIngame.Click);
+    }
+
+    /// <summary>
+    /// The back key while this panel shows: closes the locked-map notice when it is open, otherwise the back
+    /// button's action. False when the panel is not showing.
+    /// </summary>
+    public bool OnBackKey()
+    {
+        if (!IsShowing) return false;
+        if (PopupBlock is not null && Panel.IsShown(PopupBlock)) OnHideBlock();
+        else OnBackClick();
+        return true;
+    }
+
+    public void OnShowBlock()
+    {
+        if (PopupBlock is null) return;
+        PopupBlock.Owner.SetAsLastSibling();
+        Panel.Show(PopupBlock);
+    }
+
+    public void OnHideBlock()
+    {
+        if (PopupBlock is not null) Panel.Hide(PopupBlock);
+    }
+
+    public void OnSoundClick()
+    {
+        SoundManager.instance?.SoundOn(SoundIngame.PlayGameBtn);
+        var on = Scene.OnOffEffect();
+        SoundManager.instance?.SetSound(on ? 1 : 0);
+        Runtime.Prefs.SetInt("sound_enabled", on ? 1 : 0);
+        CheckSoundIcon();
+    }
+
+    public void OnMusicClick()
+    {
+        SoundManager.instance?.SoundOn(SoundIngame.PlayGameBtn);
+        var wasOn = Runtime.Prefs.GetInt("music_enabled") != 0;
+        Runtime.Prefs.SetInt("music_enabled", wasOn ? 0 : 1);
+        if (wasOn) BackgroundMusic.instance?.Stop();
+        else BackgroundMusic.instance?.Continue();
+        CheckSoundIcon();
+    }
+
+    /// <summary>Lights or dims the two switch icons by their settings.</summary>
+    public void CheckSoundIcon()
+    {
+        if (SoundIcon is not null) SoundIcon.Color = LevelController.SwitchTint(Scene.CheckSoundEffect());
+        if (MusicIcon is not null) MusicIcon.Color = LevelController.SwitchTint(Runtime.Prefs.GetInt("music_enabled") != 0);
+    }
+
+    private void initMap()
+    {
+        if (AllTemplate.Count > 0 || Template is null || MapBox is null) return;
+        var names = Config.instance?.MapName ?? [];
+        for (var i = 0; i < names.Count; i++)
+        {
+            var card = Template(MapBox);
+            card.Owner.LocalScale = System.Numerics.Vector3.One;
+            card.Owner.SetActive(true);
+            card.MapController = this;
+            card.InitTemplate(i);
+            AllTemplate.Add(card);
+        }
+    }
+}

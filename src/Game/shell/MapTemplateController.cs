@@ -1,0 +1,76 @@
+using System.Globalization;
+using Engine.Core;
+using Engine.Graphics;
+using Engine.UI;
+
+namespace mahjong;
+
+/// <summary>
+/// One map card of the map-stage panel: the map's name, its progress "won/60" while open, or a lock with the
+/// number of levels still to win before it opens.
+/// </summary>
+public sealed class MapTemplateController : Component
+{
+    public MapStageController? MapController;
+    public Image? Bg;
+    public Image? LockIcon;
+    public Image? MainBg;
+    public Sprite? LockBg;
+    public Sprite? UnlockBg;
+    public SceneObject? So;
+    public SceneObject? LockText;
+    public Text? Lock;
+    public Text? SoNumber;
+    public Text? Name;
+    public int Index;
+    public bool isLock;
+
+    public void InitTemplate(int index)
+    {
+        Index = index;
+        var names = Config.instance?.MapName ?? [];
+        if (Name is not null) Name.Value = index < names.Count ? names[index] : "";
+
+        var perMap = Config.instance?.LevelPerMap ?? LevelController.LevelsPerMap;
+        isLock = index > 0 && WonLevels((index - 1) * perMap, index * perMap) != perMap;
+        if (Bg is not null) Bg.Sprite = isLock ? LockBg : UnlockBg;
+        So?.SetActive(!isLock);
+        LockText?.SetActive(isLock);
+        var cover = Color.White.WithAlpha(isLock ? 1 : 0);
+        if (LockIcon is not null) LockIcon.Color = cover;
+        if (MainBg is not null) MainBg.Color = cover;
+        if (isLock)
+        {
+            if (Lock is not null) Lock.Value = (index * perMap - WonLevels(0, index * perMap)).ToString(CultureInfo.InvariantCulture) + " to unlock";
+        }
+        else if (SoNumber is not null)
+        {
+            SoNumber.Value = WonLevels(index * perMap, (index + 1) * perMap).ToString(CultureInfo.InvariantCulture) + "/" +
+                perMap.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>A locked card shows the notice; an open one becomes the chosen map and opens its level pages.</summary>
+    public void OnThisMapClick()
+    {
+        if (isLock)
+        {
+            MapController?.OnShowBlock();
+            return;
+        }
+        if (SceneManager.instance is { } scene) scene.MapIndex = Index;
+        SoundManager.instance?.SoundOn(SoundIngame.Click);
+        MapController?.HideMap();
+        LevelController.instance?.ShowLevel();
+    }
+
+    /// <summary>Won levels (best time above 0) among the level indexes from <paramref name="from"/> up to, not including, <paramref name="to"/>.</summary>
+    private static int WonLevels(int from, int to)
+    {
+        var records = SceneManager.instance?.AllMapData ?? [];
+        var won = 0;
+        for (var i = Math.Max(0, from); i < to && i < records.Count; i++)
+            if (records[i].Score > 0) won++;
+        return won;
+    }
+}

@@ -1,0 +1,101 @@
+using System.Globalization;
+using Engine.Core;
+using Engine.Graphics;
+using Engine.UI;
+
+namespace mahjong;
+
+/// <summary>
+/// One level button of the level-select pages: the level's place on its map in digit images, a lock cover, the
+/// won marker with the best time, and a gift marker on every fifth level not won yet.
+/// </summary>
+public sealed class TemplateLevelController : Component
+{
+    /// <summary>The digit pictures 0 to 9.</summary>
+    public List<Sprite> LevelNumber = [];
+
+    /// <summary>The button's digit slots, left to right.</summary>
+    public List<Image> LevelName = [];
+
+    public Image? Star;
+    public Image? BgLevel;
+    public Text? BestTime;
+    public Image? Gift;
+    public int level;
+    public MapData? CurrentData;
+
+    /// <summary>Distance between the centres of neighbouring digit slots.</summary>
+    public float DigitStep = 44;
+
+    private const int LevelsPerMap = 60;
+
+    public void InitData(MapData data)
+    {
+        CurrentData = data;
+        level = data.Level % LevelsPerMap;
+        if (level == 0) level = LevelsPerMap;
+
+        foreach (var slot in LevelName)
+        {
+            slot.Sprite = null;
+            slot.Color = Color.Clear;
+        }
+        var giftShown = data.Level % 5 == 0 && data.Score == 0;
+        if (Gift is not null) Gift.Color = Color.White.WithAlpha(giftShown ? 1 : 0);
+
+        var digits = level.ToString(CultureInfo.InvariantCulture);
+        for (var k = 0; k < digits.Length && k < LevelName.Count; k++)
+        {
+            var slot = LevelName[k];
+            slot.Sprite = LevelNumber[digits[k] - '0'];
+            slot.Color = Color.White;
+        }
+        CenterDigits(digits.Length);
+
+        if (data.IsLock)
+        {
+            if (BgLevel is not null) BgLevel.Color = Color.White;
+            SetWon(false);
+            return;
+        }
+        if (BgLevel is not null) BgLevel.Color = Color.White.WithAlpha(0);
+        SetWon(data.Score != 0);
+    }
+
+    /// <summary>Plays the click; an unlocked level then becomes the current game and the board is built behind the loading panel.</summary>
+    public void OnThisLevelClick()
+    {
+        SoundManager.instance?.SoundOn(SoundIngame.Click);
+        var data = CurrentData;
+        if (data is null || data.IsLock) return;
+        var scene = SceneManager.instance;
+        if (scene is null) return;
+        scene.LastLevelForView = level;
+        scene.m_GameMode = GameMode.Arcade;
+        scene.LastLevel = data.Level;
+        scene.MaxUserLevel = Math.Max(scene.MaxUserLevel, scene.LastLevel);
+        scene.CurrentMapData = data;
+        PlayGameController.instance?.InitTable();
+        LoadingController.instance?.ShowLoading(LoadingController.SwitchScene.PlayGame);
+    }
+
+    /// <summary>The best time as minutes and seconds, "07 : 05".</summary>
+    public static string TimeText(int seconds) =>
+        string.Format(CultureInfo.InvariantCulture, "{0:00} : {1:00}", seconds / 60, seconds % 60);
+
+    private void SetWon(bool won)
+    {
+        if (Star is not null) Star.Color = Color.White.WithAlpha(won ? 1 : 0);
+        if (BestTime is not null) BestTime.Value = won ? TimeText(CurrentData!.Score) : "";
+    }
+
+    /// <summary>The digits in use sit centred on the button, whatever their count.</summary>
+    private void CenterDigits(int used)
+    {
+        for (var k = 0; k < used && k < LevelName.Count; k++)
+        {
+            var slot = LevelName[k].Owner;
+            slot.AnchoredPosition = slot.AnchoredPosition with { X = (k - (used - 1) / 2f) * DigitStep };
+        }
+    }
+}
