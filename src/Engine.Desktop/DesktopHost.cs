@@ -24,6 +24,7 @@ public sealed class DesktopHost : Game
     private DrawListRenderer? _renderer;
     private Runtime? _runtime;
     private IEnumerator<bool>? _driver;
+    private Point _windowedSize;
     private bool _minimized;
     private bool _shutDown;
     private int _frames;
@@ -189,20 +190,20 @@ public sealed class DesktopHost : Game
         return target;
     }
 
+    /// <summary>Borderless full screen at the desktop's resolution, and back to the window's last size.</summary>
     private void ToggleFullScreen()
     {
         _graphics.IsFullScreen = !_graphics.IsFullScreen;
+        Point size;
         if (_graphics.IsFullScreen)
         {
+            _windowedSize = ViewSize;
             var mode = GraphicsDevice.Adapter.CurrentDisplayMode;
-            _graphics.PreferredBackBufferWidth = mode.Width;
-            _graphics.PreferredBackBufferHeight = mode.Height;
+            size = new Point(mode.Width, mode.Height);
         }
-        else
-        {
-            _graphics.PreferredBackBufferWidth = _options.Width;
-            _graphics.PreferredBackBufferHeight = _options.Height;
-        }
+        else size = _windowedSize;
+        _graphics.PreferredBackBufferWidth = size.X;
+        _graphics.PreferredBackBufferHeight = size.Y;
         _graphics.ApplyChanges();
         UpdateScreenSize();
     }

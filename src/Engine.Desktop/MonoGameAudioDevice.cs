@@ -9,6 +9,12 @@ namespace Engine.Desktop;
 /// Plays clips through MonoGame's OpenAL output. Each clip becomes a sound effect once (kept in the
 /// clip's device handle); each play is an instance that is disposed once it has finished.
 /// </summary>
+/// <remarks>
+/// On a machine with no sound card OpenAL cannot open its default (ALSA) device and MonoGame throws
+/// <see cref="NoAudioHardwareException"/>; that is caught here and the game runs silent. With
+/// ALSOFT_DRIVERS=null in the environment before the process starts, OpenAL opens its null device instead
+/// and everything plays (into nothing); setting it from inside the process is too late.
+/// </remarks>
 public sealed class MonoGameAudioDevice : IAudioDevice
 {
     private readonly List<Voice> _voices = [];
