@@ -19,6 +19,9 @@ public sealed partial class PlayGameController
     public int CurrentTime;
 
     public Text? Time;
+
+    /// <summary>The level number in the top bar.</summary>
+    public Text? LevelText;
     public bool IsShowing;
 
     /// <summary>The star bar, found in the scene at the first build.</summary>
@@ -49,6 +52,7 @@ public sealed partial class PlayGameController
         }
         LoopTime();
         ShowHintCount();
+        ShowLevelNumber();
     }
 
     public void ShowPlayGame()
@@ -73,6 +77,13 @@ public sealed partial class PlayGameController
     {
         var record = Scene.CurrentMapData;
         if (record is not null) CurrentLevel = record.Level;
+        ShowLevelNumber();
+    }
+
+    private void ShowLevelNumber()
+    {
+        if (LevelText is null) return;
+        LevelText.Value = Scene.m_GameMode == GameMode.Daily ? "每日挑战" : WinPopup.LevelTitle(CurrentLevel);
     }
 
     /// <summary>The clock: one second at a time while the game is in play; from two minutes on it drains the star bar.</summary>
@@ -87,6 +98,14 @@ public sealed partial class PlayGameController
             if (CurrentTime >= StarBarStart) _progressBar?.UpdateProgressBar(CurrentTime);
             LoopTime();
         }, ClockOwner);
+    }
+
+    /// <summary>Puts the running game's clock at <paramref name="seconds"/>, with the star bar where that time leaves it.</summary>
+    public void SetClock(int seconds)
+    {
+        CurrentTime = seconds;
+        ShowClock(seconds);
+        if (seconds >= StarBarStart) _progressBar?.UpdateProgressBar(seconds);
     }
 
     /// <summary>"mm : ss" of a number of seconds.</summary>

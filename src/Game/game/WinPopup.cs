@@ -23,12 +23,12 @@ public sealed class WinPopup : Popup
     public Image? star1;
     public Image? star2;
     public Image? star3;
-    public SparkleBurst? star1Particles;
-    public SparkleBurst? star1WhiteParticles;
-    public SparkleBurst? star2Particles;
-    public SparkleBurst? star2WhiteParticles;
-    public SparkleBurst? star3Particles;
-    public SparkleBurst? star3WhiteParticles;
+    public BlastParticle? star1Particles;
+    public BlastParticle? star1WhiteParticles;
+    public BlastParticle? star2Particles;
+    public BlastParticle? star2WhiteParticles;
+    public BlastParticle? star3Particles;
+    public BlastParticle? star3WhiteParticles;
 
     /// <summary>The board's win panel, whose buttons these are.</summary>
     public WinGameController? Win;
@@ -46,7 +46,7 @@ public sealed class WinPopup : Popup
         PuzzleMatchManager.instance?.StartSystem.AddStar(numLevel, stars);
 
         Image?[] images = [star1, star2, star3];
-        SparkleBurst?[][] effects = [[star1Particles, star1WhiteParticles], [star2Particles, star2WhiteParticles], [star3Particles, star3WhiteParticles]];
+        BlastParticle?[][] effects = [[star1Particles, star1WhiteParticles], [star2Particles, star2WhiteParticles], [star3Particles, star3WhiteParticles]];
         SoundIngame[] sounds = [SoundIngame.star1, SoundIngame.star2, SoundIngame.star3];
         foreach (var image in images) image?.Owner.SetActive(false);
         for (var i = 0; i < images.Length; i++)
@@ -54,7 +54,11 @@ public sealed class WinPopup : Popup
             if (i >= stars)
             {
                 foreach (var effect in effects[i])
-                    if (effect is not null) effect.Enabled = false;
+                {
+                    if (effect is null) continue;
+                    effect.Stop();
+                    effect.Enabled = false;
+                }
                 continue;
             }
             if (images[i] is not { } image) continue;
@@ -65,7 +69,7 @@ public sealed class WinPopup : Popup
             image.Owner.TweenScale(1f, 0.3f).SetEase(Ease.OutBack).SetDelay(FirstStarDelay + StarGap * i).OnCompleted(() =>
             {
                 SoundManager.instance?.SoundOn(sound);
-                foreach (var effect in burst) effect?.Play();
+                foreach (var effect in burst) effect?.Play(image.Owner.Position);
             });
         }
     }

@@ -1,0 +1,28 @@
+namespace mahjong;
+
+/// <summary>
+/// Starting a map level as the player's tap on it does: the scene manager's current level and mode, the map level
+/// remembered for the win popup, a new board, and the loading screen that ends on the board. The level-choosing
+/// screen the tap came from goes away.
+/// </summary>
+public static class LevelStart
+{
+    public static void Begin(int level)
+    {
+        var scene = SceneManager.instance ?? throw new InvalidOperationException("a level needs the scene manager");
+        var board = PlayGameController.instance ?? throw new InvalidOperationException("a level needs the board");
+        if (level < 1 || level > scene.AllMapData.Count)
+            throw new ArgumentOutOfRangeException(nameof(level), level, $"levels run from 1 to {scene.AllMapData.Count}");
+        var data = scene.AllMapData[level - 1];
+        scene.LastLevelForView = SceneManager.ViewPlace(level, Config.instance?.LevelPerMap ?? 60);
+        scene.m_GameMode = GameMode.Arcade;
+        scene.LastLevel = data.Level;
+        scene.MaxUserLevel = Math.Max(scene.MaxUserLevel, scene.LastLevel);
+        scene.CurrentMapData = data;
+        if (PuzzleMatchManager.instance is { } match) match.lastSelectedFakerLevel = level;
+        if (MapStageController.instance is { IsShowing: true } maps) maps.HideMap();
+        if (LevelController.instance is { IsShowing: true } levels) levels.HideLevel();
+        board.InitTable();
+        LoadingController.instance?.ShowLoading(LoadingController.SwitchScene.PlayGame);
+    }
+}
