@@ -21,5 +21,6 @@ public static class GameBoot
         ShellScenarioCommands.Add(runner);
         LevelChoiceScenarioCommands.Add(runner);
         BoardScenarioCommands.Add(runner);
+        LevelFlowScenarioCommands.Add(runner);
     }
 }

@@ -22,7 +22,9 @@ public static class MainScene
         canvas.StretchToParent();
         ShellBuilder.Build(canvas);
         // The board lies over the table background and under every other panel.
-        PlayGameBuilder.Build(canvas).Owner.SiblingIndex = canvas.Find("Background")!.SiblingIndex + 1;
+        var board = PlayGameBuilder.Build(canvas);
+        board.Owner.SiblingIndex = canvas.Find("Background")!.SiblingIndex + 1;
+        LevelFlowBuilder.Build(board);
         ShellBuilder.ConnectBoard();
         var (maps, levels) = LevelChoiceBuilder.Build(canvas, MapNames.Length);
         // Until a home screen comes before them, the map stages are where the game starts and where "home" leads.
