@@ -75,6 +75,8 @@ public sealed class TemplateLevelController : Component
         scene.LastLevel = data.Level;
         scene.MaxUserLevel = Math.Max(scene.MaxUserLevel, scene.LastLevel);
         scene.CurrentMapData = data;
+        // The board lies under the level pages, so they step aside for it.
+        LevelController.instance?.HideLevel();
         PlayGameController.instance?.InitTable();
         LoadingController.instance?.ShowLoading(LoadingController.SwitchScene.PlayGame);
     }

@@ -1,0 +1,59 @@
+using Engine.Input;
+using mahjong;
+
+namespace Game.Tests.LevelSelect;
+
+/// <summary>The back key, screen by screen, and the way back from the board to the level pages.</summary>
+public sealed class BackKeyTests
+{
+    [Fact]
+    public void On_the_map_stages_the_first_screen_it_quits()
+    {
+        using var game = new LevelChoiceGame();
+        game.PressKey(Key.Escape);
+        Assert.True(game.Runtime.QuitRequested);
+    }
+
+    [Fact]
+    public void With_the_locked_map_notice_open_it_closes_the_notice_first()
+    {
+        using var game = new LevelChoiceGame();
+        game.Maps.OnShowBlock();
+        game.PressKey(Key.Escape);
+        Assert.False(Panel.IsShown(game.Maps.PopupBlock!));
+        Assert.False(game.Runtime.QuitRequested);
+    }
+
+    [Fact]
+    public void On_the_level_pages_it_returns_to_the_map_stages()
+    {
+        using var game = new LevelChoiceGame();
+        game.OpenMap(0);
+        var clicks = game.Clicks;
+        game.PressKey(Key.Escape);
+        Assert.False(game.Levels.IsShowing);
+        Assert.True(game.Maps.IsShowing);
+        Assert.Equal(ScreenEnum.Level, game.Scene.PreviousScreen);
+        Assert.Equal(clicks + 1, game.Clicks);
+        Assert.False(game.Runtime.QuitRequested);
+    }
+
+    [Fact]
+    public void On_the_board_it_leaves_the_game_for_the_pages_of_the_level_s_map()
+    {
+        using var game = new LevelChoiceGame(won: 70);
+        game.OpenMap(1);
+        game.Tap("Canvas/LevelSelect/Scroll/Content/Page1/Level4"); // level 65
+        game.Seconds(1.5f);
+        var board = LevelChoiceGame.Need(PlayGameController.instance);
+        Assert.True(board.IsShowing);
+        game.Scene.MapIndex = 0; // the loading back must take the map from the level, not from what was shown last
+        game.PressKey(Key.Escape);
+        Assert.False(board.IsShowing);
+        game.Seconds(1.5f);
+        Assert.True(game.Levels.IsShowing);
+        Assert.Equal(1, game.Scene.MapIndex);
+        Assert.Equal(61, game.Levels.PoolListController[1][0].CurrentData!.Level);
+        Assert.False(game.Runtime.QuitRequested);
+    }
+}

@@ -1,0 +1,72 @@
+using mahjong;
+
+namespace Game.Tests.LevelSelect;
+
+/// <summary>The map cards: which are open, what a locked one says and does, and the panel's switches.</summary>
+public sealed class MapStageTests
+{
+    private static MapTemplateController Card(LevelChoiceGame game, int index) => game.Maps.AllTemplate[index];
+
+    [Fact]
+    public void A_new_player_sees_the_first_map_open_and_the_rest_locked()
+    {
+        using var game = new LevelChoiceGame();
+        Assert.True(game.Maps.IsShowing);
+        Assert.Equal(MainScene.MapNames.Length, game.Maps.AllTemplate.Count);
+        Assert.False(Card(game, 0).isLock);
+        Assert.Equal("0/60", Card(game, 0).SoNumber!.Value);
+        Assert.All(game.Maps.AllTemplate.Skip(1), c => Assert.True(c.isLock));
+        Assert.Equal("60 to unlock", Card(game, 1).Lock!.Value);
+        Assert.Equal("竹林 Bamboo Grove", Card(game, 0).Name!.Value);
+    }
+
+    [Fact]
+    public void One_level_short_of_the_previous_map_keeps_a_map_locked_and_a_click_only_shows_the_notice()
+    {
+        using var game = new LevelChoiceGame(won: 59);
+        var card = Card(game, 1);
+        Assert.True(card.isLock);
+        Assert.False(card.So!.ActiveSelf);
+        Assert.True(card.LockText!.ActiveSelf);
+        Assert.Equal("1 to unlock", card.Lock!.Value);
+        Assert.Equal("61 to unlock", Card(game, 2).Lock!.Value);
+        Assert.Equal("59/60", Card(game, 0).SoNumber!.Value);
+        Assert.Equal("59", game.Maps.Lobster!.Value);
+
+        game.Tap(card.Owner);
+        Assert.True(Panel.IsShown(game.Maps.PopupBlock!));
+        Assert.Equal(0, game.Scene.MapIndex);
+        Assert.True(game.Maps.IsShowing);
+        Assert.False(game.Levels.IsShowing);
+        game.Tap("Canvas/MapStage/Block/Window/Ok");
+        Assert.False(Panel.IsShown(game.Maps.PopupBlock!));
+    }
+
+    [Fact]
+    public void Winning_the_whole_previous_map_opens_the_card_and_a_click_opens_its_pages()
+    {
+        using var game = new LevelChoiceGame(won: 60);
+        var card = Card(game, 1);
+        Assert.False(card.isLock);
+        Assert.Equal("0/60", card.SoNumber!.Value);
+        game.Tap(card.Owner);
+        Assert.Equal(1, game.Scene.MapIndex);
+        Assert.False(game.Maps.IsShowing);
+        Assert.True(game.Levels.IsShowing);
+        Assert.Equal(ScreenEnum.Map, game.Scene.PreviousScreen);
+        Assert.Equal(61, game.Levels.PoolListController[1][0].CurrentData!.Level);
+    }
+
+    [Fact]
+    public void The_music_switch_flips_its_key_and_the_sound_switch_stores_its_state()
+    {
+        using var game = new LevelChoiceGame();
+        var prefs = game.Runtime.Prefs;
+        game.Tap("Canvas/MapStage/Music");
+        Assert.Equal(0, prefs.GetInt("music_enabled"));
+        game.Tap("Canvas/MapStage/Music");
+        Assert.Equal(1, prefs.GetInt("music_enabled"));
+        game.Tap("Canvas/MapStage/Sound");
+        Assert.Equal((0, 1), (prefs.GetInt("sound_enabled"), prefs.GetInt("EFFECT_SOUND")));
+    }
+}
