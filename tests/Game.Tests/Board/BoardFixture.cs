@@ -1,19 +1,22 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Hosting;
+using Engine.Prefs;
 using mahjong;
 
 namespace Game.Tests.Board;
 
 /// <summary>
-/// The board alone on a canvas with the scene manager, one frame in; layouts are written straight into the scene
+/// The board alone on a canvas with the scene manager, one frame in, on a seeded headless host; layouts are written straight into the scene
 /// manager's lists so a test shows its case with a handful of tiles.
 /// </summary>
 public sealed class BoardFixture : IDisposable
 {
-    private readonly TestGame _game = new();
+    private readonly HeadlessHost _host;
 
-    public BoardFixture()
+    public BoardFixture(int seed = 1)
     {
+        _host = new HeadlessHost(new MemoryPreferences(), seed, TestGame.ContentRoot);
         GameSprites.Register(Runtime.Resources);
         var canvas = new SceneObject(Runtime, "Canvas");
         canvas.StretchToParent();
@@ -26,11 +29,11 @@ public sealed class BoardFixture : IDisposable
         if (Board.PlayGame is not null) Panel.Show(Board.PlayGame);
     }
 
-    public Runtime Runtime => _game.Runtime;
+    public Runtime Runtime => _host.Runtime;
     public PlayGameController Board { get; }
     public SceneManager Scene { get; }
 
-    public void Frame() => _game.Frame();
+    public void Frame() => Runtime.Step(HeadlessHost.Step);
 
     /// <summary>Runs frames for <paramref name="seconds"/> of game time.</summary>
     public void Advance(float seconds) => Runtime.Advance(seconds);
@@ -81,5 +84,5 @@ public sealed class BoardFixture : IDisposable
 
     public static bool Near(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 0.5f;
 
-    public void Dispose() => _game.Dispose();
+    public void Dispose() => _host.Dispose();
 }
