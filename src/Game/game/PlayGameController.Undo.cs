@@ -6,6 +6,10 @@ namespace mahjong;
 public sealed partial class PlayGameController
 {
     /// <summary>The undo button: the last removed pair comes back, first-tapped tile first.</summary>
+    /// <remarks>
+    /// Both tiles are back on the board before the free tiles are recomputed: with only the first one back, the
+    /// free tiles could hold no pair for a moment and start a needless shuffle.
+    /// </remarks>
     public void OnUndoClick()
     {
         PlaySound(SoundIngame.Click);
@@ -13,14 +17,22 @@ public sealed partial class PlayGameController
         var k = FirstListCard.Count - 1;
         var first = FirstListCard[k];
         var second = SecondListCard[k];
-        AppearCard(first);
-        AppearCard(second);
         FirstListCard.RemoveAt(k);
         SecondListCard.RemoveAt(k);
+        PutBack(first);
+        PutBack(second);
+        CheckBlockPerCard();
     }
 
-    /// <summary>Puts one tile back on its layer; taps wait until it has flown back to its place.</summary>
+    /// <summary>Puts one tile back on its layer and recomputes the free tiles.</summary>
     public void AppearCard(CardTemplateController tile)
+    {
+        PutBack(tile);
+        CheckBlockPerCard();
+    }
+
+    /// <summary>Puts a tile back on its layer's lists and flies it to its place; taps wait until it is there.</summary>
+    private void PutBack(CardTemplateController tile)
     {
         canClick = false;
         var card = tile.CurrentCard;
@@ -28,7 +40,6 @@ public sealed partial class PlayGameController
         Runtime.Tweens.KillOwnedBy(tile.Owner);
         CardPerLayerIndex[card.CardLayer].Add(card.Position);
         CardPerLayer[card.CardLayer].Add(tile);
-        CheckBlockPerCard();
         var o = tile.Owner;
         var from = o.Position;
         o.SetParent(TemplateGroup[card.CardLayer]);
