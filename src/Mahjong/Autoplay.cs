@@ -30,33 +30,65 @@ public static class Autoplay
     private static bool TryLevel(string text, out int level) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out level) && level >= 1;
 
-    /// <summary>Plays the levels; 0 when every one was cleared.</summary>
+    /// <summary>Frames a level may take to come on screen, or its win popup to open, before autoplay gives up.</summary>
+    private const int ScreenFrames = 60 * 5;
+
+    /// <summary>
+    /// Plays the levels as a player does: each one started from its level tap (a new board under the loading screen),
+    /// cleared pair by pair, won (records saved, the win panel and popup shown), and left through the popup's next
+    /// button when the next level to play follows, or its home button otherwise. 0 when every one was cleared.
+    /// </summary>
     public static int Run(IReadOnlyList<int> levels, int seed, IPreferences prefs, TextWriter output)
     {
         using var host = new HeadlessHost(prefs, seed);
         GameBoot.Start(host.Runtime);
-        host.Runtime.Step(HeadlessHost.Step);
+        var runtime = host.Runtime;
+        runtime.Step(HeadlessHost.Step);
         var board = PlayGameController.instance ?? throw new InvalidOperationException("the main scene has no board");
-        var player = new BoardAutoplayer(host.Runtime, board, seed, HeadlessHost.Step);
+        var player = new BoardAutoplayer(runtime, board, seed, HeadlessHost.Step);
         var cleared = 0;
+        WinPopup? won = null;
+        var previous = 0;
         foreach (var level in levels)
         {
             AutoplayResult result;
             try
             {
-                result = player.Play(level);
+                if (won is not null && level == previous + 1) won.OnNextClick();
+                else
+                {
+                    won?.onButtonHomeClick();
+                    LevelStart.Begin(level);
+                }
+                won = null;
+                if (!runtime.StepUntil(() => board.IsShowing && LoadingController.instance?.Loading?.Alpha == 0, ScreenFrames, HeadlessHost.Step))
+                {
+                    output.WriteLine($"level {level}: not cleared: the board did not come on screen");
+                    continue;
+                }
+                result = player.PlayOpened(level);
             }
             catch (ArgumentOutOfRangeException e)
             {
                 output.WriteLine($"level {level}: not cleared: {e.Message.Split('\n')[0]}");
                 continue;
             }
+            previous = level;
+            if (result.Cleared) won = WaitForWinPopup(runtime);
             var line = string.Create(CultureInfo.InvariantCulture,
                 $"level {result.Level}: {result.Tiles} tiles, {result.Moves} moves, {result.Shuffles} shuffles, {result.Seconds:0.0} s");
-            output.WriteLine(result.Cleared ? line : line + ": not cleared: " + result.Why);
-            if (result.Cleared) cleared++;
+            var why = !result.Cleared ? result.Why : won is null ? "the win popup did not open" : null;
+            output.WriteLine(why is null ? line : line + ": not cleared: " + why);
+            if (why is null) cleared++;
         }
         output.WriteLine($"cleared {cleared}/{levels.Count} levels");
         return cleared == levels.Count ? 0 : 1;
+    }
+
+    private static WinPopup? WaitForWinPopup(Engine.Core.Runtime runtime)
+    {
+        WinPopup? Top() => PuzzleMatchManager.instance?.BaseScene?.currentPopups.TryPeek(out var top) == true ? top as WinPopup : null;
+        runtime.StepUntil(() => Top() is not null, ScreenFrames, HeadlessHost.Step);
+        return Top();
     }
 }

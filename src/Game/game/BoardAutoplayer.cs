@@ -36,6 +36,12 @@ public sealed class BoardAutoplayer(Runtime runtime, PlayGameController board, i
     public AutoplayResult Play(int level)
     {
         OpenLevel(board, level);
+        return PlayOpened(level);
+    }
+
+    /// <summary>Plays the board as it stands (a level already built on it) until it is cleared or the budget is spent.</summary>
+    public AutoplayResult PlayOpened(int level)
+    {
         var tiles = board.AllCardTemplateHandler.Count;
         var start = runtime.Time;
         int moves = 0, shuffles = 0, frames = 0;

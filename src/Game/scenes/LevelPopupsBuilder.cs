@@ -32,23 +32,23 @@ public static class LevelPopupsBuilder
 
     private static SceneObject ExitGame(SceneObject? parent)
     {
-        var (root, window) = LevelFlowUi.PopupWindow(parent, "退出 Exit", new Vector2(800, 680), new Vector2(0, 40));
+        var (root, window) = LevelFlowUi.PopupWindow(parent, "退出 Exit", new Vector2(860, 680), new Vector2(0, 40));
         var popup = root.AddComponent<ExitGamePopup>();
         ShellUi.Label(window, "Ask", "确定要离开这一关吗？", 46, new Vector2(0, 140), ShellUi.Ink, 720, bold: true);
         ShellUi.Label(window, "AskLatin", "Leave this level? Its board will be lost.", 36, new Vector2(0, 70), ShellUi.Ink, 720);
-        ShellUi.TextButton(window, "Resume", "继续  Resume", new Vector2(330, 130), new Vector2(-180, -120), popup.OnResumeClick);
-        ShellUi.TextButton(window, "Exit", "离开  Leave", new Vector2(330, 130), new Vector2(180, -120), popup.OnExitClick, primary: false);
-        ShellUi.IconButton(window, "Close", "Close", 100, new Vector2(350, 290), popup.OnResumeClick);
+        ShellUi.TextButton(window, "Resume", "继续  Resume", new Vector2(370, 124), new Vector2(-195, -120), popup.OnResumeClick);
+        ShellUi.TextButton(window, "Exit", "离开  Leave", new Vector2(370, 124), new Vector2(195, -120), popup.OnExitClick, primary: false);
+        ShellUi.IconButton(window, "Close", "Close", 100, new Vector2(380, 290), popup.OnResumeClick);
         return root;
     }
 
     private static SceneObject Win(SceneObject? parent)
     {
-        var (root, window) = LevelFlowUi.PopupWindow(parent, "过关 Clear!", new Vector2(860, 1000), new Vector2(0, 40));
+        var (root, window) = LevelFlowUi.PopupWindow(parent, "过关 Clear!", new Vector2(860, 900), new Vector2(0, -20));
         var popup = root.AddComponent<WinPopup>();
-        popup.LevelText = ShellUi.Label(window, "Level", "", 48, new Vector2(0, 350), ShellUi.Ink, 700, bold: true);
+        popup.LevelText = ShellUi.Label(window, "Level", "", 48, new Vector2(0, 300), ShellUi.Ink, 700, bold: true);
 
-        (string Name, float X, float Y, float Size)[] stars = [("Star1", -220, 150, 180), ("Star2", 0, 200, 220), ("Star3", 220, 150, 180)];
+        (string Name, float X, float Y, float Size)[] stars = [("Star1", -220, 120, 170), ("Star2", 0, 165, 210), ("Star3", 220, 120, 170)];
         var images = new Image[3];
         var bursts = new BlastParticle[6];
         for (var i = 0; i < 3; i++)
@@ -66,13 +66,13 @@ public static class LevelPopupsBuilder
         (popup.star2Particles, popup.star2WhiteParticles) = (bursts[2], bursts[3]);
         (popup.star3Particles, popup.star3WhiteParticles) = (bursts[4], bursts[5]);
 
-        ShellUi.Label(window, "TimeLabel", "用时 Time", 38, new Vector2(0, -10), ShellUi.Ink, 400, bold: true);
-        popup.Time = ShellUi.Label(window, "Time", "00 : 00", 72, new Vector2(0, -80), ShellUi.Lacquer, 500, bold: true);
+        ShellUi.Label(window, "TimeLabel", "用时 Time", 36, new Vector2(0, -20), ShellUi.Ink, 400, bold: true);
+        popup.Time = ShellUi.Label(window, "Time", "00 : 00", 68, new Vector2(0, -85), ShellUi.Lacquer, 500, bold: true);
 
-        var next = ShellUi.TextButton(window, "Next", "下一关  Next", new Vector2(520, 140), new Vector2(0, -230), popup.OnNextClick);
+        var next = ShellUi.TextButton(window, "Next", "下一关  Next", new Vector2(520, 136), new Vector2(0, -215), popup.OnNextClick);
         popup.onOpen.Add(() => next.Interactable = popup.Win?.NextLevel?.Interactable ?? true);
-        ShellUi.TextButton(window, "Retry", "重玩  Retry", new Vector2(340, 120), new Vector2(-190, -380), popup.OnRetryClick, primary: false);
-        ShellUi.TextButton(window, "Home", "主页  Home", new Vector2(340, 120), new Vector2(190, -380), popup.onButtonHomeClick, primary: false);
+        ShellUi.TextButton(window, "Retry", "重玩  Retry", new Vector2(340, 120), new Vector2(-190, -350), popup.OnRetryClick, primary: false);
+        ShellUi.TextButton(window, "Home", "主页  Home", new Vector2(340, 120), new Vector2(190, -350), popup.onButtonHomeClick, primary: false);
         return root;
     }
 

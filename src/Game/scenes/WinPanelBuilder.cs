@@ -12,19 +12,18 @@ namespace mahjong;
 /// </summary>
 public static class WinPanelBuilder
 {
-    public const float TrackY = 560;
+    public const float TrackY = 655;
     public const float TrackStep = 170;
 
     public static WinGameController Build(PlayGameController board, SceneObject panel)
     {
         var win = ShellUi.HiddenPanel(panel, "Win");
-        ShellUi.Veil(win, 0.82f).Color = ShellUi.JadeDeep.WithAlpha(0.94f);
+        ShellUi.Veil(win).Color = ShellUi.JadeDeep;
         var controller = win.AddComponent<WinGameController>();
         controller.Board = board;
 
-        var title = ShellUi.Label(win, "Title", "恭喜过关！", 96, new Vector2(0, 800), ShellUi.Gold, 1000, bold: true);
+        var title = ShellUi.Label(win, "Title", "恭喜过关！ Level complete", 56, new Vector2(0, 790), ShellUi.Gold, 760, bold: true);
         title.Outline = ShellUi.Lacquer.WithAlpha(0.8f);
-        ShellUi.Label(win, "Latin", "Level complete", 46, new Vector2(0, 705), ShellUi.Ivory, 1000);
         BuildStarTotal(win);
         BuildTrack(win, controller);
         BuildTimes(win, controller);
@@ -51,25 +50,25 @@ public static class WinPanelBuilder
         var resources = win.Runtime.Resources;
         controller.Active = resources.LoadSprite(GameSprites.Ui("IconHint"));
         controller.Deactive = resources.LoadSprite(GameSprites.Ui("PageDotOff"));
-        var line = ShellUi.Node(track, "Line", new Vector2(4 * TrackStep, 10), new Vector2(0, 20)).AddComponent<Image>();
+        var line = ShellUi.Node(track, "Line", new Vector2(4 * TrackStep, 10), new Vector2(0, 0)).AddComponent<Image>();
         line.Color = ShellUi.Gold.WithAlpha(0.6f);
         line.RaycastTarget = false;
         for (var i = 0; i < 5; i++)
-            ShellUi.Picture(track, "Disc" + i, GameSprites.Ui("LevelButton"), new Vector2(130, 130), new Vector2((i - 2) * TrackStep, 20)).RaycastTarget = false;
-        var border = ShellUi.Picture(track, "Border", GameSprites.Ui("LevelButtonWon"), new Vector2(160, 160), new Vector2(0, 20));
+            ShellUi.Picture(track, "Disc" + i, GameSprites.Ui("LevelButton"), new Vector2(120, 120), new Vector2((i - 2) * TrackStep, 0)).RaycastTarget = false;
+        var border = ShellUi.Picture(track, "Border", GameSprites.Ui("LevelButtonWon"), new Vector2(148, 148), Vector2.Zero);
         border.RaycastTarget = false;
         controller.Border = border.Owner;
         for (var i = 0; i < 5; i++)
         {
-            var number = ShellUi.Label(track, "Level" + i, "", 52, new Vector2((i - 2) * TrackStep, 24), ShellUi.Ivory, 140, bold: true);
+            var number = ShellUi.Label(track, "Level" + i, "", 50, new Vector2((i - 2) * TrackStep, 4), ShellUi.Ivory, 140, bold: true);
             number.Outline = Color.Black.WithAlpha(0.45f);
             controller.CurrentLevel.Add(number);
         }
-        var hints = ShellUi.Node(track, "Hints", new Vector2(1000, 80), new Vector2(0, -100));
+        var hints = ShellUi.Node(track, "Hints", new Vector2(1000, 64), new Vector2(0, -108));
         controller.HintObj = hints;
         for (var i = 0; i < 5; i++)
         {
-            var icon = ShellUi.Node(hints, "Icon" + i, new Vector2(64, 64), new Vector2((i - 2) * TrackStep, 0)).AddComponent<Image>();
+            var icon = ShellUi.Node(hints, "Icon" + i, new Vector2(56, 56), new Vector2((i - 2) * TrackStep, 0)).AddComponent<Image>();
             icon.RaycastTarget = false;
             controller.IconHint.Add(icon);
         }
