@@ -1,0 +1,46 @@
+using Engine.Prefs;
+using Mahjong;
+
+namespace Game.Tests.Board;
+
+/// <summary>The autoplay tool: its level ranges and a short run over shipped levels.</summary>
+public sealed class AutoplayTests
+{
+    [Theory]
+    [InlineData("5", "5")]
+    [InlineData("1-3", "1 2 3")]
+    [InlineData("1-3,10", "1 2 3 10")]
+    [InlineData("7, 2-3", "7 2 3")]
+    public void Level_ranges_parse(string text, string levels) =>
+        Assert.Equal(levels, string.Join(' ', Autoplay.ParseLevels(text)!));
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("0")]
+    [InlineData("3-1")]
+    [InlineData("a-b")]
+    [InlineData("-4")]
+    public void Bad_level_ranges_are_refused(string text) => Assert.Null(Autoplay.ParseLevels(text));
+
+    [Fact]
+    public void Autoplay_clears_levels_and_reports_each_one()
+    {
+        var output = new StringWriter();
+        var status = Autoplay.Run([1, 2, 360], 3, new MemoryPreferences(), output);
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(0, status);
+        var last = System.Text.RegularExpressions.Regex.Match(lines[2].Trim(), @"^level 360: (\d+) tiles, (\d+) moves, \d+ shuffles, \d+\.\d s$");
+        Assert.True(last.Success, lines[2]);
+        Assert.Equal(int.Parse(last.Groups[1].Value), 2 * int.Parse(last.Groups[2].Value));
+        Assert.Equal("cleared 3/3 levels", lines[^1].Trim());
+    }
+
+    [Fact]
+    public void A_level_beyond_the_layouts_counts_as_not_cleared()
+    {
+        var output = new StringWriter();
+        Assert.Equal(1, Autoplay.Run([1, 999], 1, new MemoryPreferences(), output));
+        Assert.Contains("level 999: not cleared", output.ToString());
+        Assert.Contains("cleared 1/2 levels", output.ToString());
+    }
+}
