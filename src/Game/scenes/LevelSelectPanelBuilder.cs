@@ -60,8 +60,8 @@ public static class LevelSelectPanelBuilder
         var digits = Enumerable.Range(0, 10).Select(d => resources.LoadSprite(GameSprites.Ui("Digit" + d))).ToList();
         controller.TemplateLevel = page => LevelButton(page, digits);
 
-        ShellUi.Disc(panel, "Prev", "IconBack", 96, new Vector2(-478, ViewY), () => controller.TurnPage(toNext: false));
-        ShellUi.Disc(panel, "Next", "IconBack", 96, new Vector2(478, ViewY), () => controller.TurnPage(toNext: true), rotation: 180);
+        controller.PrevArrow = ShellUi.Disc(panel, "Prev", "IconBack", 96, new Vector2(-478, ViewY), () => controller.TurnPage(toNext: false)).Owner;
+        controller.NextArrow = ShellUi.Disc(panel, "Next", "IconBack", 96, new Vector2(478, ViewY), () => controller.TurnPage(toNext: true), rotation: 180).Owner;
 
         var dots = ShellUi.Node(panel, "Dots", new Vector2(400, 60), new Vector2(0, ViewY - ViewSize.Y / 2 - 80));
         var row = dots.AddComponent<GridLayoutGroup>();

@@ -54,6 +54,10 @@ public sealed class LevelController : Component
     public bool IsShowing;
     public Image? SoundIcon;
 
+    /// <summary>The arrows that turn the page for a mouse; each hides where there is no page to turn to.</summary>
+    public SceneObject? PrevArrow;
+    public SceneObject? NextArrow;
+
     private static SceneManager Scene => SceneManager.instance ?? throw new InvalidOperationException("the level pages need the scene manager");
 
     protected override void Awake()
@@ -208,6 +212,7 @@ public sealed class LevelController : Component
         if (currentPage == 1) CanvasPage[0].Alpha = 0;
         else SetDataPerPage(0, currentPage - 1);
         for (var i = 0; i < 3; i++) Pages[i].LocalPosition = new Vector3((i - 1) * PageStep, 0, 0);
+        ShowArrows();
     }
 
     private void SetDataPerPage(int poolPage, int curPage)
@@ -256,6 +261,13 @@ public sealed class LevelController : Component
                 else SetDataPerPage(i, currentPage - 1);
             }
         }
+        ShowArrows();
+    }
+
+    private void ShowArrows()
+    {
+        PrevArrow?.SetActive(currentPage > 1);
+        NextArrow?.SetActive(currentPage < maxPage);
     }
 
     private void OnMoveLeftComplete() => EndTurn(isRight: true);

@@ -31,6 +31,7 @@ public sealed class LevelPagesTests
         Assert.Equal(page == 3 ? 0 : 1, game.Levels.CanvasPage[2].Alpha);
         Assert.Equal([-800f, 0f, 800f], game.Levels.Pages.Select(p => p.LocalPosition.X));
         Assert.Equal(Enumerable.Range(0, 3).Select(i => i == page - 1), game.Levels.TemplatePosList.Select(d => d.Sprite == game.Levels.CurrentPos));
+        Assert.Equal((page > 1, page < 3), (game.Levels.PrevArrow!.ActiveSelf, game.Levels.NextArrow!.ActiveSelf));
     }
 
     [Theory]
@@ -87,6 +88,7 @@ public sealed class LevelPagesTests
         game.Seconds(0.5f);
         Assert.Equal(3, levels.currentPage);
         Assert.Equal(41, FirstLevelOnView(levels));
+        Assert.Equal((true, false), (levels.PrevArrow!.ActiveSelf, levels.NextArrow!.ActiveSelf));
         // The page that wrapped round to the right holds nothing to show.
         var right = Enumerable.Range(0, 3).Single(i => levels.Pages[i].LocalPosition.X == 800);
         Assert.Equal(0, levels.CanvasPage[right].Alpha);
