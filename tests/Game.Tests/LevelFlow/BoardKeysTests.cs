@@ -1,0 +1,92 @@
+using Engine.Input;
+using mahjong;
+
+namespace Game.Tests.LevelFlow;
+
+/// <summary>The board's desktop keys do what their buttons do, and nothing while the game is not in play.</summary>
+public sealed class BoardKeysTests : IDisposable
+{
+    private readonly LevelFlowGame _game = new();
+
+    public BoardKeysTests()
+    {
+        _game.Prefs.SetInt("HINT", 5);
+        _game.Play(40);
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private PlayGameController Board => _game.Board;
+
+    private void Press(params Key[] keys)
+    {
+        foreach (var key in keys) _game.Runtime.Input.KeyDown(key);
+        _game.Frame();
+        foreach (var key in keys) _game.Runtime.Input.KeyUp(key);
+        _game.Frame();
+    }
+
+    [Fact]
+    public void H_shows_a_hint_and_spends_one()
+    {
+        Press(Key.H);
+        Assert.Equal(4, _game.Scene.GetHint());
+        Assert.True(Board.isAnimHightlight);
+    }
+
+    [Fact]
+    public void S_shuffles()
+    {
+        var shuffles = 0;
+        Board.OnShuffleStarted += () => shuffles++;
+        Press(Key.S);
+        _game.Advance(0.6f);
+        Assert.Equal(1, shuffles);
+    }
+
+    [Fact]
+    public void Ctrl_Z_undoes_the_last_pair_and_Z_alone_does_not()
+    {
+        var tiles = Board.TilesOnBoard().Count;
+        ClockAndStarBarTests.TakeFreePair(Board);
+        _game.Advance(1.5f);
+        Press(Key.Z);
+        _game.Advance(0.5f);
+        Assert.Equal(tiles - 2, Board.TilesOnBoard().Count);
+        Press(Key.LeftControl, Key.Z);
+        _game.Advance(0.5f);
+        Assert.Equal(tiles, Board.TilesOnBoard().Count);
+    }
+
+    [Theory]
+    [InlineData(Key.P)]
+    [InlineData(Key.Space)]
+    public void The_pause_key_pauses_with_the_popup_and_resumes_closing_it(Key key)
+    {
+        Press(key);
+        Assert.Equal(GameStatus.Pause, Board.CurrentStatus);
+        _game.TopPopup<InGameSettingsPopup>();
+        Press(key);
+        _game.Frames(2);
+        Assert.Equal(GameStatus.Normal, Board.CurrentStatus);
+        Assert.Equal(0, _game.OpenPopups);
+    }
+
+    [Fact]
+    public void Play_keys_do_nothing_while_paused()
+    {
+        Press(Key.P);
+        _game.TopPopup<InGameSettingsPopup>();
+        Press(Key.H);
+        Assert.Equal(5, _game.Scene.GetHint());
+    }
+
+    [Fact]
+    public void Escape_on_the_board_is_its_back_action()
+    {
+        Press(Key.Escape);
+        Assert.False(Board.IsShowing);
+        Assert.True(Panel.IsShown(LoadingController.instance!.Loading!));
+        Assert.False(_game.Runtime.QuitRequested);
+    }
+}

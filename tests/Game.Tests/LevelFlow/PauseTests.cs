@@ -1,0 +1,135 @@
+using mahjong;
+
+namespace Game.Tests.LevelFlow;
+
+/// <summary>Pausing from the board's pause button and its two popups, the settings button, and the board's notices.</summary>
+public sealed class PauseTests : IDisposable
+{
+    private readonly LevelFlowGame _game = new();
+
+    public PauseTests() => _game.Play(1);
+
+    public void Dispose() => _game.Dispose();
+
+    private PlayGameController Board => _game.Board;
+
+    [Fact]
+    public void Pause_pressed_twice_opens_the_settings_popup_and_stops_the_clock_then_resumes_it()
+    {
+        _game.Advance(0.5f);
+        var before = Board.CurrentTime;
+        Board.OnPauseClick();
+        Assert.Equal(GameStatus.Pause, Board.CurrentStatus);
+        _game.TopPopup<InGameSettingsPopup>();
+        _game.Advance(5);
+        // The second that was running when the game paused still counts; then the clock stands.
+        Assert.Equal(before + 1, Board.CurrentTime);
+
+        Board.OnPauseClick();
+        Assert.Equal(GameStatus.Normal, Board.CurrentStatus);
+        _game.Advance(3.05f);
+        Assert.Equal(before + 4, Board.CurrentTime);
+    }
+
+    [Fact]
+    public void Resuming_from_the_popup_closes_it_and_the_game_goes_on()
+    {
+        Board.OnPauseClick();
+        _game.TopPopup<InGameSettingsPopup>().OnCancelClick();
+        _game.Frames(2);
+        Assert.Equal(0, _game.OpenPopups);
+        Assert.Equal(GameStatus.Normal, Board.CurrentStatus);
+        Assert.False(Board.isClickPause);
+    }
+
+    [Fact]
+    public void Leaving_through_the_exit_popup_hides_the_board_and_loads_the_level_screen()
+    {
+        Board.OnPauseClick();
+        _game.TopPopup<InGameSettingsPopup>().OnExitClick();
+        var exit = _game.TopPopup<ExitGamePopup>();
+        Assert.Equal(1, _game.OpenPopups);
+        exit.OnExitClick();
+        Assert.False(Board.IsShowing);
+        Assert.True(Panel.IsShown(LoadingController.instance!.Loading!));
+        Assert.Equal(BackgroundMusic.LevelSceneTrack, BackgroundMusic.instance!.CurrentTrack);
+        Assert.NotEqual(GameStatus.Normal, Board.CurrentStatus);
+    }
+
+    [Fact]
+    public void Resuming_from_the_exit_popup_goes_back_to_the_game()
+    {
+        Board.OnPauseClick();
+        _game.TopPopup<InGameSettingsPopup>().OnExitClick();
+        _game.TopPopup<ExitGamePopup>().OnResumeClick();
+        _game.Frames(2);
+        Assert.Equal(GameStatus.Normal, Board.CurrentStatus);
+        Assert.Equal(0, _game.OpenPopups);
+        Assert.True(Board.IsShowing);
+    }
+
+    [Fact]
+    public void The_pause_panel_pauses_and_its_resume_restarts_the_clock()
+    {
+        Board.OnPauseGameClick();
+        Assert.True(Board.Pause!.IsShowing);
+        Assert.Equal(GameStatus.Pause, Board.CurrentStatus);
+        var paused = Board.CurrentTime;
+        _game.Advance(3);
+        Assert.True(Board.CurrentTime <= paused + 1);
+        Board.Pause.OnResumeClick();
+        Assert.False(Board.Pause.IsShowing);
+        _game.Advance(2.05f);
+        Assert.True(Board.CurrentTime >= paused + 2);
+    }
+
+    [Fact]
+    public void The_sound_button_flips_the_effects_and_dims_its_icon()
+    {
+        Board.OnSoundClick();
+        Assert.False(_game.Scene.CheckSoundEffect());
+        Assert.Equal(0, SoundManager.instance!.currentSound);
+        Assert.Equal(PlayGameController.SoundOffColor, Board.SoundIcon!.Color);
+        Board.OnSoundClick();
+        Assert.Equal(PlayGameController.SoundOnColor, Board.SoundIcon.Color);
+    }
+
+    [Fact]
+    public void The_settings_button_moves_the_board_away_pauses_and_comes_back_running()
+    {
+        Board.OnSettingClick();
+        Assert.Equal(GameStatus.Pause, Board.CurrentStatus);
+        Assert.True(SettingController.instance!.IsShowing);
+        Assert.NotEqual(System.Numerics.Vector3.Zero, Board.PlayGame!.Owner.LocalPosition);
+        SettingController.instance.OnBackClick();
+        Assert.Equal(GameStatus.Normal, Board.CurrentStatus);
+        Assert.Equal(System.Numerics.Vector3.Zero, Board.PlayGame.Owner.LocalPosition);
+    }
+
+    [Fact]
+    public void The_button_bar_folds_down_and_comes_back()
+    {
+        var bar = Board.BtnList!;
+        var up = bar.LocalPosition.Y;
+        Board.OnHideBtnListClick();
+        _game.Advance(0.3f);
+        Assert.Equal(up - PlayGameController.BarFoldDrop, bar.LocalPosition.Y, 0.01f);
+        Assert.Same(Board.Up, Board.MoveBtnImg!.Sprite);
+        Board.OnHideBtnListClick();
+        _game.Advance(0.3f);
+        Assert.Equal(up, bar.LocalPosition.Y, 0.01f);
+        Assert.Same(Board.Down, Board.MoveBtnImg.Sprite);
+    }
+
+    [Fact]
+    public void The_daily_notice_writes_the_date_month_first_and_keeps_it_day_first()
+    {
+        Board.showDaily(new DateTime(2026, 5, 3));
+        Assert.EndsWith("5/3/2026", Board.DailyText!.Value);
+        Assert.StartsWith("3/5/", Board.CurrentDaily);
+        Assert.True(Board.DailyNotif!.ActiveSelf);
+        Board.delayHideDailyNotif();
+        _game.Advance(Board.TimeDelayHideDaily + 0.1f);
+        Assert.False(Board.DailyNotif.ActiveSelf);
+    }
+}
