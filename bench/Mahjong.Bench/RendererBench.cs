@@ -28,10 +28,12 @@ public class RendererBench
 
     private DeviceOnly _game = null!;
     private HeadlessHost _host = null!;
+    private HeadlessHost _busyHost = null!;
     private DesktopFonts _fonts = null!;
     private DrawListRenderer _renderer = null!;
     private RenderTarget2D _target = null!;
     private readonly DrawList _list = new();
+    private readonly DrawList _busyList = new();
     private readonly Letterbox _box = Letterbox.Fit(540, 960);
 
     [GlobalSetup]
@@ -47,6 +49,12 @@ public class RendererBench
         _renderer = new DrawListRenderer(_game.GraphicsDevice, _fonts);
         _target = new RenderTarget2D(_game.GraphicsDevice, 540, 960);
         DrawFrame();
+
+        _busyHost = new HeadlessHost(contentRoot: content, measurer: new FontStashTextMeasurer(_fonts));
+        BusyUiTree.Build(_busyHost.Runtime);
+        _busyHost.Runtime.StepFrames(10);
+        _busyList.Build(_busyHost.Runtime);
+        RenderBusyUiTree();
     }
 
     private static void BuildTree(Runtime runtime)
@@ -96,12 +104,23 @@ public class RendererBench
         device.SetRenderTarget(null);
     }
 
+    /// <summary>The renderer alone on the tweened interface of <see cref="RuntimeFrameBench"/>, its list built once.</summary>
+    [Benchmark]
+    public void RenderBusyUiTree()
+    {
+        var device = _game.GraphicsDevice;
+        device.SetRenderTarget(_target);
+        _renderer.Render(_busyList, _box);
+        device.SetRenderTarget(null);
+    }
+
     [GlobalCleanup]
     public void Cleanup()
     {
         _target.Dispose();
         _renderer.Dispose();
         _fonts.Dispose();
+        _busyHost.Dispose();
         _host.Dispose();
         _game.Dispose();
     }
