@@ -10,6 +10,8 @@ namespace mahjong;
 /// </summary>
 public sealed class MainBackground : Component
 {
+    private const string ChosenKey = "BACKGROUND";
+
     public List<Sprite> Backgrounds = [];
 
     private Image? _image;
@@ -17,7 +19,12 @@ public sealed class MainBackground : Component
     /// <summary>The background index on show, or −1 before the first frame.</summary>
     public int Shown { get; private set; } = -1;
 
-    protected override void Awake() => _image = Owner.RequireComponent<Image>();
+    protected override void Awake()
+    {
+        _image = Owner.RequireComponent<Image>();
+        // The table is on screen from the first frame; drawing it takes a while, so it starts now, beside the scene's building.
+        GameSprites.DrawBackgroundAhead(Runtime.Prefs.GetInt(ChosenKey));
+    }
 
     protected override void Start() => Follow();
 
@@ -25,7 +32,7 @@ public sealed class MainBackground : Component
 
     private void Follow()
     {
-        var chosen = Runtime.Prefs.GetInt("BACKGROUND");
+        var chosen = Runtime.Prefs.GetInt(ChosenKey);
         if (chosen == Shown || Backgrounds.Count == 0) return;
         if (chosen < 0 || chosen >= Backgrounds.Count) chosen = 0;
         Shown = chosen;
