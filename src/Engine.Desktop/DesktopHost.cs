@@ -27,6 +27,7 @@ public sealed class DesktopHost : Game
     private Point _windowedSize;
     private bool _minimized;
     private bool _shutDown;
+    private bool _presented;
     private int _frames;
 
     private DesktopHost(DesktopHostOptions options, Action<Runtime> startGame)
@@ -147,6 +148,16 @@ public sealed class DesktopHost : Game
         _drawList.Build(Runtime);
         _renderer!.Render(_drawList, Letterbox.Fit(ViewSize.X, ViewSize.Y));
         base.Draw(gameTime);
+    }
+
+    /// <summary>Presents the frame; the first one is logged with the time since the process started, for start-up measurements.</summary>
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (_presented) return;
+        _presented = true;
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        Log.Info($"first frame presented after {(DateTime.Now - process.StartTime).TotalMilliseconds:F0} ms");
     }
 
     /// <summary>Draws the scene as it is now into an offscreen target of the window's size and returns its pixels (RGBA, rows top down).</summary>
