@@ -19,7 +19,10 @@ public sealed class BoardKeys : Component
         var paused = board.isClickPause;
         if (input.GetKeyDown(Key.P) || input.GetKeyDown(Key.Space))
         {
-            if (paused) ResumeFromPopup(board);
+            if (paused)
+            {
+                if (!board.ResumeFromPausePopup()) board.OnPauseClick();
+            }
             else if (CanPlay(board)) board.OnPauseClick();
             return;
         }
@@ -33,19 +36,4 @@ public sealed class BoardKeys : Component
     /// <summary>The game is in play with nothing over the board.</summary>
     private static bool CanPlay(PlayGameController board) =>
         board.CurrentStatus == GameStatus.Normal && PuzzleMatchManager.instance?.BaseScene?.currentPopups.Count is null or 0;
-
-    /// <summary>Resumes as the open pause popup's resume button would, closing it.</summary>
-    private static void ResumeFromPopup(PlayGameController board)
-    {
-        var host = PuzzleMatchManager.instance?.BaseScene;
-        if (host is not null && host.currentPopups.TryPeek(out var top))
-        {
-            switch (top)
-            {
-                case InGameSettingsPopup settings: settings.OnCancelClick(); return;
-                case ExitGamePopup exit: exit.OnResumeClick(); return;
-            }
-        }
-        board.OnPauseClick();
-    }
 }

@@ -95,4 +95,34 @@ public sealed partial class PlayGameController
         PlaySound(SoundIngame.Click);
         PopUpGift?.SetActive(false);
     }
+
+    /// <summary>
+    /// The back key on the board screen: it answers whatever lies on top, as that thing's own way back does (resume
+    /// from the pause popups and panel, home from the win), and only on the bare board leaves the game.
+    /// </summary>
+    public void OnBackKey()
+    {
+        if (ResumeFromPausePopup()) return;
+        if (PuzzleMatchManager.instance?.BaseScene?.currentPopups.TryPeek(out var top) == true)
+        {
+            if (top is WinPopup win) win.onButtonHomeClick();
+            else top.Close();
+            return;
+        }
+        if (Win is { IsShowing: true } panel) panel.onButtonHomeClick();
+        else if (Pause is { IsShowing: true } pause) pause.OnResumeClick();
+        else OnBackClick();
+    }
+
+    /// <summary>Resumes from the pause popup on top, as its resume button does; false when no pause popup is on top.</summary>
+    public bool ResumeFromPausePopup()
+    {
+        if (PuzzleMatchManager.instance?.BaseScene?.currentPopups.TryPeek(out var top) != true) return false;
+        switch (top)
+        {
+            case InGameSettingsPopup settings: settings.OnCancelClick(); return true;
+            case ExitGamePopup exit: exit.OnResumeClick(); return true;
+            default: return false;
+        }
+    }
 }

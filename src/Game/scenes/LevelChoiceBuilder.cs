@@ -25,7 +25,7 @@ public static class LevelChoiceBuilder
     {
         if (maps.OnBackKey() || levels.OnBackKey()) return true;
         if (PlayGameController.instance is not { IsShowing: true } board) return false;
-        board.OnBackClick();
+        board.OnBackKey();
         return true;
     };
 

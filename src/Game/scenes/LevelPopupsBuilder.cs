@@ -32,13 +32,13 @@ public static class LevelPopupsBuilder
 
     private static SceneObject ExitGame(SceneObject? parent)
     {
-        var (root, window) = LevelFlowUi.PopupWindow(parent, "退出 Exit", new Vector2(860, 680), new Vector2(0, 40));
+        var (root, window) = LevelFlowUi.PopupWindow(parent, "退出 Exit", new Vector2(860, 560), new Vector2(0, 40));
         var popup = root.AddComponent<ExitGamePopup>();
-        ShellUi.Label(window, "Ask", "确定要离开这一关吗？", 46, new Vector2(0, 140), ShellUi.Ink, 720, bold: true);
-        ShellUi.Label(window, "AskLatin", "Leave this level? Its board will be lost.", 36, new Vector2(0, 70), ShellUi.Ink, 720);
-        ShellUi.TextButton(window, "Resume", "继续  Resume", new Vector2(370, 124), new Vector2(-195, -120), popup.OnResumeClick);
-        ShellUi.TextButton(window, "Exit", "离开  Leave", new Vector2(370, 124), new Vector2(195, -120), popup.OnExitClick, primary: false);
-        ShellUi.IconButton(window, "Close", "Close", 100, new Vector2(380, 290), popup.OnResumeClick);
+        ShellUi.Label(window, "Ask", "确定要离开这一关吗？", 46, new Vector2(0, 100), ShellUi.Ink, 720, bold: true);
+        ShellUi.Label(window, "AskLatin", "Leave this level? Its board will be lost.", 36, new Vector2(0, 35), ShellUi.Ink, 720);
+        ShellUi.TextButton(window, "Resume", "继续  Resume", new Vector2(370, 124), new Vector2(-195, -110), popup.OnResumeClick);
+        ShellUi.TextButton(window, "Exit", "离开  Leave", new Vector2(370, 124), new Vector2(195, -110), popup.OnExitClick, primary: false);
+        ShellUi.IconButton(window, "Close", "Close", 100, new Vector2(380, 230), popup.OnResumeClick);
         return root;
     }
 

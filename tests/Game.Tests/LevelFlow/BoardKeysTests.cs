@@ -89,4 +89,29 @@ public sealed class BoardKeysTests : IDisposable
         Assert.True(Panel.IsShown(LoadingController.instance!.Loading!));
         Assert.False(_game.Runtime.QuitRequested);
     }
+
+    [Fact]
+    public void Escape_over_the_pause_popup_resumes_the_game_instead_of_leaving()
+    {
+        Press(Key.P);
+        _game.TopPopup<InGameSettingsPopup>();
+        Press(Key.Escape);
+        _game.Frames(2);
+        Assert.True(Board.IsShowing);
+        Assert.Equal(GameStatus.Normal, Board.CurrentStatus);
+        Assert.Equal(0, _game.OpenPopups);
+    }
+
+    [Fact]
+    public void Escape_over_the_win_goes_home_and_takes_the_popup_and_panel_away()
+    {
+        Board.WinGame();
+        _game.TopPopup<WinPopup>();
+        Press(Key.Escape);
+        _game.Frames(2);
+        Assert.False(Board.IsShowing);
+        Assert.False(_game.Win.IsShowing);
+        Assert.Equal(0, _game.OpenPopups);
+        Assert.False(_game.Runtime.QuitRequested);
+    }
 }
