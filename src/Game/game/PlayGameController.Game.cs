@@ -13,6 +13,9 @@ public sealed partial class PlayGameController
     /// <summary>Seconds a pair removed after <see cref="StarBarStart"/> gives back to the star bar.</summary>
     public const int PairBonus = 5;
 
+    /// <summary>The clock's text before the first second of a game.</summary>
+    public const string ClockAtStart = "00:00";
+
     public GameStatus CurrentStatus = GameStatus.Normal;
 
     /// <summary>Whole seconds played in this game.</summary>
@@ -41,7 +44,7 @@ public sealed partial class PlayGameController
         Win?.Hide();
         ReadBarPlaces();
         StopClock();
-        ShowClock(0);
+        if (Time is not null) Time.Value = ClockAtStart;
         CurrentTime = 0;
         _progressBar ??= Runtime.FindAll<ProgressBar>().FirstOrDefault();
         LoadMapData();
@@ -83,7 +86,7 @@ public sealed partial class PlayGameController
     private void ShowLevelNumber()
     {
         if (LevelText is null) return;
-        LevelText.Value = Scene.m_GameMode == GameMode.Daily ? "每日挑战" : WinPopup.LevelTitle(CurrentLevel);
+        LevelText.Value = Scene.m_GameMode == GameMode.Daily ? "每日挑战" : LevelTitle(CurrentLevel);
     }
 
     /// <summary>The clock: one second at a time while the game is in play; from two minutes on it drains the star bar.</summary>
@@ -107,6 +110,9 @@ public sealed partial class PlayGameController
         ShowClock(seconds);
         if (seconds >= StarBarStart) _progressBar?.UpdateProgressBar(seconds);
     }
+
+    /// <summary>A level number as the top bar and the win popup show it.</summary>
+    public static string LevelTitle(int level) => "第 " + level.ToString(System.Globalization.CultureInfo.InvariantCulture) + " 关";
 
     /// <summary>"mm : ss" of a number of seconds.</summary>
     public static string ClockText(int seconds) => WinGameController.Clock(seconds / 60, seconds % 60);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Engine.Core;
 using Engine.Tweening;
@@ -39,7 +38,7 @@ public sealed class WinPopup : Popup
     {
         NextLevel();
         ShowTime(time);
-        if (LevelText is not null) LevelText.Value = LevelTitle(numLevel);
+        if (LevelText is not null) LevelText.Value = PlayGameController.LevelTitle(numLevel);
         var prefs = Runtime.Prefs;
         var best = prefs.GetFloat(TimeKey(numLevel));
         if (best == 0 || best > time) prefs.SetFloat(TimeKey(numLevel), time);
@@ -120,7 +119,4 @@ public sealed class WinPopup : Popup
         Win?.OnRetryClickHandler();
         Close();
     }
-
-    /// <summary>The level number as the popup's heading shows it.</summary>
-    public static string LevelTitle(int level) => "第 " + level.ToString(CultureInfo.InvariantCulture) + " 关";
 }
