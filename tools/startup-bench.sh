@@ -1,0 +1,147 @@
+#!/usr/bin/env bash
+# Start-up of the game against a blank MonoGame window, side by side on one X server: the two are started in
+# turn, RUNS times each, and each is timed from the moment this script starts it to the moment it prints that
+# its first frame was presented. Prints every run, the medians and their ratio (the budget is 2).
+# With --memory, instead: the peak resident memory (VmHWM) of the blank window, of the game playing each
+# scenarios/*.scn script in its window, and of one run through every screen (the budget is 300 MB).
+#
+#   tools/startup-bench.sh [RUNS]        (default 10; builds both in Release first unless NO_BUILD=1)
+#   tools/startup-bench.sh --memory
+#
+# Without a DISPLAY the script runs itself under xvfb-run.
+set -euo pipefail
+
+if [[ -z "${DISPLAY:-}" ]]; then
+    exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0" "$@"
+fi
+
+memory=0
+if [[ "${1:-}" == --memory ]]; then memory=1; shift; fi
+runs=${1:-10}
+root=$(cd "$(dirname "$0")/.." && pwd)
+
+if [[ "${NO_BUILD:-0}" != 1 ]]; then
+    dotnet build -c Release "$root/src/Mahjong" -v quiet -nologo >/dev/null
+    dotnet build -c Release "$root/tools/BlankWindow" -v quiet -nologo >/dev/null
+fi
+
+game="$root/src/Mahjong/bin/Release/net10.0/Mahjong.dll"
+blank="$root/tools/BlankWindow/bin/Release/net10.0/BlankWindow.dll"
+data=$(mktemp -d)
+trap 'rm -rf "$data"' EXIT
+# No sound card here: OpenAL's null device, read at process start.
+export ALSOFT_DRIVERS=null
+
+# Milliseconds from starting the command to its "first frame presented" line; the command then runs to its end.
+first_frame_ms() {
+    local start end="" line
+    start=$(date +%s%N)
+    while IFS= read -r line; do
+        if [[ -z "$end" && "$line" == *"first frame presented"* ]]; then end=$(date +%s%N); fi
+    done < <("$@" 2>/dev/null)
+    if [[ -z "$end" ]]; then echo "no first frame from: $*" >&2; exit 1; fi
+    echo $(((end - start) / 1000000))
+}
+
+median() { sort -n | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
+
+# --frames 3: MonoGame's first update comes before any draw, and the host stops after its frame limit.
+run_game() { first_frame_ms dotnet "$game" --frames 3 --data-dir "$data"; }
+run_blank() { first_frame_ms dotnet "$blank"; }
+
+# Peak resident set of a command, in MB, as /usr/bin/time reports it; fails when the command fails.
+peak_mb() {
+    local report
+    report=$(mktemp)
+    if ! /usr/bin/time -v -o "$report" "$@" >/dev/null 2>&1; then echo "failed: $*" >&2; rm -f "$report"; return 1; fi
+    awk -F: '/Maximum resident set size/ { printf "%d\n", $2 / 1024 }' "$report"
+    rm -f "$report"
+}
+
+# Every screen in one run: the theme panel (which shows every tile design and every table), the settings, the
+# map stages, the level pages, a level played to its win popup, and the pause popups of the next level.
+every_screen() {
+    cat <<'SCRIPT'
+frames 2
+expect Canvas/MapStage shown
+open-panel Theme
+expect Canvas/Theme shown
+frames 3
+tap Canvas/Theme/Window/BgHolder/Bg1
+frames 3
+tap Canvas/Theme/Window/BgHolder/Bg2
+frames 3
+tap Canvas/Theme/Window/BgHolder/Bg3
+frames 3
+tap Canvas/Theme/Window/BgHolder/Bg0
+tap Canvas/Theme/Window/TileRight
+frames 3
+tap Canvas/Theme/Window/Back
+expect Canvas/Theme hidden
+open-panel Setting
+expect Canvas/Setting shown
+frames 3
+tap Canvas/Setting/Window/Back
+expect Canvas/Setting hidden
+tap Canvas/MapStage/Maps/MapBox/Map0
+expect Canvas/LevelSelect shown
+frames 5
+key Escape
+frames 2
+expect Canvas/MapStage shown
+play 1
+wait 1.1
+expect Canvas/PlayGame shown
+solve
+wait 1.2
+popup Popups/WinPopup
+wait 1.6
+popup-tap Window/Next
+wait 1.1
+expect Canvas/PlayGame shown
+tap Canvas/PlayGame/Top/Pause
+frames 20
+popup Popups/InGameSettingsPopup
+popup-tap Window/Exit
+frames 20
+popup Popups/ExitGamePopup
+popup-tap Window/Exit
+wait 1.2
+expect Canvas/PlayGame hidden
+SCRIPT
+}
+
+if ((memory)); then
+    printf '%-28s %8s\n' run peak_MB
+    printf '%-28s %8s\n' "blank window" "$(peak_mb dotnet "$blank")"
+    for scenario in "$root"/scenarios/*.scn; do
+        fresh=$(mktemp -d -p "$data")
+        # Screenshots the scripts take go to the scratch folder.
+        mb=$(cd "$fresh" && peak_mb dotnet "$game" --data-dir "$fresh" --script "$scenario") || mb="failed"
+        printf '%-28s %8s\n' "$(basename "$scenario")" "$mb"
+    done
+    tour="$data/every-screen.scn"
+    every_screen >"$tour"
+    fresh=$(mktemp -d -p "$data")
+    printf '%-28s %8s\n' "every screen in one run" "$(peak_mb dotnet "$game" --data-dir "$fresh" --script "$tour")"
+    exit 0
+fi
+
+# One untimed run of each warms the disk cache and makes the game's store, as on a returning player's machine.
+run_blank >/dev/null
+run_game >/dev/null
+
+blank_times=() game_times=()
+printf '%4s %10s %10s\n' run blank_ms game_ms
+for ((i = 1; i <= runs; i++)); do
+    b=$(run_blank)
+    g=$(run_game)
+    blank_times+=("$b")
+    game_times+=("$g")
+    printf '%4d %10d %10d\n' "$i" "$b" "$g"
+done
+
+blank_median=$(printf '%s\n' "${blank_times[@]}" | median)
+game_median=$(printf '%s\n' "${game_times[@]}" | median)
+printf 'median blank %s ms, game %s ms, ratio %s (budget 2)\n' "$blank_median" "$game_median" \
+    "$(awk -v g="$game_median" -v b="$blank_median" 'BEGIN { printf "%.2f", g / b }')"
