@@ -21,7 +21,7 @@ public static class BoardGeometry
     public static readonly Vector2 TileSize = new(2 * WidthPerCard, 2 * HeightPerCard);
 
     /// <summary>Local position of column 0, row 0 (the FirstIndex marker); tiles are centred on their placed position.</summary>
-    public static readonly Vector2 FirstIndex = new(-9 * WidthPerCard, 450f);
+    public static readonly Vector2 FirstIndex = new(-9 * WidthPerCard, 300f);
 
     /// <summary>Per-layer offset of the layer containers: each layer up sits up and to the left.</summary>
     public static readonly Vector2 LayerOffset = new(-5f, 6f);

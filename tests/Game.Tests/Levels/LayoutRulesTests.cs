@@ -11,8 +11,8 @@ public sealed class LayoutRulesTests
         { "rows span 17", [(5, 1, 0), (7, 16, 0)], "rows span 17" },
         { "half overlap on one layer", [(5, 5, 0), (6, 6, 0)], "overlap" },
         { "tile half over air", [(5, 5, 0), (7, 5, 0), (8, 6, 1), (11, 5, 0)], "hangs over air" },
-        // Small boards get the 1.7 scale; starting at row 4 they rise past the top of the safe area.
-        { "small board too high", [(5, 4, 0), (7, 4, 0)], "outside the safe area" },
+        // Small boards get the 1.7 scale; on the top row they rise past the top of the safe area.
+        { "small board too high", [(5, 1, 0), (7, 1, 0)], "outside the safe area" },
         { "one free tile", [(5, 5, 0), (5, 5, 1)], "only 1 tile(s) free" },
     };
 
