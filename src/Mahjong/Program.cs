@@ -1,6 +1,7 @@
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Prefs;
+using Engine.Resources;
 using Engine.Scripting;
 using mahjong;
 
@@ -34,6 +35,12 @@ public static class Program
             using var store = persistent ? new SqlitePreferences(SqlitePreferences.DefaultPath(options.DataDir)) : null;
             IPreferences prefs = store is not null ? store : new MemoryPreferences();
             return options.Headless ? RunHeadless(options, prefs) : WindowRun.Run(options, prefs);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException or ResourceNotFoundException)
+        {
+            // A missing shipped file (a font, a layout, the content folder) is an install problem: say which one.
+            Log.Error("cannot start: " + e.Message);
+            return 1;
         }
         finally
         {
