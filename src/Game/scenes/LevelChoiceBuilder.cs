@@ -6,7 +6,7 @@ namespace mahjong;
 /// The two level-choosing panels ("Canvas/MapStage", "Canvas/LevelSelect") and how the other screens hand over to
 /// them: a loading with the target <see cref="LoadingController.SwitchScene.Level"/> ends on the pages of the
 /// current level's map, the side screens return to the map stages, and the back key walks back from the showing
-/// screen.
+/// screen (a side panel first, since it lies over the screen that opened it).
 /// </summary>
 public static class LevelChoiceBuilder
 {
@@ -23,6 +23,18 @@ public static class LevelChoiceBuilder
     /// <summary>The back key, screen by screen; with nothing to step back to it quits.</summary>
     public static Func<bool> BackKey(MapStageController maps, LevelController levels) => () =>
     {
+        // The settings and theme panels lie over whatever opened them (the board included): they answer first, as
+        // their back buttons do.
+        if (SettingController.instance is { IsShowing: true } settings)
+        {
+            settings.OnBackClick();
+            return true;
+        }
+        if (ThemeController.instance is { IsShowing: true } theme)
+        {
+            theme.OnBackClick();
+            return true;
+        }
         if (maps.OnBackKey() || levels.OnBackKey()) return true;
         if (PlayGameController.instance is not { IsShowing: true } board) return false;
         board.OnBackKey();

@@ -8,13 +8,14 @@ namespace mahjong;
 
 /// <summary>
 /// "Canvas/MapStage": back ("…/Back"), sound and music switches ("…/Sound", "…/Music"), the won-level count
-/// ("…/Lobster/Count"), the map cards in a vertical scroll view ("…/Maps/MapBox/Map0" …), and the locked-map
+/// ("…/Lobster/Count") between the theme and settings buttons ("…/Theme", "…/Setting"), the map cards in a vertical scroll view ("…/Maps/MapBox/Map0" …), and the locked-map
 /// notice ("…/Block", closed by "…/Block/Window/Ok").
 /// </summary>
 public static class MapStagePanelBuilder
 {
     private static readonly Vector2 CardSize = new(940, 224);
     private const float CardGap = 22;
+    private const float CounterY = 690;
 
     /// <summary>The tile face each map's card shows, so every map has its own emblem.</summary>
     private static readonly int[] EmblemFaces = [37, 0, 31, 41, 32, 40];
@@ -29,7 +30,10 @@ public static class MapStagePanelBuilder
         ShellUi.Label(panel, "Subtitle", "Choose a map", 38, new Vector2(-20, PanelHeader.Y - 50), ShellUi.Ivory, 520);
         controller.SoundIcon = PanelHeader.Switch(panel, "Sound", "IconSoundOn", 320, controller.OnSoundClick);
         controller.MusicIcon = PanelHeader.Switch(panel, "Music", "IconMusicOn", 455, controller.OnMusicClick);
-        controller.Lobster = PanelHeader.Counter(panel, "Lobster", "过关 won", 690);
+        controller.Lobster = PanelHeader.Counter(panel, "Lobster", "过关 won", CounterY);
+        // The side panels' buttons flank the count, under the back and music discs.
+        ShellUi.Disc(panel, "Theme", "IconTheme", PanelHeader.DiscSize, new Vector2(-450, CounterY), controller.OnThemeClick);
+        ShellUi.Disc(panel, "Setting", "IconSettings", PanelHeader.DiscSize, new Vector2(455, CounterY), controller.OnSettingClick);
 
         var viewport = ShellUi.Node(panel, "Maps", new Vector2(1000, 1500), new Vector2(0, -170));
         viewport.AddComponent<Image>().Color = Color.Clear;

@@ -6,7 +6,8 @@ namespace mahjong;
 
 /// <summary>
 /// The map-stage panel: one card per map, each opening only once every level of the map before it is won; the
-/// total of won levels, the sound-effects and music switches, and a notice for a map that is still locked.
+/// total of won levels, the sound-effects and music switches, the way to the settings and theme panels, and a notice
+/// for a map that is still locked.
 /// </summary>
 public sealed class MapStageController : Component
 {
@@ -83,6 +84,22 @@ public sealed class MapStageController : Component
         if (PopupBlock is not null && Panel.IsShown(PopupBlock)) OnHideBlock();
         else OnBackClick();
         return true;
+    }
+
+    /// <summary>The settings gear: the map stages give way to the settings panel, whose back button returns here.</summary>
+    public void OnSettingClick()
+    {
+        SoundManager.instance?.SoundOn(SoundIngame.Click);
+        HideMap();
+        SettingController.instance?.ShowSetting(false);
+    }
+
+    /// <summary>The theme button: the map stages give way to the theme panel, whose back button returns here.</summary>
+    public void OnThemeClick()
+    {
+        SoundManager.instance?.SoundOn(SoundIngame.Click);
+        HideMap();
+        ThemeController.instance?.ShowTheme();
     }
 
     public void OnShowBlock()

@@ -72,6 +72,32 @@ public sealed class BoardKeysTests : IDisposable
         Assert.Equal(0, _game.OpenPopups);
     }
 
+    [Theory]
+    [InlineData(Key.P)]
+    [InlineData(Key.Space)]
+    public void The_pause_key_resumes_from_the_pause_panel_and_then_pauses_again(Key key)
+    {
+        Board.OnPauseGameClick();
+        Press(key);
+        Assert.False(Board.Pause!.IsShowing);
+        Assert.Equal(GameStatus.Normal, Board.CurrentStatus);
+        Press(key);
+        Assert.Equal(GameStatus.Pause, Board.CurrentStatus);
+        _game.TopPopup<InGameSettingsPopup>();
+    }
+
+    [Fact]
+    public void Escape_over_the_settings_opened_from_the_board_returns_to_the_game_instead_of_leaving()
+    {
+        Board.OnSettingClick();
+        Press(Key.Escape);
+        Assert.False(SettingController.instance!.IsShowing);
+        Assert.True(Board.IsShowing);
+        Assert.Equal(System.Numerics.Vector3.Zero, Board.PlayGame!.Owner.LocalPosition);
+        Assert.Equal(GameStatus.Normal, Board.CurrentStatus);
+        Assert.False(Panel.IsShown(LoadingController.instance!.Loading!));
+    }
+
     [Fact]
     public void Play_keys_do_nothing_while_paused()
     {

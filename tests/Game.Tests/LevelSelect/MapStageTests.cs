@@ -69,4 +69,25 @@ public sealed class MapStageTests
         game.Tap("Canvas/MapStage/Sound");
         Assert.Equal((0, 1), (prefs.GetInt("sound_enabled"), prefs.GetInt("EFFECT_SOUND")));
     }
+
+    [Theory]
+    [InlineData("Canvas/MapStage/Setting", "Canvas/Setting", "Canvas/Setting/Window/Back")]
+    [InlineData("Canvas/MapStage/Theme", "Canvas/Theme", "Canvas/Theme/Window/Back")]
+    public void The_header_opens_a_side_panel_whose_back_button_and_the_back_key_return_to_the_map_stages(string button, string panel, string back)
+    {
+        using var game = new LevelChoiceGame();
+        var side = game.Find(panel).GetComponent<Engine.UI.CanvasGroup>()!;
+        game.Tap(button);
+        Assert.True(Panel.IsShown(side));
+        Assert.False(game.Maps.IsShowing);
+        game.Tap(back);
+        Assert.False(Panel.IsShown(side));
+        Assert.True(game.Maps.IsShowing);
+
+        game.Tap(button);
+        game.PressKey(Engine.Input.Key.Escape);
+        Assert.False(Panel.IsShown(side));
+        Assert.True(game.Maps.IsShowing);
+        Assert.False(game.Runtime.QuitRequested);
+    }
 }
