@@ -5,8 +5,8 @@ namespace mahjong;
 
 /// <summary>
 /// The board's desktop keys, each doing what its button does: Ctrl+Z undo, H hint, S shuffle, P or Space pause and
-/// resume. Only while the board screen shows and no popup or panel lies over it. (Escape is the back key, which
-/// the scene manager watches.)
+/// resume (from the pause popups and the pause panel alike). Only while the board screen shows and no popup or
+/// panel lies over it. (Escape is the back key, which the scene manager watches.)
 /// </summary>
 public sealed class BoardKeys : Component
 {
@@ -19,7 +19,8 @@ public sealed class BoardKeys : Component
         var paused = board.isClickPause;
         if (input.GetKeyDown(Key.P) || input.GetKeyDown(Key.Space))
         {
-            if (paused)
+            if (board.Pause is { IsShowing: true } panel) panel.OnResumeClick();
+            else if (paused)
             {
                 if (!board.ResumeFromPausePopup()) board.OnPauseClick();
             }

@@ -1,6 +1,9 @@
 namespace mahjong;
 
-/// <summary>"Popups/InGameSettingsPopup": the game is paused behind it; carry on, or ask to leave the level.</summary>
+/// <summary>
+/// "Popups/InGameSettingsPopup": the game is paused behind it; carry on, open the fuller pause panel (start the
+/// level again, the level pages, the tips switch), or ask to leave the level.
+/// </summary>
 public sealed class InGameSettingsPopup : Popup
 {
     public const string ExitGamePopupPath = "Popups/ExitGamePopup";
@@ -12,6 +15,14 @@ public sealed class InGameSettingsPopup : Popup
     {
         Board?.OnPauseClick();
         Close();
+    }
+
+    /// <summary>Hands the pause over to the board's pause panel; the game stays paused.</summary>
+    public void OnMoreClick()
+    {
+        var board = Board;
+        Close();
+        board?.OnPauseGameClick();
     }
 
     /// <summary>Asks whether to leave; the game stays paused meanwhile.</summary>

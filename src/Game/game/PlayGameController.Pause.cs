@@ -85,10 +85,15 @@ public sealed partial class PlayGameController
         }
     }
 
-    /// <summary>Opens the pause panel.</summary>
+    /// <summary>
+    /// Opens the pause panel. The pause is the panel's from now on: the pause button forgets a pause it started, so
+    /// once the panel resumes, the next press pauses again rather than resuming a game already in play.
+    /// </summary>
     public void OnPauseGameClick()
     {
         PlaySound(SoundIngame.Click);
+        isClickPause = false;
+        clickingPause = false;
         Pause?.Show();
         CurrentStatus = GameStatus.Pause;
     }

@@ -61,13 +61,13 @@ public static class BoardPanelsBuilder
     {
         var pause = ShellUi.HiddenPanel(panel, "Pause");
         ShellUi.Veil(pause, 0.7f);
-        var window = ShellUi.Window(pause, "暂停 Paused", new Vector2(800, 900), new Vector2(0, 20));
+        var window = ShellUi.Window(pause, "暂停 Paused", new Vector2(800, 760), new Vector2(0, 20));
         var controller = pause.AddComponent<PauseGameController>();
         controller.Board = board;
-        ShellUi.TextButton(window, "Resume", "继续  Resume", new Vector2(520, 140), new Vector2(0, 210), controller.OnResumeClick);
-        ShellUi.TextButton(window, "Retry", "重玩  Retry", new Vector2(520, 130), new Vector2(0, 50), controller.OnRetryClick, primary: false);
-        ShellUi.TextButton(window, "Back", "选关  Levels", new Vector2(520, 130), new Vector2(0, -100), controller.OnBackClick, primary: false);
-        var tip = ShellUi.Node(window, "Tip", new Vector2(520, 90), new Vector2(0, -250));
+        ShellUi.TextButton(window, "Resume", "继续  Resume", new Vector2(520, 140), new Vector2(0, 170), controller.OnResumeClick);
+        ShellUi.TextButton(window, "Retry", "重玩  Retry", new Vector2(520, 130), new Vector2(0, 20), controller.OnRetryClick, primary: false);
+        ShellUi.TextButton(window, "Back", "选关  Levels", new Vector2(520, 130), new Vector2(0, -130), controller.OnBackClick, primary: false);
+        var tip = ShellUi.Node(window, "Tip", new Vector2(520, 90), new Vector2(0, -265));
         tip.AddComponent<Image>().Color = Engine.Graphics.Color.Clear;
         controller.TipState = ShellUi.Label(tip, "State", "", 40, Vector2.Zero, ShellUi.Ink, 520, bold: true);
         ShellUi.Clickable(tip, controller.OnClickTipChecker);

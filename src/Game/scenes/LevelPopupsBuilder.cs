@@ -6,8 +6,8 @@ using Engine.UI;
 namespace mahjong;
 
 /// <summary>
-/// The board screen's popups, made fresh on every opening: "Popups/InGameSettingsPopup" (paused: resume or
-/// leave), "Popups/ExitGamePopup" (leave the level?) and "Popups/WinPopup" (the stars, the time, next, retry, home).
+/// The board screen's popups, made fresh on every opening: "Popups/InGameSettingsPopup" (paused: resume,
+/// more, or leave), "Popups/ExitGamePopup" (leave the level?) and "Popups/WinPopup" (the stars, the time, next, retry, home).
 /// </summary>
 public static class LevelPopupsBuilder
 {
@@ -25,7 +25,8 @@ public static class LevelPopupsBuilder
         ShellUi.Picture(window, "Icon", GameSprites.Ui("IconPause"), new Vector2(150, 150), new Vector2(0, 170)).RaycastTarget = false;
         ShellUi.Label(window, "Text", "游戏已暂停  The game is paused", 40, new Vector2(0, 40), ShellUi.Ink, 720, bold: true);
         ShellUi.TextButton(window, "Resume", "继续  Resume", new Vector2(480, 140), new Vector2(0, -110), popup.OnCancelClick);
-        ShellUi.TextButton(window, "Exit", "退出  Exit", new Vector2(480, 120), new Vector2(0, -260), popup.OnExitClick, primary: false);
+        ShellUi.TextButton(window, "More", "更多  More", new Vector2(340, 120), new Vector2(-180, -260), popup.OnMoreClick, primary: false);
+        ShellUi.TextButton(window, "Exit", "退出  Exit", new Vector2(340, 120), new Vector2(180, -260), popup.OnExitClick, primary: false);
         ShellUi.IconButton(window, "Close", "Close", 100, new Vector2(350, 330), popup.OnCancelClick);
         return root;
     }

@@ -84,6 +84,40 @@ public sealed class PauseTests : IDisposable
     }
 
     [Fact]
+    public void More_in_the_pause_popup_hands_the_pause_to_the_panel_and_after_its_resume_the_pause_button_pauses_again()
+    {
+        Board.OnPauseClick();
+        _game.TopPopup<InGameSettingsPopup>().OnMoreClick();
+        _game.Frames(2);
+        Assert.Equal(0, _game.OpenPopups);
+        Assert.True(Board.Pause!.IsShowing);
+        Assert.Equal(GameStatus.Pause, Board.CurrentStatus);
+
+        Board.Pause.OnResumeClick();
+        Assert.Equal(GameStatus.Normal, Board.CurrentStatus);
+        Board.OnPauseClick();
+        Assert.Equal(GameStatus.Pause, Board.CurrentStatus);
+        _game.TopPopup<InGameSettingsPopup>();
+    }
+
+    [Fact]
+    public void Retry_on_the_pause_panel_starts_the_level_again_under_the_loading_screen()
+    {
+        ClockAndStarBarTests.TakeFreePair(Board);
+        _game.Advance(1.5f);
+        var tiles = Board.TilesOnBoard().Count;
+        Board.OnPauseGameClick();
+        Board.Pause!.OnRetryClick();
+        Assert.False(Board.Pause.IsShowing);
+        Assert.Equal(tiles + 2, Board.TilesOnBoard().Count);
+        Assert.Equal(0, Board.CurrentTime);
+        Assert.True(Panel.IsShown(LoadingController.instance!.Loading!));
+        _game.Advance(1.2f);
+        Assert.True(Board.IsShowing);
+        Assert.Equal(GameStatus.Normal, Board.CurrentStatus);
+    }
+
+    [Fact]
     public void The_sound_button_flips_the_effects_and_dims_its_icon()
     {
         Board.OnSoundClick();
