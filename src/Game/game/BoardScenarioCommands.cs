@@ -9,6 +9,8 @@ namespace mahjong;
 /// Scenario commands for the board: "level N" builds level N as a map game (as a level button does) and shows the board alone; "solve [PAIRS]"
 /// removes free pairs (all of them, or PAIRS) by tapping the tiles on screen through the input system, waiting for
 /// each pair to land in the tray and for shuffles to end, and fails as soon as a tap does not do what it should.
+/// "select" puts the selection frame on the first free tile that the hint frames do not show, leaving the hint on:
+/// in play a tap takes the hint away, so only this lets one picture show both frames for review.
 /// </summary>
 public static class BoardScenarioCommands
 {
@@ -19,6 +21,7 @@ public static class BoardScenarioCommands
     {
         runner.AddCommand("level", OpenLevel);
         runner.AddCommand("solve", Solve);
+        runner.AddCommand("select", SelectBesideHint);
     }
 
     private static PlayGameController Board =>
@@ -66,6 +69,17 @@ public static class BoardScenarioCommands
             for (var f = 0; f < MaxWaitFrames && !(a.Owner.Parent == board.AnimHolder && b.Owner.Parent == board.AnimHolder); f++)
                 yield return true;
         }
+    }
+
+    private static IEnumerable<bool> SelectBesideHint(Runtime runtime, string[] args)
+    {
+        var board = Board;
+        var (first, second) = board.ShownHint;
+        var tile = board.ListCardCanClick.Find(t => t != first && t != second)
+            ?? throw new ScenarioFailure("no free tile outside the hint");
+        board.Select(tile);
+        Console.Out.WriteLine($"ok select {tile.Owner.Path}");
+        return [];
     }
 
     /// <summary>Puts away every other panel of the canvas that is on show, so the board is what the script sees and taps.</summary>

@@ -78,7 +78,7 @@ public sealed partial class PlayGameController
         if (canClick) ClearSelection();
     }
 
-    private void Select(CardTemplateController card)
+    internal void Select(CardTemplateController card)
     {
         isSelected = true;
         preSelectedCard = card;
