@@ -29,6 +29,7 @@ public static class MainScene
         var (maps, levels) = LevelChoiceBuilder.Build(canvas, MapNames.Length);
         // Until a home screen comes before them, the map stages are where the game starts and where "home" leads.
         LoadingController.instance?.Targets.Register(LoadingController.SwitchScene.Home, maps.ShowMap);
+        SettingController.instance?.Returns.Register(SideScreenReturn.Home, maps.ShowMap);
 
         var managerObject = new SceneObject(runtime, "SceneManager");
         var config = managerObject.AddComponent<Config>();

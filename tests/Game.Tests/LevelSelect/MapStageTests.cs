@@ -90,4 +90,15 @@ public sealed class MapStageTests
         Assert.True(game.Maps.IsShowing);
         Assert.False(game.Runtime.QuitRequested);
     }
+
+    [Fact]
+    public void A_side_panel_opened_before_any_screen_was_left_comes_back_to_the_map_stages()
+    {
+        using var game = new LevelChoiceGame();
+        game.Maps.HideMap();
+        game.Scene.PreviousScreen = ScreenEnum.Home;
+        SettingController.instance!.ShowSetting(false);
+        game.Tap("Canvas/Setting/Window/Back");
+        Assert.True(game.Maps.IsShowing);
+    }
 }
