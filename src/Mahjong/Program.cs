@@ -25,16 +25,19 @@ public static class Program
         }
         if (options.ArtSheet is not null) return ArtSheetCommand.Run(options.ArtSheet);
 
+        var persistent = options.DataDir is not null || !options.Headless;
+        if (persistent) StartupJit.Start(DataDirectory.Resolve(options.DataDir));
         var console = new ConsoleLogSink();
         Log.AddSink(console);
-        var persistent = options.DataDir is not null || !options.Headless;
         using var fileLog = persistent ? new FileLogSink(FileLogSink.DefaultPath(DataDirectory.Resolve(options.DataDir))) : null;
         if (fileLog is not null) Log.AddSink(fileLog);
         try
         {
-            using var store = persistent ? new SqlitePreferences(SqlitePreferences.DefaultPath(options.DataDir)) : null;
+            // Layouts, sound effects and the store are read on worker threads while the window opens.
+            GameBoot.PrepareAhead(ResourceStore.FindContentRoot());
+            using var store = persistent ? new OpeningPreferences(SqlitePreferences.DefaultPath(options.DataDir)) : null;
             IPreferences prefs = store is not null ? store : new MemoryPreferences();
-            return options.Headless ? RunHeadless(options, prefs) : WindowRun.Run(options, prefs);
+            return options.Headless ? RunHeadless(options, prefs) : WindowRun.Run(options, prefs, store);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException or ResourceNotFoundException)
         {

@@ -10,7 +10,8 @@ internal static class WindowRun
 {
     public const string Title = "Mahjong Solitaire 麻将消消乐";
 
-    public static int Run(CommandLine options, IPreferences prefs)
+    /// <summary>Runs the window; a store still <paramref name="opening"/> is waited for before the game starts.</summary>
+    public static int Run(CommandLine options, IPreferences prefs, OpeningPreferences? opening)
     {
         var unattended = options.Script is not null || options.Screenshot is not null || options.Frames is not null;
         if (!unattended && !DesktopHost.HasDisplay())
@@ -33,7 +34,11 @@ internal static class WindowRun
                 GameBoot.AddScenarioCommands(runner);
                 return runner.Frames(File.ReadAllText(options.Script));
             },
-        }, GameBoot.Start);
+        }, runtime =>
+        {
+            opening?.WaitOpen();
+            GameBoot.Start(runtime);
+        });
         return runner?.Failure is not null ? 1 : status;
     }
 }

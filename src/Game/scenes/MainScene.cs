@@ -33,7 +33,7 @@ public static class MainScene
 
         var managerObject = new SceneObject(runtime, "SceneManager");
         var config = managerObject.AddComponent<Config>();
-        config.MaxLevel = 360;
+        config.MaxLevel = GameBoot.MaxLevel;
         config.MapName = [.. MapNames];
         var scene = managerObject.AddComponent<SceneManager>();
         scene.OnDataReady = () =>
