@@ -20,17 +20,17 @@ public class ArtBench
     }
 
     [Benchmark]
-    public int TileSet() => TileArt.RenderUncached(Set).Count;
+    public int TileSet() => TileArt.Render(Set).Count;
 
     [Benchmark]
     public int AllUiArt()
     {
         var pixels = 0;
-        foreach (var name in UiArt.Names) pixels += UiArt.RenderUncached(name).Image.Width;
-        foreach (var name in EffectArt.Names) pixels += EffectArt.RenderUncached(name).Image.Width;
+        foreach (var name in UiArt.Names) pixels += UiArt.Render(name).Image.Width;
+        foreach (var name in EffectArt.Names) pixels += EffectArt.Render(name).Image.Width;
         return pixels;
     }
 
     [Benchmark]
-    public int Background() => BackgroundArt.RenderUncached(Set % BackgroundArt.Count).Width;
+    public int Background() => BackgroundArt.Render(Set % BackgroundArt.Count).Width;
 }

@@ -22,6 +22,9 @@ public sealed class DrawListRenderer : IDisposable
     private readonly Texture2D _white;
     private readonly RasterizerState _scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private XnaRectangle[] _clips = new XnaRectangle[16];
+    // The last texture drawn and its white block: plain quads sample that block, so they batch with their neighbours.
+    private Texture2D? _lastTexture;
+    private XnaRectangle _lastWhite;
     private int _clipDepth;
     private Letterbox _box;
 
@@ -38,6 +41,7 @@ public sealed class DrawListRenderer : IDisposable
     public void Render(DrawList list, Letterbox box)
     {
         _box = box;
+        _lastTexture = null;
         // The canvas starts black (the game paints its own background); only the bars are drawn over the clear.
         _device.Clear(XnaColor.Black);
         _device.ScissorRectangle = new XnaRectangle(0, 0, box.WindowWidth, box.WindowHeight);
@@ -80,8 +84,23 @@ public sealed class DrawListRenderer : IDisposable
 
     private void DrawQuad(in DrawCommand c)
     {
-        var texture = c.Texture is null ? _white : TextureUpload.GetOrUpload(_device, c.Texture);
-        var src = c.Texture is null ? new XnaRectangle(0, 0, 1, 1) : new XnaRectangle(c.SrcX, c.SrcY, c.SrcW, c.SrcH);
+        Texture2D texture;
+        XnaRectangle src;
+        if (c.Texture is null)
+        {
+            (texture, src) = _lastTexture is null ? (_white, new XnaRectangle(0, 0, 1, 1)) : (_lastTexture, _lastWhite);
+        }
+        else
+        {
+            texture = TextureUpload.GetOrUpload(_device, c.Texture);
+            src = new XnaRectangle(c.SrcX, c.SrcY, c.SrcW, c.SrcH);
+            if (c.Texture.WhiteBlock is { } white)
+            {
+                _lastTexture = texture;
+                // The middle of the block: every mip level down to the block's own size is pure white there.
+                _lastWhite = new XnaRectangle(white.X + white.Width / 2 - 1, white.Y + white.Height / 2 - 1, 2, 2);
+            }
+        }
         if (src.Width <= 0 || src.Height <= 0) return;
         var position = ToXna(_box.ToPixels(c.TopLeft));
         var scale = new XnaVector2(c.Size.X * _box.Scale / src.Width, c.Size.Y * _box.Scale / src.Height);

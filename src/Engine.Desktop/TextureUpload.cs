@@ -6,7 +6,8 @@ namespace Engine.Desktop;
 /// <summary>
 /// Turns the engine's straight-alpha pixels into a premultiplied, mipmapped GPU texture, once per texture
 /// (the result is kept in the texture's device handle). Tiles and icons are drawn smaller than their
-/// pixel size, and sampling a box-filtered mip chain keeps them smooth instead of shimmering.
+/// pixel size, and sampling a box-filtered mip chain keeps them smooth instead of shimmering. Once uploaded, the
+/// texture's CPU pixels are released: the GPU copy is the only one the game needs.
 /// </summary>
 internal static class TextureUpload
 {
@@ -15,6 +16,7 @@ internal static class TextureUpload
         if (texture.DeviceHandle is Texture2D cached && !cached.IsDisposed) return cached;
         var uploaded = Upload(device, texture.Width, texture.Height, texture.Pixels.Rgba);
         texture.DeviceHandle = uploaded;
+        texture.ReleasePixels();
         return uploaded;
     }
 

@@ -127,8 +127,7 @@ public sealed class DrawList
             AddQuad(null, 0, 0, 1, 1, min, size, m, color);
             return;
         }
-        var tw = sprite.Texture.Width;
-        var th = sprite.Texture.Height;
+        var src = sprite.Source;
         if (image.PreserveAspect && image.Type == ImageType.Simple)
         {
             var natural = sprite.NaturalSize;
@@ -146,15 +145,15 @@ public sealed class DrawList
                 var f = image.FillAmount;
                 if (f <= 0) return;
                 if (image.FillMethod == FillMethod.Horizontal)
-                    AddQuad(sprite.Texture, 0, 0, (int)MathF.Round(tw * f), th, min, size with { X = size.X * f }, m, color);
+                    AddQuad(sprite.Texture, src.X, src.Y, (int)MathF.Round(src.Width * f), src.Height, min, size with { X = size.X * f }, m, color);
                 else
                 {
-                    var h = (int)MathF.Round(th * f);
-                    AddQuad(sprite.Texture, 0, th - h, tw, h, min, size with { Y = size.Y * f }, m, color);
+                    var h = (int)MathF.Round(src.Height * f);
+                    AddQuad(sprite.Texture, src.X, src.Bottom - h, src.Width, h, min, size with { Y = size.Y * f }, m, color);
                 }
                 break;
             default:
-                AddQuad(sprite.Texture, 0, 0, tw, th, min, size, m, color);
+                AddQuad(sprite.Texture, src.X, src.Y, src.Width, src.Height, min, size, m, color);
                 break;
         }
     }
@@ -163,15 +162,14 @@ public sealed class DrawList
     {
         var b = sprite.Border;
         var ppu = sprite.PixelsPerUnit;
-        var tw = sprite.Texture.Width;
-        var th = sprite.Texture.Height;
+        var src = sprite.Source;
         // Corners keep their size unless the rect is too small for them.
         var scale = MathF.Min(1f, MathF.Min(size.X * ppu / Math.Max(1, b.Left + b.Right), size.Y * ppu / Math.Max(1, b.Top + b.Bottom)));
         float l = b.Left / ppu * scale, r = b.Right / ppu * scale, t = b.Top / ppu * scale, bo = b.Bottom / ppu * scale;
         Span<float> xs = [min.X, min.X + l, min.X + size.X - r, min.X + size.X];
         Span<float> ys = [min.Y + size.Y, min.Y + size.Y - t, min.Y + bo, min.Y];
-        Span<int> us = [0, b.Left, tw - b.Right, tw];
-        Span<int> vs = [0, b.Top, th - b.Bottom, th];
+        Span<int> us = [src.X, src.X + b.Left, src.Right - b.Right, src.Right];
+        Span<int> vs = [src.Y, src.Y + b.Top, src.Bottom - b.Bottom, src.Bottom];
         for (var row = 0; row < 3; row++)
         for (var col = 0; col < 3; col++)
         {

@@ -1,14 +1,36 @@
 namespace Engine.Graphics;
 
+/// <summary>A rectangle of texture pixels: left, top (rows counted from the top), width and height.</summary>
+public readonly record struct PixelRect(int X, int Y, int Width, int Height)
+{
+    public int Right => X + Width;
+    public int Bottom => Y + Height;
+}
+
 /// <summary>
 /// A texture: the pixels and, once a host has uploaded them, the host's handle. Headless hosts never upload.
+/// A host that keeps its own copy on the GPU may release the pixels, which then cannot be read again.
 /// </summary>
-public sealed class Texture(string name, PixelImage pixels)
+public sealed class Texture(string name, PixelImage pixels, PixelRect? whiteBlock = null)
 {
+    private PixelImage? _pixels = pixels;
+
     public string Name { get; } = name;
-    public PixelImage Pixels { get; } = pixels;
-    public int Width => Pixels.Width;
-    public int Height => Pixels.Height;
+    public int Width { get; } = pixels.Width;
+    public int Height { get; } = pixels.Height;
+
+    /// <summary>
+    /// An opaque white area, at least 16 × 16 and 16-aligned so every mip level keeps it white, from which a host may
+    /// draw plain-colour quads without changing texture; null when the texture has none.
+    /// </summary>
+    public PixelRect? WhiteBlock { get; } = whiteBlock;
+
+    public PixelImage Pixels => _pixels ?? throw new InvalidOperationException($"the pixels of texture {Name} were released after upload");
+
+    public bool HasPixels => _pixels is not null;
+
+    /// <summary>Lets the pixels go once the host holds its own copy.</summary>
+    public void ReleasePixels() => _pixels = null;
 
     /// <summary>The host's GPU texture, made on first draw.</summary>
     public object? DeviceHandle { get; set; }
@@ -22,25 +44,31 @@ public readonly record struct Insets(int Left, int Top, int Right, int Bottom)
 }
 
 /// <summary>
-/// A region of a texture with its natural size. <see cref="PixelsPerUnit"/> is how many texture pixels
-/// make one canvas unit (art drawn at 2× for crispness has 2).
+/// A region of a texture (the whole texture unless a source rectangle is given, as for a picture packed in an
+/// atlas) with its natural size. <see cref="PixelsPerUnit"/> is how many texture pixels make one canvas unit
+/// (art drawn at 2× for crispness has 2). The border insets count from the edges of the region.
 /// </summary>
 /// <remarks>
 /// A <see cref="Deferred"/> sprite is made on first use: its pixels are drawn the first time its texture,
-/// border, scale or size is read (by the draw list, when an image showing it is first drawn), so art for
+/// region, border, scale or size is read (by the draw list, when an image showing it is first drawn), so art for
 /// screens not yet shown costs nothing at start-up. Main thread only.
 /// </remarks>
 public sealed class Sprite
 {
     private Func<Sprite>? _make;
     private Texture? _texture;
+    private PixelRect _source;
     private Insets _border;
     private float _pixelsPerUnit;
 
-    public Sprite(string name, Texture texture, Insets border = default, float pixelsPerUnit = 1f)
+    public Sprite(string name, Texture texture, Insets border = default, float pixelsPerUnit = 1f, PixelRect? source = null)
     {
+        var rect = source ?? new PixelRect(0, 0, texture.Width, texture.Height);
+        if (rect.X < 0 || rect.Y < 0 || rect.Width <= 0 || rect.Height <= 0 || rect.Right > texture.Width || rect.Bottom > texture.Height)
+            throw new ArgumentOutOfRangeException(nameof(source), rect, $"not inside the {texture.Width}x{texture.Height} texture {texture.Name}");
         Name = name;
         _texture = texture;
+        _source = rect;
         _border = border;
         _pixelsPerUnit = pixelsPerUnit;
     }
@@ -56,6 +84,9 @@ public sealed class Sprite
 
     public string Name { get; }
     public Texture Texture => Made()._texture!;
+
+    /// <summary>The sprite's pixels within its texture.</summary>
+    public PixelRect Source => Made()._source;
     public Insets Border => Made()._border;
     public float PixelsPerUnit => Made()._pixelsPerUnit;
 
@@ -63,7 +94,7 @@ public sealed class Sprite
     public bool IsMade => _make is null;
 
     /// <summary>The natural size in canvas units.</summary>
-    public System.Numerics.Vector2 NaturalSize => new(Texture.Width / PixelsPerUnit, Texture.Height / PixelsPerUnit);
+    public System.Numerics.Vector2 NaturalSize => new(Source.Width / PixelsPerUnit, Source.Height / PixelsPerUnit);
 
     public static Sprite FromImage(string name, PixelImage image, Insets border = default, float pixelsPerUnit = 1f) =>
         new(name, new Texture(name, image), border, pixelsPerUnit);
@@ -73,6 +104,7 @@ public sealed class Sprite
         if (_make is null) return this;
         var made = _make();
         _texture = made.Texture;
+        _source = made.Source;
         _border = made.Border;
         _pixelsPerUnit = made.PixelsPerUnit;
         _make = null;

@@ -5,7 +5,8 @@ namespace mahjong.art;
 
 /// <summary>
 /// Full-screen table backgrounds, 1080 × 1920 px: calm colour fields with a fine texture and a vignette,
-/// the board's tiles being the only detail on screen. Each is drawn the first time it is asked for and kept.
+/// the board's tiles being the only detail on screen. Every call draws afresh, at full size or, for thumbnails,
+/// at any smaller size (the same design scaled, not a full-size picture shrunk).
 /// </summary>
 public static class BackgroundArt
 {
@@ -20,24 +21,23 @@ public static class BackgroundArt
         ("red-lacquer", RedLacquer),
     ];
 
-    private static readonly Lazy<PixelImage>[] cache =
-        designs.Select(d => new Lazy<PixelImage>(() => Draw(d.Draw))).ToArray();
-
     public static IReadOnlyList<string> Names { get; } = designs.Select(d => d.Name).ToArray();
 
     public static int Count => designs.Length;
 
-    public static PixelImage Render(int index)
+    public static PixelImage Render(int index) => Render(index, Width, Height);
+
+    /// <summary>A background drawn into <paramref name="width"/> × <paramref name="height"/> px.</summary>
+    public static PixelImage Render(int index, int width, int height)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(index);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, Count);
-        return cache[index].Value;
+        return ArtCanvas.Draw(width, height, canvas =>
+        {
+            canvas.Scale(width / (float)Width, height / (float)Height);
+            designs[index].Draw(canvas);
+        });
     }
-
-    /// <summary>Draws a background afresh, bypassing the cache (for timing).</summary>
-    public static PixelImage RenderUncached(int index) => Draw(designs[index].Draw);
-
-    private static PixelImage Draw(Action<SKCanvas> design) => ArtCanvas.Draw(Width, Height, design);
 
     private static readonly SKRect Screen = new(0, 0, Width, Height);
 

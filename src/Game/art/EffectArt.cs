@@ -15,14 +15,8 @@ public static class EffectArt
     public static IReadOnlyList<string> Names { get; } =
         ["Selected", "HightLight1", "HightLight2", "blastparticle1", "blastparticle2", "StarOn", "StarOff", "StarBarBg", "StarBarFill"];
 
-    private static readonly Dictionary<string, Lazy<ArtImage>> cache =
-        Names.ToDictionary(n => n, n => new Lazy<ArtImage>(() => RenderUncached(n)));
-
-    /// <summary>The named frame or effect, drawn the first time it is asked for and kept.</summary>
-    public static ArtImage Render(string name) =>
-        cache.TryGetValue(name, out var image) ? image.Value : throw new ArgumentException($"no effect art named {name}", nameof(name));
-
-    public static ArtImage RenderUncached(string name) => name switch
+    /// <summary>The named frame or effect, drawn afresh on every call.</summary>
+    public static ArtImage Render(string name) => name switch
     {
         "Selected" => Frame(name, Ink.Hex(0xFFC83D), Ink.Hex(0xFFF4C2), tint: null),
         "HightLight1" => Frame(name, Ink.Hex(0x3FE0B5), Ink.Hex(0xDFFFF3), tint: null),

@@ -7,7 +7,8 @@ namespace mahjong.art;
 /// The seven tile sets, each a list of complete tile images (body and face) of
 /// <see cref="TileShape.Width"/> × <see cref="TileShape.Height"/> px, the 42 faces of <see cref="FaceNames"/>.
 /// Every face lies on the same opaque tile body, so any element — the board takes element 0 — tinted
-/// black doubles as the locked overlay over a whole tile. Each set is drawn the first time it is asked for and kept.
+/// black doubles as the locked overlay over a whole tile. Every call draws afresh: the game keeps what it shows
+/// as textures, not as these pixels.
 /// </summary>
 public static class TileArt
 {
@@ -22,31 +23,25 @@ public static class TileArt
     /// <summary>Names of the images of a set, in order.</summary>
     public static IReadOnlyList<string> FaceNames { get; } = TileFaces.All.Select(f => f.Name).ToArray();
 
-    private static readonly Lazy<IReadOnlyList<PixelImage>>[] sets =
-        TileStyle.All.Select(style => new Lazy<IReadOnlyList<PixelImage>>(() => RenderSet(style))).ToArray();
+    /// <summary>Every face of a set, in <see cref="FaceNames"/> order.</summary>
+    public static IReadOnlyList<PixelImage> Render(int set) => Render(set, Enumerable.Range(0, ImagesPerSet).ToArray());
 
-    public static IReadOnlyList<PixelImage> Render(int set)
+    /// <summary>The given faces of a set, in the order asked.</summary>
+    public static IReadOnlyList<PixelImage> Render(int set, IReadOnlyList<int> faces)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(set);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(set, SetCount);
-        return sets[set].Value;
-    }
-
-    /// <summary>Draws a set afresh, bypassing the cache (for timing).</summary>
-    public static IReadOnlyList<PixelImage> RenderUncached(int set) => RenderSet(TileStyle.All[set]);
-
-    private static IReadOnlyList<PixelImage> RenderSet(TileStyle style)
-    {
-        // Every face shares one blank tile, drawn once per set, so all faces cover the same pixels to the
+        var style = TileStyle.All[set];
+        // Every face shares one blank tile, drawn once per call, so all faces cover the same pixels to the
         // last anti-aliased edge and any of them masks the others exactly.
         var blank = ArtCanvas.Draw(TileShape.Width, TileShape.Height, c => TileBody.Draw(c, style));
-        var images = new List<PixelImage>(ImagesPerSet);
+        var images = new List<PixelImage>(faces.Count);
         using var body = ArtCanvas.ToSkImage(blank);
-        foreach (var face in TileFaces.All)
+        foreach (var face in faces)
             images.Add(ArtCanvas.Draw(TileShape.Width, TileShape.Height, canvas =>
             {
                 canvas.DrawImage(body, 0, 0);
-                DrawFace(canvas, style, face);
+                DrawFace(canvas, style, TileFaces.All[face]);
             }));
         return images;
     }

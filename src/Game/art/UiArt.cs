@@ -5,27 +5,21 @@ namespace mahjong.art;
 /// <summary>
 /// The interface pictures by name, drawn at full-HD pixel size (one canvas unit = one pixel at 1080 × 1920).
 /// Panels, frames, buttons and bars carry 9-slice border insets; icons and badges are drawn whole.
-/// Each picture is drawn the first time it is asked for and kept.
+/// Every call draws afresh: the game keeps what it shows as textures, not as these pixels.
 /// </summary>
 public static class UiArt
 {
     private sealed record Entry(int Width, int Height, Action<SKCanvas> Draw, int Left = 0, int Top = 0, int Right = 0, int Bottom = 0);
 
     private static readonly Dictionary<string, Entry> entries = Build();
-    private static readonly Dictionary<string, Lazy<ArtImage>> cache =
-        entries.ToDictionary(e => e.Key, e => new Lazy<ArtImage>(() => Draw(e.Key, e.Value)));
 
     /// <summary>Every name <see cref="Render"/> accepts, in a stable order.</summary>
     public static IReadOnlyList<string> Names { get; } = entries.Keys.ToArray();
 
     public static ArtImage Render(string name) =>
-        cache.TryGetValue(name, out var image) ? image.Value : throw new ArgumentException($"no UI art named {name}", nameof(name));
-
-    /// <summary>Draws a picture afresh, bypassing the cache (for timing).</summary>
-    public static ArtImage RenderUncached(string name) => Draw(name, entries[name]);
-
-    private static ArtImage Draw(string name, Entry e) =>
-        new(name, ArtCanvas.Draw(e.Width, e.Height, e.Draw), e.Left, e.Top, e.Right, e.Bottom);
+        entries.TryGetValue(name, out var e)
+            ? new(name, ArtCanvas.Draw(e.Width, e.Height, e.Draw), e.Left, e.Top, e.Right, e.Bottom)
+            : throw new ArgumentException($"no UI art named {name}", nameof(name));
 
     private static Dictionary<string, Entry> Build()
     {

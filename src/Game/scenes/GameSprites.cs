@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Engine.Graphics;
 using Engine.Resources;
 using mahjong.art;
@@ -7,17 +8,31 @@ namespace mahjong;
 /// <summary>
 /// Puts the game's drawn pictures into the resources by path, each drawn when it is first drawn on screen (or
 /// its size is first read), so start-up pays only for the first screen's art: the interface art as
-/// "UI/{name}", the board's frames and effects as "Effects/{name}", the tile sets as "Tiles/{set}/{face}" and the table backgrounds
-/// as "Backgrounds/{i}".
+/// "UI/{name}", the board's frames and effects as "Effects/{name}", the tile sets as "Tiles/{set}/{face}", the
+/// theme panel's preview tiles as "TilePreviews/{set}/{i}", the table backgrounds as "Backgrounds/{i}" and their
+/// thumbnails as "BackgroundThumbs/{i}".
 /// </summary>
+/// <remarks>
+/// Each tile set, the interface art, the effects, the previews and the thumbnails are one atlas each, drawn whole
+/// when its first sprite is; so the board draws its tiles, frames and plain quads in few batches. Nothing here keeps
+/// pixels: a host that uploads a texture may let them go.
+/// </remarks>
 public static class GameSprites
 {
     /// <summary>Tile pixels per canvas unit, so a tile's natural size is the board's tile size.</summary>
     public static readonly float TilePixelsPerUnit = TileShape.Width / BoardGeometry.TileSize.X;
 
+    /// <summary>The faces a theme preview shows: one of each suit, so the ink colours read.</summary>
+    public static IReadOnlyList<int> PreviewFaces { get; } = [1, 10, 19];
+
+    /// <summary>The size, in pixels, background thumbnails are drawn at.</summary>
+    public const int ThumbWidth = 180, ThumbHeight = 320;
+
     public static string Ui(string name) => "UI/" + name;
     public static string Tile(int set, int index) => $"Tiles/{set}/{index}";
+    public static string TilePreview(int set, int preview) => $"TilePreviews/{set}/{preview}";
     public static string Background(int index) => $"Backgrounds/{index}";
+    public static string BackgroundThumb(int index) => $"BackgroundThumbs/{index}";
 
     /// <summary>Board frames and effects at the tiles' pixel scale, so a frame centred on a tile hugs it.</summary>
     public static string Effect(string name) => "Effects/" + name;
@@ -25,27 +40,38 @@ public static class GameSprites
     /// <summary>The tile design every first screen shows (the map stage's emblem and the loading fan).</summary>
     private const int FirstScreenTileSet = 0;
 
+    /// <summary>Backgrounds started early by <see cref="DrawBackgroundAhead"/>, taken (not kept) by their sprite.</summary>
+    private static readonly ConcurrentDictionary<int, Task<PixelImage>> backgroundsAhead = new();
+
     /// <summary>Registers every picture, and starts drawing the first screen's tiles on a worker thread.</summary>
     public static void Register(ResourceStore resources)
     {
-        DrawAhead(() => TileArt.Render(FirstScreenTileSet));
-        foreach (var name in UiArt.Names)
-            Deferred(resources, Ui(name), () => FromArt(UiArt.Render(name)));
-        foreach (var name in EffectArt.Names)
-            Deferred(resources, Effect(name), () => Sprite.FromImage(Effect(name), EffectArt.Render(name).Image, pixelsPerUnit: TilePixelsPerUnit));
+        var tileSets = Enumerable.Range(0, TileArt.SetCount).Select(set => new ArtAtlas($"Tiles/{set}",
+            () => TileArt.Render(set).Select((image, i) => new ArtImage(TileArt.FaceNames[i], image)).ToList())).ToArray();
+        DrawAhead(tileSets[FirstScreenTileSet].DrawNow);
         for (var set = 0; set < TileArt.SetCount; set++)
-        {
-            var s = set;
             for (var i = 0; i < TileArt.ImagesPerSet; i++)
-            {
-                var index = i;
-                Deferred(resources, Tile(s, index), () => Sprite.FromImage(Tile(s, index), TileArt.Render(s)[index], pixelsPerUnit: TilePixelsPerUnit));
-            }
-        }
+                FromAtlas(resources, Tile(set, i), tileSets[set], i, TilePixelsPerUnit);
+
+        var ui = new ArtAtlas("UI", ArtAtlas.InParallel(UiArt.Names, UiArt.Render));
+        for (var i = 0; i < UiArt.Names.Count; i++) FromAtlas(resources, Ui(UiArt.Names[i]), ui, i);
+
+        var effects = new ArtAtlas("Effects", ArtAtlas.InParallel(EffectArt.Names, EffectArt.Render));
+        for (var i = 0; i < EffectArt.Names.Count; i++) FromAtlas(resources, Effect(EffectArt.Names[i]), effects, i, TilePixelsPerUnit);
+
+        var previews = new ArtAtlas("TilePreviews", () => Enumerable.Range(0, TileArt.SetCount).AsParallel().AsOrdered()
+            .SelectMany(set => TileArt.Render(set, PreviewFaces).Select((image, i) => new ArtImage(TilePreview(set, i), image))).ToList());
+        for (var set = 0; set < TileArt.SetCount; set++)
+            for (var i = 0; i < PreviewFaces.Count; i++)
+                FromAtlas(resources, TilePreview(set, i), previews, set * PreviewFaces.Count + i, TilePixelsPerUnit);
+
+        var thumbs = new ArtAtlas("BackgroundThumbs", ArtAtlas.InParallel(Enumerable.Range(0, BackgroundArt.Count).ToList(),
+            i => new ArtImage(BackgroundThumb(i), BackgroundArt.Render(i, ThumbWidth, ThumbHeight))));
         for (var i = 0; i < BackgroundArt.Count; i++)
         {
             var index = i;
-            Deferred(resources, Background(index), () => Sprite.FromImage(Background(index), BackgroundArt.Render(index)));
+            FromAtlas(resources, BackgroundThumb(index), thumbs, index);
+            Deferred(resources, Background(index), () => Sprite.FromImage(Background(index), TakeBackground(index)));
         }
     }
 
@@ -55,15 +81,18 @@ public static class GameSprites
     /// </summary>
     public static void DrawBackgroundAhead(int index)
     {
-        if (index >= 0 && index < BackgroundArt.Count) DrawAhead(() => BackgroundArt.Render(index));
+        if (index >= 0 && index < BackgroundArt.Count)
+            backgroundsAhead.TryAdd(index, Task.Run(() => BackgroundArt.Render(index)));
     }
 
-    /// <summary>The art caches are thread-safe: a main-thread request for the same picture waits for this one.</summary>
+    private static PixelImage TakeBackground(int index) =>
+        backgroundsAhead.TryRemove(index, out var drawing) ? drawing.Result : BackgroundArt.Render(index);
+
     private static void DrawAhead(Action draw) => Task.Run(draw);
+
+    private static void FromAtlas(ResourceStore resources, string path, ArtAtlas atlas, int index, float pixelsPerUnit = 1f) =>
+        Deferred(resources, path, () => atlas.Sprite(path, index, pixelsPerUnit));
 
     private static void Deferred(ResourceStore resources, string path, Func<Sprite> draw) =>
         resources.RegisterSprite(path, Sprite.Deferred(path, draw));
-
-    private static Sprite FromArt(ArtImage art) =>
-        Sprite.FromImage(Ui(art.Name), art.Image, new Insets(art.Left, art.Top, art.Right, art.Bottom));
 }

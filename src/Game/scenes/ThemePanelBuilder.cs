@@ -12,9 +12,6 @@ namespace mahjong;
 /// </summary>
 public static class ThemePanelBuilder
 {
-    /// <summary>The faces a design's preview shows: one of each suit, so the ink colours read.</summary>
-    private static readonly int[] PreviewFaces = [1, 10, 19];
-
     private static readonly Vector2 CardSize = new(210, 150);
     private static readonly Vector2 ThumbSize = new(180, 320);
 
@@ -26,7 +23,7 @@ public static class ThemePanelBuilder
         var window = ShellUi.Window(panel, "主题 Theme", new Vector2(960, 1420), new Vector2(0, -10));
         var controller = panel.AddComponent<ThemeController>();
         controller.Returns = returns;
-        controller.TilePreview = (design, i) => resources.LoadSprite(GameSprites.Tile(design, PreviewFaces[i % PreviewFaces.Length]));
+        controller.TilePreview = (design, i) => resources.LoadSprite(GameSprites.TilePreview(design, i % GameSprites.PreviewFaces.Count));
 
         SectionHeading(window, "TileHeading", "牌面  Tiles", 550, "Tile", controller.OnChangeTile);
         var tiles = ShellUi.Node(window, "Tiles", new Vector2(900, 360), new Vector2(0, 330));
@@ -58,7 +55,7 @@ public static class ThemePanelBuilder
             var x = (i - (count - 1) / 2f) * (ThumbSize.X + gap);
             var thumb = ShellUi.Node(holder, "Bg" + i, ThumbSize, new Vector2(x, 0)).AddComponent<Image>();
             ShellUi.Clickable(thumb.Owner, () => controller.OnBgClick(index));
-            controller.ListBg.Add(resources.LoadSprite(GameSprites.Background(i)));
+            controller.ListBg.Add(resources.LoadSprite(GameSprites.BackgroundThumb(i)));
         }
 
         ShellUi.TextButton(window, "Back", "返回  Back", new Vector2(440, 140), new Vector2(0, -560), controller.OnBackClick);

@@ -70,16 +70,18 @@ public sealed class ThemeTests : IDisposable
         var background = _game.Find("Canvas/Background");
         Assert.Equal(0, background.SiblingIndex);
         var image = background.RequireComponent<Image>();
-        Assert.Same(_theme.ListBg[0], image.Sprite);
+        Assert.Same(Table(0), image.Sprite);
 
         _theme.ShowTheme();
         Tap("BgHolder/Bg3");
         _game.Frame();
-        Assert.Same(_theme.ListBg[3], image.Sprite);
+        Assert.Same(Table(3), image.Sprite);
         _game.Runtime.Prefs.SetInt("BACKGROUND", 1);
         _game.Frame();
-        Assert.Same(_theme.ListBg[1], image.Sprite);
+        Assert.Same(Table(1), image.Sprite);
     }
+
+    private Engine.Graphics.Sprite Table(int index) => _game.Runtime.Resources.LoadSprite(GameSprites.Background(index));
 
     [Theory]
     [InlineData(ScreenEnum.Home, SideScreenReturn.Home)]
