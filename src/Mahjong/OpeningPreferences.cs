@@ -6,9 +6,15 @@ namespace Mahjong;
 /// The SQLite store, opened on a worker thread while the window opens. Every use waits for the opening, so
 /// nothing reads the store before it is open; afterwards only the main thread uses it.
 /// </summary>
-public sealed class OpeningPreferences(string path) : IPreferences, IDisposable
+public sealed class OpeningPreferences(string path, Action<IPreferences>? opened = null) : IPreferences, IDisposable
 {
-    private readonly Task<SqlitePreferences> _opening = Task.Run(() => new SqlitePreferences(path));
+    private readonly Task<SqlitePreferences> _opening = Task.Run(() =>
+    {
+        var store = new SqlitePreferences(path);
+        // Still on the worker, before anyone else may use the store.
+        opened?.Invoke(store);
+        return store;
+    });
 
     /// <summary>Waits until the store is open.</summary>
     public void WaitOpen() => _ = Store;

@@ -35,7 +35,7 @@ public static class Program
         {
             // Layouts, sound effects and the store are read on worker threads while the window opens.
             GameBoot.PrepareAhead(ResourceStore.FindContentRoot());
-            using var store = persistent ? new OpeningPreferences(SqlitePreferences.DefaultPath(options.DataDir)) : null;
+            using var store = persistent ? new OpeningPreferences(SqlitePreferences.DefaultPath(options.DataDir), GameBoot.PrepareFromPrefs) : null;
             IPreferences prefs = store is not null ? store : new MemoryPreferences();
             return options.Headless ? RunHeadless(options, prefs) : WindowRun.Run(options, prefs, store);
         }

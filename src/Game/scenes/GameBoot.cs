@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Prefs;
 using Engine.Scripting;
 
 namespace mahjong;
@@ -21,6 +22,12 @@ public static class GameBoot
         LevelLayouts.ReadAhead(contentRoot, MaxLevel);
         ShellSounds.PrepareEffects();
     }
+
+    /// <summary>
+    /// Starts drawing the chosen table, which the first frame shows, as soon as the store is open: called by a host
+    /// that opens the store on a worker thread, on that thread, before the game uses the store.
+    /// </summary>
+    public static void PrepareFromPrefs(IPreferences prefs) => GameSprites.DrawBackgroundAhead(prefs.GetInt(MainBackground.ChosenKey));
 
     public static void Start(Runtime runtime)
     {

@@ -10,7 +10,7 @@ namespace mahjong;
 /// </summary>
 public sealed class MainBackground : Component
 {
-    private const string ChosenKey = "BACKGROUND";
+    public const string ChosenKey = "BACKGROUND";
 
     public List<Sprite> Backgrounds = [];
 
