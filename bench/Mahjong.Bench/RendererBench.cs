@@ -6,6 +6,7 @@ using Engine.Desktop;
 using Engine.Graphics;
 using Engine.Hosting;
 using Engine.Resources;
+using Engine.Scripting;
 using Engine.UI;
 using GraphicsDeviceManager = Microsoft.Xna.Framework.GraphicsDeviceManager;
 using Microsoft.Xna.Framework.Graphics;
@@ -15,8 +16,9 @@ namespace Mahjong.Bench;
 
 /// <summary>
 /// CPU cost and allocations of one frame's draw of a 2,000-object UI tree (1,900 textured and plain
-/// quads under masks, 100 labels) through the desktop renderer into a 540 × 960 target. Needs a display
-/// (Xvfb) or SDL's offscreen driver.
+/// quads under masks, 100 labels), of the benchmarks' busy interface, and of the game's own mid-game board
+/// (scenarios/board-midgame.scn played headless) through the desktop renderer into a 540 × 960 target. Needs a
+/// display (Xvfb) or SDL's offscreen driver.
 /// </summary>
 [MemoryDiagnoser]
 public class RendererBench
@@ -29,6 +31,8 @@ public class RendererBench
     private DeviceOnly _game = null!;
     private HeadlessHost _host = null!;
     private HeadlessHost _busyHost = null!;
+    private HeadlessHost _boardHost = null!;
+    private readonly DrawList _boardList = new();
     private DesktopFonts _fonts = null!;
     private DrawListRenderer _renderer = null!;
     private RenderTarget2D _target = null!;
@@ -55,6 +59,22 @@ public class RendererBench
         _busyHost.Runtime.StepFrames(10);
         _busyList.Build(_busyHost.Runtime);
         RenderBusyUiTree();
+
+        _boardHost = new HeadlessHost(contentRoot: content, measurer: new FontStashTextMeasurer(_fonts));
+        PlayToMidGame(_boardHost);
+        _boardList.Build(_boardHost.Runtime);
+        RenderMidGameBoard();
+    }
+
+    /// <summary>Starts the game and plays the mid-game review script, which leaves a board with a hint and a selection.</summary>
+    private static void PlayToMidGame(HeadlessHost host)
+    {
+        mahjong.GameBoot.Start(host.Runtime);
+        var runner = new ScenarioRunner(host.Runtime, TextWriter.Null);
+        mahjong.GameBoot.AddScenarioCommands(runner);
+        var script = Path.Combine(RepositoryRoot(), "scenarios", "board-midgame.scn");
+        host.Run(runner.Frames(File.ReadAllText(script)), 60 * 60);
+        if (runner.Failure is not null) throw new InvalidOperationException("board-midgame.scn: " + runner.Failure);
     }
 
     private static void BuildTree(Runtime runtime)
@@ -114,6 +134,23 @@ public class RendererBench
         device.SetRenderTarget(null);
     }
 
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Mahjong.slnx"))) return dir.FullName;
+        throw new DirectoryNotFoundException("the repository root, for the scenario scripts");
+    }
+
+    /// <summary>The renderer alone on the game's mid-game board, its list built once.</summary>
+    [Benchmark]
+    public void RenderMidGameBoard()
+    {
+        var device = _game.GraphicsDevice;
+        device.SetRenderTarget(_target);
+        _renderer.Render(_boardList, _box);
+        device.SetRenderTarget(null);
+    }
+
     [GlobalCleanup]
     public void Cleanup()
     {
@@ -121,6 +158,7 @@ public class RendererBench
         _renderer.Dispose();
         _fonts.Dispose();
         _busyHost.Dispose();
+        _boardHost.Dispose();
         _host.Dispose();
         _game.Dispose();
     }

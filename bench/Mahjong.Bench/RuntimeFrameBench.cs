@@ -61,8 +61,11 @@ public static class BusyUiTree
 
     public static SceneObject Build(Runtime runtime)
     {
-        var panelArt = Sprite.FromImage("Panel", Solid(64, 64, 230), new Insets(16, 16, 16, 16), pixelsPerUnit: 2);
-        var iconArt = Sprite.FromImage("Icon", Solid(96, 96, 180), pixelsPerUnit: 2);
+        // One atlas, as the game packs its interface art: the plain quads draw from its white block.
+        var atlas = AtlasPacker.Pack([Solid(64, 64, 230), Solid(96, 96, 180)]);
+        var texture = new Texture("BusyAtlas", atlas.Image, atlas.WhiteBlock);
+        var panelArt = new Sprite("Panel", texture, new Insets(16, 16, 16, 16), pixelsPerUnit: 2, source: atlas.Rects[0]);
+        var iconArt = new Sprite("Icon", texture, pixelsPerUnit: 2, source: atlas.Rects[1]);
         var root = new SceneObject(runtime, "Canvas");
         root.StretchToParent();
         root.AddComponent<CanvasGroup>();

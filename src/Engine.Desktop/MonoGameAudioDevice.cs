@@ -6,8 +6,9 @@ using Microsoft.Xna.Framework.Audio;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Plays clips through MonoGame's OpenAL output. Each clip becomes a sound effect once (kept in the
-/// clip's device handle); each play is an instance that is disposed once it has finished.
+/// Plays clips through MonoGame's OpenAL output. Each short clip becomes a sound effect once (kept in the
+/// clip's device handle); each play is an instance that is disposed once it has finished. Clips longer than
+/// <see cref="StreamAboveSeconds"/> (the music) are streamed from their samples instead of copied whole.
 /// </summary>
 /// <remarks>
 /// On a machine with no sound card OpenAL cannot open its default (ALSA) device and MonoGame throws
@@ -17,7 +18,10 @@ namespace Engine.Desktop;
 /// </remarks>
 public sealed class MonoGameAudioDevice : IAudioDevice
 {
-    private readonly List<Voice> _voices = [];
+    /// <summary>Clips longer than this are streamed.</summary>
+    public const float StreamAboveSeconds = 4f;
+
+    private readonly List<IDeviceVoice> _voices = [];
 
     private MonoGameAudioDevice() { }
 
@@ -50,6 +54,12 @@ public sealed class MonoGameAudioDevice : IAudioDevice
     public IAudioVoice Play(AudioClip clip, float volume, bool loop)
     {
         _voices.RemoveAll(v => v.DisposeIfFinished());
+        if (clip.Length > StreamAboveSeconds)
+        {
+            var streamed = new StreamedVoice(clip, volume, loop);
+            _voices.Add(streamed);
+            return streamed;
+        }
         var effect = clip.DeviceHandle as SoundEffect;
         if (effect is null || effect.IsDisposed)
         {
@@ -66,7 +76,7 @@ public sealed class MonoGameAudioDevice : IAudioDevice
         return voice;
     }
 
-    private sealed class Voice(SoundEffectInstance instance) : IAudioVoice
+    private sealed class Voice(SoundEffectInstance instance) : IDeviceVoice
     {
         private bool _disposed;
 

@@ -36,12 +36,15 @@ public sealed class AudioDeviceTests(ITestOutputHelper output)
         }
     }
 
-    [Fact]
-    public void Real_device_plays_loops_and_stops_or_falls_back_to_silence()
+    /// <summary>A one-second clip becomes a sound effect; a clip longer than the streaming threshold is streamed.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(MonoGameAudioDevice.StreamAboveSeconds + 2)]
+    public void Real_device_plays_loops_and_stops_or_falls_back_to_silence(float seconds)
     {
         var device = MonoGameAudioDevice.CreateOrSilent();
         output.WriteLine($"this machine's sound output: {device.GetType().Name}");
-        var clip = new AudioClip("Tone", 22050, 2, new short[22050 * 2]);
+        var clip = new AudioClip("Tone", 22050, 2, new short[(int)(22050 * seconds) * 2]);
         var looped = device.Play(clip, 2f, loop: true);
         Assert.True(looped.IsPlaying);
         looped.Volume = 0.25f;
@@ -49,7 +52,7 @@ public sealed class AudioDeviceTests(ITestOutputHelper output)
         looped.Stop();
         if (device is NullAudioDevice) return;
         Assert.False(looped.IsPlaying);
-        // The clip's sound effect is made once and reused for the next play.
+        // The clip plays again (a sound effect made once is reused; a stream starts afresh).
         var again = device.Play(clip, 1f, loop: false);
         Assert.True(again.IsPlaying);
         again.Stop();

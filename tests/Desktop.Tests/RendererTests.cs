@@ -124,4 +124,24 @@ public sealed class RendererTests(ITestOutputHelper output)
                 (left, right) = (Math.Min(left, x), x);
         return (left, right);
     }
+
+    [Fact]
+    public void Atlas_regions_draw_without_their_neighbours_and_plain_quads_after_them_keep_their_colour()
+    {
+        if (!WindowRun.Available(output)) return;
+        var frame = WindowRun.Capture("atlas", 540, 960);
+        AssertPixel(frame, Portrait, new Vector2(-150, 0), RedPixel, "red region");
+        // The outermost window pixels of each region: the padding repeats the edge, so nothing bleeds in.
+        AssertPixel(frame, Portrait, new Vector2(-150 + 25, 0), RedPixel, "red region's right edge");
+        AssertPixel(frame, Portrait, new Vector2(-150 - 25, 25), RedPixel, "red region's top-left corner");
+        AssertPixel(frame, Portrait, new Vector2(150 - 25, 0), (0, 0, 255), "blue region's left edge");
+        AssertPixel(frame, Portrait, new Vector2(0, -300), (255, 255, 0), "plain quad");
+    }
+
+    [Fact]
+    public void Uploaded_textures_let_their_cpu_pixels_go()
+    {
+        if (!WindowRun.Available(output)) return;
+        Assert.Contains("atlas-pixels-kept=False", WindowRun.Frames("atlas", 540, 960, 3));
+    }
 }

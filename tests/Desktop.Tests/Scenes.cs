@@ -43,11 +43,35 @@ internal static class Scenes
     }
 
     /// <summary>A sprite of one straight-alpha colour.</summary>
-    public static Sprite Solid(string name, int width, int height, byte r, byte g, byte b, byte a)
+    public static Sprite Solid(string name, int width, int height, byte r, byte g, byte b, byte a) =>
+        Sprite.FromImage(name, SolidImage(width, height, r, g, b, a));
+
+    private static PixelImage SolidImage(int width, int height, byte r, byte g, byte b, byte a)
     {
         var pixels = new byte[width * height * 4];
         for (var i = 0; i < pixels.Length; i += 4) (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = (r, g, b, a);
-        return Sprite.FromImage(name, new PixelImage(width, height, pixels));
+        return new PixelImage(width, height, pixels);
+    }
+
+    /// <summary>
+    /// A red and a blue 64-pixel square packed side by side in one atlas, each drawn 26 window pixels wide (between
+    /// two mip levels), and a plain yellow quad after them, drawn from the atlas's white block. Reports at quit whether the
+    /// atlas still holds its CPU pixels.
+    /// </summary>
+    private static void Atlas(Runtime runtime)
+    {
+        Background(runtime);
+        var atlas = AtlasPacker.Pack([SolidImage(64, 64, 255, 0, 0, 255), SolidImage(64, 64, 0, 0, 255, 255)]);
+        var texture = new Texture("Atlas", atlas.Image, atlas.WhiteBlock);
+        Picture(runtime, "Red", new Sprite("Red", texture, source: atlas.Rects[0]), new Vector2(-150, 0), new Vector2(52, 52));
+        Picture(runtime, "Blue", new Sprite("Blue", texture, source: atlas.Rects[1]), new Vector2(150, 0), new Vector2(52, 52));
+        Rect(runtime, "Plain", new Vector2(0, -300), new Vector2(200, 200), new Color(1, 1, 0));
+        new SceneObject(runtime, "Reporter").AddComponent(new ReportAtQuit(() => $"atlas-pixels-kept={texture.HasPixels}"));
+    }
+
+    private sealed class ReportAtQuit(Func<string> line) : Component
+    {
+        protected override void OnApplicationQuit() => Report.Add(line());
     }
 
     public static Sprite Stripes(int size)
@@ -122,6 +146,7 @@ internal static class Scenes
             bold: args.Length > 1 && args[1] == "bold"),
         // One-pixel black and white columns, drawn about five times smaller than their pixel size.
         "stripes" => (rt, _) => Picture(rt, "Stripes", Stripes(256), Vector2.Zero, new Vector2(100, 100)),
+        "atlas" => (rt, _) => Atlas(rt),
         "quit-at-5" => (rt, _) => new SceneObject(rt, "Quitter").AddComponent(new QuitAtFrame(5)),
         _ => throw new ArgumentException($"no scene named {name}"),
     };
