@@ -9,7 +9,9 @@ namespace Engine.Desktop;
 /// <summary>
 /// Draws a frame's draw list with one sprite batch at the window's own pixel size: quads and texts in
 /// list order, clips as scissor rectangles, and bars of <see cref="BarColor"/> around the letterboxed canvas.
-/// Nothing is allocated per frame once every texture and glyph has been seen.
+/// The batch flushes (one draw call) whenever the texture changes, so plain-colour quads are drawn from the white
+/// block of the last atlas drawn rather than from a texture of their own. Nothing is allocated per frame once
+/// every texture and glyph has been seen.
 /// </summary>
 public sealed class DrawListRenderer : IDisposable
 {
@@ -22,7 +24,7 @@ public sealed class DrawListRenderer : IDisposable
     private readonly Texture2D _white;
     private readonly RasterizerState _scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private XnaRectangle[] _clips = new XnaRectangle[16];
-    // The last texture drawn and its white block: plain quads sample that block, so they batch with their neighbours.
+    // The last atlas drawn and the middle of its white block, where plain quads sample.
     private Texture2D? _lastTexture;
     private XnaRectangle _lastWhite;
     private int _clipDepth;

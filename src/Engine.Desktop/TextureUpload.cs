@@ -6,54 +6,49 @@ namespace Engine.Desktop;
 /// <summary>
 /// Turns the engine's straight-alpha pixels into a premultiplied, mipmapped GPU texture, once per texture
 /// (the result is kept in the texture's device handle). Tiles and icons are drawn smaller than their
-/// pixel size, and sampling a box-filtered mip chain keeps them smooth instead of shimmering. Once uploaded, the
-/// texture's CPU pixels are released: the GPU copy is the only one the game needs.
+/// pixel size, and sampling a box-filtered mip chain keeps them smooth instead of shimmering. The GPU copy is
+/// the only one the game needs, so the texture's own pixel array is worked in place (premultiplied, then halved
+/// level by level) and released: an atlas costs no second copy on its way up.
 /// </summary>
 internal static class TextureUpload
 {
     public static Texture2D GetOrUpload(GraphicsDevice device, EngineTexture texture)
     {
         if (texture.DeviceHandle is Texture2D cached && !cached.IsDisposed) return cached;
-        var uploaded = Upload(device, texture.Width, texture.Height, texture.Pixels.Rgba);
-        texture.DeviceHandle = uploaded;
+        var rgba = texture.Pixels.Rgba;
         texture.ReleasePixels();
+        var uploaded = new Texture2D(device, texture.Width, texture.Height, mipmap: true, SurfaceFormat.Color);
+        PremultiplyInPlace(rgba);
+        int w = texture.Width, h = texture.Height;
+        for (var i = 0; i < uploaded.LevelCount; i++)
+        {
+            uploaded.SetData(i, null, rgba, 0, w * h * 4);
+            if (w == 1 && h == 1) break;
+            HalveBoxInPlace(rgba, w, h, out w, out h);
+        }
+        texture.DeviceHandle = uploaded;
         return uploaded;
     }
 
-    public static Texture2D Upload(GraphicsDevice device, int width, int height, byte[] straightRgba)
+    public static void PremultiplyInPlace(byte[] rgba)
     {
-        var result = new Texture2D(device, width, height, mipmap: true, SurfaceFormat.Color);
-        var level = Premultiply(straightRgba);
-        int w = width, h = height;
-        for (var i = 0; i < result.LevelCount; i++)
-        {
-            result.SetData(i, null, level, 0, w * h * 4);
-            if (w == 1 && h == 1) break;
-            level = HalveBox(level, w, h, out w, out h);
-        }
-        return result;
-    }
-
-    public static byte[] Premultiply(byte[] rgba)
-    {
-        var result = new byte[rgba.Length];
         for (var i = 0; i < rgba.Length; i += 4)
         {
             var a = rgba[i + 3];
-            result[i] = (byte)((rgba[i] * a + 127) / 255);
-            result[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
-            result[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
-            result[i + 3] = a;
+            rgba[i] = (byte)((rgba[i] * a + 127) / 255);
+            rgba[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
+            rgba[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
         }
-        return result;
     }
 
-    /// <summary>The next mip level: each pixel the mean of the (up to) 2 × 2 block above it.</summary>
-    public static byte[] HalveBox(byte[] src, int w, int h, out int halfW, out int halfH)
+    /// <summary>
+    /// The next mip level, written over the start of the same array: each pixel the mean of the (up to) 2 × 2 block
+    /// above it. Every pixel is written at or before the first it reads, so no pixel is overwritten before it is read.
+    /// </summary>
+    public static void HalveBoxInPlace(byte[] rgba, int w, int h, out int halfW, out int halfH)
     {
         halfW = Math.Max(1, w / 2);
         halfH = Math.Max(1, h / 2);
-        var dst = new byte[halfW * halfH * 4];
         for (var y = 0; y < halfH; y++)
         {
             var y0 = Math.Min(h - 1, y * 2);
@@ -64,12 +59,11 @@ internal static class TextureUpload
                 var x1 = Math.Min(w - 1, x * 2 + 1);
                 for (var c = 0; c < 4; c++)
                 {
-                    var sum = src[(y0 * w + x0) * 4 + c] + src[(y0 * w + x1) * 4 + c]
-                            + src[(y1 * w + x0) * 4 + c] + src[(y1 * w + x1) * 4 + c];
-                    dst[(y * halfW + x) * 4 + c] = (byte)((sum + 2) / 4);
+                    var sum = rgba[(y0 * w + x0) * 4 + c] + rgba[(y0 * w + x1) * 4 + c]
+                            + rgba[(y1 * w + x0) * 4 + c] + rgba[(y1 * w + x1) * 4 + c];
+                    rgba[(y * halfW + x) * 4 + c] = (byte)((sum + 2) / 4);
                 }
             }
         }
-        return dst;
     }
 }

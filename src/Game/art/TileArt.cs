@@ -29,21 +29,33 @@ public static class TileArt
     /// <summary>The given faces of a set, in the order asked.</summary>
     public static IReadOnlyList<PixelImage> Render(int set, IReadOnlyList<int> faces)
     {
+        var images = new PixelImage[faces.Count];
+        Render(set, faces, (i, image) => images[i] = image);
+        return images;
+    }
+
+    /// <summary>
+    /// Draws the given faces of a set one after another, handing each to <paramref name="drawn"/> (with its index
+    /// in <paramref name="faces"/>) as soon as it is drawn, so a caller that copies them on need not hold them all.
+    /// </summary>
+    public static void Render(int set, IReadOnlyList<int> faces, Action<int, PixelImage> drawn)
+    {
         ArgumentOutOfRangeException.ThrowIfNegative(set);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(set, SetCount);
         var style = TileStyle.All[set];
         // Every face shares one blank tile, drawn once per call, so all faces cover the same pixels to the
         // last anti-aliased edge and any of them masks the others exactly.
         var blank = ArtCanvas.Draw(TileShape.Width, TileShape.Height, c => TileBody.Draw(c, style));
-        var images = new List<PixelImage>(faces.Count);
         using var body = ArtCanvas.ToSkImage(blank);
-        foreach (var face in faces)
-            images.Add(ArtCanvas.Draw(TileShape.Width, TileShape.Height, canvas =>
+        for (var i = 0; i < faces.Count; i++)
+        {
+            var face = TileFaces.All[faces[i]];
+            drawn(i, ArtCanvas.Draw(TileShape.Width, TileShape.Height, canvas =>
             {
                 canvas.DrawImage(body, 0, 0);
-                DrawFace(canvas, style, TileFaces.All[face]);
+                DrawFace(canvas, style, face);
             }));
-        return images;
+        }
     }
 
     private static void DrawFace(SKCanvas canvas, TileStyle style, TileFace face)

@@ -16,10 +16,17 @@ public static class UiArt
     /// <summary>Every name <see cref="Render"/> accepts, in a stable order.</summary>
     public static IReadOnlyList<string> Names { get; } = entries.Keys.ToArray();
 
-    public static ArtImage Render(string name) =>
-        entries.TryGetValue(name, out var e)
-            ? new(name, ArtCanvas.Draw(e.Width, e.Height, e.Draw), e.Left, e.Top, e.Right, e.Bottom)
-            : throw new ArgumentException($"no UI art named {name}", nameof(name));
+    /// <summary>A picture's size in pixels, known without drawing it.</summary>
+    public static (int Width, int Height) Size(string name) => (Find(name).Width, Find(name).Height);
+
+    public static ArtImage Render(string name)
+    {
+        var e = Find(name);
+        return new(name, ArtCanvas.Draw(e.Width, e.Height, e.Draw), e.Left, e.Top, e.Right, e.Bottom);
+    }
+
+    private static Entry Find(string name) =>
+        entries.TryGetValue(name, out var e) ? e : throw new ArgumentException($"no UI art named {name}", nameof(name));
 
     private static Dictionary<string, Entry> Build()
     {

@@ -37,6 +37,8 @@ public static class GameSprites
     /// <summary>Board frames and effects at the tiles' pixel scale, so a frame centred on a tile hugs it.</summary>
     public static string Effect(string name) => "Effects/" + name;
 
+    private static readonly int[] AllFaces = Enumerable.Range(0, TileArt.ImagesPerSet).ToArray();
+
     /// <summary>The tile design every first screen shows (the map stage's emblem and the loading fan).</summary>
     private const int FirstScreenTileSet = 0;
 
@@ -46,27 +48,32 @@ public static class GameSprites
     /// <summary>Registers every picture, and starts drawing the first screen's tiles on a worker thread.</summary>
     public static void Register(ResourceStore resources)
     {
+        var tileSize = (TileShape.Width, TileShape.Height);
         var tileSets = Enumerable.Range(0, TileArt.SetCount).Select(set => new ArtAtlas($"Tiles/{set}",
-            () => TileArt.Render(set).Select((image, i) => new ArtImage(TileArt.FaceNames[i], image)).ToList())).ToArray();
+            Enumerable.Repeat(tileSize, TileArt.ImagesPerSet).ToList(),
+            place => TileArt.Render(set, AllFaces, (i, image) => place(i, new ArtImage(TileArt.FaceNames[i], image))))).ToArray();
         DrawAhead(tileSets[FirstScreenTileSet].DrawNow);
         for (var set = 0; set < TileArt.SetCount; set++)
             for (var i = 0; i < TileArt.ImagesPerSet; i++)
                 FromAtlas(resources, Tile(set, i), tileSets[set], i, TilePixelsPerUnit);
 
-        var ui = new ArtAtlas("UI", ArtAtlas.InParallel(UiArt.Names, UiArt.Render));
+        var ui = new ArtAtlas("UI", UiArt.Names.Select(UiArt.Size).ToList(), ArtAtlas.InParallel(UiArt.Names, UiArt.Render));
         for (var i = 0; i < UiArt.Names.Count; i++) FromAtlas(resources, Ui(UiArt.Names[i]), ui, i);
 
-        var effects = new ArtAtlas("Effects", ArtAtlas.InParallel(EffectArt.Names, EffectArt.Render));
+        var effects = ArtAtlas.OfDrawn("Effects", () => EffectArt.Names.Select(EffectArt.Render).ToList());
         for (var i = 0; i < EffectArt.Names.Count; i++) FromAtlas(resources, Effect(EffectArt.Names[i]), effects, i, TilePixelsPerUnit);
 
-        var previews = new ArtAtlas("TilePreviews", () => Enumerable.Range(0, TileArt.SetCount).AsParallel().AsOrdered()
-            .SelectMany(set => TileArt.Render(set, PreviewFaces).Select((image, i) => new ArtImage(TilePreview(set, i), image))).ToList());
+        var previewCount = TileArt.SetCount * PreviewFaces.Count;
+        var previews = new ArtAtlas("TilePreviews", Enumerable.Repeat(tileSize, previewCount).ToList(),
+            place => Parallel.For(0, TileArt.SetCount, set => TileArt.Render(set, PreviewFaces,
+                (i, image) => place(set * PreviewFaces.Count + i, new ArtImage(TilePreview(set, i), image)))));
         for (var set = 0; set < TileArt.SetCount; set++)
             for (var i = 0; i < PreviewFaces.Count; i++)
                 FromAtlas(resources, TilePreview(set, i), previews, set * PreviewFaces.Count + i, TilePixelsPerUnit);
 
-        var thumbs = new ArtAtlas("BackgroundThumbs", ArtAtlas.InParallel(Enumerable.Range(0, BackgroundArt.Count).ToList(),
-            i => new ArtImage(BackgroundThumb(i), BackgroundArt.Render(i, ThumbWidth, ThumbHeight))));
+        var thumbs = new ArtAtlas("BackgroundThumbs", Enumerable.Repeat((ThumbWidth, ThumbHeight), BackgroundArt.Count).ToList(),
+            ArtAtlas.InParallel(Enumerable.Range(0, BackgroundArt.Count).ToList(),
+                i => new ArtImage(BackgroundThumb(i), BackgroundArt.Render(i, ThumbWidth, ThumbHeight))));
         for (var i = 0; i < BackgroundArt.Count; i++)
         {
             var index = i;

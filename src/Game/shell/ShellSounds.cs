@@ -16,7 +16,7 @@ public static class ShellSounds
         new(() => Task.Run(() => Enum.GetValues<SoundIngame>().AsParallel().AsOrdered().Select(SoundArt.Effect).ToArray()));
 
     private static readonly Lazy<Task<AudioClip[]>> music =
-        new(() => Task.Run(() => SoundArt.MusicNames.Select(SoundArt.Music).ToArray()));
+        new(() => Task.Run(SoundArt.AllMusic));
 
     /// <summary>Starts making the effects, if nobody has yet.</summary>
     public static void PrepareEffects() => _ = effects.Value;

@@ -12,6 +12,32 @@ internal sealed record Part(IReadOnlyList<Note> Notes, Voice Voice, double Gain,
 internal sealed record Track(string Name, double Bpm, int BeatsPerBar, int Bars, IReadOnlyList<Part> Parts);
 
 /// <summary>
+/// Working buffers for rendering loops one after another: the next track reuses the last one's (growing them if it
+/// is longer), so rendering every track costs the memory of the longest, not of all of them.
+/// </summary>
+internal sealed class LoopBuffers
+{
+    private float[] _left = [], _right = [], _send = [];
+    private int _loop;
+
+    public float[] Bus { get; private set; } = [];
+    public Span<float> Left => _left.AsSpan(0, _loop);
+    public Span<float> Right => _right.AsSpan(0, _loop);
+    public Span<float> Send => _send.AsSpan(0, _loop);
+
+    /// <summary>Makes the bus at least <paramref name="busLength"/> samples and the three channels loop-long, all silent.</summary>
+    public void Prepare(int loop, int busLength)
+    {
+        if (Bus.Length < busLength) Bus = new float[busLength];
+        if (_left.Length < loop) (_left, _right, _send) = (new float[loop], new float[loop], new float[loop]);
+        _loop = loop;
+        Left.Clear();
+        Right.Clear();
+        Send.Clear();
+    }
+}
+
+/// <summary>
 /// Renders a track as a seamless stereo loop. Each part is played into a buffer longer than the loop; what rings
 /// past the last bar line is folded back onto the start, and the reverb runs round the circle, so the end of the
 /// loop flows into its start exactly as any bar flows into the next.
@@ -25,14 +51,25 @@ internal static class LoopRenderer
     // Players are not machines: notes land a few milliseconds either side of the grid and vary a little in weight.
     private const double TimingJitterSeconds = 0.006, VelocityJitter = 0.08;
 
-    public static AudioClip Render(Track track)
+    public static AudioClip Render(Track track) => Render(track, new LoopBuffers());
+
+    /// <summary>Renders tracks one after another through one set of working buffers.</summary>
+    public static AudioClip[] RenderAll(IEnumerable<Track> tracks)
+    {
+        var buffers = new LoopBuffers();
+        return tracks.Select(track => Render(track, buffers)).ToArray();
+    }
+
+    private static AudioClip Render(Track track, LoopBuffers buffers)
     {
         var beatSamples = Synth.Rate * 60.0 / track.Bpm;
         var loop = (int)Math.Round(track.Bars * track.BeatsPerBar * beatSamples);
-        var bus = new float[loop + Synth.Samples(TailSeconds)];
-        var left = new float[loop];
-        var right = new float[loop];
-        var send = new float[loop];
+        var busLength = loop + Synth.Samples(TailSeconds);
+        buffers.Prepare(loop, busLength);
+        var bus = buffers.Bus;
+        var left = buffers.Left;
+        var right = buffers.Right;
+        var send = buffers.Send;
         var seed = 1u;
         foreach (var part in track.Parts)
         {
@@ -50,7 +87,7 @@ internal static class LoopRenderer
             // Pan by constant power, so a part keeps its loudness wherever it sits.
             var angle = (part.Pan + 1) * Math.PI / 4;
             float gainLeft = (float)Math.Cos(angle), gainRight = (float)Math.Sin(angle), gainSend = (float)part.Reverb;
-            for (var i = loop; i < bus.Length; i++) bus[i - loop] += bus[i];
+            for (var i = loop; i < busLength; i++) bus[i - loop] += bus[i];
             for (var i = 0; i < loop; i++)
             {
                 var x = bus[i];

@@ -27,16 +27,10 @@ internal static class Mastering
     /// Masters a stereo loop. Every step keeps the loop circular: a constant offset is taken out, both channels
     /// share one gain, and the ends meet at zero over a couple of milliseconds, too short to hear as a gap.
     /// </summary>
-    public static AudioClip Loop(string name, float[] left, float[] right, double peakDb)
+    public static AudioClip Loop(string name, Span<float> left, Span<float> right, double peakDb)
     {
-        foreach (var channel in new[] { left, right })
-        {
-            var sum = 0.0;
-            foreach (var x in channel) sum += x;
-            var mean = (float)(sum / channel.Length);
-            for (var i = 0; i < channel.Length; i++) channel[i] -= mean;
-            Fade(channel, Synth.Samples(0.002), Synth.Samples(0.002));
-        }
+        Centre(left);
+        Centre(right);
         var gain = Gain(Math.Max(Peak(left), Peak(right)), peakDb);
         var pcm = new short[left.Length * 2];
         for (var i = 0; i < left.Length; i++)
@@ -45,6 +39,16 @@ internal static class Mastering
             pcm[2 * i + 1] = ToShort(right[i] * gain);
         }
         return new AudioClip(name, Synth.Rate, 2, pcm);
+    }
+
+    /// <summary>Takes out the channel's constant offset and meets the loop's ends at zero.</summary>
+    private static void Centre(Span<float> channel)
+    {
+        var sum = 0.0;
+        foreach (var x in channel) sum += x;
+        var mean = (float)(sum / channel.Length);
+        for (var i = 0; i < channel.Length; i++) channel[i] -= mean;
+        Fade(channel, Synth.Samples(0.002), Synth.Samples(0.002));
     }
 
     private static void LowPass(float[] buffer, double cutoff)
@@ -67,7 +71,7 @@ internal static class Mastering
         }
     }
 
-    private static void Fade(float[] buffer, int fadeIn, int fadeOut)
+    private static void Fade(Span<float> buffer, int fadeIn, int fadeOut)
     {
         for (var i = 0; i < fadeIn && i < buffer.Length; i++) buffer[i] *= i / (float)fadeIn;
         for (var i = 0; i < fadeOut && i < buffer.Length; i++) buffer[buffer.Length - 1 - i] *= i / (float)fadeOut;
@@ -82,7 +86,7 @@ internal static class Mastering
     private static double Gain(double peak, double peakDb) =>
         peak > 0 ? Math.Pow(10, peakDb / 20) / peak : 0;
 
-    private static double Peak(float[] buffer)
+    private static double Peak(ReadOnlySpan<float> buffer)
     {
         var peak = 0f;
         foreach (var x in buffer) peak = Math.Max(peak, Math.Abs(x));

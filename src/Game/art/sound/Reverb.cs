@@ -14,13 +14,13 @@ internal static class Reverb
     private const double WarmUpSeconds = 3;
 
     /// <summary>Adds the room's answer to <paramref name="send"/> (a loop), times <paramref name="level"/>, into left and right.</summary>
-    public static void AddCircular(float[] send, float[] left, float[] right, double level)
+    public static void AddCircular(ReadOnlySpan<float> send, Span<float> left, Span<float> right, double level)
     {
         Process(send, left, 0, level);
         Process(send, right, StereoSpread, level);
     }
 
-    private static void Process(float[] send, float[] output, int spread, double level)
+    private static void Process(ReadOnlySpan<float> send, Span<float> output, int spread, double level)
     {
         // Held in locals rather than an array so the filters' state stays in registers.
         var comb0 = new Comb(CombDelays[0] + spread);

@@ -35,10 +35,15 @@ public static class SoundArt
     }
 
     /// <summary>A music track by name: "Bgm_LevelScene" or "Bgm_GameScene1".</summary>
-    public static AudioClip Music(string name) => name switch
+    public static AudioClip Music(string name) => LoopRenderer.Render(Score(name));
+
+    /// <summary>Every music track, in <see cref="MusicNames"/> order, rendered one after another through shared buffers.</summary>
+    public static AudioClip[] AllMusic() => LoopRenderer.RenderAll(MusicNames.Select(Score));
+
+    private static Track Score(string name) => name switch
     {
-        LevelSceneTrack.Name => LoopRenderer.Render(LevelSceneTrack.Build()),
-        GameSceneTrack.Name => LoopRenderer.Render(GameSceneTrack.Build()),
+        LevelSceneTrack.Name => LevelSceneTrack.Build(),
+        GameSceneTrack.Name => GameSceneTrack.Build(),
         _ => throw new ArgumentException($"no music track named \"{name}\"", nameof(name)),
     };
 
@@ -46,7 +51,7 @@ public static class SoundArt
     public static void WriteAll(string dir)
     {
         Directory.CreateDirectory(dir);
-        var clips = Enum.GetValues<SoundIngame>().Select(Effect).Concat(MusicNames.Select(Music));
+        var clips = Enum.GetValues<SoundIngame>().Select(Effect).Concat(AllMusic());
         foreach (var clip in clips)
         {
             using var file = File.Create(Path.Combine(dir, clip.Name + ".wav"));
