@@ -38,6 +38,8 @@ public sealed class Runtime : IDisposable
     private readonly List<Component> _components = [];
     private readonly List<Component> _startQueue = [];
     private readonly List<Component> _updateSnapshot = [];
+    private readonly List<Component> _callbackSnapshot = [];
+    private int _broadcastDepth;
     private readonly List<object> _destroyQueue = [];
     private readonly Dictionary<Type, object> _services = [];
 
@@ -210,14 +212,14 @@ public sealed class Runtime : IDisposable
     {
         if (IsPaused == paused) return;
         IsPaused = paused;
-        foreach (var c in LiveComponents()) c.OnApplicationPause(paused);
+        Broadcast(ApplicationEvent.Pause, paused);
     }
 
     public void SetFocus(bool focused)
     {
         if (HasFocus == focused) return;
         HasFocus = focused;
-        foreach (var c in LiveComponents()) c.OnApplicationFocus(focused);
+        Broadcast(ApplicationEvent.Focus, focused);
     }
 
     /// <summary>Asks the host to quit at the end of this frame.</summary>
@@ -226,12 +228,39 @@ public sealed class Runtime : IDisposable
     /// <summary>Runs the quit callbacks, then destroys every object.</summary>
     public void Shutdown()
     {
-        foreach (var c in LiveComponents()) c.OnApplicationQuit();
+        Broadcast(ApplicationEvent.Quit, true);
         foreach (var root in RootList.ToArray()) root.DestroyNow();
         _destroyQueue.Clear();
     }
 
-    private Component[] LiveComponents() => _components.Where(c => !c.IsDestroyed && c.Owner.ActiveInHierarchy).ToArray();
+    private enum ApplicationEvent { Pause, Focus, Quit }
+
+    /// <summary>
+    /// Calls an application callback on every live component, over a copy so a callback may add or destroy
+    /// others. The copy reuses one list, since focus changes arrive during steady play and must not allocate;
+    /// a callback that causes another broadcast gets a list of its own.
+    /// </summary>
+    private void Broadcast(ApplicationEvent e, bool value)
+    {
+        var list = _broadcastDepth == 0 ? _callbackSnapshot : [];
+        _broadcastDepth++;
+        try
+        {
+            list.Clear();
+            foreach (var c in _components)
+                if (!c.IsDestroyed && c.Owner.ActiveInHierarchy) list.Add(c);
+            foreach (var c in list)
+            {
+                if (e == ApplicationEvent.Pause) c.OnApplicationPause(value);
+                else if (e == ApplicationEvent.Focus) c.OnApplicationFocus(value);
+                else c.OnApplicationQuit();
+            }
+        }
+        finally
+        {
+            _broadcastDepth--;
+        }
+    }
 
     public void Dispose()
     {
