@@ -35,7 +35,9 @@ public sealed class DesktopFonts : IDisposable
 
     private static FontSystem Make(byte[] latin, byte[] fallback)
     {
-        var system = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048 });
+        // Glyph pages of 1024² (4 MB each, in system memory under a software renderer): the game's text fits one or
+        // two, where a 2048² page would hold 16 MB mostly empty; FontStashSharp opens another page when one fills.
+        var system = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 });
         system.AddFont(latin);
         system.AddFont(fallback);
         return system;

@@ -1,4 +1,5 @@
 using Engine.Graphics;
+using EngineTexture = Engine.Graphics.Texture;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
@@ -10,8 +11,9 @@ namespace Engine.Desktop;
 /// Draws a frame's draw list with one sprite batch at the window's own pixel size: quads and texts in
 /// list order, clips as scissor rectangles, and bars of <see cref="BarColor"/> around the letterboxed canvas.
 /// The batch flushes (one draw call) whenever the texture changes, so plain-colour quads are drawn from the white
-/// block of the last atlas drawn rather than from a texture of their own. Nothing is allocated per frame once
-/// every texture and glyph has been seen.
+/// block of the last atlas drawn rather than from a texture of their own. A redrawable texture (a table background)
+/// leaves the GPU at the end of the first frame that does not draw it, and is drawn again if it comes back. Nothing
+/// is allocated per frame once every texture and glyph has been seen.
 /// </summary>
 public sealed class DrawListRenderer : IDisposable
 {
@@ -28,6 +30,10 @@ public sealed class DrawListRenderer : IDisposable
     private Texture2D? _lastTexture;
     private XnaRectangle _lastWhite;
     private int _clipDepth;
+    // Redrawable textures on the GPU and the last frame that drew each.
+    private readonly Dictionary<EngineTexture, int> _redrawable = [];
+    private readonly List<EngineTexture> _unused = [];
+    private int _frame;
     private Letterbox _box;
 
     public DrawListRenderer(GraphicsDevice device, DesktopFonts fonts)
@@ -44,6 +50,7 @@ public sealed class DrawListRenderer : IDisposable
     {
         _box = box;
         _lastTexture = null;
+        _frame++;
         // The canvas starts black (the game paints its own background); only the bars are drawn over the clear.
         _device.Clear(XnaColor.Black);
         _device.ScissorRectangle = new XnaRectangle(0, 0, box.WindowWidth, box.WindowHeight);
@@ -65,6 +72,20 @@ public sealed class DrawListRenderer : IDisposable
             }
         }
         _batch.End();
+        DropUnusedRedrawables();
+    }
+
+    private void DropUnusedRedrawables()
+    {
+        foreach (var (texture, frame) in _redrawable)
+            if (frame != _frame) _unused.Add(texture);
+        foreach (var texture in _unused)
+        {
+            (texture.DeviceHandle as Texture2D)?.Dispose();
+            texture.DeviceHandle = null;
+            _redrawable.Remove(texture);
+        }
+        _unused.Clear();
     }
 
     private void DrawBars(int x, int y, int width, int height)
@@ -95,6 +116,7 @@ public sealed class DrawListRenderer : IDisposable
         else
         {
             texture = TextureUpload.GetOrUpload(_device, c.Texture);
+            if (c.Texture.IsRedrawable) _redrawable[c.Texture] = _frame;
             src = new XnaRectangle(c.SrcX, c.SrcY, c.SrcW, c.SrcH);
             if (c.Texture.WhiteBlock is { } white)
             {
@@ -167,6 +189,7 @@ public sealed class DrawListRenderer : IDisposable
 
     public void Dispose()
     {
+        foreach (var texture in _redrawable.Keys) (texture.DeviceHandle as Texture2D)?.Dispose();
         _batch.Dispose();
         _white.Dispose();
         _scissored.Dispose();

@@ -144,4 +144,11 @@ public sealed class RendererTests(ITestOutputHelper output)
         if (!WindowRun.Available(output)) return;
         Assert.Contains("atlas-pixels-kept=False", WindowRun.Frames("atlas", 540, 960, 3));
     }
+
+    [Fact]
+    public void A_redrawable_texture_leaves_the_gpu_while_unseen_and_is_drawn_again_when_shown()
+    {
+        if (!WindowRun.Available(output)) return;
+        Assert.Contains("table-draws=2 on-gpu=True", WindowRun.Frames("redrawable", 540, 960, 20));
+    }
 }

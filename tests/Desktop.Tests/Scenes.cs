@@ -69,6 +69,31 @@ internal static class Scenes
         new SceneObject(runtime, "Reporter").AddComponent(new ReportAtQuit(() => $"atlas-pixels-kept={texture.HasPixels}"));
     }
 
+    /// <summary>
+    /// A redrawable picture shown for frames 1–3, hidden for 4–6 and shown again until the quit at frame 9; reports how
+    /// often it was drawn and whether it is on the GPU at the end.
+    /// </summary>
+    private static void Redrawable(Runtime runtime)
+    {
+        Background(runtime);
+        var draws = 0;
+        var texture = Engine.Graphics.Texture.Redrawable("Table", 64, 64, () => { draws++; return SolidImage(64, 64, 255, 0, 0, 255); });
+        var picture = Picture(runtime, "Table", new Sprite("Table", texture), Vector2.Zero, new Vector2(200, 200));
+        new SceneObject(runtime, "Director").AddComponent(new AtFrames(frame =>
+        {
+            if (frame == 3) picture.SetActive(false);
+            if (frame == 6) picture.SetActive(true);
+            if (frame == 9) runtime.RequestQuit();
+        }));
+        new SceneObject(runtime, "Reporter").AddComponent(new ReportAtQuit(() => $"table-draws={draws} on-gpu={texture.DeviceHandle is not null}"));
+    }
+
+    private sealed class AtFrames(Action<int> onFrame) : Component
+    {
+        private int _frame;
+        protected override void Update(float deltaTime) => onFrame(++_frame);
+    }
+
     private sealed class ReportAtQuit(Func<string> line) : Component
     {
         protected override void OnApplicationQuit() => Report.Add(line());
@@ -147,6 +172,7 @@ internal static class Scenes
         // One-pixel black and white columns, drawn about five times smaller than their pixel size.
         "stripes" => (rt, _) => Picture(rt, "Stripes", Stripes(256), Vector2.Zero, new Vector2(100, 100)),
         "atlas" => (rt, _) => Atlas(rt),
+        "redrawable" => (rt, _) => Redrawable(rt),
         "quit-at-5" => (rt, _) => new SceneObject(rt, "Quitter").AddComponent(new QuitAtFrame(5)),
         _ => throw new ArgumentException($"no scene named {name}"),
     };

@@ -9,23 +9,54 @@ public readonly record struct PixelRect(int X, int Y, int Width, int Height)
 
 /// <summary>
 /// A texture: the pixels and, once a host has uploaded them, the host's handle. Headless hosts never upload.
-/// A host that keeps its own copy on the GPU may release the pixels, which then cannot be read again.
+/// A host that keeps its own copy on the GPU may release the pixels, which then cannot be read again, unless the
+/// texture is <see cref="Redrawable"/>: then they are drawn again when next read, and a host may also drop its GPU
+/// copy while the texture goes undrawn.
 /// </summary>
-public sealed class Texture(string name, PixelImage pixels, PixelRect? whiteBlock = null)
+public sealed class Texture
 {
-    private PixelImage? _pixels = pixels;
+    private PixelImage? _pixels;
+    private readonly Func<PixelImage>? _redraw;
 
-    public string Name { get; } = name;
-    public int Width { get; } = pixels.Width;
-    public int Height { get; } = pixels.Height;
+    public Texture(string name, PixelImage pixels, PixelRect? whiteBlock = null)
+    {
+        Name = name;
+        _pixels = pixels;
+        Width = pixels.Width;
+        Height = pixels.Height;
+        WhiteBlock = whiteBlock;
+    }
+
+    private Texture(string name, int width, int height, Func<PixelImage> redraw, PixelImage? first)
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+        _redraw = redraw;
+        _pixels = first;
+    }
+
+    /// <summary>
+    /// A large picture shown one at a time (a table background): <paramref name="redraw"/> draws its
+    /// <paramref name="width"/> × <paramref name="height"/> pixels whenever they are needed and not held,
+    /// starting from <paramref name="first"/> if given.
+    /// </summary>
+    public static Texture Redrawable(string name, int width, int height, Func<PixelImage> redraw, PixelImage? first = null) =>
+        new(name, width, height, redraw, first);
+
+    public string Name { get; }
+    public int Width { get; }
+    public int Height { get; }
 
     /// <summary>
     /// An opaque white area, at least 16 × 16 and 16-aligned so every mip level keeps it white, from which a host may
     /// draw plain-colour quads without changing texture; null when the texture has none.
     /// </summary>
-    public PixelRect? WhiteBlock { get; } = whiteBlock;
+    public PixelRect? WhiteBlock { get; }
 
-    public PixelImage Pixels => _pixels ?? throw new InvalidOperationException($"the pixels of texture {Name} were released after upload");
+    public bool IsRedrawable => _redraw is not null;
+
+    public PixelImage Pixels => _pixels ??= Redraw();
 
     public bool HasPixels => _pixels is not null;
 
@@ -34,6 +65,14 @@ public sealed class Texture(string name, PixelImage pixels, PixelRect? whiteBloc
 
     /// <summary>The host's GPU texture, made on first draw.</summary>
     public object? DeviceHandle { get; set; }
+
+    private PixelImage Redraw()
+    {
+        var pixels = _redraw?.Invoke() ?? throw new InvalidOperationException($"the pixels of texture {Name} were released after upload");
+        if ((pixels.Width, pixels.Height) != (Width, Height))
+            throw new InvalidOperationException($"texture {Name} was redrawn at {pixels.Width}x{pixels.Height}, not {Width}x{Height}");
+        return pixels;
+    }
 }
 
 /// <summary>Insets in pixels, for nine-slice drawing.</summary>

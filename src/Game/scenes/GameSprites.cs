@@ -78,7 +78,9 @@ public static class GameSprites
         {
             var index = i;
             FromAtlas(resources, BackgroundThumb(index), thumbs, index);
-            Deferred(resources, Background(index), () => Sprite.FromImage(Background(index), TakeBackground(index)));
+            // Only the chosen table is on screen: the others leave the GPU and are drawn again if chosen again.
+            Deferred(resources, Background(index), () => new Sprite(Background(index), Texture.Redrawable(Background(index),
+                BackgroundArt.Width, BackgroundArt.Height, () => BackgroundArt.Render(index), TakeBackground(index))));
         }
     }
 
