@@ -38,8 +38,6 @@ public sealed class ArtAtlas
     public static Action<Place> InParallel<T>(IReadOnlyList<T> items, Func<T, ArtImage> draw) =>
         place => Parallel.For(0, items.Count, i => place(i, draw(items[i])));
 
-    public bool IsDrawn => _packed.IsValueCreated;
-
     /// <summary>Draws and packs the group now, if it has not been already; other callers wait for this one.</summary>
     public void DrawNow() => _ = _packed.Value;
 
