@@ -78,7 +78,7 @@ public sealed class DamagedStoreTests : IDisposable
     }
 
     [Fact]
-    public void When_no_file_can_be_made_the_store_lives_in_memory_and_logs_an_error()
+    public void When_no_file_can_be_made_the_store_lives_in_memory_with_one_warning()
     {
         var blocker = _dir.File("not-a-directory");
         File.WriteAllText(blocker, "a file where the data directory should be");
@@ -87,10 +87,11 @@ public sealed class DamagedStoreTests : IDisposable
 
         using var prefs = new SqlitePreferences(path);
         prefs.SetString("USER_DATA", "kept for this run");
+        prefs.SetInt("HINT", 3);
 
         Assert.False(prefs.IsPersistent);
         Assert.Equal("kept for this run", prefs.GetString("USER_DATA"));
-        Assert.Single(log.Matching(LogLevel.Error, path));
+        Assert.Single(log.Matching(LogLevel.Warning, path));
         Assert.Equal("a file where the data directory should be", File.ReadAllText(blocker));
     }
 
