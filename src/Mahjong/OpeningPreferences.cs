@@ -31,6 +31,8 @@ public sealed class OpeningPreferences(string path, Action<IPreferences>? opened
     public void DeleteKey(string key) => Store.DeleteKey(key);
     public IReadOnlyList<KeyValuePair<string, string>> Dump() => Store.Dump();
 
+    public void Batch(Action changes) => Store.Batch(changes);
+
     /// <summary>Closes the store once it has opened.</summary>
     public void Dispose() => Store.Dispose();
 }

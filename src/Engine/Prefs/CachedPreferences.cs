@@ -3,7 +3,12 @@ namespace Engine.Prefs;
 /// <summary>
 /// The typed rules every preferences store shares, over an in-memory map of the current values.
 /// A read answers from the map. A set first goes to <see cref="Store"/> (the durable copy, if any)
-/// and only then to the map, so the map never holds a value the durable copy lacks.
+/// and then to the map.
+/// <para>
+/// A <see cref="Batch"/> groups sets and deletes: the durable copy is told when it begins and when it
+/// ends (<see cref="BeginBatch"/>, <see cref="CommitBatch"/>), so it can commit them together; if the
+/// changes throw, the map gets back the values it had before the batch (<see cref="DiscardBatch"/>).
+/// </para>
 /// <para>
 /// Kind rule: a key holds one kind at a time. Reading it as another kind returns the caller's
 /// default, exactly as if the key were absent (an int stored under "x" does not answer
@@ -15,6 +20,9 @@ namespace Engine.Prefs;
 public abstract class CachedPreferences : IPreferences
 {
     private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
+
+    /// <summary>During a batch, each key it touched and the value it had before (null: absent).</summary>
+    private Dictionary<string, PrefValue?>? _undo;
 
     public int GetInt(string key, int defaultValue = 0) =>
         TryGet(key, PrefKind.Int, out var v) ? v.Int : defaultValue;
@@ -45,7 +53,37 @@ public abstract class CachedPreferences : IPreferences
     {
         if (!HasKey(key)) return;
         Erase(key);
+        KeepForUndo(key);
         _values.Remove(key);
+    }
+
+    public void Batch(Action changes)
+    {
+        ArgumentNullException.ThrowIfNull(changes);
+        if (InBatch)
+        {
+            changes();
+            return;
+        }
+        _undo = new Dictionary<string, PrefValue?>(StringComparer.Ordinal);
+        BeginBatch();
+        try
+        {
+            changes();
+        }
+        catch
+        {
+            foreach (var (key, old) in _undo)
+            {
+                if (old is { } v) _values[key] = v;
+                else _values.Remove(key);
+            }
+            _undo = null;
+            DiscardBatch();
+            throw;
+        }
+        _undo = null;
+        CommitBatch();
     }
 
     public IReadOnlyList<KeyValuePair<string, string>> Dump() =>
@@ -59,6 +97,18 @@ public abstract class CachedPreferences : IPreferences
     /// <summary>Removes the key from the durable copy; returns when the removal is durable.</summary>
     protected abstract void Erase(string key);
 
+    /// <summary>True between the start and the end of the outermost <see cref="Batch"/>.</summary>
+    protected bool InBatch => _undo is not null;
+
+    /// <summary>A batch begins: the sets and deletes until <see cref="CommitBatch"/> belong together.</summary>
+    protected virtual void BeginBatch() { }
+
+    /// <summary>The batch's changes all went through: make them durable together.</summary>
+    protected virtual void CommitBatch() { }
+
+    /// <summary>The batch threw: forget its changes (the map is already restored).</summary>
+    protected virtual void DiscardBatch() { }
+
     /// <summary>Puts a value read back from the durable copy into the map, without writing it again.</summary>
     protected void Remember(string key, PrefValue value) => _values[key] = value;
 
@@ -66,7 +116,14 @@ public abstract class CachedPreferences : IPreferences
     {
         ArgumentNullException.ThrowIfNull(key);
         Store(key, value);
+        KeepForUndo(key);
         _values[key] = value;
+    }
+
+    private void KeepForUndo(string key)
+    {
+        if (_undo is null || _undo.ContainsKey(key)) return;
+        _undo[key] = _values.TryGetValue(key, out var old) ? old : null;
     }
 
     private bool TryGet(string key, PrefKind kind, out PrefValue value)

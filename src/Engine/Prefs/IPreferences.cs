@@ -16,6 +16,13 @@ public interface IPreferences
     bool HasKey(string key);
     void DeleteKey(string key);
 
+    /// <summary>
+    /// Runs <paramref name="changes"/> and makes every set and delete in it durable together, in one
+    /// commit when it returns: a crash or a kill leaves all of them or none. If it throws, none is
+    /// kept, the values read as before, and the exception goes on. A batch inside a batch joins it.
+    /// </summary>
+    void Batch(Action changes);
+
     /// <summary>Every stored key and its value as text, in key order (for the scenario runner and tools).</summary>
     IReadOnlyList<KeyValuePair<string, string>> Dump();
 }

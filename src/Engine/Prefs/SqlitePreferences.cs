@@ -5,15 +5,22 @@ namespace Engine.Prefs;
 
 /// <summary>
 /// The desktop preferences store: a SQLite file (schema in <see cref="PrefsDatabase"/>) with every
-/// value also held in memory, so reads never touch the disk. Each set is committed and synced
-/// before it returns, then remembered; the kind rules are those of <see cref="CachedPreferences"/>.
+/// value also held in memory, so reads never touch the disk. Each set, or each <see cref="CachedPreferences.Batch"/>,
+/// is committed and synced in one transaction before it returns; the kind rules are those of
+/// <see cref="CachedPreferences"/>.
 /// <para>
-/// Opening never throws. A file that cannot be used (not a database, corrupt, another schema,
-/// a directory in its place) is moved aside to <c>&lt;path&gt;.damaged-&lt;UTC timestamp&gt;</c>
-/// with its <c>-wal</c> and <c>-shm</c>, a warning naming both paths goes to the log, and a fresh
-/// file starts. If no file can be made at all, the store keeps its values in memory for the run
-/// (<see cref="IsPersistent"/> is false) and logs an error. A later failed write is logged as an
-/// error and the value stays in memory.
+/// Opening never throws. A file SQLite reports as corrupt or foreign (a failed quick check, not a
+/// database, another schema, a directory in its place) is damage: its readable rows are copied out,
+/// it is moved aside to <c>&lt;path&gt;.damaged-&lt;UTC timestamp&gt;</c> with its <c>-wal</c> and
+/// <c>-shm</c>, a warning naming both paths goes to the log, and a fresh file starts with the rows
+/// that could be read.
+/// </para>
+/// <para>
+/// Anything else that stops a write — a full or read-only disk, a file that cannot be opened,
+/// another process holding the write lock past <see cref="PrefsDatabase.BusyTimeoutMilliseconds"/> —
+/// is an outage, never damage: the file stays where it is, the store plays on in memory with what it
+/// could read, one warning goes to the log, and every later set tries again to write all the values
+/// changed since (<see cref="IsPersistent"/> is false until one succeeds).
 /// </para>
 /// Main thread only.
 /// </summary>
@@ -23,22 +30,35 @@ public sealed class SqlitePreferences : CachedPreferences, IDisposable
 
     private const int SqliteBusy = 5;
     private const int SqliteLocked = 6;
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
+    private readonly Func<string, PrefsDatabase> _open;
+
+    /// <summary>The changes not yet in the file, in memory only: a value, or null for a deleted key.</summary>
+    private readonly Dictionary<string, PrefValue?> _unsaved = new(StringComparer.Ordinal);
+    private Dictionary<string, PrefValue?>? _unsavedBeforeBatch;
 
     private PrefsDatabase? _database;
+    private bool _outageReported;
     private bool _disposed;
 
     /// <summary>Opens the store at <paramref name="path"/>, creating the file and its directory as needed.</summary>
-    public SqlitePreferences(string path)
+    public SqlitePreferences(string path) : this(path, PrefsDatabase.Open) { }
+
+    /// <summary>As the public constructor, with the file opened by <paramref name="open"/> (tests put failures there).</summary>
+    internal SqlitePreferences(string path, Func<string, PrefsDatabase> open)
     {
         FilePath = Path.GetFullPath(path);
-        _database = OpenOrRecover();
+        _open = open;
+        OpenAtStart();
     }
 
     /// <summary>The full path of the store's file.</summary>
     public string FilePath { get; }
 
-    /// <summary>False when no file could be opened or made, and values last only as long as this object.</summary>
-    public bool IsPersistent => _database is not null;
+    /// <summary>False while values are held in memory only: no file could be written since the last failure.</summary>
+    public bool IsPersistent => _database is not null && _unsaved.Count == 0;
 
     /// <summary><c>prefs.db</c> in the game's data directory (see <see cref="DataDirectory.Resolve(string?)"/>).</summary>
     public static string DefaultPath(string? dataDirOverride) =>
@@ -51,62 +71,114 @@ public sealed class SqlitePreferences : CachedPreferences, IDisposable
         _database = null;
     }
 
-    protected override void Store(string key, PrefValue value) => Write(key, db => db.Upsert(key, value));
+    protected override void Store(string key, PrefValue value) => Change(key, value);
 
-    protected override void Erase(string key) => Write(key, db => db.Delete(key));
+    protected override void Erase(string key) => Change(key, null);
 
-    private void Write(string key, Action<PrefsDatabase> write)
+    protected override void BeginBatch() => _unsavedBeforeBatch = new(_unsaved, StringComparer.Ordinal);
+
+    protected override void CommitBatch()
     {
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        if (_database is null) return;
-        try
-        {
-            write(_database);
-        }
-        catch (SqliteException e)
-        {
-            Log.Error($"Preferences: could not save \"{key}\" to {FilePath} ({e.Message}); it is kept in memory only.");
-        }
+        _unsavedBeforeBatch = null;
+        Flush();
     }
 
-    private PrefsDatabase? OpenOrRecover()
+    protected override void DiscardBatch()
     {
-        Exception failure;
+        _unsaved.Clear();
+        foreach (var (key, value) in _unsavedBeforeBatch!) _unsaved[key] = value;
+        _unsavedBeforeBatch = null;
+    }
+
+    private void Change(string key, PrefValue? value)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _unsaved[key] = value;
+        if (!InBatch) Flush();
+    }
+
+    /// <summary>Writes every unsaved change in one transaction, opening the file again first if an outage closed it.</summary>
+    private void Flush()
+    {
         try
         {
-            return OpenAndLoad();
+            _database ??= OpenAndLoad();
+            _database.Write(_unsaved);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or UnusablePreferencesFileException)
+        {
+            ReportOutage(e);
+            // A busy file keeps its connection, which works again once the lock is gone; after any other
+            // failure the next write opens the file afresh, as a disk that has come back needs.
+            if (e is not SqliteException { SqliteErrorCode: SqliteBusy or SqliteLocked })
+            {
+                _database?.Dispose();
+                _database = null;
+            }
+            return;
+        }
+        _unsaved.Clear();
+        if (_outageReported) Log.Info($"Preferences: {FilePath} is written again; nothing was lost.");
+        _outageReported = false;
+    }
+
+    private void OpenAtStart()
+    {
+        try
+        {
+            _database = OpenAndLoad();
+        }
+        catch (Exception e) when (IsDamage(e))
+        {
+            StartAfterDamage(e);
         }
         catch (Exception e)
         {
-            failure = e;
+            foreach (var (key, value) in PrefsDatabase.ReadWhatCanBeRead(FilePath)) Remember(key, value);
+            ReportOutage(e);
         }
+    }
 
-        if (DamagedFile.Exists(FilePath) && !IsLockedByAnother(failure))
+    /// <summary>Copies out what the damaged file still holds, moves it aside and starts a fresh file with those rows.</summary>
+    private void StartAfterDamage(Exception damage)
+    {
+        var rescued = damage is UnusablePreferencesFileException { SchemaMismatch: true }
+            ? []
+            : PrefsDatabase.ReadWhatCanBeRead(FilePath);
+        string moved;
+        try
         {
-            try
-            {
-                var moved = DamagedFile.MoveAside(FilePath, DateTime.UtcNow);
-                Log.Warning($"Preferences: {FilePath} could not be used ({failure.Message}); moved it to {moved} and started a fresh store.");
-                return OpenAndLoad();
-            }
-            catch (Exception e)
-            {
-                failure = e;
-            }
+            moved = DamagedFile.MoveAside(FilePath, DateTime.UtcNow);
         }
-
-        Log.Error($"Preferences: cannot keep a store at {FilePath} ({failure.Message}); preferences live in memory only for this run.");
-        return null;
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Cannot move it (a read-only folder, say): leave it and play on in memory with what was read.
+            foreach (var (key, value) in rescued) Remember(key, value);
+            ReportOutage(e);
+            return;
+        }
+        Log.Warning($"Preferences: {FilePath} could not be used ({damage.Message}); moved it to {moved} and started a fresh store"
+            + (rescued.Count > 0 ? $" with the {rescued.Count} values that could still be read." : "."));
+        foreach (var (key, value) in rescued)
+        {
+            Remember(key, value);
+            _unsaved[key] = value;
+        }
+        Flush();
     }
 
     private PrefsDatabase OpenAndLoad()
     {
         var directory = Path.GetDirectoryName(FilePath);
         if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
-        var database = PrefsDatabase.Open(FilePath);
+        var database = _open(FilePath);
         try
         {
-            foreach (var (key, value) in database.ReadAll()) Remember(key, value);
+            // Values changed while the file could not be written are newer than the file's.
+            foreach (var (key, value) in database.ReadAll())
+            {
+                if (!_unsaved.ContainsKey(key)) Remember(key, value);
+            }
             return database;
         }
         catch
@@ -116,6 +188,14 @@ public sealed class SqlitePreferences : CachedPreferences, IDisposable
         }
     }
 
-    private static bool IsLockedByAnother(Exception e) =>
-        e is SqliteException { SqliteErrorCode: SqliteBusy or SqliteLocked };
+    /// <summary>Logs the first failure of an outage; the ones after it, until a write succeeds, are the same story.</summary>
+    private void ReportOutage(Exception e)
+    {
+        if (_outageReported) return;
+        _outageReported = true;
+        Log.Warning($"Preferences: cannot write {FilePath} ({e.Message}); the file is left as it is, values are kept in memory and written when it can be written again.");
+    }
+
+    private static bool IsDamage(Exception e) => e is UnusablePreferencesFileException
+        or SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteNotADatabase };
 }

@@ -32,13 +32,12 @@ public sealed partial class PlayGameController
                 if (s == 0 || t < s) record.Score = t;
                 record.Star = 1;
                 Win?.InitStar(s != 0 && t >= s ? s : t, t);
-                scene.SavePoint();
             }
         }
-        OnShowRate(false);
-        Win?.Show();
         var stars = _progressBar?.StarsFor(t) ?? 0;
         var level = CurrentLevel;
+        RecordWin(scene, stars, t, level);
+        Win?.Show();
         PuzzleMatchManager.instance?.BaseScene?.OpenPopup<WinPopup>(WinPopupPath, popup =>
         {
             popup.Win = Win;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Prefs;
 using Engine.Tweening;
 using Engine.UI;
 
@@ -34,15 +35,11 @@ public sealed class WinPopup : Popup
 
     public static string TimeKey(int level) => "level_time_" + level;
 
+    /// <summary>Shows the stars, the time and the level; the records are kept by <see cref="RecordWin"/>.</summary>
     public void SetStars(int stars, float time, int numLevel)
     {
-        NextLevel();
         ShowTime(time);
         if (LevelText is not null) LevelText.Value = PlayGameController.LevelTitle(numLevel);
-        var prefs = Runtime.Prefs;
-        var best = prefs.GetFloat(TimeKey(numLevel));
-        if (best == 0 || best > time) prefs.SetFloat(TimeKey(numLevel), time);
-        PuzzleMatchManager.instance?.StartSystem.AddStar(numLevel, stars);
 
         Image?[] images = [star1, star2, star3];
         BlastParticle?[][] effects = [[star1Particles, star1WhiteParticles], [star2Particles, star2WhiteParticles], [star3Particles, star3WhiteParticles]];
@@ -73,12 +70,20 @@ public sealed class WinPopup : Popup
         }
     }
 
+    /// <summary>Keeps a win's records: moves "next_level" on, keeps the level's best time and its stars.</summary>
+    public static void RecordWin(IPreferences prefs, int stars, float time, int numLevel)
+    {
+        NextLevel(prefs);
+        var best = prefs.GetFloat(TimeKey(numLevel));
+        if (best == 0 || best > time) prefs.SetFloat(TimeKey(numLevel), time);
+        PuzzleMatchManager.instance?.StartSystem.AddStar(numLevel, stars);
+    }
+
     /// <summary>Moves "next_level" on when the level just won was the map's next one.</summary>
-    public void NextLevel()
+    private static void NextLevel(IPreferences prefs)
     {
         var match = PuzzleMatchManager.instance;
         if (match is null) return;
-        var prefs = Runtime.Prefs;
         var next = prefs.GetInt("next_level");
         if (next == 0) next = 1;
         if (match.lastSelectedFakerLevel == next)

@@ -78,7 +78,7 @@ public sealed class DamagedStoreTests : IDisposable
     }
 
     [Fact]
-    public void When_no_file_can_be_made_the_store_lives_in_memory_and_logs_an_error()
+    public void When_no_file_can_be_made_the_store_lives_in_memory_with_one_warning()
     {
         var blocker = _dir.File("not-a-directory");
         File.WriteAllText(blocker, "a file where the data directory should be");
@@ -87,11 +87,60 @@ public sealed class DamagedStoreTests : IDisposable
 
         using var prefs = new SqlitePreferences(path);
         prefs.SetString("USER_DATA", "kept for this run");
+        prefs.SetInt("HINT", 3);
 
         Assert.False(prefs.IsPersistent);
         Assert.Equal("kept for this run", prefs.GetString("USER_DATA"));
-        Assert.Single(log.Matching(LogLevel.Error, path));
+        Assert.Single(log.Matching(LogLevel.Warning, path));
         Assert.Equal("a file where the data directory should be", File.ReadAllText(blocker));
+    }
+
+    [Fact]
+    public void A_damaged_index_loses_nothing_the_table_still_holds()
+    {
+        using (var prefs = new SqlitePreferences(StorePath))
+        {
+            prefs.Batch(() =>
+            {
+                for (var level = 1; level <= 300; level++) prefs.SetInt("level_stars_" + level, level % 4);
+                prefs.SetString("USER_DATA", "+1-1-42");
+            });
+        }
+        IReadOnlyList<KeyValuePair<string, string>> expected;
+        using (var written = new SqlitePreferences(StorePath)) expected = written.Dump();
+        OverwriteIndexRootPage();
+        var before = Snapshot(StorePath);
+        using var log = new LogCapture();
+
+        using (var prefs = new SqlitePreferences(StorePath))
+        {
+            Assert.True(prefs.IsPersistent);
+            Assert.Equal(expected, prefs.Dump());
+        }
+
+        var moved = MovedStore();
+        Assert.Equal(before, Snapshot(moved));
+        Assert.Single(log.Matching(LogLevel.Warning, StorePath + " ", moved, "301 values"));
+        using var reopened = new SqlitePreferences(StorePath);
+        Assert.Equal(expected, reopened.Dump());
+    }
+
+    /// <summary>Garbage over the root page of the key index, whose table pages stay whole.</summary>
+    private void OverwriteIndexRootPage()
+    {
+        long page, pageSize;
+        using (var connection = new SqliteConnection($"Data Source={StorePath};Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "SELECT rootpage FROM sqlite_schema WHERE name = 'sqlite_autoindex_prefs_1'";
+            page = (long)command.ExecuteScalar()!;
+            command.CommandText = "PRAGMA page_size";
+            pageSize = (long)command.ExecuteScalar()!;
+        }
+        using var file = new FileStream(StorePath, FileMode.Open);
+        file.Position = (page - 1) * pageSize;
+        file.Write(RandomBytes(new Random(99), (int)pageSize));
     }
 
     /// <summary>The one moved-aside store (file or directory), not counting its companions.</summary>

@@ -122,4 +122,28 @@ public sealed class PreferencesRulesTests : IDisposable
             [KeyValuePair.Create("C", "-3"), KeyValuePair.Create("a", "0.1"), KeyValuePair.Create("a2", "1.5E-07"), KeyValuePair.Create("b", "text")],
             prefs.Dump());
     }
+
+    [Theory, MemberData(nameof(Stores))]
+    public void A_batch_that_throws_leaves_every_value_as_it_was_before_it_even_from_a_nested_batch(string store)
+    {
+        var prefs = Open(store);
+        prefs.SetInt("num_stars", 4);
+        prefs.SetString("USER_DATA", "+1-1-42");
+
+        var thrown = Assert.Throws<InvalidOperationException>(() => prefs.Batch(() =>
+        {
+            prefs.SetInt("num_stars", 7);
+            prefs.DeleteKey("USER_DATA");
+            prefs.Batch(() =>
+            {
+                prefs.SetFloat("level_time_2", 50f);
+                throw new InvalidOperationException("mid-win");
+            });
+        }));
+
+        Assert.Equal("mid-win", thrown.Message);
+        Assert.Equal([KeyValuePair.Create("USER_DATA", "+1-1-42"), KeyValuePair.Create("num_stars", "4")], prefs.Dump());
+        prefs.Batch(() => prefs.SetInt("next_level", 3));
+        Assert.Equal(3, prefs.GetInt("next_level"));
+    }
 }

@@ -82,20 +82,30 @@ public sealed class SqlitePreferencesTests : IDisposable
     }
 
     [Fact]
-    public void Rows_whose_value_does_not_fit_their_kind_are_skipped_with_a_warning()
+    public void A_row_whose_value_does_not_fit_its_kind_is_kept_aside_and_a_new_set_of_its_key_does_not_destroy_it()
     {
         new SqlitePreferences(StorePath).Dispose();
         using (var raw = OpenRaw())
         {
-            Scalar(raw, "INSERT INTO prefs VALUES ('good', 0, 3), ('int_as_text', 0, 'three'), ('too_big', 0, 1099511627776)");
+            Scalar(raw, "INSERT INTO prefs VALUES ('good', 0, 3), ('USER_DATA', 0, '+1-1-42'), ('blob', 2, x'00ff'), ('too_big', 0, 1099511627776)");
         }
         using var log = new LogCapture();
 
-        using var prefs = new SqlitePreferences(StorePath);
+        using (var prefs = new SqlitePreferences(StorePath))
+        {
+            Assert.Equal([KeyValuePair.Create("good", "3")], prefs.Dump());
+            prefs.SetString("USER_DATA", "+1-0-0");
+            prefs.SetString("blob", "new");
+        }
+        // A second unfit value under the same key goes beside the first, not over it.
+        using (var raw = OpenRaw()) Scalar(raw, "INSERT INTO prefs VALUES ('USER_DATA~unfit-x', 1, 'not a float'), ('blob~unfit-2', 0, 'x'); UPDATE prefs SET kind = 0 WHERE key = 'USER_DATA'");
+        using (new SqlitePreferences(StorePath)) { }
 
-        Assert.Equal([KeyValuePair.Create("good", "3")], prefs.Dump());
-        Assert.Single(log.Matching(LogLevel.Warning, "int_as_text", StorePath));
-        Assert.Single(log.Matching(LogLevel.Warning, "too_big", StorePath));
+        Assert.Single(log.Matching(LogLevel.Warning, "\"blob\"", "blob~unfit", StorePath));
+        using var check = OpenRaw();
+        Assert.Equal(
+            "USER_DATA~unfit:0:+1-1-42,USER_DATA~unfit-2:0:+1-0-0,USER_DATA~unfit-x:1:not a float,blob:2:new,blob~unfit:2:00FF,blob~unfit-2:0:x,good:0:3,too_big~unfit:0:1099511627776",
+            Scalar(check, "SELECT group_concat(key || ':' || kind || ':' || CASE typeof(value) WHEN 'blob' THEN hex(value) ELSE value END, ',') FROM (SELECT * FROM prefs ORDER BY key)"));
     }
 
     [Fact]
