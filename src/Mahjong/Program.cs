@@ -39,9 +39,9 @@ public static class Program
             IPreferences prefs = store is not null ? store : new MemoryPreferences();
             return options.Headless ? RunHeadless(options, prefs) : WindowRun.Run(options, prefs, store);
         }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException or ResourceNotFoundException)
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException or ResourceNotFoundException or ContentFaultException)
         {
-            // A missing shipped file (a font, a layout, the content folder) is an install problem: say which one.
+            // A missing or damaged shipped file (a font, a layout, the content folder) is an install problem: say which one.
             Log.Error("cannot start: " + e.Message);
             return 1;
         }
