@@ -15,7 +15,7 @@ public sealed class LevelLayouts
     private const int DailyPacks = 4;
     private const int DailyPerPack = 40;
     private static readonly string[] Axes = ["x", "y", "z"];
-    private static Ahead? ahead;
+    private static Kept? kept;
 
     public List<List<int>> X { get; } = [];
     public List<List<int>> Y { get; } = [];
@@ -52,14 +52,14 @@ public sealed class LevelLayouts
 
     /// <summary>Keeps layouts already read (by the start-up check) for the next <see cref="Take"/> of the same folder and level count.</summary>
     public static void Keep(string contentRoot, int maxLevel, LevelLayouts layouts) =>
-        ahead = new Ahead(Path.GetFullPath(contentRoot), maxLevel, Task.FromResult(layouts));
+        kept = new Kept(Path.GetFullPath(contentRoot), maxLevel, layouts);
 
-    /// <summary>The layouts read ahead for this store and level count, once; otherwise they are read now.</summary>
+    /// <summary>The layouts kept for this store's folder and level count, once; otherwise they are read now.</summary>
     public static LevelLayouts Take(ResourceStore resources, int maxLevel)
     {
-        var started = Interlocked.Exchange(ref ahead, null);
-        return started is not null && started.ContentRoot == resources.ContentRoot && started.MaxLevel == maxLevel
-            ? started.Reading.GetAwaiter().GetResult()
+        var taken = Interlocked.Exchange(ref kept, null);
+        return taken is not null && taken.ContentRoot == resources.ContentRoot && taken.MaxLevel == maxLevel
+            ? taken.Layouts
             : Read(resources, maxLevel);
     }
 
@@ -139,5 +139,5 @@ public sealed class LevelLayouts
         public ContentFaultException? Fault { get; set; }
     }
 
-    private sealed record Ahead(string ContentRoot, int MaxLevel, Task<LevelLayouts> Reading);
+    private sealed record Kept(string ContentRoot, int MaxLevel, LevelLayouts Layouts);
 }

@@ -11,7 +11,7 @@ public sealed partial class SceneManager
     public List<List<int>> Y_PosDaily = [];
     public List<List<int>> Z_PosDaily = [];
 
-    /// <summary>Reads every level layout, then the daily packs, in level order (or takes them as read ahead at start-up).</summary>
+    /// <summary>Reads every level layout, then the daily packs, in level order (or takes them as the start-up check read them).</summary>
     public void LoadMapData()
     {
         var layouts = LevelLayouts.Take(Runtime.Resources, Config.MaxLevel);
