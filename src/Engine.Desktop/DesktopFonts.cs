@@ -1,3 +1,4 @@
+using Engine.Resources;
 using FontStashSharp;
 
 namespace Engine.Desktop;
@@ -21,9 +22,10 @@ public sealed class DesktopFonts : IDisposable
 
     public DesktopFonts(string fontsFolder)
     {
-        var fallback = File.ReadAllBytes(Path.Combine(fontsFolder, Fallback));
-        var regular = File.ReadAllBytes(Path.Combine(fontsFolder, LatinRegular));
-        var bold = File.ReadAllBytes(Path.Combine(fontsFolder, LatinBold));
+        // FontStashSharp's rasteriser trusts the file's offsets: a damaged file is refused before it gets there.
+        var fallback = FontFileCheck.ReadChecked(Path.Combine(fontsFolder, Fallback));
+        var regular = FontFileCheck.ReadChecked(Path.Combine(fontsFolder, LatinRegular));
+        var bold = FontFileCheck.ReadChecked(Path.Combine(fontsFolder, LatinBold));
         _regular = Make(regular, fallback);
         _bold = Make(bold, fallback);
         _regularEm = FontEmScale.Of(regular);

@@ -33,15 +33,15 @@ public static class Program
         if (fileLog is not null) Log.AddSink(fileLog);
         try
         {
-            // Layouts, sound effects and the store are read on worker threads while the window opens.
+            // The content is checked first; sound effects and the store are prepared on worker threads while the window opens.
             GameBoot.PrepareAhead(ResourceStore.FindContentRoot());
             using var store = persistent ? new OpeningPreferences(SqlitePreferences.DefaultPath(options.DataDir), GameBoot.PrepareFromPrefs) : null;
             IPreferences prefs = store is not null ? store : new MemoryPreferences();
             return options.Headless ? RunHeadless(options, prefs) : WindowRun.Run(options, prefs, store);
         }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException or ResourceNotFoundException)
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException or ResourceNotFoundException or ContentFaultException)
         {
-            // A missing shipped file (a font, a layout, the content folder) is an install problem: say which one.
+            // A missing or damaged shipped file (a font, a layout, the content folder) is an install problem: say which one.
             Log.Error("cannot start: " + e.Message);
             return 1;
         }

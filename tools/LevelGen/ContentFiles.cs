@@ -21,7 +21,7 @@ public static class ContentFiles
         return Path.Combine(contentRoot, "Daily", $"Daily-Pack{pack}", $"Daily{first}-{first + 9}", $"Daily_{day}");
     }
 
-    /// <summary>Writes the three lists; no line break at the end, since the reader drops the last character as the closing bracket.</summary>
+    /// <summary>Writes the three lists, each as one bracketed list.</summary>
     public static void Write(string stem, Layout layout)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(stem)!);

@@ -1,4 +1,3 @@
-using Game.Tests.Levels;
 using mahjong;
 
 namespace LevelGen;

@@ -26,9 +26,16 @@ public sealed class ResourceStore(string contentRoot)
 
     public string ContentRoot { get; } = Path.GetFullPath(contentRoot);
 
-    /// <summary>The content folder next to the executable, or the repository's when running from a build tree.</summary>
+    /// <summary>Names a content folder to use instead of the shipped one (a packager's layout, a test's broken copy).</summary>
+    public const string ContentDirVariable = "MAHJONG_CONTENT_DIR";
+
+    /// <summary>
+    /// The folder <see cref="ContentDirVariable"/> names, else the content folder next to the executable, or the
+    /// repository's when running from a build tree.
+    /// </summary>
     public static string FindContentRoot()
     {
+        if (Environment.GetEnvironmentVariable(ContentDirVariable) is { Length: > 0 } chosen) return Path.GetFullPath(chosen);
         var beside = Path.Combine(AppContext.BaseDirectory, "content");
         if (Directory.Exists(beside)) return beside;
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
@@ -56,16 +63,6 @@ public sealed class ResourceStore(string contentRoot)
             if (File.Exists(file)) return File.ReadAllText(file);
         }
         return null;
-    }
-
-    /// <summary>The names (without extension) of the resources directly inside a folder, in ordinal order.</summary>
-    public IReadOnlyList<string> List(string folder)
-    {
-        var dir = FilePath(folder);
-        if (dir is null || !Directory.Exists(dir)) return [];
-        var names = Directory.GetFiles(dir).Select(Path.GetFileNameWithoutExtension).OfType<string>().Distinct().ToList();
-        names.Sort(StringComparer.Ordinal);
-        return names;
     }
 
     public void RegisterSprite(string path, Func<Sprite> factory)

@@ -1,3 +1,4 @@
+using Engine.Resources;
 using SkiaSharp;
 
 namespace mahjong.art;
@@ -8,9 +9,12 @@ namespace mahjong.art;
 /// </summary>
 public static class ArtFonts
 {
-    private static readonly Lazy<SKTypeface> regular = new(() => Load("OpenSans-Regular.ttf"));
-    private static readonly Lazy<SKTypeface> bold = new(() => Load("OpenSans-Bold.ttf"));
-    private static readonly Lazy<SKTypeface> cjk = new(() => Load("DroidSansFallbackFull.ttf"));
+    /// <summary>The shipped font files, all checked at start-up before any font parser reads one.</summary>
+    public static readonly string[] Files = ["OpenSans-Regular.ttf", "OpenSans-Bold.ttf", "DroidSansFallbackFull.ttf"];
+
+    private static readonly Lazy<SKTypeface> regular = new(() => Load(Files[0]));
+    private static readonly Lazy<SKTypeface> bold = new(() => Load(Files[1]));
+    private static readonly Lazy<SKTypeface> cjk = new(() => Load(Files[2]));
 
     /// <summary>Latin text.</summary>
     public static SKTypeface Regular => regular.Value;
@@ -21,25 +25,14 @@ public static class ArtFonts
     /// <summary>The Chinese glyphs on the tiles.</summary>
     public static SKTypeface Cjk => cjk.Value;
 
-    /// <summary>
-    /// The folder holding the shipped fonts: content/Fonts beside the executable, or, when running from a
-    /// build folder such as a test's, the one in the source tree found by walking up to Mahjong.slnx.
-    /// </summary>
-    public static string FontsDirectory()
-    {
-        var besideExe = Path.Combine(AppContext.BaseDirectory, "content", "Fonts");
-        if (Directory.Exists(besideExe)) return besideExe;
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Mahjong.slnx")))
-                return Path.Combine(dir.FullName, "content", "Fonts");
-        }
-        throw new DirectoryNotFoundException($"content/Fonts not found beside {AppContext.BaseDirectory} nor above it");
-    }
+    /// <summary>The folder holding the shipped fonts: the content folder's Fonts.</summary>
+    public static string FontsDirectory() => Path.Combine(ResourceStore.FindContentRoot(), "Fonts");
 
     private static SKTypeface Load(string file)
     {
+        // Skia's parser trusts the file's offsets: a damaged file must be refused before it gets there.
         var path = Path.Combine(FontsDirectory(), file);
-        return SKTypeface.FromFile(path) ?? throw new InvalidDataException($"cannot read font {path}");
+        FontFileCheck.ReadChecked(path);
+        return SKTypeface.FromFile(path) ?? throw new ContentFaultException(path, "the font parser refused it");
     }
 }

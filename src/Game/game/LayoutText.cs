@@ -6,30 +6,26 @@ namespace mahjong;
 public static class LayoutText
 {
     /// <summary>
-    /// Parses "[3,5, 7]" into its integers. The first and last characters (the brackets) are dropped;
-    /// pieces that are not integers are skipped, blanks around a number are allowed.
+    /// Parses "[3,5, 7]" into its integers; blanks around the list and around a number are allowed. Anything else
+    /// (no brackets, an empty piece, a piece that is not an integer) throws <see cref="FormatException"/> saying
+    /// what it found: a piece skipped would move every later tile onto another tile's place.
     /// </summary>
     public static List<int> ParseIntList(string text)
     {
+        var list = text.AsSpan().Trim();
+        if (list.IsEmpty) throw new FormatException("empty file");
+        if (list.Length < 2 || list[0] != '[' || list[^1] != ']') throw new FormatException("not one bracketed list of numbers");
+        var inside = list[1..^1];
         var values = new List<int>();
-        if (text.Length < 2) return values;
-        foreach (var piece in text[1..^1].Split(','))
+        if (inside.IsWhiteSpace()) return values;
+        foreach (var range in inside.Split(','))
         {
-            if (int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
-                values.Add(value);
+            var piece = inside[range];
+            if (!int.TryParse(piece, NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite | NumberStyles.AllowLeadingSign,
+                    CultureInfo.InvariantCulture, out var value))
+                throw new FormatException($"entry {values.Count + 1} is not a whole number: \"{piece.Trim().ToString()}\"");
+            values.Add(value);
         }
         return values;
-    }
-
-    /// <summary>
-    /// The level key of a layout resource name: the field after the first "_" ("Level_12_position_x" → 12).
-    /// A name without an integer there is a content error and throws <see cref="FormatException"/>.
-    /// </summary>
-    public static int NameKey(string name)
-    {
-        var fields = name.Split('_');
-        if (fields.Length < 2 || !int.TryParse(fields[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var key))
-            throw new FormatException($"layout resource name without a level key: \"{name}\"");
-        return key;
     }
 }

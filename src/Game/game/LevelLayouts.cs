@@ -3,13 +3,19 @@ using Engine.Resources;
 namespace mahjong;
 
 /// <summary>
-/// Every level layout and then the daily packs, in level order, as plain lists: read on the main thread when the
-/// scene manager starts, or ahead of time on a worker thread (<see cref="ReadAhead"/>) while the window opens.
+/// Every level layout and then the daily packs, in level order, as plain lists: read by the start-up check and kept
+/// for the scene manager (<see cref="Keep"/>), or read when the scene manager starts.
+/// Each level's three files are found by its own name, and each layout must keep <see cref="LayoutRules"/>: the
+/// reading stops at the first file that is missing, stray, unreadable or breaks a rule, so no level is ever played
+/// on another level's board.
 /// </summary>
 public sealed class LevelLayouts
 {
-    private static readonly string[] DailyFolders = ["Daily1-10", "Daily11-20", "Daily21-30", "Daily31-40"];
-    private static Ahead? ahead;
+    private const int LevelsPerFolder = 10;
+    private const int DailyPacks = 4;
+    private const int DailyPerPack = 40;
+    private static readonly string[] Axes = ["x", "y", "z"];
+    private static Kept? kept;
 
     public List<List<int>> X { get; } = [];
     public List<List<int>> Y { get; } = [];
@@ -18,65 +24,120 @@ public sealed class LevelLayouts
     public List<List<int>> YDaily { get; } = [];
     public List<List<int>> ZDaily { get; } = [];
 
-    /// <summary>Why reading stopped early (what was read before stays); null when every file was read.</summary>
-    public string? StoppedBy { get; private set; }
+    /// <summary>The file that stopped the reading (the layouts before it stay); null when every layout was sound.</summary>
+    public ContentFaultException? Fault { get; private set; }
 
-    /// <summary>
-    /// Reads the layouts of levels 1 to <paramref name="maxLevel"/> (in folders of ten) and the daily packs. A name
-    /// without a level key throws; a read error ends the reading with what was read so far.
-    /// </summary>
+    /// <summary>Reads the layouts of levels 1 to <paramref name="maxLevel"/> (whole folders of ten) and the daily packs.</summary>
     public static LevelLayouts Read(ResourceStore resources, int maxLevel)
     {
+        // The folders are read side by side (this runs on every start), then kept in level order up to the first fault.
+        var folders = Folders(maxLevel).ToArray();
+        var read = new FolderLayouts[folders.Length];
+        Parallel.For(0, folders.Length, i => read[i] = folders[i].Read(resources.ContentRoot));
         var layouts = new LevelLayouts();
-        try
+        for (var i = 0; i < folders.Length; i++)
         {
-            for (var a = 1; a < maxLevel; a += 10)
-                ReadFolder(resources, $"Level/{a}-{a + 9}", layouts.X, layouts.Y, layouts.Z);
-            for (var k = 1; k <= 4; k++)
-                foreach (var sub in DailyFolders)
-                    ReadFolder(resources, $"Daily/Daily-Pack{k}/{sub}", layouts.XDaily, layouts.YDaily, layouts.ZDaily);
-        }
-        catch (IOException e)
-        {
-            layouts.StoppedBy = e.Message;
+            var (x, y, z) = folders[i].Daily ? (layouts.XDaily, layouts.YDaily, layouts.ZDaily) : (layouts.X, layouts.Y, layouts.Z);
+            x.AddRange(read[i].X);
+            y.AddRange(read[i].Y);
+            z.AddRange(read[i].Z);
+            if (read[i].Fault is { } fault)
+            {
+                layouts.Fault = fault;
+                break;
+            }
         }
         return layouts;
     }
 
-    /// <summary>
-    /// Starts reading the layouts of a content folder on a worker thread; the next <see cref="Take"/> for the same
-    /// folder and level count waits for them instead of reading them again. The worker uses a store of its own.
-    /// </summary>
-    public static void ReadAhead(string contentRoot, int maxLevel)
-    {
-        var root = Path.GetFullPath(contentRoot);
-        ahead = new Ahead(root, maxLevel, Task.Run(() => Read(new ResourceStore(root), maxLevel)));
-    }
+    /// <summary>Keeps layouts already read (by the start-up check) for the next <see cref="Take"/> of the same folder and level count.</summary>
+    public static void Keep(string contentRoot, int maxLevel, LevelLayouts layouts) =>
+        kept = new Kept(Path.GetFullPath(contentRoot), maxLevel, layouts);
 
-    /// <summary>The layouts read ahead for this store and level count, once; otherwise they are read now.</summary>
+    /// <summary>The layouts kept for this store's folder and level count, once; otherwise they are read now.</summary>
     public static LevelLayouts Take(ResourceStore resources, int maxLevel)
     {
-        var started = Interlocked.Exchange(ref ahead, null);
-        return started is not null && started.ContentRoot == resources.ContentRoot && started.MaxLevel == maxLevel
-            ? started.Reading.GetAwaiter().GetResult()
+        var taken = Interlocked.Exchange(ref kept, null);
+        return taken is not null && taken.ContentRoot == resources.ContentRoot && taken.MaxLevel == maxLevel
+            ? taken.Layouts
             : Read(resources, maxLevel);
     }
 
-    private static void ReadFolder(ResourceStore resources, string folder, List<List<int>> xs, List<List<int>> ys, List<List<int>> zs)
+    /// <summary>The layout folders in level order: the levels' folders of ten, then each daily pack's.</summary>
+    private static IEnumerable<LayoutFolder> Folders(int maxLevel)
     {
-        var names = resources.List(folder).ToList();
-        // Ascending by key; the x, y and z files of one level share a key and go to different lists.
-        names.Sort((a, b) => LayoutText.NameKey(a).CompareTo(LayoutText.NameKey(b)));
-        foreach (var name in names)
+        for (var first = 1; first <= maxLevel; first += LevelsPerFolder)
+            yield return new LayoutFolder($"Level/{first}-{first + LevelsPerFolder - 1}", "Level", first, Daily: false);
+        for (var pack = 1; pack <= DailyPacks; pack++)
+            for (var first = 1; first <= DailyPerPack; first += LevelsPerFolder)
+                yield return new LayoutFolder($"Daily/Daily-Pack{pack}/Daily{first}-{first + LevelsPerFolder - 1}", "Daily", first, Daily: true);
+    }
+
+    /// <summary>One folder of ten layouts, keys <paramref name="First"/> on, each as Prefix_key_position_x|y|z.txt.</summary>
+    private sealed record LayoutFolder(string Folder, string Prefix, int First, bool Daily)
+    {
+        /// <summary>The folder's layouts in key order, up to the first faulty file.</summary>
+        public FolderLayouts Read(string contentRoot)
         {
-            var text = resources.LoadText(folder + "/" + name);
-            if (text is null) continue;
-            var list = LayoutText.ParseIntList(text);
-            if (name.Contains("position_x", StringComparison.Ordinal)) xs.Add(list);
-            else if (name.Contains("position_y", StringComparison.Ordinal)) ys.Add(list);
-            else zs.Add(list);
+            var read = new FolderLayouts();
+            try
+            {
+                ReadInto(Path.Combine(contentRoot, Folder), read);
+            }
+            catch (ContentFaultException fault)
+            {
+                read.Fault = fault;
+            }
+            return read;
+        }
+
+        private void ReadInto(string dir, FolderLayouts read)
+        {
+            if (!Directory.Exists(dir)) throw new ContentFaultException(dir, "layout folder missing");
+            var expected = new HashSet<string>(StringComparer.Ordinal);
+            for (var key = First; key < First + LevelsPerFolder; key++)
+                foreach (var axis in Axes) expected.Add(FileName(key, axis));
+            foreach (var file in Directory.EnumerateFileSystemEntries(dir))
+                if (!expected.Contains(Path.GetFileName(file)))
+                    throw new ContentFaultException(file, "stray file in a layout folder (only the x, y and z files of its ten layouts belong there)");
+
+            for (var key = First; key < First + LevelsPerFolder; key++)
+            {
+                var x = ReadAxis(dir, key, "x");
+                var y = ReadAxis(dir, key, "y");
+                var z = ReadAxis(dir, key, "z");
+                if (LayoutRules.Violations(x, y, z) is [var first, ..])
+                    throw new ContentFaultException(Path.Combine(dir, FileName(key, "[xyz]")), first);
+                read.X.Add(x);
+                read.Y.Add(y);
+                read.Z.Add(z);
+            }
+        }
+
+        private string FileName(int key, string axis) => $"{Prefix}_{key}_position_{axis}.txt";
+
+        private List<int> ReadAxis(string dir, int key, string axis)
+        {
+            var file = Path.Combine(dir, FileName(key, axis));
+            if (!File.Exists(file)) throw new ContentFaultException(file, "layout file missing");
+            try
+            {
+                return LayoutText.ParseIntList(File.ReadAllText(file));
+            }
+            catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+            {
+                throw new ContentFaultException(file, e.Message);
+            }
         }
     }
 
-    private sealed record Ahead(string ContentRoot, int MaxLevel, Task<LevelLayouts> Reading);
+    private sealed class FolderLayouts
+    {
+        public List<List<int>> X { get; } = [];
+        public List<List<int>> Y { get; } = [];
+        public List<List<int>> Z { get; } = [];
+        public ContentFaultException? Fault { get; set; }
+    }
+
+    private sealed record Kept(string ContentRoot, int MaxLevel, LevelLayouts Layouts);
 }

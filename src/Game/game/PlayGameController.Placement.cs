@@ -29,7 +29,9 @@ public sealed partial class PlayGameController
         }
         if (level < 1 || level > scene.X_Pos.Count) throw new InvalidOperationException($"no layout for level {level}");
         var positions = scene.X_Pos[level - 1].Count;
-        if (positions < 2) return;
+        // A board with no tiles has no free tile, and a board without free tiles counts as cleared: it would be a
+        // win at once. Start-up refuses such content; a layout that gets here anyway is refused, never won.
+        if (positions < 2) throw new InvalidOperationException($"level {level} has a layout of {positions} tiles: it cannot be played");
         MakePool(positions / 2);
     }
 

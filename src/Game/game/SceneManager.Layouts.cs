@@ -11,7 +11,7 @@ public sealed partial class SceneManager
     public List<List<int>> Y_PosDaily = [];
     public List<List<int>> Z_PosDaily = [];
 
-    /// <summary>Reads every level layout, then the daily packs, in level order (or takes them as read ahead at start-up).</summary>
+    /// <summary>Reads every level layout, then the daily packs, in level order (or takes them as the start-up check read them).</summary>
     public void LoadMapData()
     {
         var layouts = LevelLayouts.Take(Runtime.Resources, Config.MaxLevel);
@@ -21,7 +21,7 @@ public sealed partial class SceneManager
         X_PosDaily.AddRange(layouts.XDaily);
         Y_PosDaily.AddRange(layouts.YDaily);
         Z_PosDaily.AddRange(layouts.ZDaily);
-        // A read error ends the loading with what was read so far.
-        if (layouts.StoppedBy is { } why) Log.Warning("level layouts: loading stopped: " + why);
+        // Start-up refuses shipped content with a fault; a content folder of a test may hold only a few levels.
+        if (layouts.Fault is { } fault) Log.Warning("level layouts: loading stopped: " + fault.Message);
     }
 }

@@ -13,14 +13,15 @@ public static class GameBoot
     public const int MaxLevel = 360;
 
     /// <summary>
-    /// Starts the start-up work that needs no runtime on worker threads: the level layouts of the content folder
-    /// and the sound effects. A host calls it as early as it can, before its window opens; the scene then takes
-    /// what is ready and waits for the rest.
+    /// The start-up work that needs no runtime, which a host calls as early as it can, before its window opens: the
+    /// sound effects start on a worker thread, then the content folder is checked (its layouts are kept for the
+    /// scene). A faulty file throws a <see cref="Engine.Resources.ContentFaultException"/> naming it, before any of
+    /// the content is used.
     /// </summary>
     public static void PrepareAhead(string contentRoot)
     {
-        LevelLayouts.ReadAhead(contentRoot, MaxLevel);
         ShellSounds.PrepareEffects();
+        LevelLayouts.Keep(contentRoot, MaxLevel, ShippedContent.Check(contentRoot, MaxLevel));
     }
 
     /// <summary>

@@ -20,13 +20,11 @@ public sealed class ResourceStoreTests : IDisposable
     public void Dispose() => Directory.Delete(_root, recursive: true);
 
     [Fact]
-    public void Texts_load_by_path_without_their_extension_and_folders_list_in_order()
+    public void Texts_load_by_path_without_their_extension()
     {
         Assert.Equal("[5]", _store.LoadText("Level/1-10/Level_1_position_x"));
         Assert.Equal("{}", _store.LoadText("Lang"));
         Assert.Null(_store.LoadText("Level/1-10/Level_9_position_x"));
-        Assert.Equal(["Level_1_position_x", "Level_2_position_x"], _store.List("Level/1-10"));
-        Assert.Empty(_store.List("Level/11-20"));
     }
 
     [Theory]
@@ -37,7 +35,6 @@ public sealed class ResourceStoreTests : IDisposable
     {
         File.WriteAllText(Path.Combine(Path.GetDirectoryName(_root)!, "outside.txt"), "secret");
         Assert.Null(_store.LoadText(path));
-        Assert.Empty(_store.List(path));
     }
 
     [Fact]

@@ -22,6 +22,19 @@ public sealed class WinTests : IDisposable
     }
 
     [Fact]
+    public void A_level_whose_layout_has_no_tiles_is_refused_and_never_won()
+    {
+        var scene = _game.Scene;
+        foreach (var axis in new[] { scene.X_Pos, scene.Y_Pos, scene.Z_Pos }) axis[3] = [];
+        var refused = Assert.Throws<InvalidOperationException>(() => LevelStart.Begin(4));
+        Assert.Contains("level 4", refused.Message);
+        _game.Advance(3f);
+        Assert.Equal(0, scene.AllMapData[3].Star);
+        Assert.Equal(0, scene.AllMapData[3].Score);
+        Assert.NotEqual(GameStatus.Win, Board.CurrentStatus);
+    }
+
+    [Fact]
     public void A_first_win_in_95_seconds_records_it_and_unlocks_the_next_level()
     {
         Win(4, 95);

@@ -1,3 +1,5 @@
+using mahjong;
+
 namespace Game.Tests.Levels;
 
 /// <summary>The checks behind the shipped-content tests must catch each kind of broken layout.</summary>

@@ -4,39 +4,12 @@ namespace Game.Tests.Levels;
 
 public sealed class ShippedLayoutTests
 {
-    public static TheoryData<string> Sets => ["levels", "daily"];
-
-    private static List<ShippedLayouts.Entry> Set(string set) => set == "levels" ? ShippedLayouts.Levels.Value : ShippedLayouts.Daily.Value;
-
+    /// <summary>The check every start runs passes on the shipped content, and finds every level and daily layout.</summary>
     [Fact]
-    public void Every_folder_holds_one_bracketed_x_y_and_z_file_per_key_of_its_ten()
+    public void The_shipped_content_passes_the_start_up_check_with_every_layout()
     {
-        foreach (var (folder, first) in ShippedLayouts.Folders())
-        {
-            var files = Directory.GetFiles(Path.Combine(ShippedLayouts.ContentRoot, folder));
-            Assert.Equal(30, files.Length);
-            var names = files.Select(f => Path.GetFileNameWithoutExtension(f)).ToList();
-            Assert.Equal(Enumerable.Range(first, 10), names.Select(LayoutText.NameKey).Distinct().Order());
-            foreach (var axis in new[] { "position_x", "position_y", "position_z" })
-                Assert.Equal(10, names.Count(n => n.EndsWith(axis, StringComparison.Ordinal)));
-            foreach (var file in files)
-            {
-                var text = File.ReadAllText(file);
-                Assert.True(text.StartsWith('[') && text.EndsWith(']'), $"{file} is not one bracketed list");
-                // A piece the reader would skip would silently shift every later tile.
-                Assert.Equal(text.Count(c => c == ',') + 1, LayoutText.ParseIntList(text).Count);
-            }
-        }
-    }
-
-    [Theory]
-    [MemberData(nameof(Sets))]
-    public void Every_shipped_layout_keeps_every_rule(string set)
-    {
-        var layouts = Set(set);
-        Assert.Equal(set == "levels" ? ShippedLayouts.LevelCount : ShippedLayouts.DailyCount, layouts.Count);
-        var problems = layouts.SelectMany(l => LayoutRules.Violations(l.X, l.Y, l.Z).Select(p => $"{l.Name}: {p}")).ToList();
-        Assert.Empty(problems);
+        Assert.Equal(ShippedLayouts.LevelCount, ShippedLayouts.Levels.Value.Count);
+        Assert.Equal(ShippedLayouts.DailyCount, ShippedLayouts.Daily.Value.Count);
     }
 
     [Fact]

@@ -1,11 +1,11 @@
 using System.Numerics;
-using mahjong;
 
-namespace Game.Tests.Levels;
+namespace mahjong;
 
 /// <summary>
-/// The rules every shipped layout keeps. The level generator runs the same checks before it writes a file,
-/// so content that breaks a rule is never produced, and the tests prove the committed files keep them.
+/// The rules every shipped layout keeps. The game checks them on every layout it reads at start-up, and the
+/// level generator runs the same checks before it writes a file, so content that breaks a rule is never
+/// produced and never played.
 /// </summary>
 /// <remarks>
 /// Support rule: a tile above layer 0 covers four grid cells (its column and the next, its row and the next);
@@ -36,8 +36,8 @@ public static class LayoutRules
 
         CheckGrid(x, y, z, problems);
         if (problems.Count > 0) return problems;
-        CheckOverlaps(x, y, z, problems);
-        CheckSupport(x, y, z, problems);
+        var cells = new CellGrid(x, y, z, problems);
+        CheckSupport(x, y, z, cells, problems);
         CheckScreen(x, y, z, problems);
         var free = FreeTileCount(x, y, z);
         if (free < 2) problems.Add($"only {free} tile(s) free at the start");
@@ -56,35 +56,55 @@ public static class LayoutRules
         if (rowSpan > MaxRowSpan) problems.Add($"rows span {rowSpan} grid rows, above {MaxRowSpan}");
     }
 
-    private static void CheckOverlaps(IReadOnlyList<int> x, IReadOnlyList<int> y, IReadOnlyList<int> z, List<string> problems)
+    /// <summary>
+    /// Which tile covers each grid cell, layer by layer (tile index + 1, 0 for air). Built once the grid check has
+    /// passed, so every tile's four cells lie inside: columns 1..20, rows from the top row down, layers 0..7.
+    /// Two tiles of one layer overlap exactly when they share a cell (|dx| &lt; 2 and |dy| &lt; 2).
+    /// </summary>
+    private sealed class CellGrid
     {
-        for (var i = 0; i < x.Count; i++)
-            for (var j = i + 1; j < x.Count; j++)
-                if (z[i] == z[j] && Math.Abs(x[i] - x[j]) < 2 && Math.Abs(y[i] - y[j]) < 2)
-                    problems.Add($"tiles {i} and {j} overlap on layer {z[i]}");
+        private const int Columns = MaxColumn + 2;
+        private readonly int[] _owner;
+        private readonly int _firstRow;
+        private readonly int _rows;
+
+        public CellGrid(IReadOnlyList<int> x, IReadOnlyList<int> y, IReadOnlyList<int> z, List<string> problems)
+        {
+            _firstRow = y.Min();
+            _rows = y.Max() - _firstRow + 2;
+            _owner = new int[MaxLayers * _rows * Columns];
+            for (var i = 0; i < x.Count; i++)
+            {
+                var overlapping = -1;
+                for (var dx = 0; dx < 2; dx++)
+                    for (var dy = 0; dy < 2; dy++)
+                    {
+                        ref var cell = ref _owner[Index(x[i] + dx, y[i] + dy, z[i])];
+                        if (cell == 0) cell = i + 1;
+                        else if (overlapping < 0) overlapping = cell - 1;
+                    }
+                if (overlapping >= 0) problems.Add($"tiles {overlapping} and {i} overlap on layer {z[i]}");
+            }
+        }
+
+        public bool Covered(int cellX, int cellY, int layer) => _owner[Index(cellX, cellY, layer)] != 0;
+
+        private int Index(int cellX, int cellY, int layer) => (layer * _rows + cellY - _firstRow) * Columns + cellX;
     }
 
-    private static void CheckSupport(IReadOnlyList<int> x, IReadOnlyList<int> y, IReadOnlyList<int> z, List<string> problems)
+    private static void CheckSupport(IReadOnlyList<int> x, IReadOnlyList<int> y, IReadOnlyList<int> z, CellGrid cells, List<string> problems)
     {
         for (var i = 0; i < x.Count; i++)
         {
             if (z[i] == 0) continue;
             for (var dx = 0; dx < 2; dx++)
                 for (var dy = 0; dy < 2; dy++)
-                    if (!CellCovered(x, y, z, x[i] + dx, y[i] + dy, z[i] - 1))
+                    if (!cells.Covered(x[i] + dx, y[i] + dy, z[i] - 1))
                     {
                         problems.Add($"tile {i} ({x[i]},{y[i]},{z[i]}) hangs over air at cell ({x[i] + dx},{y[i] + dy})");
                         dx = dy = 2;
                     }
         }
-    }
-
-    private static bool CellCovered(IReadOnlyList<int> x, IReadOnlyList<int> y, IReadOnlyList<int> z, int cellX, int cellY, int layer)
-    {
-        for (var j = 0; j < x.Count; j++)
-            if (z[j] == layer && x[j] <= cellX && cellX <= x[j] + 1 && y[j] <= cellY && cellY <= y[j] + 1)
-                return true;
-        return false;
     }
 
     private static void CheckScreen(IReadOnlyList<int> x, IReadOnlyList<int> y, IReadOnlyList<int> z, List<string> problems)
@@ -118,6 +138,13 @@ public static class LayoutRules
         return bounds;
     }
 
+    /// <summary>A cell and its eight neighbours as steps in cell numbers (rows of <see cref="BoardGeometry.MAX_SIZE_TABLE"/>).</summary>
+    private static readonly int[] Neighbourhood =
+    [
+        0, 1, -1, BoardGeometry.MAX_SIZE_TABLE, -BoardGeometry.MAX_SIZE_TABLE,
+        BoardGeometry.MAX_SIZE_TABLE + 1, BoardGeometry.MAX_SIZE_TABLE - 1, -BoardGeometry.MAX_SIZE_TABLE + 1, -BoardGeometry.MAX_SIZE_TABLE - 1,
+    ];
+
     /// <summary>
     /// Tiles free at the start of play: nothing on any higher layer touches the tile's cell or its eight
     /// neighbours, and not both long sides are blocked on its own layer (a side next to the grid's edge
@@ -138,7 +165,12 @@ public static class LayoutRules
             var p = x[i] + w * (y[i] - 1) - 1;
             var covered = false;
             for (var layer = z[i] + 1; layer < layerLists && !covered; layer++)
-                covered = new[] { p, p + 1, p - 1, p + w, p - w, p + w + 1, p + w - 1, p - w + 1, p - w - 1 }.Any(cells[layer].Contains);
+                foreach (var step in Neighbourhood)
+                    if (cells[layer].Contains(p + step))
+                    {
+                        covered = true;
+                        break;
+                    }
             if (covered) continue;
             var own = cells[z[i]];
             var rightBlocked = (p + 1) % w != 0 && (p + 2) % w != 0

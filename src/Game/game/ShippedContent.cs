@@ -1,0 +1,22 @@
+using Engine.Resources;
+using mahjong.art;
+
+namespace mahjong;
+
+/// <summary>
+/// The check of the content folder that every start runs before anything reads it: the fonts (before a font parser,
+/// which would crash on a damaged file) and every level and daily layout (each must keep <see cref="LayoutRules"/>).
+/// </summary>
+public static class ShippedContent
+{
+    /// <summary>
+    /// Checks the content folder; throws a <see cref="ContentFaultException"/> naming the first faulty file.
+    /// Returns the layouts it read, so the game does not read them again.
+    /// </summary>
+    public static LevelLayouts Check(string contentRoot, int maxLevel)
+    {
+        foreach (var font in ArtFonts.Files) FontFileCheck.ReadChecked(Path.Combine(contentRoot, "Fonts", font));
+        var layouts = LevelLayouts.Read(new ResourceStore(contentRoot), maxLevel);
+        return layouts.Fault is { } fault ? throw fault : layouts;
+    }
+}
