@@ -2,23 +2,15 @@ using System.Diagnostics;
 using Engine.Desktop;
 using Engine.Graphics;
 using Engine.Prefs;
-using Xunit.Abstractions;
 
 namespace Desktop.Tests;
 
 /// <summary>Runs a scene in a real window, in a child process of its own, and brings back what it drew or said.</summary>
 internal static class WindowRun
 {
-    /// <summary>
-    /// False (with a note in the test output) when there is no display to open a window on; window tests
-    /// then end early. CI runs them under Xvfb.
-    /// </summary>
-    public static bool Available(ITestOutputHelper output)
-    {
-        if (DesktopHost.HasDisplay()) return true;
-        output.WriteLine("skipped: no display (DISPLAY and WAYLAND_DISPLAY unset); run under xvfb-run");
-        return false;
-    }
+    /// <summary>Skips the calling test when there is no display to open a window on; CI runs them under Xvfb.</summary>
+    public static void SkipWithoutDisplay() =>
+        Skip.IfNot(DesktopHost.HasDisplay(), "no display (DISPLAY and WAYLAND_DISPLAY unset); run under xvfb-run");
 
     public static DesktopHostOptions Options(int width, int height) => new()
     {
