@@ -1,0 +1,40 @@
+using Microsoft.Xna.Framework;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Opens the window where the player left it, or at the largest portrait size the screen has room for, and
+/// remembers its place, size and full-screen state as they change (when the host was given a state file).
+/// </summary>
+internal sealed class WindowKeeper
+{
+    private readonly WindowStateFile? _file;
+    private Rectangle _windowed;
+
+    /// <summary>Chooses the start; SDL's video must be up, as it is once MonoGame's game object exists.</summary>
+    public WindowKeeper(DesktopHostOptions options)
+    {
+        _file = options.WindowStatePath is { } path ? new WindowStateFile(path) : null;
+        var saved = _file?.Load();
+        Start = options.Width is { } width && options.Height is { } height
+            ? new WindowStart(new Point(width, height), null, false)
+            : WindowPlacement.Choose(SdlDisplays.UsableAreas(), saved);
+        _windowed = new Rectangle(Start.Position ?? Point.Zero, Start.Size);
+    }
+
+    public WindowStart Start { get; }
+
+    /// <summary>Moves the new window to its saved place; one without a place stays where the system centred it.</summary>
+    public void Place(GameWindow window)
+    {
+        if (Start.Position is { } position) window.Position = position;
+    }
+
+    /// <summary>Called once a frame: notes the windowed place and size (full screen keeps the last ones) and writes any change.</summary>
+    public void Observe(GameWindow window, Point viewSize, bool fullScreen)
+    {
+        if (_file is null) return;
+        if (!fullScreen) _windowed = new Rectangle(window.Position, viewSize);
+        _file.Remember(new WindowState(_windowed, fullScreen));
+    }
+}
