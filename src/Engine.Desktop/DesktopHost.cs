@@ -36,10 +36,12 @@ public sealed class DesktopHost : Game
         _options = options;
         _startGame = startGame;
         _window = new WindowKeeper(options);
+        _windowedSize = _window.Start.Size;
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = _window.Start.Size.X,
-            PreferredBackBufferHeight = _window.Start.Size.Y,
+            PreferredBackBufferWidth = _window.OpeningSize.X,
+            PreferredBackBufferHeight = _window.OpeningSize.Y,
+            IsFullScreen = _window.Start.FullScreen,
             HardwareModeSwitch = false,
             SynchronizeWithVerticalRetrace = !options.FixedStep,
         };
@@ -87,7 +89,6 @@ public sealed class DesktopHost : Game
     protected override void LoadContent()
     {
         _window.Place(Window);
-        if (_window.Start.FullScreen) ToggleFullScreen();
         var contentRoot = _options.ContentRoot ?? ResourceStore.FindContentRoot();
         _fonts = DesktopFonts.FromContent(contentRoot);
         _renderer = new DrawListRenderer(GraphicsDevice, _fonts);

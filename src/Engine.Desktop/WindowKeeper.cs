@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
 
 namespace Engine.Desktop;
 
@@ -23,6 +24,11 @@ internal sealed class WindowKeeper
     }
 
     public WindowStart Start { get; }
+
+    /// <summary>The back buffer's size at start: the screen's when starting full screen, else the window's.</summary>
+    public Point OpeningSize => Start.FullScreen
+        ? new Point(GraphicsAdapter.DefaultAdapter.CurrentDisplayMode.Width, GraphicsAdapter.DefaultAdapter.CurrentDisplayMode.Height)
+        : Start.Size;
 
     /// <summary>Moves the new window to its saved place; one without a place stays where the system centred it.</summary>
     public void Place(GameWindow window)
