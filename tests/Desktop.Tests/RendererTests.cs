@@ -43,6 +43,22 @@ public sealed class RendererTests(ITestOutputHelper output)
         if (canvas.X <= 1 && canvas.Y <= 1) Assert.True(frame.IsNear(0, 0, GreenPixel) && frame.IsNear(width - 1, height - 1, GreenPixel), "canvas fills the window");
     }
 
+    /// <summary>Bars beside a wide window and above a tall one show the picture's matching quarters, the canvas drawn over its middle.</summary>
+    [SkippableTheory]
+    [InlineData(800, 600)]
+    [InlineData(400, 1000)]
+    public void Window_fill_covers_the_bars_with_the_picture_the_right_way_up(int width, int height)
+    {
+        WindowRun.SkipWithoutDisplay();
+        var frame = WindowRun.Capture("window-fill", width, height);
+        var quarters = Scenes.FillQuarters;
+        Assert.True(frame.IsNear(10, 10, quarters[0]), $"top-left corner is {frame.At(10, 10)}");
+        Assert.True(frame.IsNear(width - 10, 10, quarters[1]), $"top-right corner is {frame.At(width - 10, 10)}");
+        Assert.True(frame.IsNear(10, height - 10, quarters[2]), $"bottom-left corner is {frame.At(10, height - 10)}");
+        Assert.True(frame.IsNear(width - 10, height - 10, quarters[3]), $"bottom-right corner is {frame.At(width - 10, height - 10)}");
+        AssertPixel(frame, Letterbox.Fit(width, height), Vector2.Zero, GreenPixel, "the canvas's middle");
+    }
+
     [SkippableFact]
     public void Rotation_is_counter_clockwise_on_the_canvas()
     {
