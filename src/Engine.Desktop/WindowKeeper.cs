@@ -1,3 +1,4 @@
+using Engine.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -17,9 +18,14 @@ internal sealed class WindowKeeper
     {
         _file = options.WindowStatePath is { } path ? new WindowStateFile(path) : null;
         var saved = _file?.Load();
-        Start = options.Width is { } width && options.Height is { } height
-            ? new WindowStart(new Point(width, height), null, false)
-            : WindowPlacement.Choose(SdlDisplays.UsableAreas(), saved);
+        if (options.Width is { } width && options.Height is { } height)
+            Start = new WindowStart(new Point(width, height), null, false);
+        else
+        {
+            var areas = SdlDisplays.UsableAreas();
+            Start = WindowPlacement.Choose(areas, saved);
+            Log.Info($"window {Start.Size.X}x{Start.Size.Y}{(Start.FullScreen ? " (full screen)" : "")}, {(saved is null ? "new" : "as saved")}, the first display usable over {areas[0].Width}x{areas[0].Height}");
+        }
         _windowed = new Rectangle(Start.Position ?? Point.Zero, Start.Size);
     }
 

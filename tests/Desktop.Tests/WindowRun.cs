@@ -48,13 +48,25 @@ internal static class WindowRun
 
     private static string[] Child(string[] args)
     {
+        var (code, lines, errors) = Start(typeof(WindowChild).Assembly.Location, args);
+        if (code != 0)
+            throw new InvalidOperationException($"window child {string.Join(' ', args)} exited {code}: {string.Join('\n', lines)}\n{errors}");
+        return lines;
+    }
+
+    /// <summary>The real game's executable with these options; returns its exit code and what it printed.</summary>
+    public static (int ExitCode, string[] Output, string Errors) Game(params string[] args) =>
+        Start(typeof(Mahjong.Program).Assembly.Location, args);
+
+    private static (int ExitCode, string[] Output, string Errors) Start(string assembly, string[] args)
+    {
         var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(typeof(WindowChild).Assembly.Location);
+        start.ArgumentList.Add(assembly);
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start) ?? throw new InvalidOperationException("the window child did not start");
         var errors = process.StandardError.ReadToEndAsync();
@@ -63,11 +75,9 @@ internal static class WindowRun
         if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
         {
             process.Kill();
-            throw new TimeoutException($"window child {string.Join(' ', args)} did not finish");
+            throw new TimeoutException($"{Path.GetFileName(assembly)} {string.Join(' ', args)} did not finish");
         }
-        if (process.ExitCode != 0)
-            throw new InvalidOperationException($"window child {string.Join(' ', args)} exited {process.ExitCode}: {string.Join('\n', lines)}\n{errors.Result}");
-        return [.. lines];
+        return (process.ExitCode, [.. lines], errors.Result);
     }
 }
 
