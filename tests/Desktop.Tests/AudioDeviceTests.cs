@@ -40,7 +40,7 @@ public sealed class AudioDeviceTests(ITestOutputHelper output)
     [SkippableTheory]
     [InlineData(1)]
     [InlineData(MonoGameAudioDevice.StreamAboveSeconds + 2)]
-    public void Real_device_plays_loops_and_stops_or_falls_back_to_silence(float seconds)
+    public void Real_device_plays_loops_stops_and_plays_again(float seconds)
     {
         var device = MonoGameAudioDevice.CreateOrSilent();
         output.WriteLine($"this machine's sound output: {device.GetType().Name}");

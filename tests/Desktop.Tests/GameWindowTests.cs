@@ -70,6 +70,17 @@ public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
     }
 
     [SkippableFact]
+    public void Window_opens_at_the_place_and_size_it_was_left_at()
+    {
+        WindowRun.SkipWithoutDisplay();
+        // Not 9:16, as a player may drag it to; the window reads its place back every frame and would save any other.
+        var saved = new WindowState(new Microsoft.Xna.Framework.Rectangle(30, 20, 300, 480), false);
+        var frame = RunGame(saved);
+        Assert.Equal((300, 480), (frame.Width, frame.Height));
+        Assert.Equal(saved, new WindowStateFile(StatePath).Load());
+    }
+
+    [SkippableFact]
     public void Window_left_full_screen_opens_full_screen_with_the_table_in_the_bars_and_keeps_its_windowed_place()
     {
         WindowRun.SkipWithoutDisplay();
