@@ -11,6 +11,7 @@ namespace Engine.Desktop;
 internal sealed class WindowKeeper
 {
     private readonly WindowStateFile? _file;
+    private readonly bool _chosen;
     private Rectangle _windowed;
 
     /// <summary>Chooses the start; SDL's video must be up, as it is once MonoGame's game object exists.</summary>
@@ -19,14 +20,15 @@ internal sealed class WindowKeeper
         _file = options.WindowStatePath is { } path ? new WindowStateFile(path) : null;
         var saved = _file?.Load();
         if (options.Width is { } width && options.Height is { } height)
-            Start = new WindowStart(new Point(width, height), null, false);
+            Start = new WindowStart(new Point(width, height), Point.Zero, false);
         else
         {
+            _chosen = true;
             var areas = SdlDisplays.UsableAreas();
             Start = WindowPlacement.Choose(areas, saved);
             Log.Info($"window {Start.Size.X}x{Start.Size.Y}{(Start.FullScreen ? " (full screen)" : "")}, {(saved is null ? "new" : "as saved")}, the first display usable over {areas[0].Width}x{areas[0].Height}");
         }
-        _windowed = new Rectangle(Start.Position ?? Point.Zero, Start.Size);
+        _windowed = new Rectangle(Start.Position, Start.Size);
     }
 
     public WindowStart Start { get; }
@@ -36,10 +38,10 @@ internal sealed class WindowKeeper
         ? new Point(GraphicsAdapter.DefaultAdapter.CurrentDisplayMode.Width, GraphicsAdapter.DefaultAdapter.CurrentDisplayMode.Height)
         : Start.Size;
 
-    /// <summary>Moves the new window to its saved place; one without a place stays where the system centred it.</summary>
+    /// <summary>Moves the new window to its place; a window of a given size stays where the system put it.</summary>
     public void Place(GameWindow window)
     {
-        if (Start.Position is { } position) window.Position = position;
+        if (_chosen) window.Position = Start.Position;
     }
 
     /// <summary>Called once a frame: notes the windowed place and size (full screen keeps the last ones) and writes any change.</summary>

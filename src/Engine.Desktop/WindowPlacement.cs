@@ -2,8 +2,8 @@ using Microsoft.Xna.Framework;
 
 namespace Engine.Desktop;
 
-/// <summary>How the window opens: its client size, where (null: centred by the system) and whether full screen.</summary>
-public readonly record struct WindowStart(Point Size, Point? Position, bool FullScreen);
+/// <summary>How the window opens: its client area's size and top-left corner, and whether full screen.</summary>
+public readonly record struct WindowStart(Point Size, Point Position, bool FullScreen);
 
 /// <summary>Chooses the window's size and place at start from the displays' usable areas and the state last saved.</summary>
 public static class WindowPlacement
@@ -30,16 +30,21 @@ public static class WindowPlacement
     /// <summary>
     /// The saved state again where it still fits: the whole saved window inside one display's usable area keeps its
     /// place and size; one that no longer lies on a display but fits the first keeps its size, centred there. Anything
-    /// else (no saved state, a smaller screen than before) opens at the largest portrait size of the first display.
+    /// else (no saved state, a smaller screen than before) opens at the largest portrait size of the first display,
+    /// centred in it.
     /// </summary>
     public static WindowStart Choose(IReadOnlyList<Rectangle> usableAreas, WindowState? saved)
     {
         var first = usableAreas.Count > 0 ? usableAreas[0] : Rectangle.Empty;
-        if (saved is not { } state) return new WindowStart(FitPortrait(first), null, false);
+        if (saved is not { } state) return Centred(first, FitPortrait(first), false);
         var bounds = state.Bounds;
         foreach (var area in usableAreas)
             if (area.Contains(bounds)) return new WindowStart(bounds.Size, bounds.Location, state.FullScreen);
         var fits = bounds.Width <= first.Width && bounds.Height + FrameAllowance.Y <= first.Height;
-        return new WindowStart(fits ? bounds.Size : FitPortrait(first), null, state.FullScreen);
+        return Centred(first, fits ? bounds.Size : FitPortrait(first), state.FullScreen);
     }
+
+    /// <summary>The client area in the middle of the usable area; the frame allowance above it leaves room for the title bar.</summary>
+    private static WindowStart Centred(Rectangle area, Point size, bool fullScreen) =>
+        new(size, new Point(area.X + (area.Width - size.X) / 2, area.Y + (area.Height - size.Y) / 2), fullScreen);
 }

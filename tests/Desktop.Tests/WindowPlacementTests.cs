@@ -27,12 +27,12 @@ public sealed class WindowPlacementTests
 
     public static TheoryData<string, WindowState?, WindowStart> Starts => new()
     {
-        { "nothing saved", null, new WindowStart(new Point(369, 656), null, false) },
+        { "nothing saved", null, new WindowStart(new Point(369, 656), new Point(498, 36), false) },
         { "saved on the second screen", new WindowState(new Rectangle(1500, 20, 567, 1008), false), new WindowStart(new Point(567, 1008), new Point(1500, 20), false) },
         { "saved full screen", new WindowState(new Rectangle(40, 30, 300, 500), true), new WindowStart(new Point(300, 500), new Point(40, 30), true) },
         // The second screen has gone: the window keeps its size if the first has room for it, centred there.
-        { "saved off every screen", new WindowState(new Rectangle(4000, 20, 300, 500), false), new WindowStart(new Point(300, 500), null, false) },
-        { "saved larger than any screen now", new WindowState(new Rectangle(4000, 0, 1200, 2100), true), new WindowStart(new Point(369, 656), null, true) },
+        { "saved off every screen", new WindowState(new Rectangle(4000, 20, 300, 500), false), new WindowStart(new Point(300, 500), new Point(533, 114), false) },
+        { "saved larger than any screen now", new WindowState(new Rectangle(4000, 0, 1200, 2100), true), new WindowStart(new Point(369, 656), new Point(498, 36), true) },
     };
 
     [Theory]
