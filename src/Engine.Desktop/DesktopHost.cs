@@ -20,6 +20,7 @@ public sealed class DesktopHost : Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly DesktopInput _input = new();
     private readonly DrawList _drawList = new();
+    private readonly WindowKeeper _window;
     private DesktopFonts? _fonts;
     private DrawListRenderer? _renderer;
     private Runtime? _runtime;
@@ -34,10 +35,13 @@ public sealed class DesktopHost : Game
     {
         _options = options;
         _startGame = startGame;
+        _window = new WindowKeeper(options);
+        _windowedSize = _window.Start.Size;
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = options.Width,
-            PreferredBackBufferHeight = options.Height,
+            PreferredBackBufferWidth = _window.OpeningSize.X,
+            PreferredBackBufferHeight = _window.OpeningSize.Y,
+            IsFullScreen = _window.Start.FullScreen,
             HardwareModeSwitch = false,
             SynchronizeWithVerticalRetrace = !options.FixedStep,
         };
@@ -84,6 +88,7 @@ public sealed class DesktopHost : Game
 
     protected override void LoadContent()
     {
+        _window.Place(Window);
         var contentRoot = _options.ContentRoot ?? ResourceStore.FindContentRoot();
         _fonts = DesktopFonts.FromContent(contentRoot);
         _renderer = new DrawListRenderer(GraphicsDevice, _fonts);
@@ -106,6 +111,7 @@ public sealed class DesktopHost : Game
     {
         var runtime = Runtime;
         if (UpdateMinimized(runtime)) return;
+        _window.Observe(Window, ViewSize, _graphics.IsFullScreen);
         runtime.SetFocus(IsActive);
 
         var box = Letterbox.Fit(ViewSize.X, ViewSize.Y);

@@ -7,9 +7,15 @@ public sealed record DesktopHostOptions
 {
     public string Title { get; init; } = "Game";
 
-    /// <summary>The window's client size in pixels at start.</summary>
-    public int Width { get; init; } = 540;
-    public int Height { get; init; } = 960;
+    /// <summary>
+    /// The window's client size in pixels at start; null opens it where <see cref="WindowStatePath"/> says the player
+    /// left it, or else at the largest portrait size the screen has room for.
+    /// </summary>
+    public int? Width { get; init; }
+    public int? Height { get; init; }
+
+    /// <summary>The file that keeps the window's place, size and full-screen state from run to run; null keeps none.</summary>
+    public string? WindowStatePath { get; init; }
 
     /// <summary>Exit after this many frames (null: run until closed or the game quits).</summary>
     public int? Frames { get; init; }

@@ -9,7 +9,8 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// Draws a frame's draw list with one sprite batch at the window's own pixel size: quads and texts in
-/// list order, clips as scissor rectangles, and bars of <see cref="BarColor"/> around the letterboxed canvas.
+/// list order, clips as scissor rectangles, and around the letterboxed canvas the list's window fill (the table
+/// picture, covering the whole window) or, without one, bars of <see cref="BarColor"/>.
 /// The batch flushes (one draw call) whenever the texture changes, so plain-colour quads are drawn from the white
 /// block of the last atlas drawn rather than from a texture of their own. A redrawable texture (a table background)
 /// leaves the GPU at the end of the first frame that does not draw it, and is drawn again if it comes back. Nothing
@@ -17,7 +18,7 @@ namespace Engine.Desktop;
 /// </summary>
 public sealed class DrawListRenderer : IDisposable
 {
-    /// <summary>The colour of the bars beside or above the canvas when the window's shape is not 9:16.</summary>
+    /// <summary>The colour of the bars beside or above the canvas when the window's shape is not 9:16 and nothing fills the window.</summary>
     public static readonly XnaColor BarColor = new(18, 20, 24);
 
     private readonly GraphicsDevice _device;
@@ -56,7 +57,8 @@ public sealed class DrawListRenderer : IDisposable
         _device.ScissorRectangle = new XnaRectangle(0, 0, box.WindowWidth, box.WindowHeight);
         Begin();
         var canvas = box.CanvasPixels;
-        DrawBars(canvas.X, canvas.Y, canvas.Width, canvas.Height);
+        if (list.WindowFill is { Texture: not null } fill && box.HasBars) DrawWindowFill(in fill);
+        else DrawBars(canvas.X, canvas.Y, canvas.Width, canvas.Height);
         _clips[0] = new XnaRectangle(canvas.X, canvas.Y, canvas.Width, canvas.Height);
         _clipDepth = 1;
         SetScissor(_clips[0]);
@@ -102,6 +104,23 @@ public sealed class DrawListRenderer : IDisposable
         }
     }
 
+    /// <summary>The fill's picture over the whole window, cropped to its shape; the canvas is drawn over its middle.</summary>
+    private void DrawWindowFill(in DrawCommand fill)
+    {
+        var texture = Upload(fill.Texture!);
+        var (x, y, width, height) = _box.Cover(fill.SrcW, fill.SrcH);
+        var src = new XnaRectangle(fill.SrcX, fill.SrcY, fill.SrcW, fill.SrcH);
+        _batch.Draw(texture, new XnaVector2(x, y), src, Premultiplied(fill.Color), 0, XnaVector2.Zero,
+            new XnaVector2(width / fill.SrcW, height / fill.SrcH), SpriteEffects.None, 0);
+    }
+
+    /// <summary>The texture on the GPU, uploaded on first use; a redrawable one is marked as drawn this frame.</summary>
+    private Texture2D Upload(EngineTexture texture)
+    {
+        if (texture.IsRedrawable) _redrawable[texture] = _frame;
+        return TextureUpload.GetOrUpload(_device, texture);
+    }
+
     private void Begin() =>
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _scissored);
 
@@ -115,8 +134,7 @@ public sealed class DrawListRenderer : IDisposable
         }
         else
         {
-            texture = TextureUpload.GetOrUpload(_device, c.Texture);
-            if (c.Texture.IsRedrawable) _redrawable[c.Texture] = _frame;
+            texture = Upload(c.Texture);
             src = new XnaRectangle(c.SrcX, c.SrcY, c.SrcW, c.SrcH);
             if (c.Texture.WhiteBlock is { } white)
             {

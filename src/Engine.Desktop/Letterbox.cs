@@ -25,6 +25,20 @@ public readonly record struct Letterbox(int WindowWidth, int WindowHeight, float
     public Vector2 ToCanvas(Vector2 pixels) =>
         new((pixels.X - Offset.X) / Scale - Canvas.X / 2, Canvas.Y / 2 - (pixels.Y - Offset.Y) / Scale);
 
+    /// <summary>
+    /// Where a picture of the given size goes to cover the whole window: scaled until neither side leaves a gap,
+    /// centred, its overhang cut off by the window's edges. Pixels: x, y, width, height.
+    /// </summary>
+    public (float X, float Y, float Width, float Height) Cover(float pictureWidth, float pictureHeight)
+    {
+        var scale = MathF.Max(WindowWidth / pictureWidth, WindowHeight / pictureHeight);
+        var (width, height) = (pictureWidth * scale, pictureHeight * scale);
+        return ((WindowWidth - width) / 2, (WindowHeight - height) / 2, width, height);
+    }
+
+    /// <summary>Whether the canvas leaves bars beside or above it, at least a pixel wide.</summary>
+    public bool HasBars => Offset.X >= 1 || Offset.Y >= 1;
+
     /// <summary>The canvas's pixel rectangle, rounded outwards to whole pixels: x, y, width, height.</summary>
     public (int X, int Y, int Width, int Height) CanvasPixels
     {

@@ -28,6 +28,7 @@ internal static class WindowRun
             FixedStep = unattended,
             Seed = options.Seed,
             Prefs = prefs,
+            WindowStatePath = Path.Combine(DataDirectory.Resolve(options.DataDir), WindowStateFile.FileName),
             Driver = options.Script is null ? null : host =>
             {
                 runner = new ScenarioRunner(host.Runtime, Console.Out, host.SaveScreenshot);

@@ -37,10 +37,10 @@ public sealed class AudioDeviceTests(ITestOutputHelper output)
     }
 
     /// <summary>A one-second clip becomes a sound effect; a clip longer than the streaming threshold is streamed.</summary>
-    [Theory]
+    [SkippableTheory]
     [InlineData(1)]
     [InlineData(MonoGameAudioDevice.StreamAboveSeconds + 2)]
-    public void Real_device_plays_loops_and_stops_or_falls_back_to_silence(float seconds)
+    public void Real_device_plays_loops_stops_and_plays_again(float seconds)
     {
         var device = MonoGameAudioDevice.CreateOrSilent();
         output.WriteLine($"this machine's sound output: {device.GetType().Name}");
@@ -50,7 +50,7 @@ public sealed class AudioDeviceTests(ITestOutputHelper output)
         looped.Volume = 0.25f;
         Assert.Equal(0.25f, looped.Volume, 3);
         looped.Stop();
-        if (device is NullAudioDevice) return;
+        Skip.If(device is NullAudioDevice, "no sound device on this machine: only the silent stand-in was checked");
         Assert.False(looped.IsPlaying);
         // The clip plays again (a sound effect made once is reused; a stream starts afresh).
         var again = device.Play(clip, 1f, loop: false);

@@ -1,15 +1,14 @@
 using System.Buffers.Binary;
-using Xunit.Abstractions;
 
 namespace Desktop.Tests;
 
 /// <summary>How a window run ends: after its frame limit with a screenshot, or when the game quits.</summary>
-public sealed class HostRunTests(ITestOutputHelper output)
+public sealed class HostRunTests
 {
-    [Fact]
+    [SkippableFact]
     public void Frame_limit_steps_that_many_frames_and_the_screenshot_has_the_window_size()
     {
-        if (!WindowRun.Available(output)) return;
+        WindowRun.SkipWithoutDisplay();
         var path = Path.Combine(Path.GetTempPath(), $"desktop-limit-{Environment.ProcessId}.png");
         try
         {
@@ -26,10 +25,10 @@ public sealed class HostRunTests(ITestOutputHelper output)
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void Game_asking_to_quit_ends_the_run_and_runs_the_quit_callbacks()
     {
-        if (!WindowRun.Available(output)) return;
+        WindowRun.SkipWithoutDisplay();
         var lines = WindowRun.Frames("quit-at-5", 200, 300, 100);
         Assert.Contains("frames=5", lines);
         Assert.Contains("updates=5 quit-callback", lines);

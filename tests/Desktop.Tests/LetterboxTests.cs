@@ -22,4 +22,20 @@ public sealed class LetterboxTests
         Assert.Equal(point.X, back.X, 3);
         Assert.Equal(point.Y, back.Y, 3);
     }
+
+    /// <summary>The table picture (the canvas's own shape) covering windows wider and taller than it, and one of its shape.</summary>
+    [Theory]
+    [InlineData(1366, 768, 1366, 2428.44f)]
+    [InlineData(400, 1000, 562.5f, 1000)]
+    [InlineData(540, 960, 540, 960)]
+    public void Cover_fills_the_whole_window_keeping_the_picture_shape_and_centred(int w, int h, float width, float height)
+    {
+        var box = Letterbox.Fit(w, h);
+        var cover = box.Cover(1080, 1920);
+        Assert.Equal(width, cover.Width, 1);
+        Assert.Equal(height, cover.Height, 1);
+        Assert.Equal((w - width) / 2, cover.X, 1);
+        Assert.Equal((h - height) / 2, cover.Y, 1);
+        Assert.Equal(w != 540, box.HasBars);
+    }
 }

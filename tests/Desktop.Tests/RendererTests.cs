@@ -20,13 +20,13 @@ public sealed class RendererTests(ITestOutputHelper output)
         Assert.True(frame.IsNear((int)p.X, (int)p.Y, expected), $"{what}: canvas {canvasPoint} at pixel {p} is {frame.At((int)p.X, (int)p.Y)}, expected {expected}");
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(540, 960)]   // the canvas's own shape: no bars
     [InlineData(800, 600)]   // wide: bars left and right
     [InlineData(400, 1000)]  // tall: bars above and below
     public void Quad_lands_where_the_canvas_puts_it_with_bars_outside_the_canvas(int width, int height)
     {
-        if (!WindowRun.Available(output)) return;
+        WindowRun.SkipWithoutDisplay();
         var frame = WindowRun.Capture("red-quad", width, height);
         Assert.Equal((width, height), (frame.Width, frame.Height));
         var box = Letterbox.Fit(width, height);
@@ -43,39 +43,55 @@ public sealed class RendererTests(ITestOutputHelper output)
         if (canvas.X <= 1 && canvas.Y <= 1) Assert.True(frame.IsNear(0, 0, GreenPixel) && frame.IsNear(width - 1, height - 1, GreenPixel), "canvas fills the window");
     }
 
-    [Fact]
+    /// <summary>Bars beside a wide window and above a tall one show the picture's matching quarters, the canvas drawn over its middle.</summary>
+    [SkippableTheory]
+    [InlineData(800, 600)]
+    [InlineData(400, 1000)]
+    public void Window_fill_covers_the_bars_with_the_picture_the_right_way_up(int width, int height)
+    {
+        WindowRun.SkipWithoutDisplay();
+        var frame = WindowRun.Capture("window-fill", width, height);
+        var quarters = Scenes.FillQuarters;
+        Assert.True(frame.IsNear(10, 10, quarters[0]), $"top-left corner is {frame.At(10, 10)}");
+        Assert.True(frame.IsNear(width - 10, 10, quarters[1]), $"top-right corner is {frame.At(width - 10, 10)}");
+        Assert.True(frame.IsNear(10, height - 10, quarters[2]), $"bottom-left corner is {frame.At(10, height - 10)}");
+        Assert.True(frame.IsNear(width - 10, height - 10, quarters[3]), $"bottom-right corner is {frame.At(width - 10, height - 10)}");
+        AssertPixel(frame, Letterbox.Fit(width, height), Vector2.Zero, GreenPixel, "the canvas's middle");
+    }
+
+    [SkippableFact]
     public void Rotation_is_counter_clockwise_on_the_canvas()
     {
-        if (!WindowRun.Available(output)) return;
+        WindowRun.SkipWithoutDisplay();
         var frame = WindowRun.Capture("turned-bar", 540, 960);
         AssertPixel(frame, Portrait, new Vector2(150, 150), RedPixel, "up and right");
         AssertPixel(frame, Portrait, new Vector2(-150, -150), RedPixel, "down and left");
         AssertPixel(frame, Portrait, new Vector2(150, -150), GreenPixel, "down and right");
     }
 
-    [Fact]
+    [SkippableFact]
     public void Half_transparent_texture_blends_by_its_alpha_without_overbright_colour()
     {
-        if (!WindowRun.Available(output)) return;
+        WindowRun.SkipWithoutDisplay();
         var frame = WindowRun.Capture("glass", 540, 960);
         // Half red over half the green; straight alpha drawn as if premultiplied would give full red.
         Assert.True(frame.IsNear(270, 480, (128, 102, 0), 4), $"blend is {frame.At(270, 480)}");
     }
 
-    [Fact]
+    [SkippableFact]
     public void Mask_clips_its_children_to_its_rect_and_no_further()
     {
-        if (!WindowRun.Available(output)) return;
+        WindowRun.SkipWithoutDisplay();
         var frame = WindowRun.Capture("mask", 540, 960);
         AssertPixel(frame, Portrait, new Vector2(80, 0), RedPixel, "inside the mask");
         AssertPixel(frame, Portrait, new Vector2(150, 0), GreenPixel, "outside the mask");
         AssertPixel(frame, Portrait, new Vector2(0, -400), RedPixel, "a sibling after the mask");
     }
 
-    [Fact]
+    [SkippableFact]
     public void Texture_drawn_much_smaller_averages_its_pixels_instead_of_shimmering()
     {
-        if (!WindowRun.Available(output)) return;
+        WindowRun.SkipWithoutDisplay();
         // 256 one-pixel columns, alternately black and white, squeezed into 50 pixels: a box-filtered mip
         // level is an even grey, while sampling the full-size texture picks out black and white bands.
         var frame = WindowRun.Capture("stripes", 540, 960);
@@ -84,20 +100,20 @@ public sealed class RendererTests(ITestOutputHelper output)
             Assert.InRange(frame.At(x, y).R, 100, 155);
     }
 
-    [Fact]
+    [SkippableFact]
     public void Steady_frames_allocate_nothing()
     {
-        if (!WindowRun.Available(output)) return;
+        WindowRun.SkipWithoutDisplay();
         Assert.Equal(0, WindowRun.AllocatedOver("showcase", 540, 960, 60));
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("Mahjong", false)]
     [InlineData("麻将接龙", false)]
     [InlineData("Mahjong", true)]
     public void Text_is_drawn_inside_its_rect_as_wide_as_the_measurer_says(string value, bool bold)
     {
-        if (!WindowRun.Available(output)) return;
+        WindowRun.SkipWithoutDisplay();
         var frame = WindowRun.Capture("label", 540, 960, bold ? [value, "bold"] : [value]);
         // The label's rect is 800 × 200 units: 400 × 100 pixels at half scale, centred in the window.
         var inside = frame.CountBright(70, 430, 470, 530);
@@ -125,10 +141,10 @@ public sealed class RendererTests(ITestOutputHelper output)
         return (left, right);
     }
 
-    [Fact]
+    [SkippableFact]
     public void Atlas_regions_draw_without_their_neighbours_and_plain_quads_after_them_keep_their_colour()
     {
-        if (!WindowRun.Available(output)) return;
+        WindowRun.SkipWithoutDisplay();
         var frame = WindowRun.Capture("atlas", 540, 960);
         AssertPixel(frame, Portrait, new Vector2(-150, 0), RedPixel, "red region");
         // The outermost window pixels of each region: the padding repeats the edge, so nothing bleeds in.
@@ -138,17 +154,17 @@ public sealed class RendererTests(ITestOutputHelper output)
         AssertPixel(frame, Portrait, new Vector2(0, -300), (255, 255, 0), "plain quad");
     }
 
-    [Fact]
+    [SkippableFact]
     public void Uploaded_textures_let_their_cpu_pixels_go()
     {
-        if (!WindowRun.Available(output)) return;
+        WindowRun.SkipWithoutDisplay();
         Assert.Contains("atlas-pixels-kept=False", WindowRun.Frames("atlas", 540, 960, 3));
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_redrawable_texture_leaves_the_gpu_while_unseen_and_is_drawn_again_when_shown()
     {
-        if (!WindowRun.Available(output)) return;
+        WindowRun.SkipWithoutDisplay();
         Assert.Contains("table-draws=2 on-gpu=True", WindowRun.Frames("redrawable", 540, 960, 20));
     }
 }

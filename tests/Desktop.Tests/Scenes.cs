@@ -88,6 +88,29 @@ internal static class Scenes
         new SceneObject(runtime, "Reporter").AddComponent(new ReportAtQuit(() => $"table-draws={draws} on-gpu={texture.DeviceHandle is not null}"));
     }
 
+    /// <summary>The quarters of the picture that fills the window: top left, top right, bottom left, bottom right.</summary>
+    public static readonly (byte, byte, byte)[] FillQuarters = [(255, 220, 0), (0, 90, 255), (255, 255, 255), (255, 0, 0)];
+
+    /// <summary>A picture of the canvas's shape in four coloured quarters over the whole canvas, filling the window too, and a green square in the middle.</summary>
+    private static void WindowFill(Runtime runtime)
+    {
+        const int width = 90, height = 160;
+        var pixels = new byte[width * height * 4];
+        for (var y = 0; y < height; y++)
+        for (var x = 0; x < width; x++)
+        {
+            var (r, g, b) = FillQuarters[(y < height / 2 ? 0 : 2) + (x < width / 2 ? 0 : 1)];
+            var i = (y * width + x) * 4;
+            (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = (r, g, b, 255);
+        }
+        var table = new SceneObject(runtime, "Table");
+        table.StretchToParent();
+        var image = table.AddComponent<Image>();
+        image.Sprite = Sprite.FromImage("Table", new PixelImage(width, height, pixels));
+        image.FillsWindow = true;
+        Rect(runtime, "Middle", Vector2.Zero, new Vector2(200, 200), Green);
+    }
+
     private sealed class AtFrames(Action<int> onFrame) : Component
     {
         private int _frame;
@@ -173,6 +196,7 @@ internal static class Scenes
         "stripes" => (rt, _) => Picture(rt, "Stripes", Stripes(256), Vector2.Zero, new Vector2(100, 100)),
         "atlas" => (rt, _) => Atlas(rt),
         "redrawable" => (rt, _) => Redrawable(rt),
+        "window-fill" => (rt, _) => WindowFill(rt),
         "quit-at-5" => (rt, _) => new SceneObject(rt, "Quitter").AddComponent(new QuitAtFrame(5)),
         _ => throw new ArgumentException($"no scene named {name}"),
     };

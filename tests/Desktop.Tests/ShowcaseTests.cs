@@ -1,16 +1,15 @@
 using System.Numerics;
 using Engine.Desktop;
-using Xunit.Abstractions;
 
 namespace Desktop.Tests;
 
 /// <summary>The whole showcase scene, drawn once to a PNG that can be looked at and checked at a few places.</summary>
-public sealed class ShowcaseTests(ITestOutputHelper output)
+public sealed class ShowcaseTests
 {
-    [Fact]
+    [SkippableFact]
     public void Showcase_keeps_images_upright_and_transparent_edges_clean()
     {
-        if (!WindowRun.Available(output)) return;
+        WindowRun.SkipWithoutDisplay();
         var frame = WindowRun.Capture("showcase", 540, 960);
         var box = Letterbox.Fit(540, 960);
         (int X, int Y) At(float x, float y)

@@ -2,23 +2,15 @@ using System.Diagnostics;
 using Engine.Desktop;
 using Engine.Graphics;
 using Engine.Prefs;
-using Xunit.Abstractions;
 
 namespace Desktop.Tests;
 
 /// <summary>Runs a scene in a real window, in a child process of its own, and brings back what it drew or said.</summary>
 internal static class WindowRun
 {
-    /// <summary>
-    /// False (with a note in the test output) when there is no display to open a window on; window tests
-    /// then end early. CI runs them under Xvfb.
-    /// </summary>
-    public static bool Available(ITestOutputHelper output)
-    {
-        if (DesktopHost.HasDisplay()) return true;
-        output.WriteLine("skipped: no display (DISPLAY and WAYLAND_DISPLAY unset); run under xvfb-run");
-        return false;
-    }
+    /// <summary>Skips the calling test when there is no display to open a window on; CI runs them under Xvfb.</summary>
+    public static void SkipWithoutDisplay() =>
+        Skip.IfNot(DesktopHost.HasDisplay(), "no display (DISPLAY and WAYLAND_DISPLAY unset); run under xvfb-run");
 
     public static DesktopHostOptions Options(int width, int height) => new()
     {
@@ -56,13 +48,25 @@ internal static class WindowRun
 
     private static string[] Child(string[] args)
     {
+        var (code, lines, errors) = Start(typeof(WindowChild).Assembly.Location, args);
+        if (code != 0)
+            throw new InvalidOperationException($"window child {string.Join(' ', args)} exited {code}: {string.Join('\n', lines)}\n{errors}");
+        return lines;
+    }
+
+    /// <summary>The real game's executable with these options; returns its exit code and what it printed.</summary>
+    public static (int ExitCode, string[] Output, string Errors) Game(params string[] args) =>
+        Start(typeof(Mahjong.Program).Assembly.Location, args);
+
+    private static (int ExitCode, string[] Output, string Errors) Start(string assembly, string[] args)
+    {
         var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(typeof(WindowChild).Assembly.Location);
+        start.ArgumentList.Add(assembly);
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start) ?? throw new InvalidOperationException("the window child did not start");
         var errors = process.StandardError.ReadToEndAsync();
@@ -71,11 +75,9 @@ internal static class WindowRun
         if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
         {
             process.Kill();
-            throw new TimeoutException($"window child {string.Join(' ', args)} did not finish");
+            throw new TimeoutException($"{Path.GetFileName(assembly)} {string.Join(' ', args)} did not finish");
         }
-        if (process.ExitCode != 0)
-            throw new InvalidOperationException($"window child {string.Join(' ', args)} exited {process.ExitCode}: {string.Join('\n', lines)}\n{errors.Result}");
-        return [.. lines];
+        return (process.ExitCode, [.. lines], errors.Result);
     }
 }
 

@@ -39,12 +39,19 @@ public sealed class DrawList
     public int Count { get; private set; }
     public ReadOnlySpan<DrawCommand> Items => _items.AsSpan(0, Count);
 
+    /// <summary>
+    /// The picture of the first image that fills the window (<see cref="Image.FillsWindow"/>): texture, source
+    /// region and colour; its position and size are left to the host, which covers the window with it.
+    /// </summary>
+    public DrawCommand? WindowFill { get; private set; }
+
     private ITextMeasurer _measurer = new ApproximateTextMeasurer();
     private Vector2 _canvasHalf;
 
     public void Build(Runtime runtime)
     {
         Count = 0;
+        WindowFill = null;
         _clips.Clear();
         _measurer = runtime.TextMeasurer;
         _canvasHalf = runtime.CanvasSize / 2;
@@ -128,6 +135,8 @@ public sealed class DrawList
             return;
         }
         var src = sprite.Source;
+        if (image.FillsWindow && WindowFill is null)
+            WindowFill = new DrawCommand { Kind = DrawKind.Quad, Texture = sprite.Texture, SrcX = src.X, SrcY = src.Y, SrcW = src.Width, SrcH = src.Height, Color = color };
         if (image.PreserveAspect && image.Type == ImageType.Simple)
         {
             var natural = sprite.NaturalSize;

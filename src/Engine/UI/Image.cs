@@ -25,6 +25,13 @@ public sealed class Image : Graphic
     /// <summary>Keeps the sprite's aspect inside the rect instead of stretching it.</summary>
     public bool PreserveAspect { get; set; }
 
+    /// <summary>
+    /// Also shows the sprite beyond the canvas, over the whole window it is letterboxed in, scaled to cover it and
+    /// cropped to keep its shape: the bars a window of another shape leaves then show the picture instead of a plain
+    /// colour. The first such image drawn is the one shown.
+    /// </summary>
+    public bool FillsWindow { get; set; }
+
     /// <summary>Sizes the rect to the sprite's natural size.</summary>
     public void SetNativeSize()
     {

@@ -23,7 +23,7 @@ public sealed partial class SceneManager : Component
     public int LastLevelForView;
     public int MapIndex;
 
-    /// <summary>The screens call this once the scene's first frame has loaded the data (start-up steps 4 to 7).</summary>
+    /// <summary>Called on the scene's first frame, once the player's data and the maps are loaded, so the loading screen can give way to the first screen.</summary>
     public Action? OnDataReady;
 
     /// <summary>The back key's handler while a screen wants it; the screens register themselves as they come.</summary>

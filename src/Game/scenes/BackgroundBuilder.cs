@@ -4,7 +4,7 @@ using mahjong.art;
 
 namespace mahjong;
 
-/// <summary>"Canvas/Background": the chosen table background, behind every panel of the canvas.</summary>
+/// <summary>"Canvas/Background": the chosen table background, behind every panel of the canvas and in the window around it.</summary>
 public static class BackgroundBuilder
 {
     public static MainBackground Build(SceneObject canvas)
@@ -14,6 +14,7 @@ public static class BackgroundBuilder
         o.SetAsFirstSibling();
         var image = o.AddComponent<Image>();
         image.RaycastTarget = false;
+        image.FillsWindow = true;
         var background = o.AddComponent<MainBackground>();
         for (var i = 0; i < BackgroundArt.Count; i++)
             background.Backgrounds.Add(canvas.Runtime.Resources.LoadSprite(GameSprites.Background(i)));

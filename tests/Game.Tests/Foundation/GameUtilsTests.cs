@@ -78,8 +78,8 @@ public sealed class GameUtilsTests
     [InlineData("", "")]
     [InlineData(null, "")]
     [InlineData("x", "X")]
-    [InlineData("Topon", "Topon")]
-    [InlineData("mintegral Ads", "Mintegral Ads")]
+    [InlineData("Ready", "Ready")]
+    [InlineData("banner Ads", "Banner Ads")]
     public void Capitialize_upper_cases_only_the_first_character(string? text, string expected) =>
         Assert.Equal(expected, GameUtils.Capitialize(text));
 }
