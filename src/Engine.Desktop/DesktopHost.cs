@@ -19,7 +19,7 @@ public sealed class DesktopHost : Game
     private readonly Action<Runtime> _startGame;
     private readonly GraphicsDeviceManager _graphics;
     private readonly DesktopInput _input = new();
-    private readonly SdlEventWatch _events = new(new WindowEventQueue());
+    private readonly SdlEventWatch _events;
     private readonly IdlePacer _pacer = new(SdlEventWatch.WaitForEvent);
     private readonly PresentedFrame _frame = new();
     private readonly DrawList _drawList = new();
@@ -52,6 +52,8 @@ public sealed class DesktopHost : Game
         Window.Title = options.Title;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnResized;
+        // Watched from here on, once MonoGame has started SDL.
+        _events = new SdlEventWatch(new WindowEventQueue());
         Exiting += (_, _) => ShutDownOnce();
     }
 
