@@ -33,6 +33,7 @@ public class RendererBench
     private HeadlessHost _busyHost = null!;
     private HeadlessHost _boardHost = null!;
     private readonly DrawList _boardList = new();
+    private readonly DrawList _boardListAgain = new();
     private DesktopFonts _fonts = null!;
     private DrawListRenderer _renderer = null!;
     private RenderTarget2D _target = null!;
@@ -63,6 +64,7 @@ public class RendererBench
         _boardHost = new HeadlessHost(contentRoot: content, measurer: new FontStashTextMeasurer(_fonts));
         PlayToMidGame(_boardHost);
         _boardList.Build(_boardHost.Runtime);
+        _boardListAgain.Build(_boardHost.Runtime);
         RenderMidGameBoard();
     }
 
@@ -150,6 +152,13 @@ public class RendererBench
         _renderer.Render(_boardList, _box);
         device.SetRenderTarget(null);
     }
+
+    /// <summary>
+    /// What a window adds to every frame to skip drawing one that looks like the last: the board's list compared with
+    /// an identical one, the dearest case (every command is compared).
+    /// </summary>
+    [Benchmark]
+    public bool CompareMidGameBoardWithLastFrame() => _boardList.SameAs(_boardListAgain);
 
     [GlobalCleanup]
     public void Cleanup()

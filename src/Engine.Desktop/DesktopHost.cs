@@ -19,6 +19,9 @@ public sealed class DesktopHost : Game
     private readonly Action<Runtime> _startGame;
     private readonly GraphicsDeviceManager _graphics;
     private readonly DesktopInput _input = new();
+    private readonly SdlEventWatch _events;
+    private readonly IdlePacer _pacer = new(SdlEventWatch.WaitForEvent);
+    private readonly PresentedFrame _frame = new();
     private readonly DrawList _drawList = new();
     private readonly WindowKeeper _window;
     private DesktopFonts? _fonts;
@@ -29,6 +32,7 @@ public sealed class DesktopHost : Game
     private bool _minimized;
     private bool _shutDown;
     private bool _presented;
+    private bool _inputThisFrame;
     private int _frames;
 
     private DesktopHost(DesktopHostOptions options, Action<Runtime> startGame)
@@ -52,7 +56,8 @@ public sealed class DesktopHost : Game
         Window.Title = options.Title;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnResized;
-        Window.TextInput += OnTextInput;
+        // Watched from here on, once MonoGame has started SDL.
+        _events = new SdlEventWatch(new WindowEventQueue());
         Exiting += (_, _) => ShutDownOnce();
     }
 
@@ -61,6 +66,9 @@ public sealed class DesktopHost : Game
 
     /// <summary>Set when a screenshot could not be written.</summary>
     public bool Failed { get; private set; }
+
+    /// <summary>Frames drawn and presented; frames that would look like the one on screen are not.</summary>
+    public int PresentedFrames { get; private set; }
 
     /// <summary>The window's drawable size in pixels.</summary>
     public Point ViewSize => new(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
@@ -114,18 +122,29 @@ public sealed class DesktopHost : Game
         _window.Observe(Window, ViewSize, _graphics.IsFullScreen);
         runtime.SetFocus(IsActive);
 
-        var box = Letterbox.Fit(ViewSize.X, ViewSize.Y);
-        if (_input.Poll(runtime.Input, box, IsActive)) ToggleFullScreen();
+        var step = _options.FixedStep ? 1f / 60f : PaceRealTime(gameTime);
+        var input = _input.Dispatch(_events.Queue.TakeAll(), runtime.Input, Letterbox.Fit(ViewSize.X, ViewSize.Y), IsActive);
+        if (input.WindowChanged) _frame.Invalidate();
+        _inputThisFrame = input.AnyInput;
+        if (input.ToggleFullScreen) ToggleFullScreen();
         if (_driver is not null && !_driver.MoveNext())
         {
             Finish();
             return;
         }
 
-        var step = _options.FixedStep ? 1f / 60f : MathF.Min(RealTimeStepLimit, (float)gameTime.ElapsedGameTime.TotalSeconds);
         runtime.Step(step);
         _frames++;
         if (runtime.QuitRequested || _options.Frames is { } limit && _frames >= limit) Finish();
+    }
+
+    /// <summary>Real time: the frame's step, after sleeping until an event comes when the last frame was idle.</summary>
+    private float PaceRealTime(GameTime gameTime)
+    {
+        var step = _pacer.NextStep(MathF.Min(RealTimeStepLimit, (float)gameTime.ElapsedGameTime.TotalSeconds), RealTimeStepLimit, out var waited);
+        // The sleep is already counted in the step: MonoGame must not run catch-up frames for it.
+        if (waited) ResetElapsedTime();
+        return step;
     }
 
     /// <summary>Ends the run; a screenshot run first saves the frame it ended on.</summary>
@@ -147,12 +166,20 @@ public sealed class DesktopHost : Game
         return minimized;
     }
 
-    protected override bool BeginDraw() => !_minimized && base.BeginDraw();
+    protected override bool BeginDraw()
+    {
+        if (_minimized) return false;
+        var changed = _frame.Build(Runtime, Letterbox.Fit(ViewSize.X, ViewSize.Y));
+        _pacer.FrameDecided(changed || _inputThisFrame);
+        return changed && base.BeginDraw();
+    }
 
     protected override void Draw(GameTime gameTime)
     {
-        _drawList.Build(Runtime);
-        _renderer!.Render(_drawList, Letterbox.Fit(ViewSize.X, ViewSize.Y));
+        var box = Letterbox.Fit(ViewSize.X, ViewSize.Y);
+        _renderer!.Render(_frame.Next, box);
+        _frame.Shown(box);
+        PresentedFrames++;
         base.Draw(gameTime);
     }
 
@@ -241,12 +268,6 @@ public sealed class DesktopHost : Game
         if (_runtime is not null) _runtime.ScreenSize = new NVector2(ViewSize.X, ViewSize.Y);
     }
 
-    private void OnTextInput(object? sender, TextInputEventArgs e)
-    {
-        if (_runtime is null || char.IsControl(e.Character)) return;
-        _runtime.Input.TextInput(e.Character);
-    }
-
     private void ShutDownOnce()
     {
         if (_shutDown || _runtime is null) return;
@@ -260,6 +281,7 @@ public sealed class DesktopHost : Game
         if (disposing)
         {
             ShutDownOnce();
+            _events.Dispose();
             _renderer?.Dispose();
             _fonts?.Dispose();
         }

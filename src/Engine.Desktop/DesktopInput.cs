@@ -1,56 +1,70 @@
+using System.Numerics;
 using Engine.Input;
-using Microsoft.Xna.Framework.Input;
-using NVector2 = System.Numerics.Vector2;
 
 namespace Engine.Desktop;
 
 /// <summary>
-/// Polls the mouse and keyboard once a frame and queues what changed into the runtime's input, with the
-/// mouse in canvas units. Typed characters arrive separately from the window's text event.
+/// Hands the window's events to the runtime's input in the order they came, with the mouse in canvas units.
+/// While the window is inactive, keys and presses are dropped, and whatever was held is let go.
 /// </summary>
 internal sealed class DesktopInput
 {
-    private const float WheelNotch = 120f;
-    private readonly bool[] _held = new bool[KeyMap.Pairs.Length];
-    private int _lastX, _lastY, _lastWheel;
+    private readonly HashSet<Key> _held = [];
+    private Vector2 _pointer;
     private bool _pressed;
-    private bool _hasMouse;
 
-    /// <summary>Queues this frame's changes. Returns true when F11 went down (the host toggles full screen).</summary>
-    public bool Poll(InputSystem input, Letterbox box, bool windowActive) =>
-        Queue(input, box, windowActive, Keyboard.GetState(), Mouse.GetState());
+    /// <summary>What the host itself acts on in a frame's events.</summary>
+    public readonly record struct Outcome(bool ToggleFullScreen, bool WindowChanged, bool AnyInput);
 
-    /// <summary>Queues the changes between the last states seen and these.</summary>
-    public bool Queue(InputSystem input, Letterbox box, bool windowActive, KeyboardState keyboard, MouseState mouse)
+    public Outcome Dispatch(IReadOnlyList<WindowEvent> events, InputSystem input, Letterbox box, bool windowActive)
     {
-        var f11 = false;
-        for (var i = 0; i < _held.Length; i++)
+        bool fullScreen = false, windowChanged = false;
+        if (!windowActive) LetGo(input);
+        foreach (var e in events)
         {
-            var (xna, key) = KeyMap.Pairs[i];
-            var down = windowActive && keyboard.IsKeyDown(xna);
-            if (down == _held[i]) continue;
-            _held[i] = down;
-            if (down)
+            switch (e.Kind)
             {
-                input.KeyDown(key);
-                f11 |= key == Key.F11;
+                case WindowEventKind.PointerMove:
+                    _pointer = box.ToCanvas(new Vector2(e.X, e.Y));
+                    input.PointerMove(_pointer);
+                    break;
+                case WindowEventKind.PointerDown when windowActive && !_pressed:
+                    _pointer = box.ToCanvas(new Vector2(e.X, e.Y));
+                    _pressed = true;
+                    input.PointerDown(_pointer);
+                    break;
+                case WindowEventKind.PointerUp when _pressed:
+                    _pointer = box.ToCanvas(new Vector2(e.X, e.Y));
+                    _pressed = false;
+                    input.PointerUp(_pointer);
+                    break;
+                case WindowEventKind.Wheel when windowActive:
+                    input.Wheel(box.ToCanvas(new Vector2(e.X, e.Y)), e.Wheel);
+                    break;
+                case WindowEventKind.KeyDown when windowActive && _held.Add(e.Key):
+                    input.KeyDown(e.Key);
+                    fullScreen |= e.Key == Key.F11;
+                    break;
+                case WindowEventKind.KeyUp when _held.Remove(e.Key):
+                    input.KeyUp(e.Key);
+                    break;
+                case WindowEventKind.Text when windowActive:
+                    input.TextInput(e.Char);
+                    break;
+                case WindowEventKind.WindowChanged:
+                    windowChanged = true;
+                    break;
             }
-            else input.KeyUp(key);
         }
+        return new Outcome(fullScreen, windowChanged, events.Count > 0);
+    }
 
-        if (!_hasMouse)
-        {
-            (_lastX, _lastY, _lastWheel) = (mouse.X, mouse.Y, mouse.ScrollWheelValue);
-            _hasMouse = true;
-        }
-        var point = box.ToCanvas(new NVector2(mouse.X, mouse.Y));
-        var pressed = windowActive && mouse.LeftButton == ButtonState.Pressed;
-        if (mouse.X != _lastX || mouse.Y != _lastY) input.PointerMove(point);
-        if (pressed && !_pressed) input.PointerDown(point);
-        else if (!pressed && _pressed) input.PointerUp(point);
-        var wheel = mouse.ScrollWheelValue - _lastWheel;
-        if (wheel != 0 && windowActive) input.Wheel(point, wheel / WheelNotch);
-        (_lastX, _lastY, _lastWheel, _pressed) = (mouse.X, mouse.Y, mouse.ScrollWheelValue, pressed);
-        return f11;
+    private void LetGo(InputSystem input)
+    {
+        foreach (var key in _held) input.KeyUp(key);
+        _held.Clear();
+        if (!_pressed) return;
+        _pressed = false;
+        input.PointerUp(_pointer);
     }
 }

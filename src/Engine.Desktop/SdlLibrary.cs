@@ -3,13 +3,14 @@ using System.Runtime.InteropServices;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Functions of the SDL library that MonoGame's desktop window is built on, for what MonoGame itself does not
-/// report. A function that cannot be found comes back null, and its callers carry on without it.
+/// The SDL2 library that MonoGame's desktop window is built on, for the few calls MonoGame does not wrap.
+/// Every lookup is allowed to fail (another platform, a renamed library): callers then go without.
 /// </summary>
 internal static class SdlLibrary
 {
     private static readonly IntPtr Handle = Load();
 
+    /// <summary>An exported function as a delegate, or null when the library or the function is missing.</summary>
     public static T? Function<T>(string name) where T : Delegate =>
         Handle != IntPtr.Zero && NativeLibrary.TryGetExport(Handle, name, out var fn) ? Marshal.GetDelegateForFunctionPointer<T>(fn) : null;
 

@@ -13,11 +13,17 @@ public static class WindowChild
     /// <summary>capture SCENE WIDTH HEIGHT OUT [ARGS…]: one frame of a scene, raw RGBA into OUT.</summary>
     public const string Capture = "capture";
 
-    /// <summary>run SCENE WIDTH HEIGHT FRAMES [PNG]: a frame-limited run; prints frames=N and the scene's report.</summary>
+    /// <summary>run SCENE WIDTH HEIGHT FRAMES [PNG]: a frame-limited run; prints frames=N, presented=N and the scene's report.</summary>
     public const string RunFrames = "run";
 
     /// <summary>alloc SCENE WIDTH HEIGHT FRAMES [ARGS…]: prints bytes=N allocated on the main thread over FRAMES steady frames (update and draw).</summary>
     public const string Allocations = "alloc";
+
+    /// <summary>
+    /// clicks SCENE WIDTH HEIGHT N: a toggle in the middle of the window, then N frames each with a click and a
+    /// Page Down pushed on SDL's queue as real events between two frames; prints flips=N and page-downs=N.
+    /// </summary>
+    public const string FastClicks = "clicks";
 
     public static int Main(string[] args)
     {
@@ -35,10 +41,16 @@ public static class WindowChild
             case RunFrames:
             {
                 Runtime? runtime = null;
+                DesktopHost? window = null;
                 var options = WindowRun.Options(width, height) with
                 {
                     Frames = int.Parse(args[4], CultureInfo.InvariantCulture),
                     ScreenshotPath = args.Length > 5 ? args[5] : null,
+                    Driver = host =>
+                    {
+                        window = host;
+                        return Forever();
+                    },
                 };
                 var code = DesktopHost.Run(options, rt =>
                 {
@@ -46,6 +58,7 @@ public static class WindowChild
                     scene(rt, []);
                 });
                 Console.WriteLine($"frames={runtime?.FrameCount}");
+                Console.WriteLine($"presented={window?.PresentedFrames}");
                 foreach (var line in Scenes.Report) Console.WriteLine(line);
                 return code;
             }
@@ -55,6 +68,15 @@ public static class WindowChild
                 var options = WindowRun.Options(width, height) with { Driver = _ => CountAllocations(frames) };
                 return DesktopHost.Run(options, rt => scene(rt, args[5..]));
             }
+            case FastClicks:
+            {
+                var count = int.Parse(args[4], CultureInfo.InvariantCulture);
+                var counts = new FastInputCounts();
+                var options = WindowRun.Options(width, height) with { Driver = _ => PushFastInput(width, height, count) };
+                var code = DesktopHost.Run(options, rt => counts.Watch(rt));
+                Console.WriteLine($"flips={counts.Flips} page-downs={counts.PageDowns}");
+                return code;
+            }
             default:
                 return Usage();
         }
@@ -62,8 +84,30 @@ public static class WindowChild
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: capture SCENE W H OUT [ARGS] | run SCENE W H FRAMES [PNG] | alloc SCENE W H FRAMES");
+        Console.Error.WriteLine("usage: capture SCENE W H OUT [ARGS] | run SCENE W H FRAMES [PNG] | alloc SCENE W H FRAMES | clicks SCENE W H N");
         return 2;
+    }
+
+    /// <summary>Lets every frame run; the run ends at its frame limit or when the game quits.</summary>
+    private static IEnumerator<bool> Forever()
+    {
+        while (true) yield return true;
+    }
+
+    /// <summary>Each frame, a press and release in the middle of the window and a Page Down down and up, all before the frame runs.</summary>
+    private static IEnumerator<bool> PushFastInput(int width, int height, int count)
+    {
+        yield return true;
+        const int pageDownScancode = 78;
+        for (var i = 0; i < count; i++)
+        {
+            SdlPush.Button(true, width / 2, height / 2);
+            SdlPush.Button(false, width / 2, height / 2);
+            SdlPush.Key(true, pageDownScancode, 1 << 30 | pageDownScancode);
+            SdlPush.Key(false, pageDownScancode, 1 << 30 | pageDownScancode);
+            yield return true;
+        }
+        yield return true;
     }
 
     /// <summary>Lets the scene settle (textures uploaded, glyphs rasterised), then counts what the next frames allocate.</summary>
@@ -84,5 +128,28 @@ public static class WindowChild
         file.Write(frame.Width);
         file.Write(frame.Height);
         file.Write(frame.Rgba);
+    }
+
+    /// <summary>A toggle over the middle of the canvas, counting its flips, and a count of the frames Page Down went down in.</summary>
+    private sealed class FastInputCounts
+    {
+        public int Flips { get; private set; }
+        public int PageDowns { get; private set; }
+
+        public void Watch(Runtime runtime)
+        {
+            var toggle = Scenes.Rect(runtime, "Toggle", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(400, 400), Scenes.Red)
+                .AddComponent<Engine.UI.Toggle>();
+            toggle.AddListener(_ => Flips++);
+            new SceneObject(runtime, "Keys").AddComponent(new EveryFrame(() =>
+            {
+                if (runtime.Input.GetKeyDown(Engine.Input.Key.PageDown)) PageDowns++;
+            }));
+        }
+    }
+
+    private sealed class EveryFrame(Action update) : Component
+    {
+        protected override void Update(float deltaTime) => update();
     }
 }

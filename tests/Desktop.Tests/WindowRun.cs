@@ -39,6 +39,10 @@ internal static class WindowRun
     public static string[] Frames(string scene, int width, int height, int frames, string? screenshot = null) =>
         Child([WindowChild.RunFrames, scene, $"{width}", $"{height}", $"{frames}", .. screenshot is null ? Array.Empty<string>() : [screenshot]]);
 
+    /// <summary>The child's flips=N page-downs=N line after <paramref name="count"/> frames of a fast click and key each.</summary>
+    public static string FastClicks(int width, int height, int count) =>
+        Child([WindowChild.FastClicks, "blank", $"{width}", $"{height}", $"{count}"]).Single(l => l.StartsWith("flips=", StringComparison.Ordinal));
+
     /// <summary>Bytes the main thread allocated over <paramref name="frames"/> steady frames of a named scene.</summary>
     public static long AllocatedOver(string scene, int width, int height, int frames)
     {

@@ -25,6 +25,12 @@ public struct DrawCommand
     public float FontSize;
     public bool Bold;
     public Color Outline;
+
+    /// <summary>Whether two commands draw the same: textures by identity, texts by their characters.</summary>
+    public static bool Same(in DrawCommand a, in DrawCommand b) =>
+        a.Kind == b.Kind && ReferenceEquals(a.Texture, b.Texture) && a.SrcX == b.SrcX && a.SrcY == b.SrcY && a.SrcW == b.SrcW
+        && a.SrcH == b.SrcH && a.TopLeft == b.TopLeft && a.Size == b.Size && a.Rotation == b.Rotation && a.Color == b.Color
+        && string.Equals(a.Text, b.Text, StringComparison.Ordinal) && a.FontSize == b.FontSize && a.Bold == b.Bold && a.Outline == b.Outline;
 }
 
 /// <summary>
@@ -44,6 +50,20 @@ public sealed class DrawList
     /// region and colour; its position and size are left to the host, which covers the window with it.
     /// </summary>
     public DrawCommand? WindowFill { get; private set; }
+
+    /// <summary>
+    /// Whether this list draws exactly what <paramref name="other"/> draws, command for command; a host compares a
+    /// frame with the last one it showed to skip drawing a picture that is already on screen.
+    /// </summary>
+    public bool SameAs(DrawList other)
+    {
+        if (Count != other.Count) return false;
+        var mine = Items;
+        var theirs = other.Items;
+        for (var i = 0; i < mine.Length; i++)
+            if (!DrawCommand.Same(in mine[i], in theirs[i])) return false;
+        return true;
+    }
 
     private ITextMeasurer _measurer = new ApproximateTextMeasurer();
     private Vector2 _canvasHalf;

@@ -1,0 +1,36 @@
+using Engine.Core;
+using Engine.Graphics;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// The draw list of the frame on screen and the one just built, to tell whether a frame would look the same as
+/// the one already shown: then the host skips drawing and presenting it. Two lists swap roles, so nothing is copied.
+/// </summary>
+internal sealed class PresentedFrame
+{
+    private DrawList _shown = new();
+    private Letterbox _shownBox;
+    private bool _stale = true;
+
+    /// <summary>The list <see cref="Build"/> made, to draw.</summary>
+    public DrawList Next { get; private set; } = new();
+
+    /// <summary>Builds the scene's draw list; true when it differs from the frame on screen.</summary>
+    public bool Build(Runtime runtime, Letterbox box)
+    {
+        Next.Build(runtime);
+        return _stale || box != _shownBox || !Next.SameAs(_shown);
+    }
+
+    /// <summary>The list built last is now on screen.</summary>
+    public void Shown(Letterbox box)
+    {
+        (_shown, Next) = (Next, _shown);
+        _shownBox = box;
+        _stale = false;
+    }
+
+    /// <summary>The screen may no longer hold the last frame (the window was exposed, resized or shown again).</summary>
+    public void Invalidate() => _stale = true;
+}

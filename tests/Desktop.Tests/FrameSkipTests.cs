@@ -1,0 +1,39 @@
+using System.Numerics;
+using Engine.Desktop;
+using StbImageSharp;
+
+namespace Desktop.Tests;
+
+/// <summary>A frame that would look like the one on screen is not drawn, and screenshots do not depend on drawn frames.</summary>
+public sealed class FrameSkipTests
+{
+    [SkippableTheory]
+    [InlineData("red-quad", 10, 1)]   // nothing moves: only the first frame is drawn
+    [InlineData("redrawable", 9, 3)]  // the picture is hidden on frame 3 and shown again on frame 6
+    public void Only_frames_that_change_the_picture_are_drawn(string scene, int frames, int presented)
+    {
+        WindowRun.SkipWithoutDisplay();
+        var lines = WindowRun.Frames(scene, 360, 640, frames);
+        Assert.Contains($"frames={frames}", lines);
+        Assert.Contains($"presented={presented}", lines);
+    }
+
+    [SkippableFact]
+    public void A_screenshot_after_frames_that_were_not_drawn_shows_the_scene()
+    {
+        WindowRun.SkipWithoutDisplay();
+        var path = Path.Combine(Path.GetTempPath(), $"desktop-skipped-{Environment.ProcessId}.png");
+        try
+        {
+            Assert.Contains("presented=1", WindowRun.Frames("red-quad", 360, 640, 10, path));
+            var png = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
+            var at = Letterbox.Fit(360, 640).ToPixels(new Vector2(-300, 600));
+            var i = ((int)at.Y * png.Width + (int)at.X) * 4;
+            Assert.Equal((255, 0, 0), (png.Data[i], png.Data[i + 1], png.Data[i + 2]));
+        }
+        finally
+        {
+            if (File.Exists(path)) File.Delete(path);
+        }
+    }
+}
