@@ -19,6 +19,8 @@ internal static class WindowRun
             Console.Error.WriteLine("no display: set DISPLAY (or run under xvfb-run), or use --headless");
             return 2;
         }
+        var script = options.Script is null ? null : ScriptFile.Read(options.Script, Console.Error);
+        if (options.Script is not null && script is null) return 2;
         ScenarioRunner? runner = null;
         var status = DesktopHost.Run(new DesktopHostOptions
         {
@@ -28,11 +30,11 @@ internal static class WindowRun
             FixedStep = unattended,
             Seed = options.Seed,
             Prefs = prefs,
-            Driver = options.Script is null ? null : host =>
+            Driver = script is null ? null : host =>
             {
                 runner = new ScenarioRunner(host.Runtime, Console.Out, host.SaveScreenshot);
                 GameBoot.AddScenarioCommands(runner);
-                return runner.Frames(File.ReadAllText(options.Script));
+                return runner.Frames(script);
             },
         }, runtime =>
         {
