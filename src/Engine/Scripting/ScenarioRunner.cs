@@ -116,8 +116,10 @@ public sealed class ScenarioRunner
                 _output.WriteLine($"{Arg(args, 0)} = {PrefText(args[0])}");
                 break;
             case "shot":
-                if (_screenshot is null) _output.WriteLine($"shot {Arg(args, 0)}: skipped (no renderer in this host)");
-                else if (!_screenshot(FileName(Arg(args, 0)))) throw new ScenarioFailure("screenshot failed");
+                // Checked headless too, so a script that would fail in the window fails here first.
+                var file = FileName(Arg(args, 0));
+                if (_screenshot is null) _output.WriteLine($"shot {file}: skipped (no renderer in this host)");
+                else if (!_screenshot(file)) throw new ScenarioFailure("screenshot failed");
                 yield return true;
                 break;
             case "quit":

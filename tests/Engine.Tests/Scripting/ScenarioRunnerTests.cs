@@ -132,10 +132,11 @@ public sealed class ScenarioRunnerTests : IDisposable
     public void A_screenshot_needs_a_file_name(string line, string quoted)
     {
         var asked = new List<string>();
-        var runner = new ScenarioRunner(_host.Runtime, _out, path => { asked.Add(path); return true; });
-        _host.Run(runner.Frames(line + "\nshot ok.png"), 100);
-        Assert.Equal($"line 1: {line}: {quoted} is not a file name", runner.Failure);
+        var window = new ScenarioRunner(_host.Runtime, _out, path => { asked.Add(path); return true; });
+        _host.Run(window.Frames(line + "\nshot ok.png"), 100);
+        Assert.Equal($"line 1: {line}: {quoted} is not a file name", window.Failure);
         Assert.Empty(asked);
+        Assert.Equal(window.Failure, Run(line).Failure);
     }
 
     [Fact]
