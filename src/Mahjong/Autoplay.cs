@@ -8,28 +8,6 @@ namespace Mahjong;
 /// <summary>--autoplay LEVELS: plays each level of the range on the headless board and reports how it went.</summary>
 public static class Autoplay
 {
-    /// <summary>Levels from a text like "1-360", "5" or "1-3,10", in the order given; null when it does not parse.</summary>
-    public static List<int>? ParseLevels(string text)
-    {
-        var levels = new List<int>();
-        foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-        {
-            var dash = part.IndexOf('-');
-            if (dash < 0)
-            {
-                if (!TryLevel(part, out var one)) return null;
-                levels.Add(one);
-                continue;
-            }
-            if (!TryLevel(part[..dash], out var from) || !TryLevel(part[(dash + 1)..], out var to) || to < from) return null;
-            for (var level = from; level <= to; level++) levels.Add(level);
-        }
-        return levels.Count == 0 ? null : levels;
-    }
-
-    private static bool TryLevel(string text, out int level) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out level) && level >= 1;
-
     /// <summary>Frames a level may take to come on screen, or its win popup to open, before autoplay gives up.</summary>
     private const int ScreenFrames = 60 * 5;
 
@@ -38,7 +16,7 @@ public static class Autoplay
     /// cleared pair by pair, won (records saved, the win panel and popup shown), and left through the popup's next
     /// button when the next level to play follows, or its home button otherwise. 0 when every one was cleared.
     /// </summary>
-    public static int Run(IReadOnlyList<int> levels, int seed, IPreferences prefs, TextWriter output)
+    public static int Run(IReadOnlyCollection<int> levels, int seed, IPreferences prefs, TextWriter output)
     {
         using var host = new HeadlessHost(prefs, seed);
         GameBoot.Start(host.Runtime);

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Engine.Diagnostics;
+using mahjong;
 
 namespace Mahjong;
 
@@ -13,7 +15,7 @@ public sealed record CommandLine
     public string? Script { get; init; }
     public string? Screenshot { get; init; }
     public string? ArtSheet { get; init; }
-    public IReadOnlyList<int>? AutoplayLevels { get; init; }
+    public IReadOnlyCollection<int>? AutoplayLevels { get; init; }
     public bool Help { get; init; }
 
     public const string Usage = """
@@ -44,17 +46,17 @@ public sealed record CommandLine
             var a = args[i];
             string Value()
             {
-                if (i + 1 >= args.Length) throw new FormatException($"{a} needs a value");
+                if (i + 1 >= args.Length || args[i + 1].Length == 0) throw new FormatException($"{a} needs a value");
                 return args[++i];
             }
             int Int()
             {
                 var v = Value();
                 return int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 0
-                    ? n : throw new FormatException($"{a} needs a whole number, not '{v}'");
+                    ? n : throw new FormatException($"{a} needs a whole number, not '{Excerpt.Of(v)}'");
             }
-            IReadOnlyList<int> Levels(string v) =>
-                Autoplay.ParseLevels(v) ?? throw new FormatException($"{a} needs levels like 1-360, 5 or 1-3,10, not '{v}'");
+            LevelRanges Levels(string v) => LevelRanges.Parse(v, GameBoot.MaxLevel)
+                ?? throw new FormatException($"{a} needs levels from 1 to {GameBoot.MaxLevel} like 1-360, 5 or 1-3,10, not '{Excerpt.Of(v)}'");
             try
             {
                 result = a switch
@@ -68,7 +70,7 @@ public sealed record CommandLine
                     "--art-sheet" => result with { ArtSheet = Value() },
                     "--autoplay" => result with { AutoplayLevels = Levels(Value()) },
                     "--help" or "-h" => result with { Help = true },
-                    _ => throw new FormatException($"unknown option '{a}'"),
+                    _ => throw new FormatException($"unknown option '{Excerpt.Of(a)}'"),
                 };
             }
             catch (FormatException e)
@@ -87,6 +89,8 @@ public sealed record CommandLine
             error = "--screenshot needs the window; drop --headless";
             return null;
         }
+        // A screenshot with nothing else to wait for is of the first frame; without a limit the window would stay open.
+        if (result.Screenshot is not null && result.Frames is null && result.Script is null) result = result with { Frames = 1 };
         return result;
     }
 }

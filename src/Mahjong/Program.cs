@@ -55,16 +55,18 @@ public static class Program
     private static int RunHeadless(CommandLine options, IPreferences prefs)
     {
         if (options.AutoplayLevels is not null) return Autoplay.Run(options.AutoplayLevels, options.Seed, prefs, Console.Out);
+        var script = options.Script is null ? null : ScriptFile.Read(options.Script, Console.Error);
+        if (options.Script is not null && script is null) return 2;
         using var host = new HeadlessHost(prefs, options.Seed);
         GameBoot.Start(host.Runtime);
-        if (options.Script is null)
+        if (script is null)
         {
             host.Run(null, options.Frames ?? 60);
             return 0;
         }
         var runner = new ScenarioRunner(host.Runtime, Console.Out);
         GameBoot.AddScenarioCommands(runner);
-        host.Run(runner.Frames(File.ReadAllText(options.Script)), options.Frames ?? int.MaxValue);
+        host.Run(runner.Frames(script), options.Frames ?? int.MaxValue);
         return runner.Failure is null ? 0 : 1;
     }
 }

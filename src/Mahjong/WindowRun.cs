@@ -19,6 +19,8 @@ internal static class WindowRun
             Console.Error.WriteLine("no display: set DISPLAY (or run under xvfb-run), or use --headless");
             return 2;
         }
+        var script = options.Script is null ? null : ScriptFile.Read(options.Script, Console.Error);
+        if (options.Script is not null && script is null) return 2;
         ScenarioRunner? runner = null;
         var status = DesktopHost.Run(new DesktopHostOptions
         {
@@ -29,11 +31,11 @@ internal static class WindowRun
             Seed = options.Seed,
             Prefs = prefs,
             WindowStatePath = Path.Combine(DataDirectory.Resolve(options.DataDir), WindowStateFile.FileName),
-            Driver = options.Script is null ? null : host =>
+            Driver = script is null ? null : host =>
             {
                 runner = new ScenarioRunner(host.Runtime, Console.Out, host.SaveScreenshot);
                 GameBoot.AddScenarioCommands(runner);
-                return runner.Frames(File.ReadAllText(options.Script));
+                return runner.Frames(script);
             },
         }, runtime =>
         {

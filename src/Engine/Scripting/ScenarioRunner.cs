@@ -1,6 +1,6 @@
-using System.Globalization;
 using System.Numerics;
 using Engine.Core;
+using Engine.Diagnostics;
 using Engine.Input;
 using Engine.UI;
 
@@ -63,7 +63,7 @@ public sealed class ScenarioRunner
                 }
                 catch (ScenarioFailure failure)
                 {
-                    Failure = $"line {i + 1}: {lines[i].Trim()}: {failure.Message}";
+                    Failure = $"line {i + 1}: {Excerpt.Of(lines[i].Trim())}: {Excerpt.Of(failure.Message)}";
                     _output.WriteLine("FAILED " + Failure);
                     yield break;
                 }
@@ -81,11 +81,11 @@ public sealed class ScenarioRunner
         switch (name)
         {
             case "wait":
-                var until = _runtime.Time + Number(args, 0) - 1e-6;
+                var until = _runtime.Time + ScenarioArgs.Seconds(args, 0) - 1e-6;
                 while (_runtime.Time < until) yield return true;
                 break;
             case "frames":
-                for (var n = (int)Number(args, 0); n > 0; n--) yield return true;
+                for (var n = ScenarioArgs.Count(args, 0, ScenarioArgs.MaxFrames, "frames"); n > 0; n--) yield return true;
                 break;
             case "tap":
                 Tap(Tappable(Arg(args, 0)));
@@ -96,11 +96,11 @@ public sealed class ScenarioRunner
                 yield return true;
                 break;
             case "drag":
-                foreach (var f in Drag(Shown(Arg(args, 0)), new Vector2(Number(args, 1), Number(args, 2)), Number(args, 3)))
+                foreach (var f in Drag(Shown(Arg(args, 0)), new Vector2(Number(args, 1), Number(args, 2)), ScenarioArgs.Seconds(args, 3)))
                     yield return f;
                 break;
             case "key":
-                var key = Enum.TryParse<Key>(Arg(args, 0), true, out var k) ? k : throw new ScenarioFailure($"unknown key '{args[0]}'");
+                var key = KeyNamed(Arg(args, 0));
                 _runtime.Input.KeyDown(key);
                 yield return true;
                 _runtime.Input.KeyUp(key);
@@ -116,8 +116,10 @@ public sealed class ScenarioRunner
                 _output.WriteLine($"{Arg(args, 0)} = {PrefText(args[0])}");
                 break;
             case "shot":
-                if (_screenshot is null) _output.WriteLine($"shot {Arg(args, 0)}: skipped (no renderer in this host)");
-                else if (!_screenshot(Arg(args, 0))) throw new ScenarioFailure("screenshot failed");
+                // Checked headless too, so a script that would fail in the window fails here first.
+                var file = FileName(Arg(args, 0));
+                if (_screenshot is null) _output.WriteLine($"shot {file}: skipped (no renderer in this host)");
+                else if (!_screenshot(file)) throw new ScenarioFailure("screenshot failed");
                 yield return true;
                 break;
             case "quit":
@@ -161,12 +163,22 @@ public sealed class ScenarioRunner
         return [.. parts];
     }
 
-    private static string Arg(string[] args, int index) =>
-        index < args.Length ? args[index] : throw new ScenarioFailure($"missing argument {index + 1}");
+    private static string Arg(string[] args, int index) => ScenarioArgs.Text(args, index);
 
-    private static float Number(string[] args, int index) =>
-        float.TryParse(Arg(args, index), NumberStyles.Float, CultureInfo.InvariantCulture, out var v)
-            ? v : throw new ScenarioFailure($"'{args[index]}' is not a number");
+    private static float Number(string[] args, int index) => ScenarioArgs.Number(args, index);
+
+    /// <summary>A key by its exact name; numbers and "None" are not keys a player can press.</summary>
+    private static Key KeyNamed(string name)
+    {
+        foreach (var key in Enum.GetValues<Key>())
+            if (key != Key.None && string.Equals(key.ToString(), name, StringComparison.OrdinalIgnoreCase)) return key;
+        throw new ScenarioFailure($"unknown key '{name}'");
+    }
+
+    /// <summary>A screenshot's file name, checked before the host tries to write it.</summary>
+    private static string FileName(string path) =>
+        path.Length > 0 && path.IndexOfAny(Path.GetInvalidPathChars()) < 0 && Path.GetFileName(path).Length > 0
+            ? path : throw new ScenarioFailure($"'{path}' is not a file name");
 
     /// <summary>Whether an object is on screen: active, not faded out, and inside the canvas.</summary>
     public static bool IsShown(Runtime runtime, SceneObject? o)
@@ -178,9 +190,11 @@ public sealed class ScenarioRunner
         return MathF.Abs(p.X) <= half.X && MathF.Abs(p.Y) <= half.Y;
     }
 
+    private SceneObject Existing(string path) => _runtime.Find(path) ?? throw new ScenarioFailure($"no object at '{path}'");
+
     private SceneObject Shown(string path)
     {
-        var o = _runtime.Find(path) ?? throw new ScenarioFailure($"no object at '{path}'");
+        var o = Existing(path);
         if (!IsShown(_runtime, o)) throw new ScenarioFailure($"'{path}' is not shown");
         return o;
     }
@@ -221,7 +235,7 @@ public sealed class ScenarioRunner
 
     private void Expect(string path, string state)
     {
-        var shown = IsShown(_runtime, _runtime.Find(path));
+        var shown = IsShown(_runtime, Existing(path));
         var want = state switch
         {
             "shown" => true,
@@ -234,7 +248,7 @@ public sealed class ScenarioRunner
 
     private void ExpectText(string path, string expected)
     {
-        var o = _runtime.Find(path) ?? throw new ScenarioFailure($"no object at '{path}'");
+        var o = Existing(path);
         var text = o.GetComponent<Text>() ?? o.GetComponentInChildren<Text>() ?? throw new ScenarioFailure($"'{path}' has no text");
         var actual = text.Layout(_runtime.TextMeasurer).PlainText;
         if (actual.Replace(" ", "") != expected.Replace(" ", "") && text.Value != expected)

@@ -50,6 +50,8 @@ public static class BoardScenarioCommands
             ? int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : throw new ScenarioFailure("solve wants a number of pairs")
             : int.MaxValue;
         if (!board.IsBoardShown) throw new ScenarioFailure("the board is not shown");
+        var pairsLeft = board.TilesOnBoard().Count / 2;
+        if (args.Length > 0 && limit > pairsLeft) throw new ScenarioFailure($"the board holds only {pairsLeft} pairs");
         for (var pairs = 0; pairs < limit && board.TilesOnBoard().Count > 0; pairs++)
         {
             var waited = 0;

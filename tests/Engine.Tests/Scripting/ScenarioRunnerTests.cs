@@ -64,6 +64,81 @@ public sealed class ScenarioRunnerTests : IDisposable
         Assert.Equal(0, _clicks);
     }
 
+    [Theory]
+    [InlineData("wait NaN", "'NaN' is not a number of seconds from 0 to 600")]
+    [InlineData("wait Infinity", "'Infinity' is not a number of seconds from 0 to 600")]
+    [InlineData("wait -1", "'-1' is not a number of seconds from 0 to 600")]
+    [InlineData("wait 1e9", "'1e9' is not a number of seconds from 0 to 600")]
+    [InlineData("frames Infinity", "'Infinity' is not a number of frames from 0 to 36000")]
+    [InlineData("frames -3", "'-3' is not a number of frames from 0 to 36000")]
+    [InlineData("frames 2.5", "'2.5' is not a number of frames from 0 to 36000")]
+    [InlineData("frames 99999999999", "'99999999999' is not a number of frames from 0 to 36000")]
+    [InlineData("drag Canvas/Play 10 0 Infinity", "'Infinity' is not a number of seconds from 0 to 600")]
+    [InlineData("drag Canvas/Play 10 0 -0.5", "'-0.5' is not a number of seconds from 0 to 600")]
+    [InlineData("drag Canvas/Play NaN 0 0.1", "'NaN' is not a number")]
+    [InlineData("tap-at 0 -Infinity", "'-Infinity' is not a number")]
+    [InlineData("key 999", "unknown key '999'")]
+    [InlineData("key None", "unknown key 'None'")]
+    [InlineData("key Left,Right", "unknown key 'Left,Right'")]
+    public void Non_finite_negative_or_absurd_arguments_fail_their_line(string line, string reason)
+    {
+        var runner = Run(line + "\ntap Canvas/Play\n");
+        Assert.Equal($"line 1: {line}: {reason}", runner.Failure);
+        Assert.Equal(0, _clicks);
+        Assert.Equal(0, _host.Runtime.FrameCount);
+    }
+
+    [Theory]
+    [InlineData("expect Canvas/Nope hidden")]
+    [InlineData("expect Nowhere/Play shown")]
+    [InlineData("expect-text Canvas/Nope Play")]
+    [InlineData("drag Canvas/Nope 10 0 0.1")]
+    [InlineData("tap Canvas/Play/Nope")]
+    public void A_path_that_leads_nowhere_is_no_object(string line)
+    {
+        var runner = Run(line);
+        Assert.Equal($"line 1: {line}: no object at '{line.Split(' ')[1]}'", runner.Failure);
+    }
+
+    [Fact]
+    public void Keys_are_named_in_any_case()
+    {
+        var runner = Run("key escape\nkey H\nkey pageup");
+        Assert.Null(runner.Failure);
+        Assert.Equal(6, _host.Runtime.FrameCount);
+    }
+
+    [Fact]
+    public void A_long_line_is_cut_in_its_failure()
+    {
+        var runner = Run(new string('x', 5000) + " 1");
+        Assert.StartsWith("line 1: xxx", runner.Failure);
+        Assert.True(runner.Failure!.Length < 260, runner.Failure);
+        Assert.Equal(2, runner.Failure.Count(c => c == '…'));
+        Assert.Single(_out.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
+    public void A_binary_line_is_escaped_in_its_failure()
+    {
+        var runner = Run("\u0001\u001b[2J\u0007\u00ff\u200b\ud800 zap\nquit");
+        Assert.Equal("line 1: \\x01\\x1B[2J\\x07ÿ\\u200B\\uD800 zap: unknown command '\\x01\\x1B[2J\\x07ÿ\\u200B\\uD800'", runner.Failure);
+        Assert.DoesNotContain(_out.ToString(), c => c < ' ' && c != '\n' && c != '\r');
+    }
+
+    [Theory]
+    [InlineData("shot \"\"", "''")]
+    [InlineData("shot pictures/", "'pictures/'")]
+    public void A_screenshot_needs_a_file_name(string line, string quoted)
+    {
+        var asked = new List<string>();
+        var window = new ScenarioRunner(_host.Runtime, _out, path => { asked.Add(path); return true; });
+        _host.Run(window.Frames(line + "\nshot ok.png"), 100);
+        Assert.Equal($"line 1: {line}: {quoted} is not a file name", window.Failure);
+        Assert.Empty(asked);
+        Assert.Equal(window.Failure, Run(line).Failure);
+    }
+
     [Fact]
     public void A_covered_button_cannot_be_tapped()
     {

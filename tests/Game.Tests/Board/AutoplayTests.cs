@@ -11,8 +11,13 @@ public sealed class AutoplayTests
     [InlineData("1-3", "1 2 3")]
     [InlineData("1-3,10", "1 2 3 10")]
     [InlineData("7, 2-3", "7 2 3")]
-    public void Level_ranges_parse(string text, string levels) =>
-        Assert.Equal(levels, string.Join(' ', Autoplay.ParseLevels(text)!));
+    [InlineData("359-360", "359 360")]
+    public void Level_ranges_parse(string text, string levels)
+    {
+        var parsed = LevelRanges.Parse(text, 360)!;
+        Assert.Equal(levels, string.Join(' ', parsed));
+        Assert.Equal(levels.Split(' ').Length, parsed.Count);
+    }
 
     [Theory]
     [InlineData("")]
@@ -20,7 +25,19 @@ public sealed class AutoplayTests
     [InlineData("3-1")]
     [InlineData("a-b")]
     [InlineData("-4")]
-    public void Bad_level_ranges_are_refused(string text) => Assert.Null(Autoplay.ParseLevels(text));
+    [InlineData("361")]
+    [InlineData("1-361")]
+    [InlineData("1-2000000000")]
+    [InlineData("1-99999999999")]
+    public void Bad_level_ranges_are_refused(string text) => Assert.Null(LevelRanges.Parse(text, 360));
+
+    [Fact]
+    public void Many_ranges_are_counted_without_being_spelled_out()
+    {
+        var parsed = LevelRanges.Parse(string.Join(',', Enumerable.Repeat("1-360", 50_000)), 360)!;
+        Assert.Equal(18_000_000, parsed.Count);
+        Assert.Equal([359, 360, 1, 2], parsed.Skip(358).Take(4));
+    }
 
     [Fact]
     public void Autoplay_clears_levels_and_reports_each_one()

@@ -17,17 +17,48 @@ public sealed class ScenarioScriptTests
 
     public static TheoryData<string> Scripts() => [.. Directory.GetFiles(ScenarioDir, "*.scn").Select(f => Path.GetFileName(f)).Order()];
 
-    [Theory]
-    [MemberData(nameof(Scripts))]
-    public void Script_plays_to_its_end(string file)
+    private static (ScenarioRunner Runner, string Output) Play(string script)
     {
         using var game = new TestGame();
         GameBoot.Start(game.Runtime);
         var output = new StringWriter();
         var runner = new ScenarioRunner(game.Runtime, output);
         GameBoot.AddScenarioCommands(runner);
-        game.Host.Run(runner.Frames(File.ReadAllText(Path.Combine(ScenarioDir, file))), 60 * 600);
+        game.Host.Run(runner.Frames(script), 60 * 600);
+        return (runner, output.ToString());
+    }
+
+    [Theory]
+    [MemberData(nameof(Scripts))]
+    public void Script_plays_to_its_end(string file)
+    {
+        var (runner, output) = Play(File.ReadAllText(Path.Combine(ScenarioDir, file)));
         Assert.True(runner.Failure is null, runner.Failure + "\n" + output);
-        Assert.Contains("ok ", output.ToString());
+        Assert.Contains("ok ", output);
+    }
+
+    // Level 1 holds 20 tiles: 10 pairs.
+    [Theory]
+    [InlineData("clock 2000000000", "the clock shows at most 5999 seconds (99 : 59)")]
+    [InlineData("clock 6000", "the clock shows at most 5999 seconds (99 : 59)")]
+    [InlineData("clock -5", "clock wants a number of seconds")]
+    [InlineData("solve 2000000000", "the board holds only 10 pairs")]
+    [InlineData("solve 11", "the board holds only 10 pairs")]
+    [InlineData("solve NaN", "solve wants a number of pairs")]
+    [InlineData("progress 2000000000", "there are only 360 levels")]
+    [InlineData("progress -1", "progress wants the number of levels to win")]
+    [InlineData("play 2000000000", "levels run from 1 to 360 (Parameter 'level')")]
+    [InlineData("level Infinity", "level wants a level number")]
+    public void Game_commands_refuse_absurd_numbers(string line, string reason)
+    {
+        var (runner, _) = Play("frames 2\nlevel 1\n" + line + "\nquit");
+        Assert.Equal($"line 3: {line}: {reason}", runner.Failure);
+    }
+
+    [Fact]
+    public void A_board_may_be_solved_by_exactly_its_pairs()
+    {
+        var (runner, output) = Play("frames 2\nlevel 1\nsolve 10");
+        Assert.True(runner.Failure is null, runner.Failure + "\n" + output);
     }
 }
