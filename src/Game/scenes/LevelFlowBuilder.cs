@@ -14,6 +14,7 @@ public static class LevelFlowBuilder
         BoardTopBarBuilder.Build(board, panel);
         BoardPanelsBuilder.Build(board, panel);
         board.Win = WinPanelBuilder.Build(board, panel);
+        ShuffleNoticeBuilder.Build(board, panel);
         LevelPopupsBuilder.Register(panel.Runtime.Resources);
         panel.AddComponent<BoardKeys>().Board = board;
         board.WireLevelFlow();
