@@ -20,6 +20,7 @@ public sealed partial class PlayGameController
     private void TurnedAway()
     {
         if (IsInPlay) PauseForAbsence();
+        SaveBoard();
     }
 
     /// <summary>The board is shown, its game running, and nothing (popup, panel, loading) lies over it.</summary>

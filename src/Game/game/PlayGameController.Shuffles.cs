@@ -109,6 +109,7 @@ public sealed partial class PlayGameController
 
     private void EndShuffle()
     {
+        SaveBoard();
         tweenId?.Kill();
         Table.TweenScale(1f, 0.1f);
         foreach (var tile in AllCardTemplateHandler) tile.HightLight();

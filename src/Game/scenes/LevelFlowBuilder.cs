@@ -16,6 +16,7 @@ public static class LevelFlowBuilder
         board.Win = WinPanelBuilder.Build(board, panel);
         ShuffleNoticeBuilder.Build(board, panel);
         LevelPopupsBuilder.Register(panel.Runtime.Resources);
+        ContinuePopupBuilder.Register(panel.Runtime.Resources);
         panel.AddComponent<BoardKeys>().Board = board;
         board.WireLevelFlow();
     }
