@@ -21,7 +21,7 @@ public static class ContinuePopupBuilder
         var detail = ShellUi.Label(window, "Detail", "", 40, new Vector2(0, 5), ShellUi.Lacquer, 760, bold: true);
         popup.onOpen.Add(() => detail.Value = Detail(popup.Saved));
         ShellUi.TextButton(window, "Continue", "继续  Continue", new Vector2(370, 124), new Vector2(-195, -140), popup.OnContinueClick);
-        ShellUi.TextButton(window, "Afresh", "重来  Start afresh", new Vector2(370, 124), new Vector2(195, -140), popup.OnAfreshClick, primary: false);
+        ShellUi.TextButton(window, "Afresh", "重来  Restart", new Vector2(370, 124), new Vector2(195, -140), popup.OnAfreshClick, primary: false);
         ShellUi.IconButton(window, "Close", "Close", 100, new Vector2(380, 270), popup.OnCloseClick);
         return root;
     }

@@ -43,5 +43,6 @@ public static class GameBoot
         LevelChoiceScenarioCommands.Add(runner);
         BoardScenarioCommands.Add(runner);
         LevelFlowScenarioCommands.Add(runner);
+        ResumeScenarioCommands.Add(runner);
     }
 }
