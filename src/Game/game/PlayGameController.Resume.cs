@@ -51,6 +51,7 @@ public sealed partial class PlayGameController
             Scale = boardScale,
             TableX = Table.LocalPosition.X,
             TableY = Table.LocalPosition.Y,
+            Layers = CardPerLayer.Count,
             Tiles = [.. TilesOnBoard().Select(Saved)],
             Gone = [.. RemovedPairs.Select(p => new List<SavedTile> { Saved(p.First), Saved(p.Second) })],
             Undo = undo,
@@ -68,11 +69,11 @@ public sealed partial class PlayGameController
     public void RestoreBoard(SavedBoard saved)
     {
         var byName = AllCardTemplateHandler.ToDictionary(t => t.Owner.Name);
-        foreach (var layer in CardPerLayer) layer.Clear();
+        CardPerLayer.Clear();
+        for (var layer = 0; layer < saved.Layers; layer++) CardPerLayer.Add([]);
         foreach (var s in saved.Tiles!)
         {
             var tile = Reset(byName[s.Name], s);
-            while (CardPerLayer.Count <= s.Layer) CardPerLayer.Add([]);
             PutOnLayer(tile);
             tile.IgnoreClick(false);
             CardPerLayer[s.Layer].Add(tile);

@@ -12,7 +12,7 @@ public sealed record SavedTile(
 
 /// <summary>
 /// The board being played, as the store keeps it under <see cref="Key"/> so a closed game can be continued: the level,
-/// the tiles on the board (layer by layer, in list order), the pairs taken (in order, first-tapped tile first, each
+/// the board's layers and the tiles on them (layer by layer, in list order), the pairs taken (in order, first-tapped tile first, each
 /// tile where it lay), how many of the last pairs undo can bring back, the clock, the star bar's bonus and how the
 /// board was fitted. Text: compact JSON with a format number.
 /// </summary>
@@ -28,6 +28,8 @@ public sealed record SavedBoard
     [JsonPropertyName("scale")] public float Scale { get; init; }
     [JsonPropertyName("tableX")] public float TableX { get; init; }
     [JsonPropertyName("tableY")] public float TableY { get; init; }
+    /// <summary>How many layer lists the board had (the spread shuffle leaves one).</summary>
+    [JsonPropertyName("layers")] public int Layers { get; init; }
     [JsonPropertyName("tiles")] public List<SavedTile>? Tiles { get; init; }
     [JsonPropertyName("gone")] public List<List<SavedTile>>? Gone { get; init; }
     [JsonPropertyName("undo")] public int Undo { get; init; }

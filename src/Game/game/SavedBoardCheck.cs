@@ -20,7 +20,9 @@ public static class SavedBoardCheck
         var names = PoolNames(layout.X.Count / 2);
         if (!names.SetEquals(all.Select(t => t.Name)) || all.Count != names.Count) return "the tiles are not the level's";
         if (all.Any(t => t.Face < 0 || t.Face >= faces)) return "a face outside the face set";
-        if (all.Any(t => t.Layer < 0 || t.Layer >= layers || t.Cell < 0)) return "a tile outside the board";
+        if (board.Layers < 1 || board.Layers > layers) return $"{board.Layers} layers";
+        if (all.Any(t => t.Layer < 0 || t.Layer >= layers || t.Cell < 0) || board.Tiles!.Any(t => t.Layer >= board.Layers))
+            return "a tile outside the board";
         if (board.Gone!.Any(p => p[0].Face != p[1].Face)) return "a taken pair of two faces";
         if (board.Tiles!.GroupBy(t => t.Face).Any(g => g.Count() % 2 != 0)) return "a face left without its partner";
         if (board.Tiles!.DistinctBy(t => (t.Layer, t.Cell)).Count() != board.Tiles!.Count) return "two tiles in one cell";

@@ -41,11 +41,12 @@ public sealed class ResumeTests : IDisposable
         return () => Own(new SqlitePreferences(path));
     }
 
-    /// <summary>Every tile of the board: name → (face, layer, cell, on the board).</summary>
+    /// <summary>Every tile of the game, on the board and taken: name → (face, layer, cell, on the board).</summary>
     private static Dictionary<string, (int Face, int Layer, int Cell, bool OnBoard)> Picture(PlayGameController board)
     {
-        var on = board.TilesOnBoard().ToHashSet();
-        return board.AllCardTemplateHandler.ToDictionary(t => t.Owner.Name,
+        var on = board.TilesOnBoard();
+        var taken = board.RemovedPairs.SelectMany(p => new[] { p.First, p.Second });
+        return on.Concat(taken).ToDictionary(t => t.Owner.Name,
             t => (t.CurrentCard.CardIndex, t.CurrentCard.CardLayer, t.CurrentCard.Position, on.Contains(t)));
     }
 
@@ -123,6 +124,32 @@ public sealed class ResumeTests : IDisposable
     }
 
     [Fact]
+    public void A_board_spread_over_one_layer_by_a_shuffle_continues_spread_at_its_fitting()
+    {
+        var store = new MemoryPreferences();
+        Dictionary<string, (int, int, int, bool)> before;
+        (float Scale, System.Numerics.Vector3 Table) fitting;
+        using (var game = new LevelFlowGame(store))
+        {
+            game.Play(Level);
+            ClockAndStarBarTests.TakeFreePair(game.Board);
+            game.Advance(1.5f);
+            game.Board.OnShuffleClick();
+            game.Advance(1.2f);
+            // The spread the shuffle falls back on when too few tiles are free; then the game goes on.
+            game.Board.RandomRemainCard();
+            before = Picture(game.Board);
+            fitting = (game.Board.boardScale, game.Board.TableCard!.LocalPosition);
+        }
+        Assert.Contains(before.Values, t => t.Item4 && t.Item2 == 0);
+        using var again = new LevelFlowGame(store);
+        Tap(again, again.TopPopup<ContinuePopup>(), "Window/Continue");
+        Assert.Equal(before, Picture(again.Board));
+        Assert.Equal(fitting, (again.Board.boardScale, again.Board.TableCard!.LocalPosition));
+        Assert.Single(again.Board.CardPerLayer);
+    }
+
+    [Fact]
     public void Starting_afresh_deals_a_new_board_of_the_level_and_the_saved_board_goes()
     {
         var store = new MemoryPreferences();
@@ -135,6 +162,7 @@ public sealed class ResumeTests : IDisposable
         Assert.Equal(0, board.CurrentTime);
         Assert.Empty(board.RemovedPairs);
         Assert.Equal(board.AllCardTemplateHandler.Count, board.TilesOnBoard().Count);
+        Assert.All(board.AllCardTemplateHandler, t => Assert.NotEqual(board.AnimHolder, t.Owner.Parent));
     }
 
     public static TheoryData<string> WaysToEnd() => ["won", "left through the exit question", "started again"];
@@ -213,6 +241,8 @@ public sealed class ResumeTests : IDisposable
         { "undo beyond the pairs taken", "more pairs to undo" },
         { "a broken pair", "pair is missing" },
         { "negative clock", "negative clock" },
+        { "no layers", "0 layers" },
+        { "a tile above the layers", "a tile outside the board" },
         { "a null tile", "a tile or pair is missing" },
     };
 
@@ -242,6 +272,8 @@ public sealed class ResumeTests : IDisposable
             case "undo beyond the pairs taken": save["undo"] = 5; break;
             case "a broken pair": save["gone"]!.AsArray()[0]!.AsArray().RemoveAt(1); break;
             case "negative clock": save["time"] = -3; break;
+            case "no layers": save["layers"] = 0; break;
+            case "a tile above the layers": Tile(save, 0)["l"] = (int)save["layers"]!; break;
             case "a null tile": tiles[0] = null; break;
         }
         return save.ToJsonString();
