@@ -18,11 +18,11 @@ public sealed partial class PlayGameController
 
     protected override void OnApplicationQuit() => SaveBoard();
 
-    /// <summary>A new game replaces any saved one; it is written once it changes.</summary>
+    /// <summary>A new game replaces any saved one; it is written once it changes. Only map levels are kept: a saved board names its level.</summary>
     private void BeginResumableGame()
     {
         Runtime.Prefs.DeleteKey(SavedBoard.Key);
-        _resumable = true;
+        _resumable = Scene.m_GameMode == GameMode.Arcade;
     }
 
     /// <summary>The level is over (won) or given up: nothing is left to continue.</summary>
