@@ -15,6 +15,7 @@ public sealed class ExitGamePopup : Popup
     public void OnExitClick()
     {
         Close();
+        Board?.ForgetSavedBoard();
         Board?.OnBackClick();
         BackgroundMusic.instance?.SwitchMusic(BackgroundMusic.LevelSceneTrack);
     }

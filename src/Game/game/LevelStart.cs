@@ -7,7 +7,8 @@ namespace mahjong;
 /// </summary>
 public static class LevelStart
 {
-    public static void Begin(int level)
+    /// <remarks>With <paramref name="saved"/> (checked against its level), the new board becomes that saved board.</remarks>
+    public static void Begin(int level, SavedBoard? saved = null)
     {
         var scene = SceneManager.instance ?? throw new InvalidOperationException("a level needs the scene manager");
         var board = PlayGameController.instance ?? throw new InvalidOperationException("a level needs the board");
@@ -23,6 +24,7 @@ public static class LevelStart
         if (MapStageController.instance is { IsShowing: true } maps) maps.HideMap();
         if (LevelController.instance is { IsShowing: true } levels) levels.HideLevel();
         board.InitTable();
+        if (saved is not null) board.RestoreBoard(saved);
         LoadingController.instance?.ShowLoading(LoadingController.SwitchScene.PlayGame);
     }
 }

@@ -56,6 +56,7 @@ public sealed partial class PlayGameController
         LoopTime();
         ShowHintCount();
         ShowLevelNumber();
+        BeginResumableGame();
     }
 
     public void ShowPlayGame()
@@ -142,6 +143,8 @@ public sealed partial class PlayGameController
         OnPairRemoved += GiveBonusTime;
         OnTileTapped += OnHidePause;
         OnBoardCleared += WinGame;
+        OnBoardCleared += ForgetSavedBoard;
+        OnPairRemoved += SaveBoard;
         IsGameRunning = () => CurrentStatus == GameStatus.Normal;
     }
 }

@@ -56,8 +56,15 @@ public sealed partial class PlayGameController
         BeginShuffle();
     }
 
+    /// <summary>Raised when a dead end starts the automatic shuffle (the player is told why the faces change).</summary>
+    public Action? OnDeadEnd;
+
     /// <summary>The automatic shuffle of a dead end.</summary>
-    public void OnShuffleLose() => BeginShuffle();
+    public void OnShuffleLose()
+    {
+        OnDeadEnd?.Invoke();
+        BeginShuffle();
+    }
 
     private void BeginShuffle()
     {
@@ -102,6 +109,7 @@ public sealed partial class PlayGameController
 
     private void EndShuffle()
     {
+        SaveBoard();
         tweenId?.Kill();
         Table.TweenScale(1f, 0.1f);
         foreach (var tile in AllCardTemplateHandler) tile.HightLight();

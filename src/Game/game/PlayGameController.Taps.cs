@@ -98,6 +98,7 @@ public sealed partial class PlayGameController
     {
         FirstListCard.Add(a);
         SecondListCard.Add(b);
+        RemovedPairs.Add((a, b));
         var pa = Flat(a.Owner);
         var pb = Flat(b.Owner);
         var m = (pa + pb) / 2;

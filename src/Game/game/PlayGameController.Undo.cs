@@ -19,9 +19,11 @@ public sealed partial class PlayGameController
         var second = SecondListCard[k];
         FirstListCard.RemoveAt(k);
         SecondListCard.RemoveAt(k);
+        RemovedPairs.RemoveAt(RemovedPairs.Count - 1);
         PutBack(first);
         PutBack(second);
         CheckBlockPerCard();
+        SaveBoard();
     }
 
     /// <summary>Puts one tile back on its layer and recomputes the free tiles.</summary>

@@ -128,6 +128,7 @@ public sealed partial class PlayGameController : Component
         ListCardCanClick.Clear();
         FirstListCard.Clear();
         SecondListCard.Clear();
+        RemovedPairs.Clear();
         ClearSelection();
         canClick = true;
         curShowHint = -1;

@@ -44,5 +44,6 @@ public static class GameBoot
         LevelChoiceScenarioCommands.Add(runner);
         BoardScenarioCommands.Add(runner);
         LevelFlowScenarioCommands.Add(runner);
+        ResumeScenarioCommands.Add(runner);
     }
 }

@@ -14,7 +14,9 @@ public static class LevelFlowBuilder
         BoardTopBarBuilder.Build(board, panel);
         BoardPanelsBuilder.Build(board, panel);
         board.Win = WinPanelBuilder.Build(board, panel);
+        ShuffleNoticeBuilder.Build(board, panel);
         LevelPopupsBuilder.Register(panel.Runtime.Resources);
+        ContinuePopupBuilder.Register(panel.Runtime.Resources);
         panel.AddComponent<BoardKeys>().Board = board;
         board.WireLevelFlow();
     }

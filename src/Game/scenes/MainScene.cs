@@ -40,6 +40,7 @@ public static class MainScene
         {
             LoadingController.instance?.HideLoading(LoadingController.SwitchScene.Home);
             PlayGameController.instance?.HidePlayGame();
+            ContinueOffer.ShowIfSaved();
         };
         scene.BackHandler = LevelChoiceBuilder.BackKey(maps, levels);
     }

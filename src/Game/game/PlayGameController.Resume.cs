@@ -1,0 +1,123 @@
+using System.Numerics;
+using Engine.Core;
+
+namespace mahjong;
+
+/// <summary>
+/// Keeping the board being played in the store, so a closed game can be continued: written after every pair, undo
+/// and shuffle, when the player turns away and when the game quits; forgotten when the level is won, left through the
+/// exit question or started afresh. <see cref="RestoreBoard"/> puts a saved board back exactly as it was.
+/// </summary>
+public sealed partial class PlayGameController
+{
+    /// <summary>The pairs taken in this game, in order, first-tapped tile first.</summary>
+    public readonly List<(CardTemplateController First, CardTemplateController Second)> RemovedPairs = [];
+
+    /// <summary>A game started on this board that has been neither won nor given up: the one the store keeps.</summary>
+    private bool _resumable;
+
+    protected override void OnApplicationQuit() => SaveBoard();
+
+    /// <summary>A new game replaces any saved one; it is written once it changes. Only map levels are kept: a saved board names its level.</summary>
+    private void BeginResumableGame()
+    {
+        Runtime.Prefs.DeleteKey(SavedBoard.Key);
+        _resumable = Scene.m_GameMode == GameMode.Arcade;
+    }
+
+    /// <summary>The level is over (won) or given up: nothing is left to continue.</summary>
+    public void ForgetSavedBoard()
+    {
+        _resumable = false;
+        Runtime.Prefs.DeleteKey(SavedBoard.Key);
+    }
+
+    /// <summary>Writes the board as it stands, when a game worth continuing is on it.</summary>
+    public void SaveBoard()
+    {
+        if (!_resumable || CurrentStatus == GameStatus.Win) return;
+        Runtime.Prefs.SetString(SavedBoard.Key, CaptureBoard().ToJson());
+    }
+
+    public SavedBoard CaptureBoard()
+    {
+        var undo = FirstListCard.Count;
+        return new SavedBoard
+        {
+            Version = SavedBoard.Format,
+            Level = CurrentLevel,
+            Time = CurrentTime,
+            Bonus = _progressBar?.time ?? 0,
+            Scale = boardScale,
+            TableX = Table.LocalPosition.X,
+            TableY = Table.LocalPosition.Y,
+            Layers = CardPerLayer.Count,
+            Tiles = [.. TilesOnBoard().Select(Saved)],
+            Gone = [.. RemovedPairs.Select(p => new List<SavedTile> { Saved(p.First), Saved(p.Second) })],
+            Undo = undo,
+        };
+    }
+
+    private static SavedTile Saved(CardTemplateController tile) =>
+        new(tile.Owner.Name, tile.CurrentCard.CardIndex, tile.CurrentCard.CardLayer, tile.CurrentCard.Position);
+
+    /// <summary>
+    /// Turns the new game of the saved board's level, just dealt by <see cref="InitTable"/>, into the saved board: each
+    /// tile gets its face and its cell back, the taken pairs go to the tray, undo can bring back what it could, and
+    /// the clock and the star bar stand where they stood. The board must have passed <see cref="SavedBoardCheck"/>.
+    /// </summary>
+    public void RestoreBoard(SavedBoard saved)
+    {
+        var byName = AllCardTemplateHandler.ToDictionary(t => t.Owner.Name);
+        CardPerLayer.Clear();
+        for (var layer = 0; layer < saved.Layers; layer++) CardPerLayer.Add([]);
+        foreach (var s in saved.Tiles!)
+        {
+            var tile = Reset(byName[s.Name], s);
+            PutOnLayer(tile);
+            tile.IgnoreClick(false);
+            CardPerLayer[s.Layer].Add(tile);
+        }
+        RemovedPairs.Clear();
+        foreach (var pair in saved.Gone!)
+        {
+            var (first, second) = (Reset(byName[pair[0].Name], pair[0]), Reset(byName[pair[1].Name], pair[1]));
+            IntoTrayAtOnce(first, Pos1);
+            IntoTrayAtOnce(second, Pos2);
+            RemovedPairs.Add((first, second));
+        }
+        FirstListCard.Clear();
+        SecondListCard.Clear();
+        foreach (var (first, second) in RemovedPairs.Skip(RemovedPairs.Count - saved.Undo))
+        {
+            FirstListCard.Add(first);
+            SecondListCard.Add(second);
+        }
+        SetBoardScale(saved.Scale);
+        Table.LocalPosition = new Vector3(saved.TableX, saved.TableY, 0);
+        if (_progressBar is not null) _progressBar.time = saved.Bonus;
+        SetClock(saved.Time);
+        _resumable = true;
+        OnCheckBlockAllCard();
+        SaveBoard();
+    }
+
+    private static CardTemplateController Reset(CardTemplateController tile, SavedTile s)
+    {
+        tile.CurrentCard.CardIndex = s.Face;
+        tile.CurrentCard.CardLayer = s.Layer;
+        tile.CurrentCard.Position = s.Cell;
+        tile.ResetImageCardIndex();
+        return tile;
+    }
+
+    /// <summary>A taken tile where its flight would have left it: in the tray, taking no taps.</summary>
+    private void IntoTrayAtOnce(CardTemplateController tile, SceneObject? slot)
+    {
+        tile.IgnoreClick(true);
+        var o = tile.Owner;
+        o.SetParent(AnimHolder);
+        o.LocalScale = Vector3.One;
+        o.LocalPosition = slot?.LocalPosition ?? Vector3.Zero;
+    }
+}
