@@ -15,8 +15,8 @@ internal static class WindowRun
     /// </summary>
     public static bool Available(ITestOutputHelper output)
     {
-        if (DesktopHost.HasDisplay()) return true;
-        output.WriteLine("skipped: no display (DISPLAY and WAYLAND_DISPLAY unset); run under xvfb-run");
+        if (DisplayProbe.Problem() is not { } problem) return true;
+        output.WriteLine($"skipped: {problem}; run under xvfb-run");
         return false;
     }
 
