@@ -18,10 +18,12 @@ public sealed class SingleGameTests : IDisposable
         using (var first = Process.Start(GameProcess.StartInfo(
                    ["--headless", "--data-dir", saves, "--frames", int.MaxValue.ToString(CultureInfo.InvariantCulture)]))!)
         {
-            var errors = first.StandardError.ReadToEndAsync();
+            var errors = new System.Text.StringBuilder();
+            first.ErrorDataReceived += (_, e) => errors.AppendLine(e.Data);
+            first.BeginErrorReadLine();
             try
             {
-                Assert.True(GameProcess.WaitForLine(first, "saves and logs in"), "the first game did not start: " + (first.HasExited ? errors.Result : ""));
+                Assert.True(GameProcess.WaitForLine(first, "saves and logs in"), "the first game did not start: " + errors);
 
                 var second = GameProcess.Run(briefRun);
 
