@@ -85,15 +85,6 @@ public sealed class DesktopHost : Game
         return host.Failed ? 1 : 0;
     }
 
-    /// <summary>
-    /// Whether there is a screen to show a window on. Without one, SDL quietly falls back to an offscreen
-    /// surface, which is fine for screenshots and frame-limited runs but not for playing.
-    /// </summary>
-    public static bool HasDisplay() =>
-        !OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-
     protected override void LoadContent()
     {
         _window.Place(Window);

@@ -24,18 +24,39 @@ public static class Program
             return 0;
         }
         if (options.ArtSheet is not null) return ArtSheetCommand.Run(options.ArtSheet);
+        // Refused before the data folder is touched, so a run that cannot show its window leaves nothing behind.
+        if (!options.Headless && WindowRun.Refusal(options) is { } refusal)
+        {
+            Console.Error.WriteLine(refusal);
+            return 2;
+        }
+        if (options.Headless && options.DataDir is null) return Play(options, null);
 
-        var persistent = options.DataDir is not null || !options.Headless;
-        if (persistent) StartupJit.Start(DataDirectory.Resolve(options.DataDir));
+        using var folder = DataFolderLock.Take(options.DataDir, out var problem);
+        if (folder is null)
+        {
+            Console.Error.WriteLine(problem);
+            return 1;
+        }
+        return Play(options, folder.Path);
+    }
+
+    /// <summary>Runs the game on the saves in <paramref name="dataFolder"/>, or on a store in memory when there is none.</summary>
+    private static int Play(CommandLine options, string? dataFolder)
+    {
+        if (dataFolder is not null) StartupJit.Start(dataFolder);
         var console = new ConsoleLogSink();
         Log.AddSink(console);
-        using var fileLog = persistent ? new FileLogSink(FileLogSink.DefaultPath(DataDirectory.Resolve(options.DataDir))) : null;
+        using var fileLog = dataFolder is not null ? new FileLogSink(FileLogSink.DefaultPath(dataFolder)) : null;
         if (fileLog is not null) Log.AddSink(fileLog);
+        void OnUnhandled(object? sender, UnhandledExceptionEventArgs e) => CrashReport.Write((Exception)e.ExceptionObject, fileLog, Console.Error);
+        AppDomain.CurrentDomain.UnhandledException += OnUnhandled;
         try
         {
+            if (dataFolder is not null) Log.Info($"saves and logs in {dataFolder}");
             // The content is checked first; sound effects and the store are prepared on worker threads while the window opens.
             GameBoot.PrepareAhead(ResourceStore.FindContentRoot());
-            using var store = persistent ? new OpeningPreferences(SqlitePreferences.DefaultPath(options.DataDir), GameBoot.PrepareFromPrefs) : null;
+            using var store = dataFolder is not null ? new OpeningPreferences(Path.Combine(dataFolder, SqlitePreferences.FileName), GameBoot.PrepareFromPrefs) : null;
             IPreferences prefs = store is not null ? store : new MemoryPreferences();
             return options.Headless ? RunHeadless(options, prefs) : WindowRun.Run(options, prefs, store);
         }
@@ -45,8 +66,14 @@ public static class Program
             Log.Error("cannot start: " + e.Message);
             return 1;
         }
+        catch (Exception e)
+        {
+            CrashReport.Write(e, fileLog, Console.Error);
+            return 1;
+        }
         finally
         {
+            AppDomain.CurrentDomain.UnhandledException -= OnUnhandled;
             Log.RemoveSink(console);
             if (fileLog is not null) Log.RemoveSink(fileLog);
         }

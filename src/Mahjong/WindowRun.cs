@@ -10,15 +10,19 @@ internal static class WindowRun
 {
     public const string Title = "Mahjong Solitaire 麻将消消乐";
 
+    /// <summary>
+    /// Why a window run cannot be played here, or null. Only a run played by hand needs a screen: scripted,
+    /// screenshot and frame-limited runs draw offscreen when there is none.
+    /// </summary>
+    public static string? Refusal(CommandLine options) => Unattended(options) ? null : DisplayProbe.Problem();
+
+    private static bool Unattended(CommandLine options) =>
+        options.Script is not null || options.Screenshot is not null || options.Frames is not null;
+
     /// <summary>Runs the window; a store still <paramref name="opening"/> is waited for before the game starts.</summary>
     public static int Run(CommandLine options, IPreferences prefs, OpeningPreferences? opening)
     {
-        var unattended = options.Script is not null || options.Screenshot is not null || options.Frames is not null;
-        if (!unattended && !DesktopHost.HasDisplay())
-        {
-            Console.Error.WriteLine("no display: set DISPLAY (or run under xvfb-run), or use --headless");
-            return 2;
-        }
+        var unattended = Unattended(options);
         var script = options.Script is null ? null : ScriptFile.Read(options.Script, Console.Error);
         if (options.Script is not null && script is null) return 2;
         ScenarioRunner? runner = null;

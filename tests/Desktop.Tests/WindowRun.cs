@@ -9,8 +9,11 @@ namespace Desktop.Tests;
 internal static class WindowRun
 {
     /// <summary>Skips the calling test when there is no display to open a window on; CI runs them under Xvfb.</summary>
-    public static void SkipWithoutDisplay() =>
-        Skip.IfNot(DesktopHost.HasDisplay(), "no display (DISPLAY and WAYLAND_DISPLAY unset); run under xvfb-run");
+    public static void SkipWithoutDisplay()
+    {
+        var problem = DisplayProbe.Problem();
+        Skip.If(problem is not null, $"{problem}; run under xvfb-run");
+    }
 
     public static DesktopHostOptions Options(int width, int height) => new()
     {

@@ -7,8 +7,9 @@ namespace Engine.Diagnostics;
 /// the operating system as each line is written, so a crash of the game loses no line.
 /// The file rolls: a line that would take it past <see cref="MaxBytes"/> first renames it to
 /// <c>game.1.log</c> (the older ones to <c>game.2.log</c>, <c>game.3.log</c>; the oldest beyond
-/// <see cref="KeptFiles"/> is deleted) and starts it anew. If the file cannot be written the sink
-/// says so once on standard error and stops, rather than break the caller.
+/// <see cref="KeptFiles"/> is deleted) and starts it anew. If the file cannot be opened or written (a full
+/// disk, a read-only folder) the sink says so once on standard error and drops the lines that follow,
+/// rather than break the caller: a log must never stop the game.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -17,21 +18,36 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
+    private readonly TextWriter _problems;
     private FileStream? _stream;
 
-    /// <summary>Opens (or creates, with its directory) the log at <paramref name="path"/>, appending to what is there.</summary>
-    public FileLogSink(string path, long maxBytes = DefaultMaxBytes, int keptFiles = DefaultKeptFiles)
+    /// <summary>
+    /// Opens (or creates, with its directory) the log at <paramref name="path"/>, appending to what is there;
+    /// the one line about a log that cannot be written goes to <paramref name="problems"/> (standard error by default).
+    /// </summary>
+    public FileLogSink(string path, long maxBytes = DefaultMaxBytes, int keptFiles = DefaultKeptFiles, TextWriter? problems = null)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
         ArgumentOutOfRangeException.ThrowIfNegative(keptFiles);
         FilePath = Path.GetFullPath(path);
         MaxBytes = maxBytes;
         KeptFiles = keptFiles;
-        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-        _stream = OpenForAppend();
+        _problems = problems ?? Console.Error;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            _stream = OpenForAppend();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Stop(e);
+        }
     }
 
     public string FilePath { get; }
+
+    /// <summary>False once the file could not be opened or written: lines are then dropped.</summary>
+    public bool IsWriting => _stream is not null;
     public long MaxBytes { get; }
     public int KeptFiles { get; }
 
@@ -54,9 +70,14 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Log file {FilePath} cannot be written ({e.Message}); file logging stops.");
-            Dispose();
+            Stop(e);
         }
+    }
+
+    private void Stop(Exception e)
+    {
+        _problems.WriteLine($"Log file {FilePath} cannot be written ({e.Message}); file logging stops.");
+        Dispose();
     }
 
     public void Dispose()
@@ -82,6 +103,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         _stream = OpenForAppend();
     }
 
+    /// <summary>Unbuffered: each line goes straight to the operating system, and closing has nothing left to write that could fail again.</summary>
     private FileStream OpenForAppend() =>
-        new(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        new(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
 }

@@ -1,6 +1,7 @@
 using System.Text;
 using Engine.Diagnostics;
 using Engine.Tests.Prefs;
+using TestSupport;
 
 namespace Engine.Tests.Diagnostics;
 
@@ -75,6 +76,35 @@ public sealed class LogSinkTests : IDisposable
         sink.Write(Noon, LogLevel.Info, message);
 
         Assert.Equal([message], Messages(sink.FilePath));
+    }
+
+    [SkippableFact]
+    public void A_full_disk_drops_the_log_with_one_line_and_never_throws()
+    {
+        using var disk = Tmpfs.Mount("size=64k");
+        var problems = new StringWriter();
+        using var sink = new FileLogSink(Path.Combine(disk.Path, "game.log"), problems: problems);
+
+        // Four times what the disk holds: the writes that find it full must neither throw nor say so again.
+        for (var i = 0; i < 64 * 4 * 10; i++) sink.Write(Noon, LogLevel.Info, new string('x', 100));
+
+        Assert.False(sink.IsWriting);
+        var line = Assert.Single(problems.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(sink.FilePath, line);
+    }
+
+    [Fact]
+    public void A_log_that_cannot_be_opened_is_dropped_with_one_line()
+    {
+        File.WriteAllText(_dir.File("logs"), "a file where the log folder should be");
+        var problems = new StringWriter();
+
+        using var sink = new FileLogSink(FileLogSink.DefaultPath(_dir.Path), problems: problems);
+        sink.Write(Noon, LogLevel.Error, "dropped");
+
+        Assert.False(sink.IsWriting);
+        var line = Assert.Single(problems.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(sink.FilePath, line);
     }
 
     private static string[] Messages(string path) =>

@@ -64,7 +64,8 @@ public sealed class CommandLineProcessTests : IDisposable
     [SkippableFact]
     public void A_screenshot_alone_saves_the_first_frame_and_ends()
     {
-        Skip.IfNot(DesktopHost.HasDisplay(), "no display: run under xvfb-run");
+        var problem = DisplayProbe.Problem();
+        Skip.If(problem is not null, $"{problem}; run under xvfb-run");
         var exit = Run("--data-dir", Path.Combine(_folder, "data"), "--screenshot", "first.png");
         Assert.Equal(0, exit.Status);
         var png = File.ReadAllBytes(Path.Combine(_folder, "first.png"));

@@ -12,6 +12,7 @@ public sealed class CommandLineTests
     [InlineData("--script", "--script needs a value")]
     [InlineData("--art-sheet ", "--art-sheet needs a value")]
     [InlineData("--screenshot ", "--screenshot needs a value")]
+    [InlineData("--headless --data-dir ", "--data-dir needs a value")]
     public void Bad_arguments_are_refused_with_one_message(string args, string message)
     {
         Assert.Null(CommandLine.Parse(args.Split(' '), out var error));
