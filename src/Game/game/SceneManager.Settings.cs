@@ -20,15 +20,8 @@ public sealed partial class SceneManager
         Prefs.SetInt("HINT_LEVEL", n);
     }
 
-    public bool IsOffTip()
-    {
-        if (!Prefs.HasKey("TIP_DATA"))
-        {
-            Prefs.SetString("TIP_DATA", "FALSE");
-            return true;
-        }
-        return Prefs.GetString("TIP_DATA") == "TRUE";
-    }
+    /// <summary>Whether the player turned tips off ("TIP_DATA" is "TRUE"); a player who never chose has them on.</summary>
+    public bool IsOffTip() => Prefs.GetString("TIP_DATA", "FALSE") == "TRUE";
 
     public void SetTip() => Prefs.SetString("TIP_DATA", IsOffTip() ? "FALSE" : "TRUE");
 

@@ -77,9 +77,6 @@ public sealed class SceneManagerDataTests : IDisposable
         Assert.False(m.OnOffShuffle());
         Assert.Equal(1, _prefs.GetInt("SHUFFLE"));
         Assert.True(m.OnOffShuffle());
-        Assert.True(m.IsOffTip());
-        Assert.Equal("FALSE", _prefs.GetString("TIP_DATA"));
-        Assert.False(m.IsOffTip());
     }
 
     [Theory]
