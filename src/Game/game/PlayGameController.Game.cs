@@ -40,6 +40,7 @@ public sealed partial class PlayGameController
     public void InitTable()
     {
         CurrentStatus = GameStatus.Normal;
+        CancelPendingWin();
         Pause?.Hide();
         Win?.Hide();
         ReadBarPlaces();
@@ -72,6 +73,8 @@ public sealed partial class PlayGameController
 
     public void HidePlayGame()
     {
+        // A board left in the second before its win is not won behind the screen that follows.
+        CancelPendingWin();
         IsShowing = false;
         if (PlayGame is not null) Panel.Hide(PlayGame);
     }
@@ -141,7 +144,7 @@ public sealed partial class PlayGameController
     {
         OnPairRemoved += GiveBonusTime;
         OnTileTapped += OnHidePause;
-        OnBoardCleared += WinGame;
+        OnBoardCleared += WinOnceInPlay;
         IsGameRunning = () => CurrentStatus == GameStatus.Normal;
     }
 }
