@@ -25,23 +25,15 @@ public sealed partial class SceneManager
 
     public void SetTip() => Prefs.SetString("TIP_DATA", IsOffTip() ? "FALSE" : "TRUE");
 
-    public bool CheckSoundBg() => Prefs.GetInt("BG_SOUND") == 0;
-    public bool CheckSoundEffect() => Prefs.GetInt("EFFECT_SOUND") == 0;
+    public bool CheckSoundBg() => SoundSwitches.MusicOn(Prefs);
+    public bool CheckSoundEffect() => SoundSwitches.EffectsOn(Prefs);
     public bool CheckLight() => Prefs.GetInt("LIGHT") == 0;
     public bool CheckShuffle() => Prefs.GetInt("SHUFFLE") == 0;
 
-    public bool OnOffBg() => Flip("BG_SOUND");
-    public bool OnOffEffect() => Flip("EFFECT_SOUND");
-    public bool OnOffLight() => Flip("LIGHT");
-    public bool OnOffShuffle() => Flip("SHUFFLE");
-
-    /// <summary>Flips a switch stored as 0 = on; true when it is now on.</summary>
-    private bool Flip(string key)
-    {
-        var now = Prefs.GetInt(key) == 0 ? 1 : 0;
-        Prefs.SetInt(key, now);
-        return now == 0;
-    }
+    public bool OnOffBg() => SoundSwitches.Flip(Prefs, SoundSwitches.MusicKey);
+    public bool OnOffEffect() => SoundSwitches.Flip(Prefs, SoundSwitches.EffectsKey);
+    public bool OnOffLight() => SoundSwitches.Flip(Prefs, "LIGHT");
+    public bool OnOffShuffle() => SoundSwitches.Flip(Prefs, "SHUFFLE");
 
     public int GetCurrentTile() => Prefs.GetInt("TILES");
     public void SetCurrentTile(int tile) => Prefs.SetInt("TILES", tile);
