@@ -103,7 +103,7 @@ public sealed partial class PlayGameController
     {
         var prefs = Runtime.Prefs;
         if (prefs.GetInt("RATE_DATA") != 0) return;
-        var c = Math.Min(prefs.GetInt("LEVEL_RATING"), RateAfterWins);
+        var c = Math.Clamp(prefs.GetInt("LEVEL_RATING"), 0, RateAfterWins);
         if (c == RateAfterWins && isShowRate)
         {
             RateGameController.instance?.ShowRate();

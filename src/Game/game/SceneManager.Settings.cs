@@ -7,9 +7,12 @@ public sealed partial class SceneManager
     /// <summary>How "DAILY" is written and read back.</summary>
     private const string DailyFormat = "yyyy-MM-dd HH:mm:ss";
 
-    public int GetHint() => Prefs.GetInt("HINT");
+    /// <summary>The most hints a player can hold; a stored count beyond it (or below 0) is read as the bound.</summary>
+    public const int MaxHints = 999;
 
-    public void AddHint(int times) => Prefs.SetInt("HINT", Prefs.GetInt("HINT") + times);
+    public int GetHint() => Math.Clamp(Prefs.GetInt("HINT"), 0, MaxHints);
+
+    public void AddHint(int times) => Prefs.SetInt("HINT", (int)Math.Clamp((long)GetHint() + times, 0, MaxHints));
 
     public int GetHintLevel() => Prefs.GetInt("HINT_LEVEL");
 
