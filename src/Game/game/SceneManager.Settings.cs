@@ -33,10 +33,18 @@ public sealed partial class SceneManager
     public bool CheckLight() => Prefs.GetInt("LIGHT") == 0;
     public bool CheckShuffle() => Prefs.GetInt("SHUFFLE") == 0;
 
-    public bool OnOffBg() => SoundSwitches.Flip(Prefs, SoundSwitches.MusicKey);
-    public bool OnOffEffect() => SoundSwitches.Flip(Prefs, SoundSwitches.EffectsKey);
-    public bool OnOffLight() => SoundSwitches.Flip(Prefs, "LIGHT");
-    public bool OnOffShuffle() => SoundSwitches.Flip(Prefs, "SHUFFLE");
+    public bool OnOffBg() => Flip(SoundSwitches.MusicKey);
+    public bool OnOffEffect() => Flip(SoundSwitches.EffectsKey);
+    public bool OnOffLight() => Flip("LIGHT");
+    public bool OnOffShuffle() => Flip("SHUFFLE");
+
+    /// <summary>Flips a switch stored as 0 = on; true when it is now on.</summary>
+    private bool Flip(string key)
+    {
+        var now = Prefs.GetInt(key) == 0 ? 1 : 0;
+        Prefs.SetInt(key, now);
+        return now == 0;
+    }
 
     public int GetCurrentTile() => Prefs.GetInt("TILES");
     public void SetCurrentTile(int tile) => Prefs.SetInt("TILES", tile);

@@ -4,7 +4,7 @@ namespace mahjong;
 
 /// <summary>
 /// The music and sound-effects switches: one stored key each ("BG_SOUND", "EFFECT_SOUND"; 0 = on), which every
-/// screen that shows or flips a switch reads and writes, and the players follow.
+/// screen that shows a switch reads (they flip them through the scene manager), and the players follow.
 /// </summary>
 public static class SoundSwitches
 {
@@ -18,14 +18,6 @@ public static class SoundSwitches
     public static bool MusicOn(IPreferences prefs) => prefs.GetInt(MusicKey) == 0;
 
     public static bool EffectsOn(IPreferences prefs) => prefs.GetInt(EffectsKey) == 0;
-
-    /// <summary>Flips a switch stored as 0 = on; true when it is now on.</summary>
-    public static bool Flip(IPreferences prefs, string key)
-    {
-        var now = prefs.GetInt(key) == 0 ? 1 : 0;
-        prefs.SetInt(key, now);
-        return now == 0;
-    }
 
     /// <summary>
     /// Takes over what the old keys hold and drops them, so this runs once. Music played only when both its keys
