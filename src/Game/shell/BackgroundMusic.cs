@@ -45,7 +45,7 @@ public sealed class BackgroundMusic : Component
     protected override void Start()
     {
         _started = true;
-        Mute();
+        MuteBySwitch();
         Play();
     }
 
@@ -66,7 +66,7 @@ public sealed class BackgroundMusic : Component
     /// <summary>Changes the track (after a short pause), muted while the music switch is off.</summary>
     public void SwitchMusic(string name)
     {
-        Mute();
+        MuteBySwitch();
         if (name is not (LevelSceneTrack or GameSceneTrack))
         {
             Log.Warning($"BackgroundMusic: no track named \"{name}\"");
@@ -80,11 +80,11 @@ public sealed class BackgroundMusic : Component
     /// <summary>Mutes the track while the music switch is off; turned on, the track plays again if it had stopped.</summary>
     public void FollowSwitch()
     {
-        Mute();
+        MuteBySwitch();
         if (audioSource is { Mute: false, IsPlaying: false } && _started) Play();
     }
 
-    private void Mute()
+    private void MuteBySwitch()
     {
         if (audioSource is not null) audioSource.Mute = !SoundSwitches.MusicOn(Runtime.Prefs);
     }
