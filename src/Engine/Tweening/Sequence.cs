@@ -138,12 +138,12 @@ public sealed class Sequence : Tween
         foreach (var m in _members) m.Tween.Kill();
     }
 
-    internal override void KillNestedOwnedBy(SceneObject owner)
+    internal override void KillNestedOwnedBy(Func<SceneObject, bool> owned)
     {
         foreach (var m in _members)
         {
-            if (m.Tween.Owner == owner) m.Tween.Kill();
-            else m.Tween.KillNestedOwnedBy(owner);
+            if (m.Tween.Owner is { } owner && owned(owner)) m.Tween.Kill();
+            else m.Tween.KillNestedOwnedBy(owned);
         }
     }
 }

@@ -185,8 +185,8 @@ public abstract class Tween
     /// <summary>Called when the tween stops for good, by finishing or being killed.</summary>
     private protected virtual void Stopped() { }
 
-    /// <summary>Kills tweens nested in this one that animate <paramref name="owner"/>.</summary>
-    internal virtual void KillNestedOwnedBy(SceneObject owner) { }
+    /// <summary>Kills tweens nested in this one whose owner is <paramref name="owned"/>.</summary>
+    internal virtual void KillNestedOwnedBy(Func<SceneObject, bool> owned) { }
 
     /// <summary>A sequence member reached its end: its completion runs though it stays in the sequence.</summary>
     internal void RaiseComplete()

@@ -53,13 +53,22 @@ public sealed class TweenManager(Runtime? runtime = null)
     }
 
     /// <summary>Kills every tween that animates <paramref name="owner"/>, inside sequences too.</summary>
-    public void KillOwnedBy(SceneObject owner, bool complete = false)
+    public void KillOwnedBy(SceneObject owner, bool complete = false) => KillWhere(o => o == owner, complete);
+
+    /// <summary>
+    /// Kills every tween that animates <paramref name="root"/> or an object below it, inside sequences too: a
+    /// screen's own animations, leaving those of the rest of the scene (and tweens with no owner) running.
+    /// </summary>
+    public void KillOwnedWithin(SceneObject root, bool complete = false) =>
+        KillWhere(o => o == root || o.IsDescendantOf(root), complete);
+
+    private void KillWhere(Func<SceneObject, bool> owned, bool complete)
     {
         if (_tweens.Count == 0) return; // every destroyed object asks
         foreach (var t in _tweens.ToArray())
         {
-            if (t.Owner == owner) t.Kill(complete);
-            else t.KillNestedOwnedBy(owner);
+            if (t.Owner is { } owner && owned(owner)) t.Kill(complete);
+            else t.KillNestedOwnedBy(owned);
         }
         RemoveFinished();
     }

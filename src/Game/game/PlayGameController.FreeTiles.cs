@@ -29,7 +29,7 @@ public sealed partial class PlayGameController
         }
         else
         {
-            Engine.Tweening.Tweens.DelayedCall(1f, () => OnBoardCleared?.Invoke(), Owner);
+            ClearedBoardSecond();
         }
     }
 

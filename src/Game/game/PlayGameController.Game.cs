@@ -40,6 +40,7 @@ public sealed partial class PlayGameController
     public void InitTable()
     {
         CurrentStatus = GameStatus.Normal;
+        CancelPendingWin();
         Pause?.Hide();
         Win?.Hide();
         ReadBarPlaces();
@@ -73,6 +74,8 @@ public sealed partial class PlayGameController
 
     public void HidePlayGame()
     {
+        // A board left in the second before its win is not won behind the screen that follows.
+        CancelPendingWin();
         IsShowing = false;
         if (PlayGame is not null) Panel.Hide(PlayGame);
     }
@@ -142,7 +145,7 @@ public sealed partial class PlayGameController
     {
         OnPairRemoved += GiveBonusTime;
         OnTileTapped += OnHidePause;
-        OnBoardCleared += WinGame;
+        OnBoardCleared += WinOnceInPlay;
         OnBoardCleared += ForgetSavedBoard;
         OnPairRemoved += SaveBoard;
         IsGameRunning = () => CurrentStatus == GameStatus.Normal;

@@ -31,6 +31,7 @@ public sealed partial class PlayGameController
     {
         StopClock();
         CurrentStatus = GameStatus.Normal;
+        if (TakeWinAfterPause()) return;
         LoopTime();
     }
 

@@ -52,7 +52,8 @@ public sealed partial class PlayGameController
     public void OnShuffleClick()
     {
         PlaySound(SoundIngame.PlayGameBtn);
-        if (!canClick) return;
+        // The shuffle switch governs every way of asking (the button and the S key), not only the button's look.
+        if (!canClick || !Scene.CheckShuffle()) return;
         BeginShuffle();
     }
 
@@ -117,7 +118,7 @@ public sealed partial class PlayGameController
         {
             canClick = true;
             ShuffleRunning = false;
-            if (ShuffleBtn is not null) ShuffleBtn.Interactable = true;
+            CheckShuffleBtn();
             isCheckShuffle = false;
         }, Owner);
     }

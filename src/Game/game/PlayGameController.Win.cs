@@ -8,6 +8,51 @@ public sealed partial class PlayGameController
     /// <summary>Wins counted before the rating prompt may show.</summary>
     public const int RateAfterWins = 3;
 
+    /// <summary>Seconds between the last pair leaving and the win.</summary>
+    public const float WinDelay = 1f;
+
+    private Engine.Tweening.DelayedCall? _clearedSecond;
+    private bool _winAfterPause;
+
+    /// <summary>The last pair is gone: the board tells it <see cref="WinDelay"/> later, unless it is left first.</summary>
+    private void ClearedBoardSecond()
+    {
+        _clearedSecond?.Kill();
+        _clearedSecond = Engine.Tweening.Tweens.DelayedCall(WinDelay, () =>
+        {
+            _clearedSecond = null;
+            OnBoardCleared?.Invoke();
+        }, Owner);
+    }
+
+    /// <summary>
+    /// The cleared board's win, once the game is in play: a pause opened in the last second (its popup, the pause
+    /// panel or the settings) is let finish, and the win follows the resume, so no pause is left under the win.
+    /// </summary>
+    private void WinOnceInPlay()
+    {
+        if (!IsShowing) return;
+        if (CurrentStatus == GameStatus.Pause) _winAfterPause = true;
+        else WinGame();
+    }
+
+    /// <summary>Runs a win that waited for the pause to end; false when none waited.</summary>
+    private bool TakeWinAfterPause()
+    {
+        if (!_winAfterPause) return false;
+        _winAfterPause = false;
+        WinGame();
+        return true;
+    }
+
+    /// <summary>Forgets a win still to come: the board is left or dealt again.</summary>
+    private void CancelPendingWin()
+    {
+        _clearedSecond?.Kill();
+        _clearedSecond = null;
+        _winAfterPause = false;
+    }
+
     /// <summary>The board is cleared: records the win, then shows the win panel and the win popup with the stars.</summary>
     public void WinGame()
     {
@@ -15,7 +60,9 @@ public sealed partial class PlayGameController
         CurrentStatus = GameStatus.Win;
         var t = CurrentTime;
         ShowClock(t);
-        Runtime.Tweens.KillAll();
+        // Only the board's own animations end here (its clock among them); other screens' run on.
+        StopClock();
+        KillBoardTweens();
         var scene = Scene;
         scene.ShowIntertitialBanner();
         if (scene.m_GameMode == GameMode.Daily)
@@ -55,7 +102,7 @@ public sealed partial class PlayGameController
     {
         var prefs = Runtime.Prefs;
         if (prefs.GetInt("RATE_DATA") != 0) return;
-        var c = Math.Min(prefs.GetInt("LEVEL_RATING"), RateAfterWins);
+        var c = Math.Clamp(prefs.GetInt("LEVEL_RATING"), 0, RateAfterWins);
         if (c == RateAfterWins && isShowRate)
         {
             RateGameController.instance?.ShowRate();

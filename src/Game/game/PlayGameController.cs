@@ -139,16 +139,11 @@ public sealed partial class PlayGameController : Component
         foreach (var tile in AllCardTemplateHandler) tile.HightLight();
     }
 
-    /// <summary>Cancels every tween and delayed call the board started, on any of its objects.</summary>
-    private void KillBoardTweens()
-    {
-        var tweens = Runtime.Tweens;
-        tweens.KillOwnedBy(Owner);
-        foreach (var o in new[] { TableCard, AnimHolder, HintBtn, HightLight1, HightLight2, Selected,
-                     blastparticle1?.Owner, blastparticle2?.Owner })
-            if (o is not null) tweens.KillOwnedBy(o);
-        foreach (var tile in AllCard) tweens.KillOwnedBy(tile);
-    }
+    /// <summary>
+    /// Cancels every tween and delayed call the board started, on any of its objects (all lie under the board's
+    /// screen); the rest of the scene, the loading bar and the music among it, keeps its own.
+    /// </summary>
+    private void KillBoardTweens() => Runtime.Tweens.KillOwnedWithin(Owner);
 
     /// <summary>The board screen is on show (its panel visible and taking taps).</summary>
     public bool IsBoardShown => PlayGame is not null && Panel.IsShown(PlayGame);

@@ -23,12 +23,16 @@ public static class ProgressString
         return sb.ToString();
     }
 
-    /// <summary>The result of reading a string: the records and the highest-unlocked markers.</summary>
-    public sealed record Progress(List<MapData> Records, int LastLevel, int MaxUserLevel);
+    /// <summary>
+    /// The result of reading a string: the records and the highest-unlocked markers, and the text of any records
+    /// beyond the last level ("" when there are none).
+    /// </summary>
+    public sealed record Progress(List<MapData> Records, int LastLevel, int MaxUserLevel, string BeyondLastLevel);
 
     /// <summary>
     /// Reads the records and works out the highest unlocked level; appends records when
-    /// <paramref name="maxLevel"/> exceeds the stored count (a content update added levels).
+    /// <paramref name="maxLevel"/> exceeds the stored count (a content update added levels) and ignores those beyond
+    /// it (handing their text back), and reads a star field as 0 to 3.
     /// Throws <see cref="FormatException"/> for a record that does not parse.
     /// </summary>
     public static Progress Parse(string text, int maxLevel)
@@ -37,15 +41,17 @@ public static class ProgressString
         var lastLevel = maxLevel;
         var maxUserLevel = maxLevel;
         var pieces = text.Split('+');
-        for (var i = 1; i < pieces.Length; i++)
+        var stored = Math.Min(pieces.Length - 1, maxLevel);
+        for (var i = 1; i <= stored; i++)
         {
             var fields = pieces[i].Split('-');
             if (fields.Length < 3) throw new FormatException($"record {i} has {fields.Length} fields");
-            var record = new MapData(i, Field(fields[0], i), Field(fields[1], i), Field(fields[2], i));
+            var star = Math.Min(Field(fields[1], i), StarsSystem.MaxPerLevel);
+            var record = new MapData(i, Field(fields[0], i), star, Field(fields[2], i));
             records.Add(record);
             if (record.IsLock) continue;
             // The highest unlocked record marks the level in play; the last record counts as itself.
-            lastLevel = i == pieces.Length - 1 ? i : i - 1;
+            lastLevel = i == stored ? i : i - 1;
             maxUserLevel = lastLevel;
         }
         for (var level = records.Count + 1; level <= maxLevel; level++)
@@ -55,7 +61,8 @@ public static class ProgressString
             var open = !previous.IsLock && previous.Score > 0 ? 1 : 0;
             records.Add(new MapData(level, open, 0, 0));
         }
-        return new Progress(records, lastLevel, maxUserLevel);
+        var beyond = pieces.Length - 1 > maxLevel ? "+" + string.Join('+', pieces[(maxLevel + 1)..]) : "";
+        return new Progress(records, lastLevel, maxUserLevel, beyond);
     }
 
     private static int Field(string s, int record) =>

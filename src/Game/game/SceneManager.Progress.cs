@@ -7,6 +7,9 @@ public sealed partial class SceneManager
     /// <summary>Where a progress string that could not be read is kept before progress is reset.</summary>
     public const string UnreadableProgressKey = "USER_DATA_UNREADABLE";
 
+    /// <summary>Where records beyond the last level are kept: the game reads only as many as it has levels.</summary>
+    public const string BeyondLastLevelKey = "USER_DATA_BEYOND_LAST_LEVEL";
+
     /// <summary>A new player: 5 hints and only level 1 unlocked.</summary>
     public void CreateNewDataUser()
     {
@@ -30,6 +33,11 @@ public sealed partial class SceneManager
             Log.Warning($"progress string unreadable ({e.Message}); kept under \"{UnreadableProgressKey}\" and progress reset");
             CreateNewDataUser();
             progress = ProgressString.Parse(Prefs.GetString("USER_DATA"), Config.MaxLevel);
+        }
+        if (progress.BeyondLastLevel.Length > 0)
+        {
+            Prefs.SetString(BeyondLastLevelKey, progress.BeyondLastLevel);
+            Log.Warning($"progress string holds more records than the {Config.MaxLevel} levels; the rest kept under \"{BeyondLastLevelKey}\"");
         }
         AllMapData = progress.Records;
         LastLevel = progress.LastLevel;
@@ -56,7 +64,7 @@ public sealed partial class SceneManager
     public void SaveData() => Prefs.SetString("USER_DATA", ProgressString.Write(AllMapData));
 
     /// <summary>The number of won levels.</summary>
-    public int TotalStar() => AllMapData.Sum(r => r.Star);
+    public int TotalStar() => AllMapData.Count(r => r.Star > 0);
 
     public int CurrentTotalStar() => TotalStar();
 

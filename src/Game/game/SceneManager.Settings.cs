@@ -7,9 +7,12 @@ public sealed partial class SceneManager
     /// <summary>How "DAILY" is written and read back.</summary>
     private const string DailyFormat = "yyyy-MM-dd HH:mm:ss";
 
-    public int GetHint() => Prefs.GetInt("HINT");
+    /// <summary>The most hints a player can hold; a stored count beyond it (or below 0) is read as the bound.</summary>
+    public const int MaxHints = 999;
 
-    public void AddHint(int times) => Prefs.SetInt("HINT", Prefs.GetInt("HINT") + times);
+    public int GetHint() => Math.Clamp(Prefs.GetInt("HINT"), 0, MaxHints);
+
+    public void AddHint(int times) => Prefs.SetInt("HINT", (int)Math.Clamp((long)GetHint() + times, 0, MaxHints));
 
     public int GetHintLevel() => Prefs.GetInt("HINT_LEVEL");
 
@@ -20,25 +23,18 @@ public sealed partial class SceneManager
         Prefs.SetInt("HINT_LEVEL", n);
     }
 
-    public bool IsOffTip()
-    {
-        if (!Prefs.HasKey("TIP_DATA"))
-        {
-            Prefs.SetString("TIP_DATA", "FALSE");
-            return true;
-        }
-        return Prefs.GetString("TIP_DATA") == "TRUE";
-    }
+    /// <summary>Whether the player turned tips off ("TIP_DATA" is "TRUE"); a player who never chose has them on.</summary>
+    public bool IsOffTip() => Prefs.GetString("TIP_DATA", "FALSE") == "TRUE";
 
     public void SetTip() => Prefs.SetString("TIP_DATA", IsOffTip() ? "FALSE" : "TRUE");
 
-    public bool CheckSoundBg() => Prefs.GetInt("BG_SOUND") == 0;
-    public bool CheckSoundEffect() => Prefs.GetInt("EFFECT_SOUND") == 0;
+    public bool CheckSoundBg() => SoundSwitches.MusicOn(Prefs);
+    public bool CheckSoundEffect() => SoundSwitches.EffectsOn(Prefs);
     public bool CheckLight() => Prefs.GetInt("LIGHT") == 0;
     public bool CheckShuffle() => Prefs.GetInt("SHUFFLE") == 0;
 
-    public bool OnOffBg() => Flip("BG_SOUND");
-    public bool OnOffEffect() => Flip("EFFECT_SOUND");
+    public bool OnOffBg() => Flip(SoundSwitches.MusicKey);
+    public bool OnOffEffect() => Flip(SoundSwitches.EffectsKey);
     public bool OnOffLight() => Flip("LIGHT");
     public bool OnOffShuffle() => Flip("SHUFFLE");
 

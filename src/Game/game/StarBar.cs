@@ -14,7 +14,7 @@ public sealed class StarBar : Component
     protected override void Start()
     {
         _stars = PuzzleMatchManager.instance?.StartSystem;
-        Show(Runtime.Prefs.GetInt(StarsSystem.TotalKey));
+        Show(_stars?.Total ?? 0);
         _stars?.Subscribe(Show);
     }
 

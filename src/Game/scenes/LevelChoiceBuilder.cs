@@ -23,6 +23,8 @@ public static class LevelChoiceBuilder
     /// <summary>The back key, screen by screen; with nothing to step back to it quits.</summary>
     public static Func<bool> BackKey(MapStageController maps, LevelController levels) => () =>
     {
+        // Under the loading veil no screen is showing yet: the key is swallowed, never read as "nothing to go back to".
+        if (LoadingController.instance is { IsShowing: true }) return true;
         // The settings and theme panels lie over whatever opened them (the board included): they answer first, as
         // their back buttons do.
         if (SettingController.instance is { IsShowing: true } settings)

@@ -45,7 +45,7 @@ public sealed class BackgroundMusic : Component
     protected override void Start()
     {
         _started = true;
-        ApplyMusicEnabled();
+        MuteBySwitch();
         Play();
     }
 
@@ -63,10 +63,10 @@ public sealed class BackgroundMusic : Component
         if (_started) Play();
     }
 
-    /// <summary>Changes the track (after a short pause), muted while "music_enabled" is 0.</summary>
+    /// <summary>Changes the track (after a short pause), muted while the music switch is off.</summary>
     public void SwitchMusic(string name)
     {
-        ApplyMusicEnabled();
+        MuteBySwitch();
         if (name is not (LevelSceneTrack or GameSceneTrack))
         {
             Log.Warning($"BackgroundMusic: no track named \"{name}\"");
@@ -77,18 +77,16 @@ public sealed class BackgroundMusic : Component
         _pendingPlay = Tweens.DelayedCall(SwitchDelay, Play, Owner);
     }
 
-    public void Stop() => audioSource?.Stop();
-
-    public void Continue()
+    /// <summary>Mutes the track while the music switch is off; turned on, the track plays again if it had stopped.</summary>
+    public void FollowSwitch()
     {
-        if (audioSource is null) return;
-        audioSource.Mute = false;
-        Play();
+        MuteBySwitch();
+        if (audioSource is { Mute: false, IsPlaying: false } && _started) Play();
     }
 
-    private void ApplyMusicEnabled()
+    private void MuteBySwitch()
     {
-        if (audioSource is not null) audioSource.Mute = Runtime.Prefs.GetInt("music_enabled") == 0;
+        if (audioSource is not null) audioSource.Mute = !SoundSwitches.MusicOn(Runtime.Prefs);
     }
 
     private void Play()

@@ -35,6 +35,9 @@ public sealed class LoadingController : Component
 
     private ValueTween<float>? _bar;
 
+    /// <summary>The loading panel covers the screen.</summary>
+    public bool IsShowing => Loading is not null && Panel.IsShown(Loading);
+
     protected override void Awake()
     {
         instance = this;

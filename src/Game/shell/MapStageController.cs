@@ -117,19 +117,16 @@ public sealed class MapStageController : Component
     public void OnSoundClick()
     {
         SoundManager.instance?.SoundOn(SoundIngame.PlayGameBtn);
-        var on = Scene.OnOffEffect();
-        SoundManager.instance?.SetSound(on ? 1 : 0);
-        Runtime.Prefs.SetInt("sound_enabled", on ? 1 : 0);
+        Scene.OnOffEffect();
+        SoundSwitches.ApplyEffects(Runtime.Prefs);
         CheckSoundIcon();
     }
 
     public void OnMusicClick()
     {
         SoundManager.instance?.SoundOn(SoundIngame.PlayGameBtn);
-        var wasOn = Runtime.Prefs.GetInt("music_enabled") != 0;
-        Runtime.Prefs.SetInt("music_enabled", wasOn ? 0 : 1);
-        if (wasOn) BackgroundMusic.instance?.Stop();
-        else BackgroundMusic.instance?.Continue();
+        Scene.OnOffBg();
+        SoundSwitches.ApplyMusic(Runtime.Prefs);
         CheckSoundIcon();
     }
 
@@ -137,7 +134,7 @@ public sealed class MapStageController : Component
     public void CheckSoundIcon()
     {
         if (SoundIcon is not null) SoundIcon.Color = LevelController.SwitchTint(Scene.CheckSoundEffect());
-        if (MusicIcon is not null) MusicIcon.Color = LevelController.SwitchTint(Runtime.Prefs.GetInt("music_enabled") != 0);
+        if (MusicIcon is not null) MusicIcon.Color = LevelController.SwitchTint(Scene.CheckSoundBg());
     }
 
     private void initMap()

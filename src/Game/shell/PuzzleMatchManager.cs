@@ -20,8 +20,7 @@ public sealed class PuzzleMatchManager : Component
     {
         instance = this;
         StartSystem = new StarsSystem(Runtime.Prefs);
-        foreach (var key in (string[])["sound_enabled", "music_enabled", "notifications_enabled"])
-            if (!Runtime.Prefs.HasKey(key)) Runtime.Prefs.SetInt(key, 1);
+        if (!Runtime.Prefs.HasKey("notifications_enabled")) Runtime.Prefs.SetInt("notifications_enabled", 1);
     }
 
     protected override void OnDestroy()

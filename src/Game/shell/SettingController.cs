@@ -43,8 +43,8 @@ public sealed class SettingController : Component
 
     protected override void Start()
     {
-        SoundManager.instance?.SetMusic(Scene.CheckSoundBg() ? 1 : 0);
-        SoundManager.instance?.SetSound(Scene.CheckSoundEffect() ? 1 : 0);
+        SoundSwitches.ApplyMusic(Runtime.Prefs);
+        SoundSwitches.ApplyEffects(Runtime.Prefs);
     }
 
     public void ShowSetting(bool playing)
@@ -80,9 +80,8 @@ public sealed class SettingController : Component
         switch (index)
         {
             case 0:
-                var music = scene.OnOffBg();
-                CheckSetting(0, music);
-                sound?.SetMusic(music ? 1 : 0);
+                CheckSetting(0, scene.OnOffBg());
+                SoundSwitches.ApplyMusic(Runtime.Prefs);
                 SetEffects(scene.OnOffEffect());
                 break;
             case 1:
@@ -109,7 +108,7 @@ public sealed class SettingController : Component
     private void SetEffects(bool on)
     {
         CheckSetting(1, on);
-        SoundManager.instance?.SetSound(on ? 1 : 0);
+        SoundSwitches.ApplyEffects(Runtime.Prefs);
     }
 
     private void CheckSetting(int pair, bool value)

@@ -18,8 +18,8 @@ public sealed class VoiveManager : Component
 
     public void UpdateButtons()
     {
-        UpdateMusic(Runtime.Prefs.GetInt("music_enabled") != 0);
-        UpdateVoice(Runtime.Prefs.GetInt("sound_enabled") != 0);
+        UpdateMusic(SoundSwitches.MusicOn(Runtime.Prefs));
+        UpdateVoice(SoundSwitches.EffectsOn(Runtime.Prefs));
     }
 
     public void UpdateMusic(bool state)

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Tweening;
 
 namespace Engine.Tests.Tweening;
@@ -48,6 +49,33 @@ public sealed class CancelTests : TweenFixture
 
         Assert.Equal(7f, value);
         Assert.Equal(3f, tween.From);
+    }
+
+    [Fact]
+    public void Killing_within_an_object_stops_its_own_and_its_descendants_tweens_and_nothing_else()
+    {
+        var screen = NewObject("screen");
+        var child = new SceneObject("child", screen);
+        var grandchild = new SceneObject("grandchild", child);
+        var elsewhere = NewObject("elsewhere");
+        var inside = new[] { screen.TweenLocalMoveX(100, 0.4f), grandchild.TweenLocalMoveX(100, 0.4f) };
+        var nested = child.TweenRotate(90, 0.4f);
+        var nestedOther = elsewhere.TweenRotate(90, 0.4f);
+        Tweens.Sequence().Append(nested).Join(nestedOther);
+        var fired = 0;
+        Tweens.DelayedCall(0.2f, () => fired++);
+        Tweens.DelayedCall(0.2f, () => fired++, elsewhere);
+        Runtime.Step(Tenth);
+
+        Runtime.Tweens.KillOwnedWithin(screen);
+        Runtime.StepFrames(5, Tenth);
+
+        Assert.All(inside, t => Assert.False(t.IsActive));
+        Assert.False(nested.IsActive);
+        Assert.Equal(25f, grandchild.LocalPosition.X, 1e-4f);
+        Assert.Equal(22.5f, child.LocalRotation, 1e-4f);
+        Assert.Equal(90f, elsewhere.LocalRotation, 1e-4f);
+        Assert.Equal(2, fired);
     }
 
     [Fact]

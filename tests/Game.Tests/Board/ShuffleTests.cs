@@ -81,7 +81,7 @@ public sealed class ShuffleTests
     [Theory]
     [InlineData("off", 1, false)]
     [InlineData("on", 0, true)]
-    public void The_shuffle_switch_sets_the_button_of_a_new_board_and_every_shuffle_frees_it(string why, int setting, bool available)
+    public void The_shuffle_switch_sets_the_button_of_a_new_board_and_again_after_every_shuffle(string why, int setting, bool available)
     {
         using var f = new BoardFixture();
         f.Runtime.Prefs.SetInt("SHUFFLE", setting);
@@ -89,7 +89,7 @@ public sealed class ShuffleTests
         Assert.True(available == f.Board.ShuffleBtn!.Interactable, why);
         f.Open((5, 2, 0), (5, 2, 1));
         f.Advance(ShuffleTime);
-        Assert.True(f.Board.ShuffleBtn.Interactable, why);
+        Assert.True(available == f.Board.ShuffleBtn.Interactable, why);
     }
 
     [Theory]

@@ -45,6 +45,24 @@ public sealed class BoardKeysTests : IDisposable
     }
 
     [Fact]
+    public void With_the_shuffle_switch_off_S_does_not_shuffle_even_after_a_dead_end_reshuffled_the_board()
+    {
+        Board.OnSettingClick();
+        _game.Runtime.Find("Canvas/Setting/Window/Switch3")!.RequireComponent<Engine.UI.Button>().Click();
+        _game.Runtime.Find("Canvas/Setting/Window/Back")!.RequireComponent<Engine.UI.Button>().Click();
+        Assert.False(Board.ShuffleBtn!.Interactable);
+        var shuffles = 0;
+        Board.OnShuffleStarted += () => shuffles++;
+        Board.OnShuffleLose();
+        _game.Advance(1.5f);
+        Assert.Equal(1, shuffles);
+        Assert.False(Board.ShuffleBtn.Interactable);
+        Press(Key.S);
+        _game.Advance(1.5f);
+        Assert.Equal(1, shuffles);
+    }
+
+    [Fact]
     public void Ctrl_Z_undoes_the_last_pair_and_Z_alone_does_not()
     {
         var tiles = Board.TilesOnBoard().Count;

@@ -43,6 +43,20 @@ public sealed class LevelFlowGame : IDisposable
         if (!Runtime.StepUntil(() => Board.IsShowing, 120)) throw new InvalidOperationException("the board did not show");
     }
 
+    /// <summary>
+    /// Takes free pairs as the player taps them until no tile is left; returns within the second between the last
+    /// pair and the win.
+    /// </summary>
+    public void ClearBoard()
+    {
+        while (Board.TilesOnBoard().Count > 0)
+        {
+            if (Board.canClick && !Board.ShuffleRunning && Board.ListCardCanClick.Count > 0) ClockAndStarBarTests.TakeFreePair(Board);
+            Frames(20);
+        }
+        if (Board.CurrentStatus != GameStatus.Normal) throw new InvalidOperationException("the win came before the board was seen empty");
+    }
+
     /// <summary>The popup on top, once a few frames have let it load.</summary>
     public T TopPopup<T>() where T : Popup
     {

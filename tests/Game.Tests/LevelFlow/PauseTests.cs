@@ -68,6 +68,32 @@ public sealed class PauseTests : IDisposable
         Assert.True(Board.IsShowing);
     }
 
+    [Theory]
+    [InlineData(null, "on")]
+    [InlineData("FALSE", "on")]
+    [InlineData("TRUE", "off")]
+    public void The_tips_label_shows_the_stored_state_from_its_first_showing_and_only_a_tap_changes_it(string? stored, string shown)
+    {
+        if (stored is not null) _game.Prefs.SetString("TIP_DATA", stored);
+        var label = Board.Pause!.TipState!;
+        string[] Showings(int n) => [.. Enumerable.Range(0, n).Select(_ =>
+        {
+            Board.OnPauseGameClick();
+            var text = label.Value;
+            Board.Pause.OnResumeClick();
+            return text;
+        })];
+        Assert.All(Showings(2), text => Assert.EndsWith("Tips: " + shown, text));
+
+        Board.OnPauseGameClick();
+        _game.Runtime.Find("Canvas/PlayGame/Pause/Window/Tip")!.RequireComponent<Engine.UI.Button>().Click();
+        var flipped = shown == "on" ? "off" : "on";
+        Assert.EndsWith("Tips: " + flipped, label.Value);
+        Board.Pause.OnResumeClick();
+        Assert.All(Showings(2), text => Assert.EndsWith("Tips: " + flipped, text));
+        Assert.Equal(flipped == "off" ? "TRUE" : "FALSE", _game.Prefs.GetString("TIP_DATA"));
+    }
+
     [Fact]
     public void The_pause_panel_pauses_and_its_resume_restarts_the_clock()
     {

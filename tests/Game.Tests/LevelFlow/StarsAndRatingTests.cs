@@ -50,12 +50,12 @@ public sealed class StarsAndRatingTests
     public void The_star_bar_shows_the_stored_total_grouped_and_follows_new_stars()
     {
         var prefs = new MemoryPreferences();
-        prefs.SetInt("num_stars", 12344);
+        prefs.SetInt("num_stars", 1078);
         using var game = new LevelFlowGame(prefs);
         var total = game.Win.Owner.Find("Stars/Total")!.GetComponent<Engine.UI.Text>()!;
-        Assert.Equal("12,344", total.Value);
+        Assert.Equal("1,078", total.Value);
         PuzzleMatchManager.instance!.StartSystem.AddStar(1, 1);
-        Assert.Equal("12,345", total.Value);
+        Assert.Equal("1,079", total.Value);
     }
 
     [Theory]
@@ -66,6 +66,7 @@ public sealed class StarsAndRatingTests
     [InlineData(0, 7, true, 0, true)]
     [InlineData(0, 7, false, 4, false)]
     [InlineData(1, 3, true, 3, false)]
+    [InlineData(0, -5, false, 1, false)]
     public void The_rating_prompt_shows_after_three_counted_wins(int rateData, int counted, bool isShowRate, int after, bool shown)
     {
         using var game = new LevelFlowGame();

@@ -1,3 +1,4 @@
+using Engine.Tweening;
 using Engine.UI;
 using mahjong;
 
@@ -162,15 +163,28 @@ public sealed class WinTests : IDisposable
     public void Clearing_the_board_wins_one_second_later()
     {
         _game.Play(1);
-        while (Board.TilesOnBoard().Count > 0)
-        {
-            if (Board.canClick && !Board.ShuffleRunning && Board.ListCardCanClick.Count > 0) ClockAndStarBarTests.TakeFreePair(Board);
-            _game.Frames(20);
-        }
-        Assert.Equal(GameStatus.Normal, Board.CurrentStatus);
+        _game.ClearBoard();
         _game.Advance(1.1f);
         Assert.Equal(GameStatus.Win, Board.CurrentStatus);
         Assert.IsType<WinPopup>(_game.TopPopup<WinPopup>());
+    }
+
+    [Fact]
+    public void The_win_ends_the_board_s_own_animations_and_no_other()
+    {
+        _game.Play(1);
+        var elsewhere = new Engine.Core.SceneObject(_game.Runtime, "Elsewhere");
+        var moved = elsewhere.TweenLocalMoveX(100, 0.5f);
+        var called = 0;
+        Tweens.DelayedCall(0.5f, () => called++);
+        _game.Frame();
+        var clock = Board.CurrentTime;
+        Board.WinGame();
+        _game.Advance(3);
+        Assert.Equal(100f, elsewhere.LocalPosition.X);
+        Assert.False(moved.IsActive);
+        Assert.Equal(1, called);
+        Assert.Equal(clock, Board.CurrentTime);
     }
 
     [Fact]

@@ -56,4 +56,27 @@ public sealed class BackKeyTests
         Assert.Equal(61, game.Levels.PoolListController[1][0].CurrentData!.Level);
         Assert.False(game.Runtime.QuitRequested);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Under_the_loading_screen_it_does_nothing_and_the_loading_ends_where_it_was_going(bool leavingTheBoard)
+    {
+        using var game = new LevelChoiceGame(won: 3);
+        game.OpenMap(0);
+        game.Tap("Canvas/LevelSelect/Scroll/Content/Page1/Level1");
+        if (leavingTheBoard)
+        {
+            game.Seconds(1.5f);
+            game.PressKey(Key.Escape); // from the board: a loading back to the level pages
+        }
+        var loading = LevelChoiceGame.Need(LoadingController.instance);
+        Assert.True(loading.IsShowing);
+        game.PressKey(Key.Escape);
+        Assert.False(game.Runtime.QuitRequested);
+        game.Seconds(1.5f);
+        Assert.False(loading.IsShowing);
+        Assert.Equal(!leavingTheBoard, LevelChoiceGame.Need(PlayGameController.instance).IsShowing);
+        Assert.Equal(leavingTheBoard, game.Levels.IsShowing);
+    }
 }

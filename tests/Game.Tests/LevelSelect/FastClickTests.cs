@@ -22,8 +22,9 @@ public sealed class FastClickTests
             input.Dispatch([new WindowEvent(WindowEventKind.PointerDown, x, y), new WindowEvent(WindowEventKind.PointerUp, x, y)],
                 game.Runtime.Input, window, windowActive: true);
             game.Frame();
-            stored.Add(game.Runtime.Prefs.GetInt("sound_enabled"));
+            stored.Add(game.Runtime.Prefs.GetInt(mahjong.SoundSwitches.EffectsKey));
         }
-        Assert.Equal([0, 1, 0, 1, 0, 1, 0, 1, 0, 1], stored);
+        // 0 is on: the effects start on, so the first click turns them off.
+        Assert.Equal([1, 0, 1, 0, 1, 0, 1, 0, 1, 0], stored);
     }
 }

@@ -14,10 +14,12 @@ public sealed class LevelChoiceGame : IDisposable
 {
     private readonly TestGame _game;
 
-    public LevelChoiceGame(int won = 0, int maxLevel = 360)
+    /// <param name="stored">Anything else the store holds before the game starts.</param>
+    public LevelChoiceGame(int won = 0, int maxLevel = 360, Action<IPreferences>? stored = null)
     {
         var prefs = new MemoryPreferences();
         prefs.SetString("USER_DATA", ProgressString.Write(Records(won, maxLevel)));
+        stored?.Invoke(prefs);
         _game = new TestGame(prefs);
         GameBoot.Start(Runtime);
         Need(Config.instance).MaxLevel = maxLevel;

@@ -58,16 +58,16 @@ public sealed class MapStageTests
     }
 
     [Fact]
-    public void The_music_switch_flips_its_key_and_the_sound_switch_stores_its_state()
+    public void The_music_and_sound_switches_flip_their_own_keys()
     {
         using var game = new LevelChoiceGame();
         var prefs = game.Runtime.Prefs;
         game.Tap("Canvas/MapStage/Music");
-        Assert.Equal(0, prefs.GetInt("music_enabled"));
+        Assert.Equal((1, 0), (prefs.GetInt("BG_SOUND"), prefs.GetInt("EFFECT_SOUND")));
         game.Tap("Canvas/MapStage/Music");
-        Assert.Equal(1, prefs.GetInt("music_enabled"));
+        Assert.Equal((0, 0), (prefs.GetInt("BG_SOUND"), prefs.GetInt("EFFECT_SOUND")));
         game.Tap("Canvas/MapStage/Sound");
-        Assert.Equal((0, 1), (prefs.GetInt("sound_enabled"), prefs.GetInt("EFFECT_SOUND")));
+        Assert.Equal((0, 1), (prefs.GetInt("BG_SOUND"), prefs.GetInt("EFFECT_SOUND")));
     }
 
     [Theory]

@@ -35,12 +35,24 @@ public sealed class ProgressStringTests
         Assert.Equal([1, 2, 3, 4], p.Records.Select(r => r.Level));
     }
 
-    [Fact]
-    public void A_longer_stored_string_is_never_shortened()
+    [Theory]
+    [InlineData("+1-1-50+1-1-60+1-0-0", "+1-1-50+1-1-60", "+1-0-0", 2)]
+    [InlineData("+1-1-50+1-1-60+1-1-70+1-0-0", "+1-1-50+1-1-60", "+1-1-70+1-0-0", 2)]
+    [InlineData("+1-1-50+1-1-60", "+1-1-50+1-1-60", "", 2)]
+    public void Records_beyond_the_last_level_are_left_out_and_handed_back_whole(string text, string records, string beyond, int lastLevel)
     {
-        var p = ProgressString.Parse("+1-1-50+1-1-60+1-0-0", 2);
-        Assert.Equal(3, p.Records.Count);
-        Assert.Equal("+1-1-50+1-1-60+1-0-0", ProgressString.Write(p.Records));
+        var p = ProgressString.Parse(text, 2);
+        Assert.Equal(records, ProgressString.Write(p.Records));
+        Assert.Equal(beyond, p.BeyondLastLevel);
+        Assert.Equal(text, ProgressString.Write(p.Records) + p.BeyondLastLevel);
+        Assert.Equal((lastLevel, lastLevel), (p.LastLevel, p.MaxUserLevel));
+    }
+
+    [Fact]
+    public void A_star_field_reads_as_at_most_three()
+    {
+        var p = ProgressString.Parse("+1-7-42+1-3-50", 2);
+        Assert.Equal([3, 3], p.Records.Select(r => r.Star));
     }
 
     [Theory]

@@ -57,6 +57,17 @@ public sealed class SceneManagerDataTests : IDisposable
     }
 
     [Fact]
+    public void Records_beyond_the_last_level_are_kept_aside_and_not_read()
+    {
+        _prefs.SetString("USER_DATA", "+1-1-50+1-1-60+1-1-70+1-1-80+1-0-0");
+        var m = Boot();
+        Assert.Equal(3, m.AllMapData.Count);
+        Assert.Equal((3, 3), (m.LastLevel, m.MaxUserLevel));
+        Assert.Equal("+1-1-80+1-0-0", _prefs.GetString(SceneManager.BeyondLastLevelKey));
+        Assert.True(_log.Contains(LogLevel.Warning, SceneManager.BeyondLastLevelKey));
+    }
+
+    [Fact]
     public void Save_point_stores_the_record_and_unlocks_the_next_level()
     {
         var m = Boot();
@@ -77,9 +88,6 @@ public sealed class SceneManagerDataTests : IDisposable
         Assert.False(m.OnOffShuffle());
         Assert.Equal(1, _prefs.GetInt("SHUFFLE"));
         Assert.True(m.OnOffShuffle());
-        Assert.True(m.IsOffTip());
-        Assert.Equal("FALSE", _prefs.GetString("TIP_DATA"));
-        Assert.False(m.IsOffTip());
     }
 
     [Theory]

@@ -148,11 +148,13 @@ public sealed class MatchManagerTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Fact]
-    public void Creation_switches_sound_music_and_notifications_on_only_where_absent()
+    public void Creation_switches_notifications_on_only_where_absent()
     {
-        _game.Prefs.SetInt("music_enabled", 0);
         new SceneObject(_game.Runtime, "Manager").AddComponent<PuzzleMatchManager>();
-        Assert.Equal((1, 0, 1), (_game.Prefs.GetInt("sound_enabled"), _game.Prefs.GetInt("music_enabled"), _game.Prefs.GetInt("notifications_enabled")));
+        Assert.Equal(1, _game.Prefs.GetInt("notifications_enabled"));
+        _game.Prefs.SetInt("notifications_enabled", 0);
+        new SceneObject(_game.Runtime, "Manager").AddComponent<PuzzleMatchManager>();
+        Assert.Equal(0, _game.Prefs.GetInt("notifications_enabled"));
         Assert.NotNull(PuzzleMatchManager.instance);
     }
 

@@ -70,7 +70,7 @@ public sealed class SoundTests : IDisposable
     public async Task Switching_with_music_disabled_plays_the_track_muted_after_half_a_second()
     {
         await WaitForTracks();
-        _game.Runtime.Prefs.SetInt("music_enabled", 0);
+        _game.Runtime.Prefs.SetInt(SoundSwitches.MusicKey, 1);
         _music.SwitchMusic(BackgroundMusic.GameSceneTrack);
         Assert.True(_music.audioSource!.Mute);
         _game.Frames(29);
@@ -79,9 +79,10 @@ public sealed class SoundTests : IDisposable
         var played = Assert.Single(_game.Audio.History, p => p.Clip == BackgroundMusic.GameSceneTrack);
         Assert.Equal(0f, played.Volume);
 
-        _music.Continue();
+        _game.Runtime.Prefs.SetInt(SoundSwitches.MusicKey, 0);
+        _music.FollowSwitch();
         Assert.False(_music.audioSource.Mute);
-        Assert.Equal(1f, _game.Audio.History[^1].Volume);
+        Assert.True(_music.audioSource.IsPlaying);
     }
 
     [Fact]
@@ -124,7 +125,7 @@ public sealed class SoundTests : IDisposable
         voice.noVoice = resources.LoadSprite(GameSprites.Ui("IconSoundOff"));
         voice.musicIcon = new Engine.Core.SceneObject("Music", o).AddComponent<Engine.UI.Image>();
         voice.voiceIcon = new Engine.Core.SceneObject("Voice", o).AddComponent<Engine.UI.Image>();
-        _game.Runtime.Prefs.SetInt("music_enabled", 0);
+        _game.Runtime.Prefs.SetInt(SoundSwitches.MusicKey, 1);
         _game.Frame();
         Assert.Same(voice.noMusic, voice.musicIcon.Sprite);
         Assert.Same(voice.haveVoice, voice.voiceIcon.Sprite);
