@@ -12,7 +12,7 @@ namespace Mahjong.Server.Tests;
 public sealed class KestrelServerTests
 {
     [Fact]
-    public async Task TheRealServerAnswersOnTheAddressItBoundAndCreatesItsDatabase()
+    public async Task TheRealServerAnswersOnTheAddressItBoundAndKeepsItsDatabaseInWalMode()
     {
         var root = Directory.CreateTempSubdirectory("mahjong-kestrel-");
         var database = Path.Combine(root.FullName, "data", "server.db");
@@ -36,7 +36,7 @@ public sealed class KestrelServerTests
                 new StringContent("""[{"call":"event","name":"EnterGame","at":1,"id":"k1"}]""", Encoding.UTF8, "application/json"));
             Assert.Equal("""{"stored":1}""", await posted.Content.ReadAsStringAsync());
             Assert.Contains("\"umeng\":{\"EnterGame\":1}", await client.GetStringAsync("/analytics/summary"));
-            Assert.True(File.Exists(database));
+            Assert.Equal("wal", JournalMode(database));
             // A chunked upload has no length to refuse up front; it is cut off at the limit all the same.
             var chunked = await client.PostAsync("/analytics/umeng", new UnsizedContent(new byte[BoundedBody.MaxBytes + 1]));
             Assert.Equal(System.Net.HttpStatusCode.RequestEntityTooLarge, chunked.StatusCode);
@@ -48,5 +48,14 @@ public sealed class KestrelServerTests
             SqliteConnection.ClearAllPools();
             root.Delete(recursive: true);
         }
+    }
+
+    private static string? JournalMode(string database)
+    {
+        using var connection = new SqliteConnection($"Data Source={database};Mode=ReadOnly");
+        connection.Open();
+        using var pragma = connection.CreateCommand();
+        pragma.CommandText = "PRAGMA journal_mode";
+        return pragma.ExecuteScalar() as string;
     }
 }
