@@ -8,8 +8,6 @@ namespace Mahjong.Server.Config;
 /// </summary>
 public sealed partial class GameConfigFiles(string folder)
 {
-    public string Folder { get; } = folder;
-
     /// <summary>A language is a short lowercase tag; anything else could name a file outside the folder.</summary>
     public static bool IsWellFormedLanguage(string lang) => LanguageTag().IsMatch(lang);
 
@@ -20,7 +18,7 @@ public sealed partial class GameConfigFiles(string folder)
             throw new ArgumentException("not a language tag", nameof(lang));
         try
         {
-            return await File.ReadAllTextAsync(Path.Combine(Folder, $"GameConfig.{lang}.json"), cancel);
+            return await File.ReadAllTextAsync(Path.Combine(folder, $"GameConfig.{lang}.json"), cancel);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
