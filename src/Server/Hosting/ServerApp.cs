@@ -1,0 +1,27 @@
+using Mahjong.Server.Analytics;
+using Mahjong.Server.Config;
+
+namespace Mahjong.Server.Hosting;
+
+/// <summary>Wires the companion server's services and routes; Program only runs what this builds.</summary>
+public static class ServerApp
+{
+    public static WebApplication Build(string[] args)
+    {
+        var builder = WebApplication.CreateBuilder(args);
+        // The largest body any route accepts is an analytics batch; nothing bigger is ever read.
+        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = BoundedBody.MaxBytes);
+        builder.Services.AddGameConfig();
+        builder.Services.AddAnalytics();
+
+        var app = builder.Build();
+        // Open the store now so the database file and schema exist from the first start, and a bad path fails loudly.
+        app.Services.GetRequiredService<IAnalyticsStore>();
+
+        app.UseMiddleware<RequestLogging>();
+        app.MapGet("/health", () => Results.Json(new { status = "ok" }));
+        app.MapGameConfig();
+        app.MapAnalytics();
+        return app;
+    }
+}

@@ -1,0 +1,3 @@
+using Mahjong.Server.Hosting;
+
+await ServerApp.Build(args).RunAsync();
