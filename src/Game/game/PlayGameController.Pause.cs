@@ -121,11 +121,12 @@ public sealed partial class PlayGameController
         SettingController.instance?.ShowSetting(true);
     }
 
-    /// <summary>Back from the settings: the board returns where it was, with the shuffle switch applied, and play goes on.</summary>
+    /// <summary>Back from the settings: the board returns where it was, with the shuffle and light switches applied, and play goes on.</summary>
     public void ReturnFromSettings()
     {
         if (PlayGame is not null) PlayGame.Owner.LocalPosition = Vector3.Zero;
         CheckShuffleBtn();
+        foreach (var tile in AllCardTemplateHandler) tile.HightLight();
         CheckSoundIcon();
         UnPause();
     }
