@@ -38,7 +38,6 @@ public sealed partial class SceneManager
 
     public bool OnOffBg() => Flip(SoundSwitches.MusicKey);
     public bool OnOffEffect() => Flip(SoundSwitches.EffectsKey);
-    public bool OnOffShuffle() => Flip(ShuffleKey);
 
     /// <summary>Sets a switch stored as 0 = on.</summary>
     public void SetSwitch(string key, bool on) => Prefs.SetInt(key, on ? 0 : 1);

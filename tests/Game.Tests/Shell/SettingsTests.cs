@@ -93,7 +93,7 @@ public sealed class SettingsTests : IDisposable
     [Fact]
     public void Showing_reflects_settings_changed_elsewhere()
     {
-        _scene.OnOffShuffle();
+        _scene.SetSwitch(SceneManager.ShuffleKey, false);
         _settings.ShowSetting(true);
         Assert.Equal("off", Lit(3));
         Assert.True(_settings.isPlayGame);
