@@ -94,40 +94,28 @@ internal static class UiPanels
         Sticker.Draw(canvas, crossShape, SKColors.White, Ink.Hex(0xF3DDB0), Ink.Hex(0x7A0E14), 2, gloss: false);
     }
 
-    /// <summary>One half of an on/off switch pair: a pill with a check (on) or a cross (off); dim when not chosen.</summary>
+    /// <summary>One half of a two-way switch: lacquer red with a gold rim when chosen, cream when not; the word is drawn over it.</summary>
     public static void Toggle(SKCanvas canvas, int w, int h, bool on, bool chosen)
     {
-        var pill = new SKRect(4, 4, w - 4, h - 10);
-        var radius = pill.Height / 2;
-        var (top, bottom, lip) = (on, chosen) switch
-        {
-            (true, true) => (Ink.Hex(0x5FD08A), Ink.Hex(0x1F8A4C), Ink.Hex(0x145C32)),
-            (false, true) => (Ink.Hex(0xF0605A), Ink.Hex(0xB8202A), Ink.Hex(0x7A0E14)),
-            _ => (Ink.Hex(0xE6E1DA), Ink.Hex(0xC4BDB3), Ink.Hex(0x9A9288)),
-        };
+        // The "On" half is round on the left, the "Off" half on the right: side by side they make one control.
+        var face = new SKRect(2, 4, w - 2, h - 10);
+        var radius = face.Height / 2;
+        SKPoint[] corners = on
+            ? [new(radius, radius), new(4, 4), new(4, 4), new(radius, radius)]
+            : [new(4, 4), new(radius, radius), new(radius, radius), new(4, 4)];
+        using var shape = new SKRoundRect();
+        shape.SetRectRadii(face, corners);
+        using var lipShape = new SKRoundRect();
+        lipShape.SetRectRadii(Offset(face, 0, 6), corners);
+        var (top, bottom, lip) = chosen
+            ? (Ink.Hex(0xD8323A), Ink.Hex(0x97141C), Ink.Hex(0x5E0A10))
+            : (Cream, CreamShade, Ink.Hex(0xC9AE80));
         using var lipPaint = Ink.Fill(lip);
-        canvas.DrawRoundRect(Offset(pill, 0, 6), radius, radius, lipPaint);
-        using var fill = Ink.Vertical(pill, top, bottom);
-        canvas.DrawRoundRect(pill, radius, radius, fill);
-        using var rim = Ink.Stroke(chosen ? Ink.Hex(0xFFE08A) : Ink.Hex(0xFFFFFF, 160), 3);
-        canvas.DrawRoundRect(Inset(pill, 3), radius - 3, radius - 3, rim);
-        var c = new SKPoint(pill.MidX, pill.MidY);
-        using var mark = new SKPath();
-        if (on)
-        {
-            mark.MoveTo(c.X - 20, c.Y);
-            mark.LineTo(c.X - 6, c.Y + 14);
-            mark.LineTo(c.X + 22, c.Y - 14);
-        }
-        else
-        {
-            mark.MoveTo(c.X - 15, c.Y - 15);
-            mark.LineTo(c.X + 15, c.Y + 15);
-            mark.MoveTo(c.X + 15, c.Y - 15);
-            mark.LineTo(c.X - 15, c.Y + 15);
-        }
-        using var markPaint = Ink.Stroke(chosen ? SKColors.White : Ink.Hex(0x9A9288), 10);
-        canvas.DrawPath(mark, markPaint);
+        canvas.DrawRoundRect(lipShape, lipPaint);
+        using var fill = Ink.Vertical(face, top, bottom);
+        canvas.DrawRoundRect(shape, fill);
+        using var rim = Ink.Stroke(chosen ? Gold : GoldDeep.WithAlpha(120), chosen ? 4 : 2);
+        canvas.DrawRoundRect(shape, rim);
     }
 
     /// <summary>A round level medallion: jade when open, stone with a lock when locked, gold when won.</summary>

@@ -7,7 +7,7 @@ namespace mahjong;
 
 /// <summary>
 /// A tile on the board: its record, the face image (the tap target, which forwards to the board) and the
-/// overlay that darkens the tile and takes its taps while it is locked.
+/// overlay that takes the tile's taps while it is locked and, with the light switch on, darkens it.
 /// </summary>
 public sealed class CardTemplateController : Component
 {
@@ -35,12 +35,15 @@ public sealed class CardTemplateController : Component
     public void LockClick(bool lockClick)
     {
         CurrentCard.CanClick = !lockClick;
-        Overlay.Color = lockClick ? LockedColor : FreeColor;
+        Overlay.Color = lockClick && DarkensLocked ? LockedColor : FreeColor;
         Overlay.RaycastTarget = lockClick;
     }
 
     /// <summary>Recolours the overlay from the record alone; tap handling stays as it is.</summary>
-    public void HightLight() => Overlay.Color = CurrentCard.CanClick ? FreeColor : LockedColor;
+    public void HightLight() => Overlay.Color = CurrentCard.CanClick || !DarkensLocked ? FreeColor : LockedColor;
+
+    /// <summary>The light switch: on, locked tiles are darkened; off, they look like free ones (and still refuse taps).</summary>
+    private static bool DarkensLocked => SceneManager.instance?.CheckLight() ?? true;
 
     public void ResetImageCardIndex()
     {

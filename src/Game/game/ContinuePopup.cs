@@ -20,6 +20,8 @@ public sealed class ContinuePopup : Popup
         Close();
     }
 
+    public override void OnBackKey() => OnCloseClick();
+
     private void Leave(SavedBoard? continued)
     {
         SoundManager.instance?.SoundOn(SoundIngame.Click);

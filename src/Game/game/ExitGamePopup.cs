@@ -12,6 +12,8 @@ public sealed class ExitGamePopup : Popup
         Close();
     }
 
+    public override void OnBackKey() => OnResumeClick();
+
     public void OnExitClick()
     {
         Close();

@@ -17,6 +17,8 @@ public sealed class InGameSettingsPopup : Popup
         Close();
     }
 
+    public override void OnBackKey() => OnCancelClick();
+
     /// <summary>Hands the pause over to the board's pause panel; the game stays paused.</summary>
     public void OnMoreClick()
     {
@@ -28,10 +30,8 @@ public sealed class InGameSettingsPopup : Popup
     /// <summary>Asks whether to leave; the game stays paused meanwhile.</summary>
     public void OnExitClick()
     {
-        SoundManager.instance?.SoundOn(SoundIngame.Click);
         var board = Board;
-        var host = parentScene;
         Close();
-        host?.OpenPopup<ExitGamePopup>(ExitGamePopupPath, popup => popup.Board = board);
+        board?.AskToLeave();
     }
 }

@@ -3,7 +3,7 @@ using Engine.UI;
 
 namespace mahjong;
 
-/// <summary>The board's pause panel: resume, leave for the level screen, start the level again, and the tip switch.</summary>
+/// <summary>The board's pause panel: resume, leave for the level screen (after the exit question), start the level again, and the tip switch.</summary>
 public sealed class PauseGameController : Component
 {
     public PlayGameController? Board;
@@ -33,12 +33,11 @@ public sealed class PauseGameController : Component
         Board?.UnPause();
     }
 
+    /// <summary>The level-pages button: leaving throws the board away, so it asks first, as Exit does.</summary>
     public void OnBackClick()
     {
-        PlaySound();
         Hide();
-        Board?.HidePlayGame();
-        LoadingController.instance?.ShowLoading(LoadingController.SwitchScene.Level);
+        Board?.AskToLeave();
     }
 
     public void OnRetryClick()

@@ -97,21 +97,12 @@ public sealed partial class PlayGameController
     }
 
     /// <summary>
-    /// The back key on the board screen: it answers whatever lies on top, as that thing's own way back does (resume
-    /// from the pause popups and panel, home from the win), and only on the bare board leaves the game.
+    /// The back key on the bare board (what lies over it answers first): the pause popup, as P does, so leaving
+    /// always goes through its exit question. A game not in play (paused, won) ignores it.
     /// </summary>
     public void OnBackKey()
     {
-        if (ResumeFromPausePopup()) return;
-        if (PuzzleMatchManager.instance?.BaseScene?.currentPopups.TryPeek(out var top) == true)
-        {
-            if (top is WinPopup win) win.onButtonHomeClick();
-            else top.Close();
-            return;
-        }
-        if (Win is { IsShowing: true } panel) panel.onButtonHomeClick();
-        else if (Pause is { IsShowing: true } pause) pause.OnResumeClick();
-        else OnBackClick();
+        if (CurrentStatus == GameStatus.Normal) OnPauseClick();
     }
 
     /// <summary>Resumes from the pause popup on top, as its resume button does; false when no pause popup is on top.</summary>

@@ -53,6 +53,19 @@ public sealed partial class PlayGameController
         PuzzleMatchManager.instance?.BaseScene?.OpenPopup<InGameSettingsPopup>(InGameSettingsPopupPath, popup => popup.Board = this);
     }
 
+    /// <summary>
+    /// The exit question over the paused game. Its resume is the pause button's, whichever way it was reached (the
+    /// pause popup's Exit, the pause panel's level pages, the quit button), so it always goes back to play.
+    /// </summary>
+    public void AskToLeave()
+    {
+        PlaySound(SoundIngame.Click);
+        isClickPause = true;
+        clickingPause = false;
+        CurrentStatus = GameStatus.Pause;
+        PuzzleMatchManager.instance?.BaseScene?.OpenPopup<ExitGamePopup>(InGameSettingsPopup.ExitGamePopupPath, popup => popup.Board = this);
+    }
+
     /// <summary>Folds the two buttons behind the pause button back; only while paused from it.</summary>
     public void OnHidePause()
     {
@@ -108,11 +121,12 @@ public sealed partial class PlayGameController
         SettingController.instance?.ShowSetting(true);
     }
 
-    /// <summary>Back from the settings: the board returns where it was, with the shuffle switch applied, and play goes on.</summary>
+    /// <summary>Back from the settings: the board returns where it was, with the shuffle and light switches applied, and play goes on.</summary>
     public void ReturnFromSettings()
     {
         if (PlayGame is not null) PlayGame.Owner.LocalPosition = Vector3.Zero;
         CheckShuffleBtn();
+        foreach (var tile in AllCardTemplateHandler) tile.HightLight();
         CheckSoundIcon();
         UnPause();
     }

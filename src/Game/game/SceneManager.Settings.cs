@@ -28,15 +28,19 @@ public sealed partial class SceneManager
 
     public void SetTip() => Prefs.SetString("TIP_DATA", IsOffTip() ? "FALSE" : "TRUE");
 
+    /// <summary>The light switch (whether locked tiles are darkened) and the shuffle switch, stored as 0 = on.</summary>
+    public const string LightKey = "LIGHT", ShuffleKey = "SHUFFLE";
+
     public bool CheckSoundBg() => SoundSwitches.MusicOn(Prefs);
     public bool CheckSoundEffect() => SoundSwitches.EffectsOn(Prefs);
-    public bool CheckLight() => Prefs.GetInt("LIGHT") == 0;
-    public bool CheckShuffle() => Prefs.GetInt("SHUFFLE") == 0;
+    public bool CheckLight() => Prefs.GetInt(LightKey) == 0;
+    public bool CheckShuffle() => Prefs.GetInt(ShuffleKey) == 0;
 
     public bool OnOffBg() => Flip(SoundSwitches.MusicKey);
     public bool OnOffEffect() => Flip(SoundSwitches.EffectsKey);
-    public bool OnOffLight() => Flip("LIGHT");
-    public bool OnOffShuffle() => Flip("SHUFFLE");
+
+    /// <summary>Sets a switch stored as 0 = on.</summary>
+    public void SetSwitch(string key, bool on) => Prefs.SetInt(key, on ? 0 : 1);
 
     /// <summary>Flips a switch stored as 0 = on; true when it is now on.</summary>
     private bool Flip(string key)

@@ -112,6 +112,9 @@ public sealed class WinPopup : Popup
         Close();
     }
 
+    /// <summary>The level is won and kept: the back key goes home, as the home button does.</summary>
+    public override void OnBackKey() => onButtonHomeClick();
+
     /// <summary>On to the next level, when the win panel allows it.</summary>
     public void OnNextClick()
     {

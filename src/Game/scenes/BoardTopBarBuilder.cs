@@ -26,7 +26,7 @@ public static class BoardTopBarBuilder
         rule.Color = ShellUi.Gold.WithAlpha(0.8f);
         rule.RaycastTarget = false;
 
-        board.Quit = ShellUi.Disc(top, "Quit", "IconBack", 104, new Vector2(-460, 0), board.OnBackClick).Owner;
+        board.Quit = ShellUi.Disc(top, "Quit", "IconBack", 104, new Vector2(-460, 0), board.AskToLeave).Owner;
         board.Replay = ShellUi.Disc(top, "Replay", "IconReplay", 104, new Vector2(-460, 0), board.OnReplayClick).Owner;
         board.PauseBtn = ShellUi.Disc(top, "Pause", "IconPause", 120, new Vector2(-460, 0), board.OnPauseClick).Owner;
 

@@ -42,6 +42,6 @@ public static class MainScene
             PlayGameController.instance?.HidePlayGame();
             ContinueOffer.ShowIfSaved();
         };
-        scene.BackHandler = LevelChoiceBuilder.BackKey(maps, levels);
+        scene.BackHandler = BackKey.For(maps, levels);
     }
 }

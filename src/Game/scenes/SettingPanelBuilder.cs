@@ -5,8 +5,8 @@ using Engine.UI;
 namespace mahjong;
 
 /// <summary>
-/// "Canvas/Setting": four switch rows ("Canvas/Setting/Window/Switch0" … "Switch3", each with an "On" and an "Off"
-/// image) and the back button "Canvas/Setting/Window/Back".
+/// "Canvas/Setting": four switch rows ("Canvas/Setting/Window/Switch0" … "Switch3", each a two-way control of an
+/// "On" and an "Off" button side by side) and the back button "Canvas/Setting/Window/Back".
 /// </summary>
 public static class SettingPanelBuilder
 {
@@ -38,20 +38,25 @@ public static class SettingPanelBuilder
             var (icon, label) = Rows[i];
             ShellUi.Disc(window, "Icon" + i, icon, 112, new Vector2(-320, y));
             ShellUi.Label(window, "Label" + i, label, 50, new Vector2(-80, y), ShellUi.Ink, 330, bold: true, align: TextAlign.MiddleLeft);
-            var pair = ShellUi.Node(window, "Switch" + i, new Vector2(330, 100), new Vector2(240, y));
-            pair.AddComponent<Image>().Color = Engine.Graphics.Color.Clear;
-            controller.OnOffSetting.Add(SwitchImage(pair, "On", -82));
-            controller.OnOffSetting.Add(SwitchImage(pair, "Off", 82));
-            ShellUi.Clickable(pair, () => controller.OnChangeSetting(index));
+            var pair = ShellUi.Node(window, "Switch" + i, new Vector2(SwitchHalf.X * 2, SwitchHalf.Y), new Vector2(240, y));
+            SwitchHalfButton(controller, pair, "On", "on", -SwitchHalf.X / 2, () => controller.OnChooseSetting(index, true));
+            SwitchHalfButton(controller, pair, "Off", "off", SwitchHalf.X / 2, () => controller.OnChooseSetting(index, false));
         }
 
         ShellUi.TextButton(window, "Back", "返回  Back", new Vector2(440, 140), new Vector2(0, -400), controller.OnBackClick);
         return controller;
     }
 
-    private static Image SwitchImage(SceneObject pair, string name, float x)
+    /// <summary>One half of a switch on the canvas; the two halves meet in the middle.</summary>
+    private static readonly Vector2 SwitchHalf = new(165, 88);
+
+    private static void SwitchHalfButton(SettingController controller, SceneObject pair, string name, string textKey, float x, Action onTap)
     {
-        var o = ShellUi.Node(pair, name, new Vector2(150, 80), new Vector2(x, 0));
-        return o.AddComponent<Image>();
+        var o = ShellUi.Node(pair, name, SwitchHalf, new Vector2(x, 0));
+        controller.OnOffSetting.Add(o.AddComponent<Image>());
+        var label = ShellUi.Label(o, "Label", Lang.Instance.translate(textKey), 40, new Vector2(0, 4), SettingController.UnlitText, SwitchHalf.X - 20, bold: true);
+        label.RaycastTarget = false;
+        controller.OnOffLabels.Add(label);
+        ShellUi.Clickable(o, onTap);
     }
 }

@@ -75,14 +75,13 @@ public sealed class MapStageController : Component
     }
 
     /// <summary>
-    /// The back key while this panel shows: closes the locked-map notice when it is open, otherwise the back
-    /// button's action. False when the panel is not showing.
+    /// The back key while this panel shows with nothing over it (the locked-map notice answers the key first): the
+    /// back button's action. False when the panel is not showing.
     /// </summary>
     public bool OnBackKey()
     {
         if (!IsShowing) return false;
-        if (PopupBlock is not null && Panel.IsShown(PopupBlock)) OnHideBlock();
-        else OnBackClick();
+        OnBackClick();
         return true;
     }
 

@@ -27,6 +27,9 @@ public class Popup : Component
         foreach (var callback in onOpen.ToArray()) callback();
     }
 
+    /// <summary>The back key while this popup is on top: what its close button does.</summary>
+    public virtual void OnBackKey() => Close();
+
     /// <summary>Closes the popup; a second call while it is leaving does nothing.</summary>
     public void Close()
     {

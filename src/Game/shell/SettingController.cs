@@ -5,15 +5,25 @@ using Engine.UI;
 namespace mahjong;
 
 /// <summary>
-/// The settings panel: four on/off switches (music, sound effects, light, shuffle), each an on image and an off
-/// image of which the chosen one is lit. Turning music off or on also flips the effects.
+/// The settings panel: four two-way switches (music, sound effects, light, shuffle), each an "On" and an "Off" button
+/// of which the one matching the stored state is lit. Tapping the lit one changes nothing; the other sets its
+/// state. Music carries the effects with it: both end in the state music was set to.
 /// </summary>
 public sealed class SettingController : Component
 {
     public static SettingController? instance { get; private set; }
 
+    /// <summary>The stored key of each switch, in the panel's order.</summary>
+    public static readonly string[] SwitchKeys = [SoundSwitches.MusicKey, SoundSwitches.EffectsKey, SceneManager.LightKey, SceneManager.ShuffleKey];
+
+    /// <summary>Label colours on a lit and on an unlit half.</summary>
+    public static readonly Color LitText = Color.FromRgb(0xFFE8A8), UnlitText = Color.FromRgb(0x8A6A4A);
+
     /// <summary>The switch images, on then off for music, effects, light and shuffle.</summary>
     public List<Image> OnOffSetting = [];
+
+    /// <summary>The words on the switch images, in the same order.</summary>
+    public List<Text> OnOffLabels = [];
     public Sprite? On;
     public Sprite? Off;
     /// <summary>The on image while the switch is off (its name hides the component's disable callback, which this panel does not use).</summary>
@@ -59,11 +69,7 @@ public sealed class SettingController : Component
 
     public void CheckDefault()
     {
-        var scene = Scene;
-        CheckSetting(0, scene.CheckSoundBg());
-        CheckSetting(1, scene.CheckSoundEffect());
-        CheckSetting(2, scene.CheckLight());
-        CheckSetting(3, scene.CheckShuffle());
+        for (var pair = 0; pair < SwitchKeys.Length; pair++) CheckSetting(pair, IsOn(pair));
     }
 
     /// <summary>Lights the on image (value true) or the off image of one pair.</summary>
@@ -73,29 +79,25 @@ public sealed class SettingController : Component
         off.Sprite = value ? OffDisable : Off;
     }
 
-    public void OnChangeSetting(int index)
+    /// <summary>A tap on switch <paramref name="index"/>'s "On" (<paramref name="on"/> true) or "Off" button.</summary>
+    public void OnChooseSetting(int index, bool on)
     {
-        var scene = Scene;
-        var sound = SoundManager.instance;
-        switch (index)
+        if (IsOn(index) != on)
         {
-            case 0:
-                CheckSetting(0, scene.OnOffBg());
+            var scene = Scene;
+            scene.SetSwitch(SwitchKeys[index], on);
+            if (index == 0)
+            {
+                scene.SetSwitch(SoundSwitches.EffectsKey, on);
                 SoundSwitches.ApplyMusic(Runtime.Prefs);
-                SetEffects(scene.OnOffEffect());
-                break;
-            case 1:
-                SetEffects(scene.OnOffEffect());
-                break;
-            case 2:
-                CheckSetting(2, scene.OnOffLight());
-                break;
-            default:
-                CheckSetting(3, scene.OnOffShuffle());
-                break;
+            }
+            if (index <= 1) SoundSwitches.ApplyEffects(Runtime.Prefs);
+            CheckDefault();
         }
-        sound?.SoundOn(SoundIngame.Click);
+        SoundManager.instance?.SoundOn(SoundIngame.Click);
     }
+
+    private bool IsOn(int pair) => Runtime.Prefs.GetInt(SwitchKeys[pair]) == 0;
 
     public void OnBackClick()
     {
@@ -105,15 +107,12 @@ public sealed class SettingController : Component
             : Scene.PreviousScreen != ScreenEnum.Home ? SideScreenReturn.Map : SideScreenReturn.Home);
     }
 
-    private void SetEffects(bool on)
-    {
-        CheckSetting(1, on);
-        SoundSwitches.ApplyEffects(Runtime.Prefs);
-    }
-
     private void CheckSetting(int pair, bool value)
     {
         if (OnOffSetting.Count < 2 * pair + 2) return;
         CheckSetting(OnOffSetting[2 * pair], OnOffSetting[2 * pair + 1], value);
+        if (OnOffLabels.Count < 2 * pair + 2) return;
+        OnOffLabels[2 * pair].Color = value ? LitText : UnlitText;
+        OnOffLabels[2 * pair + 1].Color = value ? UnlitText : LitText;
     }
 }

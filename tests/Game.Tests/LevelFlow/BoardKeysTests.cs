@@ -48,7 +48,7 @@ public sealed class BoardKeysTests : IDisposable
     public void With_the_shuffle_switch_off_S_does_not_shuffle_even_after_a_dead_end_reshuffled_the_board()
     {
         Board.OnSettingClick();
-        _game.Runtime.Find("Canvas/Setting/Window/Switch3")!.RequireComponent<Engine.UI.Button>().Click();
+        _game.Runtime.Find("Canvas/Setting/Window/Switch3/Off")!.RequireComponent<Engine.UI.Button>().Click();
         _game.Runtime.Find("Canvas/Setting/Window/Back")!.RequireComponent<Engine.UI.Button>().Click();
         Assert.False(Board.ShuffleBtn!.Interactable);
         var shuffles = 0;
@@ -126,12 +126,13 @@ public sealed class BoardKeysTests : IDisposable
     }
 
     [Fact]
-    public void Escape_on_the_board_is_its_back_action()
+    public void Escape_on_the_bare_board_pauses_as_P_does()
     {
         Press(Key.Escape);
-        Assert.False(Board.IsShowing);
-        Assert.True(Panel.IsShown(LoadingController.instance!.Loading!));
-        Assert.False(_game.Runtime.QuitRequested);
+        _game.TopPopup<InGameSettingsPopup>();
+        Assert.True(Board.IsShowing);
+        Assert.Equal(GameStatus.Pause, Board.CurrentStatus);
+        Assert.False(Panel.IsShown(LoadingController.instance!.Loading!));
     }
 
     [Fact]

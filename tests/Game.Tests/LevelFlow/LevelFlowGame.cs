@@ -36,6 +36,15 @@ public sealed class LevelFlowGame : IDisposable
 
     public void Advance(float seconds) => Runtime.Advance(seconds);
 
+    /// <summary>A tap on the centre of the object at <paramref name="path"/> through the input system, and the frame that delivers it.</summary>
+    public void Tap(string path)
+    {
+        var o = Runtime.Find(path) ?? throw new InvalidOperationException($"no object at {path}");
+        var (min, size) = o.LocalRect;
+        Runtime.Input.Tap(System.Numerics.Vector2.Transform(min + size / 2, o.CanvasMatrix));
+        Frame();
+    }
+
     /// <summary>Starts map level <paramref name="level"/> from its tap and runs until the loading screen has handed over.</summary>
     public void Play(int level)
     {

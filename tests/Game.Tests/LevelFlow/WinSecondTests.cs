@@ -47,10 +47,13 @@ public sealed class WinSecondTests : IDisposable
                 break;
             case "back key":
                 PressKey(Key.Escape);
+                _game.TopPopup<InGameSettingsPopup>().OnExitClick();
+                _game.TopPopup<ExitGamePopup>().OnExitClick();
                 break;
             default:
                 Board.OnPauseGameClick();
                 Click("Canvas/PlayGame/Pause/Window/Back");
+                _game.TopPopup<ExitGamePopup>().OnExitClick();
                 break;
         }
         _game.Advance(3);

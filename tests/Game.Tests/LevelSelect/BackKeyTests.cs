@@ -7,24 +7,6 @@ namespace Game.Tests.LevelSelect;
 public sealed class BackKeyTests
 {
     [Fact]
-    public void On_the_map_stages_the_first_screen_it_quits()
-    {
-        using var game = new LevelChoiceGame();
-        game.PressKey(Key.Escape);
-        Assert.True(game.Runtime.QuitRequested);
-    }
-
-    [Fact]
-    public void With_the_locked_map_notice_open_it_closes_the_notice_first()
-    {
-        using var game = new LevelChoiceGame();
-        game.Maps.OnShowBlock();
-        game.PressKey(Key.Escape);
-        Assert.False(Panel.IsShown(game.Maps.PopupBlock!));
-        Assert.False(game.Runtime.QuitRequested);
-    }
-
-    [Fact]
     public void On_the_level_pages_it_returns_to_the_map_stages()
     {
         using var game = new LevelChoiceGame();
@@ -39,7 +21,7 @@ public sealed class BackKeyTests
     }
 
     [Fact]
-    public void On_the_board_it_leaves_the_game_for_the_pages_of_the_level_s_map()
+    public void Leaving_the_board_through_the_exit_question_ends_on_the_pages_of_the_level_s_map()
     {
         using var game = new LevelChoiceGame(won: 70);
         game.OpenMap(1);
@@ -48,13 +30,23 @@ public sealed class BackKeyTests
         var board = LevelChoiceGame.Need(PlayGameController.instance);
         Assert.True(board.IsShowing);
         game.Scene.MapIndex = 0; // the loading back must take the map from the level, not from what was shown last
-        game.PressKey(Key.Escape);
+        LeaveTheBoard(game);
         Assert.False(board.IsShowing);
         game.Seconds(1.5f);
         Assert.True(game.Levels.IsShowing);
         Assert.Equal(1, game.Scene.MapIndex);
         Assert.Equal(61, game.Levels.PoolListController[1][0].CurrentData!.Level);
         Assert.False(game.Runtime.QuitRequested);
+    }
+
+    /// <summary>Escape (the pause popup), its Exit, and the exit question's Leave.</summary>
+    private static void LeaveTheBoard(LevelChoiceGame game)
+    {
+        game.PressKey(Key.Escape);
+        game.Seconds(0.1f);
+        game.Tap(game.Find("Canvas").Children.Last(c => c.Name == PlayGameController.InGameSettingsPopupPath).Find("Window/Exit")!);
+        game.Seconds(0.1f);
+        game.Tap(game.Find("Canvas").Children.Last(c => c.Name == InGameSettingsPopup.ExitGamePopupPath).Find("Window/Exit")!);
     }
 
     [Theory]
@@ -68,7 +60,7 @@ public sealed class BackKeyTests
         if (leavingTheBoard)
         {
             game.Seconds(1.5f);
-            game.PressKey(Key.Escape); // from the board: a loading back to the level pages
+            LeaveTheBoard(game); // a loading back to the level pages
         }
         var loading = LevelChoiceGame.Need(LoadingController.instance);
         Assert.True(loading.IsShowing);

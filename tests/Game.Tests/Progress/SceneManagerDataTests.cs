@@ -81,13 +81,15 @@ public sealed class SceneManagerDataTests : IDisposable
     }
 
     [Fact]
-    public void Switches_flip_and_report_on()
+    public void Switches_are_set_and_report_on()
     {
         var m = Boot();
         Assert.True(m.CheckShuffle());
-        Assert.False(m.OnOffShuffle());
+        m.SetSwitch(SceneManager.ShuffleKey, false);
         Assert.Equal(1, _prefs.GetInt("SHUFFLE"));
-        Assert.True(m.OnOffShuffle());
+        Assert.False(m.CheckShuffle());
+        m.SetSwitch(SceneManager.ShuffleKey, true);
+        Assert.True(m.CheckShuffle());
     }
 
     [Theory]

@@ -22,56 +22,70 @@ public sealed class SettingsTests : IDisposable
         return "mixed";
     }
 
-    private void Tap(int index) => _game.Find($"Canvas/Setting/Window/Switch{index}").RequireComponent<Button>().Click();
+    /// <summary>A tap on one half of a switch: "On" or "Off".</summary>
+    private void Tap(int index, string half) => _game.Find($"Canvas/Setting/Window/Switch{index}/{half}").RequireComponent<Button>().Click();
 
+    private static readonly string[] Keys = ["BG_SOUND", "EFFECT_SOUND", "LIGHT", "SHUFFLE"];
+
+    private string[] StoredStates() => [.. Keys.Select(k => _game.Runtime.Prefs.GetInt(k) == 0 ? "on" : "off")];
+
+    /// <summary>
+    /// Each switch is two targets: the lit half is the stored state and tapping it changes nothing; the other half
+    /// sets its state. The effects, light and shuffle switches touch nothing else.
+    /// </summary>
     [Theory]
-    [InlineData(true, false, false)]
-    [InlineData(false, false, true)]
-    public void The_music_switch_turns_music_off_and_flips_the_effects(bool effectsOn, bool musicAfter, bool effectsAfter)
+    [InlineData(1, false, "On")]
+    [InlineData(1, false, "Off")]
+    [InlineData(1, true, "On")]
+    [InlineData(1, true, "Off")]
+    [InlineData(2, false, "On")]
+    [InlineData(2, false, "Off")]
+    [InlineData(2, true, "Off")]
+    [InlineData(2, true, "On")]
+    [InlineData(3, false, "On")]
+    [InlineData(3, false, "Off")]
+    [InlineData(3, true, "Off")]
+    [InlineData(3, true, "On")]
+    public void Each_switch_sets_the_state_of_the_half_tapped(int index, bool storedOff, string half)
     {
-        if (!effectsOn) _scene.OnOffEffect();
+        if (storedOff) _game.Runtime.Prefs.SetInt(Keys[index], 1);
         _settings.ShowSetting(false);
-        Tap(0);
-        Assert.Equal((musicAfter, effectsAfter), (_scene.CheckSoundBg(), _scene.CheckSoundEffect()));
-        Assert.Equal((musicAfter ? "on" : "off", effectsAfter ? "on" : "off"), (Lit(0), Lit(1)));
-        Assert.Equal(musicAfter ? 1f : 0f, _game.Runtime.Prefs.GetFloat(SoundManager.MUSIC_VOLUME));
-        Assert.Equal(musicAfter ? 1f : 0f, _sound.BgMusic!.Volume);
-        Assert.Equal(effectsAfter ? 1f : 0f, _game.Runtime.Prefs.GetFloat(SoundManager.SOUND_VOLUME));
-        Assert.Equal(effectsAfter ? 1f : 0f, _sound.currentSound);
+        Assert.Equal(storedOff ? "off" : "on", Lit(index));
+        var expected = StoredStates();
+        expected[index] = half.ToLowerInvariant();
+        Tap(index, half);
+        Assert.Equal(expected, StoredStates());
+        Assert.Equal(expected, Enumerable.Range(0, 4).Select(Lit).ToArray());
     }
 
-    [Fact]
-    public void Pressed_again_the_music_switch_turns_both_back_on()
-    {
-        _settings.ShowSetting(false);
-        Tap(0);
-        Tap(0);
-        Assert.True(_scene.CheckSoundBg() && _scene.CheckSoundEffect());
-        Assert.Equal(("on", "on"), (Lit(0), Lit(1)));
-        Assert.Equal(1f, _sound.currentSound);
-    }
-
+    /// <summary>The music switch leaves the effects in its own new state, whatever they were; its lit half changes nothing.</summary>
     [Theory]
-    [InlineData(1, "EFFECT_SOUND")]
-    [InlineData(2, "LIGHT")]
-    [InlineData(3, "SHUFFLE")]
-    public void Each_other_switch_flips_only_its_own_setting(int index, string key)
+    [InlineData("on", "on", "Off", "off", "off")]
+    [InlineData("on", "off", "Off", "off", "off")]
+    [InlineData("off", "off", "On", "on", "on")]
+    [InlineData("off", "on", "On", "on", "on")]
+    [InlineData("on", "off", "On", "on", "off")]
+    [InlineData("off", "on", "Off", "off", "on")]
+    public void The_music_switch_sets_the_effects_to_its_own_state(string music, string effects, string half, string musicAfter, string effectsAfter)
     {
+        _game.Runtime.Prefs.SetInt("BG_SOUND", music == "on" ? 0 : 1);
+        _game.Runtime.Prefs.SetInt("EFFECT_SOUND", effects == "on" ? 0 : 1);
+        SoundSwitches.ApplyMusic(_game.Runtime.Prefs);
+        SoundSwitches.ApplyEffects(_game.Runtime.Prefs);
         _settings.ShowSetting(false);
-        Tap(index);
-        Assert.Equal(1, _game.Runtime.Prefs.GetInt(key));
-        Assert.Equal("off", Lit(index));
-        for (var other = 0; other < 4; other++)
-            if (other != index) Assert.Equal("on", Lit(other));
-        Assert.Equal(0, _game.Runtime.Prefs.GetInt("BG_SOUND"));
+        Tap(0, half);
+        Assert.Equal((musicAfter, effectsAfter), (StoredStates()[0], StoredStates()[1]));
+        Assert.Equal((musicAfter, effectsAfter), (Lit(0), Lit(1)));
+        Assert.Equal(musicAfter == "on" ? 1f : 0f, _sound.BgMusic!.Volume);
+        Assert.Equal(effectsAfter == "on" ? 1f : 0f, _sound.currentSound);
     }
 
     [Fact]
     public void Every_switch_plays_the_click_at_the_effects_volume_it_leaves()
     {
         _settings.ShowSetting(false);
-        Tap(1);
-        Tap(2);
+        Tap(1, "Off");
+        Tap(2, "Off");
         var clicks = _game.Audio.History.Where(p => p.Clip == nameof(SoundIngame.Click)).Select(p => p.Volume).ToArray();
         Assert.Equal([0f, 0f], clicks);
     }
@@ -79,7 +93,7 @@ public sealed class SettingsTests : IDisposable
     [Fact]
     public void Showing_reflects_settings_changed_elsewhere()
     {
-        _scene.OnOffShuffle();
+        _scene.SetSwitch(SceneManager.ShuffleKey, false);
         _settings.ShowSetting(true);
         Assert.Equal("off", Lit(3));
         Assert.True(_settings.isPlayGame);

@@ -20,7 +20,10 @@ public sealed class SoundSwitchTests
             case "map:sound": game.Tap("Canvas/MapStage/Sound"); break;
             default:
                 game.Tap("Canvas/MapStage/Setting");
-                game.Tap(step == "settings:music" ? "Canvas/Setting/Window/Switch0" : "Canvas/Setting/Window/Switch1");
+                // The half that is not lit: the switch changes, as the old single tap did.
+                var pair = step == "settings:music" ? 0 : 1;
+                var on = pair == 0 ? SoundSwitches.MusicOn(game.Runtime.Prefs) : SoundSwitches.EffectsOn(game.Runtime.Prefs);
+                game.Tap($"Canvas/Setting/Window/Switch{pair}/{(on ? "Off" : "On")}");
                 game.Tap("Canvas/Setting/Window/Back");
                 break;
         }
@@ -46,7 +49,7 @@ public sealed class SoundSwitchTests
 
     [Theory]
     [InlineData("settings:music map:music", true, false)]
-    [InlineData("map:music settings:music", true, false)]
+    [InlineData("map:music settings:music", true, true)]
     [InlineData("map:music", false, true)]
     [InlineData("map:music map:music", true, true)]
     [InlineData("settings:music settings:music", true, true)]
