@@ -197,9 +197,30 @@ internal static class Scenes
         "atlas" => (rt, _) => Atlas(rt),
         "redrawable" => (rt, _) => Redrawable(rt),
         "window-fill" => (rt, _) => WindowFill(rt),
+        "short-buttons" => (rt, _) => ShortButtons(rt),
         "quit-at-5" => (rt, _) => new SceneObject(rt, "Quitter").AddComponent(new QuitAtFrame(5)),
         _ => throw new ArgumentException($"no scene named {name}"),
     };
+
+    /// <summary>The game's buttons drawn much shorter than their art (the hint badge, the tray's tab, a plaque), at <see cref="ShortButtonRects"/>.</summary>
+    public static readonly (string Art, Vector2 At, Vector2 Size)[] ShortButtonRects =
+    [
+        ("ButtonPrimary", new(-300, 300), new(76, 60)),
+        ("ButtonSecondary", new(0, 300), new(120, 56)),
+        ("ButtonSecondary", new(300, 300), new(250, 90)),
+        ("ButtonPrimary", new(0, -300), new(160, 70)),
+    ];
+
+    private static void ShortButtons(Runtime runtime)
+    {
+        Background(runtime);
+        mahjong.GameSprites.Register(runtime.Resources);
+        foreach (var (art, at, size) in ShortButtonRects)
+        {
+            var image = Picture(runtime, art, runtime.Resources.LoadSprite(mahjong.GameSprites.Ui(art)), at, size).GetComponent<Image>()!;
+            image.Type = ImageType.Sliced;
+        }
+    }
 
     /// <summary>Green over the whole canvas.</summary>
     public static void Background(Runtime runtime)
