@@ -162,6 +162,13 @@ public sealed class RendererTests(ITestOutputHelper output)
     }
 
     [SkippableFact]
+    public void A_retired_texture_leaves_the_gpu_once_its_sprite_shows_another()
+    {
+        WindowRun.SkipWithoutDisplay();
+        Assert.Contains("old-on-gpu=False new-on-gpu=True", WindowRun.Frames("retired", 540, 960, 20));
+    }
+
+    [SkippableFact]
     public void A_redrawable_texture_leaves_the_gpu_while_unseen_and_is_drawn_again_when_shown()
     {
         WindowRun.SkipWithoutDisplay();
