@@ -5,6 +5,7 @@ namespace Mahjong.Bench;
 
 /// <summary>How long the generated art takes to draw, uncached: one tile set, all UI art, one background.</summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class ArtBench
 {
     [Params(0, 1, 2, 3, 4, 5, 6)]

@@ -14,7 +14,8 @@ namespace Engine.Desktop;
 /// The batch flushes (one draw call) whenever the texture changes, so plain-colour quads are drawn from the white
 /// block of the last atlas drawn rather than from a texture of their own. A redrawable texture (a table background)
 /// leaves the GPU at the end of the first frame that does not draw it, and is drawn again if it comes back. Nothing
-/// is allocated per frame once every texture and glyph has been seen.
+/// is allocated per frame once every texture and glyph has been seen. A texture retired by the game (art redrawn at a
+/// new scale, its sprites moved onto the new texture) leaves the GPU at the end of the frame.
 /// </summary>
 public sealed class DrawListRenderer : IDisposable
 {
@@ -34,6 +35,8 @@ public sealed class DrawListRenderer : IDisposable
     // Redrawable textures on the GPU and the last frame that drew each.
     private readonly Dictionary<EngineTexture, int> _redrawable = [];
     private readonly List<EngineTexture> _unused = [];
+    // Every other texture on the GPU, watched for retirement.
+    private readonly List<EngineTexture> _uploaded = [];
     private int _frame;
     private Letterbox _box;
 
@@ -75,6 +78,19 @@ public sealed class DrawListRenderer : IDisposable
         }
         _batch.End();
         DropUnusedRedrawables();
+        DropRetired();
+    }
+
+    private void DropRetired()
+    {
+        for (var i = _uploaded.Count - 1; i >= 0; i--)
+        {
+            var texture = _uploaded[i];
+            if (!texture.IsRetired) continue;
+            (texture.DeviceHandle as Texture2D)?.Dispose();
+            texture.DeviceHandle = null;
+            _uploaded.RemoveAt(i);
+        }
     }
 
     private void DropUnusedRedrawables()
@@ -118,6 +134,7 @@ public sealed class DrawListRenderer : IDisposable
     private Texture2D Upload(EngineTexture texture)
     {
         if (texture.IsRedrawable) _redrawable[texture] = _frame;
+        else if (texture.DeviceHandle is null) _uploaded.Add(texture);
         return TextureUpload.GetOrUpload(_device, texture);
     }
 
@@ -208,6 +225,7 @@ public sealed class DrawListRenderer : IDisposable
     public void Dispose()
     {
         foreach (var texture in _redrawable.Keys) (texture.DeviceHandle as Texture2D)?.Dispose();
+        foreach (var texture in _uploaded) (texture.DeviceHandle as Texture2D)?.Dispose();
         _batch.Dispose();
         _white.Dispose();
         _scissored.Dispose();

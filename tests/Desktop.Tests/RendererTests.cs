@@ -162,9 +162,51 @@ public sealed class RendererTests(ITestOutputHelper output)
     }
 
     [SkippableFact]
+    public void A_retired_texture_leaves_the_gpu_once_its_sprite_shows_another()
+    {
+        WindowRun.SkipWithoutDisplay();
+        Assert.Contains("old-on-gpu=False new-on-gpu=True", WindowRun.Frames("retired", 540, 960, 20));
+    }
+
+    [SkippableFact]
     public void A_redrawable_texture_leaves_the_gpu_while_unseen_and_is_drawn_again_when_shown()
     {
         WindowRun.SkipWithoutDisplay();
         Assert.Contains("table-draws=2 on-gpu=True", WindowRun.Frames("redrawable", 540, 960, 20));
+    }
+
+    /// <summary>
+    /// Across a button's face, through the middle of its height, the columns change colour gently: the face's gradient
+    /// runs top to bottom, so a slice edge drawn from another mip level or an atlas neighbour shows as a jump.
+    /// </summary>
+    [SkippableFact]
+    public void Short_nine_slice_buttons_show_no_band_at_their_slice_edges()
+    {
+        WindowRun.SkipWithoutDisplay();
+        var frame = WindowRun.Capture("short-buttons", 540, 960);
+        foreach (var (art, at, size) in Scenes.ShortButtonRects)
+        {
+            // The face's flat middle: clear of the rounded ends, the trim and the lip below.
+            var left = Portrait.ToPixels(at - size with { Y = 0 } * 0.3f);
+            var right = Portrait.ToPixels(at + size with { Y = 0 } * 0.3f);
+            var top = (int)Portrait.ToPixels(at + new Vector2(0, size.Y * 0.12f)).Y;
+            var bottom = (int)Portrait.ToPixels(at - new Vector2(0, size.Y * 0.12f)).Y;
+            var columns = Enumerable.Range((int)left.X, (int)right.X - (int)left.X + 1).Select(x => ColumnMean(frame, x, top, bottom)).ToList();
+            output.WriteLine($"{art} {size}: {string.Join(' ', columns.Select(c => $"({c.R:0},{c.G:0},{c.B:0})"))}");
+            var jump = columns.Zip(columns.Skip(1), (a, b) => Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)))).Max();
+            Assert.True(jump < 8, $"{art} drawn {size}: neighbouring columns differ by {jump:0.0} levels");
+        }
+    }
+
+    private static (float R, float G, float B) ColumnMean(PixelImage frame, int x, int top, int bottom)
+    {
+        float r = 0, g = 0, b = 0;
+        for (var y = top; y <= bottom; y++)
+        {
+            var p = frame.At(x, y);
+            (r, g, b) = (r + p.R, g + p.G, b + p.B);
+        }
+        var n = bottom - top + 1;
+        return (r / n, g / n, b / n);
     }
 }

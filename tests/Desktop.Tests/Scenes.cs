@@ -197,9 +197,52 @@ internal static class Scenes
         "atlas" => (rt, _) => Atlas(rt),
         "redrawable" => (rt, _) => Redrawable(rt),
         "window-fill" => (rt, _) => WindowFill(rt),
+        "short-buttons" => (rt, _) => ShortButtons(rt),
+        "retired" => (rt, _) => Retired(rt),
         "quit-at-5" => (rt, _) => new SceneObject(rt, "Quitter").AddComponent(new QuitAtFrame(5)),
         _ => throw new ArgumentException($"no scene named {name}"),
     };
+
+    /// <summary>
+    /// A picture whose texture is replaced on the third frame, as art redrawn at a new scale is: the sprite moves onto
+    /// the new texture and the old one is retired. Reports at quit whether the old one is still on the GPU.
+    /// </summary>
+    private static void Retired(Runtime runtime)
+    {
+        var sprite = Solid("Old", 64, 64, 255, 0, 0, 255);
+        var old = sprite.Texture;
+        Picture(runtime, "Picture", sprite, Vector2.Zero, new Vector2(200, 200));
+        new SceneObject(runtime, "Director").AddComponent(new AtFrames(frame =>
+        {
+            if (frame == 3)
+            {
+                sprite.ShowFrom(Solid("New", 128, 128, 0, 0, 255, 255));
+                old.Retire();
+            }
+            if (frame == 6) runtime.RequestQuit();
+        }));
+        new SceneObject(runtime, "Reporter").AddComponent(new ReportAtQuit(() => $"old-on-gpu={old.DeviceHandle is not null} new-on-gpu={sprite.Texture.DeviceHandle is not null}"));
+    }
+
+    /// <summary>The game's buttons drawn much shorter than their art (the hint badge, the tray's tab, a plaque), at <see cref="ShortButtonRects"/>.</summary>
+    public static readonly (string Art, Vector2 At, Vector2 Size)[] ShortButtonRects =
+    [
+        ("ButtonPrimary", new(-300, 300), new(76, 60)),
+        ("ButtonSecondary", new(0, 300), new(120, 56)),
+        ("ButtonSecondary", new(300, 300), new(250, 90)),
+        ("ButtonPrimary", new(0, -300), new(160, 70)),
+    ];
+
+    private static void ShortButtons(Runtime runtime)
+    {
+        Background(runtime);
+        mahjong.GameSprites.Register(runtime.Resources);
+        foreach (var (art, at, size) in ShortButtonRects)
+        {
+            var image = Picture(runtime, art, runtime.Resources.LoadSprite(mahjong.GameSprites.Ui(art)), at, size).GetComponent<Image>()!;
+            image.Type = ImageType.Sliced;
+        }
+    }
 
     /// <summary>Green over the whole canvas.</summary>
     public static void Background(Runtime runtime)

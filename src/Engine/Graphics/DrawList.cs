@@ -187,6 +187,13 @@ public sealed class DrawList
         }
     }
 
+    /// <remarks>
+    /// Every slice is drawn at the corners' scale: when the rect is narrower than the picture, the middle column (and
+    /// row) shows only a centred strip of the picture's middle, as many pixels as the corners' scale fits in its width,
+    /// instead of squeezing the whole middle into a few pixels. A squeezed middle is sampled from a smaller mip level
+    /// than the corners beside it, which shows as a light or dark band at each slice edge; the middle of a stretchable
+    /// picture is the same all along, so the strip looks as the whole would.
+    /// </remarks>
     private void AddSliced(Sprite sprite, Vector2 min, Vector2 size, Matrix3x2 m, Color color)
     {
         var b = sprite.Border;
@@ -195,20 +202,34 @@ public sealed class DrawList
         // Corners keep their size unless the rect is too small for them.
         var scale = MathF.Min(1f, MathF.Min(size.X * ppu / Math.Max(1, b.Left + b.Right), size.Y * ppu / Math.Max(1, b.Top + b.Bottom)));
         float l = b.Left / ppu * scale, r = b.Right / ppu * scale, t = b.Top / ppu * scale, bo = b.Bottom / ppu * scale;
+        var pixelsPerUnit = ppu / scale;
         Span<float> xs = [min.X, min.X + l, min.X + size.X - r, min.X + size.X];
         Span<float> ys = [min.Y + size.Y, min.Y + size.Y - t, min.Y + bo, min.Y];
-        Span<int> us = [src.X, src.X + b.Left, src.Right - b.Right, src.Right];
-        Span<int> vs = [src.Y, src.Y + b.Top, src.Bottom - b.Bottom, src.Bottom];
+        // Each slice's texels as (start, end) pairs, so the middle can be narrowed without moving the corners.
+        Span<int> us = [src.X, src.X + b.Left, src.X + b.Left, src.Right - b.Right, src.Right - b.Right, src.Right];
+        Span<int> vs = [src.Y, src.Y + b.Top, src.Y + b.Top, src.Bottom - b.Bottom, src.Bottom - b.Bottom, src.Bottom];
+        MiddleStrip(us, (xs[2] - xs[1]) * pixelsPerUnit);
+        MiddleStrip(vs, (ys[1] - ys[2]) * pixelsPerUnit);
         for (var row = 0; row < 3; row++)
         for (var col = 0; col < 3; col++)
         {
             var w = xs[col + 1] - xs[col];
             var h = ys[row] - ys[row + 1];
-            var sw = us[col + 1] - us[col];
-            var sh = vs[row + 1] - vs[row];
+            var sw = us[2 * col + 1] - us[2 * col];
+            var sh = vs[2 * row + 1] - vs[2 * row];
             if (w <= 0 || h <= 0 || sw <= 0 || sh <= 0) continue;
-            AddQuad(sprite.Texture, us[col], vs[row], sw, sh, new Vector2(xs[col], ys[row + 1]), new Vector2(w, h), m, color);
+            AddQuad(sprite.Texture, us[2 * col], vs[2 * row], sw, sh, new Vector2(xs[col], ys[row + 1]), new Vector2(w, h), m, color);
         }
+    }
+
+    /// <summary>Narrows the middle slice (pair 2, 3) to a centred strip of about <paramref name="pixels"/>, at least one pixel.</summary>
+    private static void MiddleStrip(Span<int> spans, float pixels)
+    {
+        var whole = spans[3] - spans[2];
+        var strip = Math.Max(1, (int)MathF.Ceiling(pixels));
+        if (strip >= whole) return;
+        spans[2] += (whole - strip) / 2;
+        spans[3] = spans[2] + strip;
     }
 
     /// <summary>Adds a quad for a local rect (lower-left corner and size) under transform m.</summary>

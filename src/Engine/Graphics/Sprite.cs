@@ -60,6 +60,19 @@ public sealed class Texture
 
     public bool HasPixels => _pixels is not null;
 
+    /// <summary>Whether the texture was replaced for good (<see cref="Retire"/>): nothing draws it again.</summary>
+    public bool IsRetired { get; private set; }
+
+    /// <summary>
+    /// Marks the texture replaced, when every sprite over it has moved onto another: its pixels go now, and a host
+    /// frees its GPU copy at the end of the frame.
+    /// </summary>
+    public void Retire()
+    {
+        IsRetired = true;
+        _pixels = null;
+    }
+
     /// <summary>Lets the pixels go once the host holds its own copy.</summary>
     public void ReleasePixels() => _pixels = null;
 
@@ -134,6 +147,19 @@ public sealed class Sprite
 
     /// <summary>The natural size in canvas units.</summary>
     public System.Numerics.Vector2 NaturalSize => new(Source.Width / PixelsPerUnit, Source.Height / PixelsPerUnit);
+
+    /// <summary>
+    /// Shows another sprite's pixels from now on: art redrawn at a new scale moves its sprites onto the new texture,
+    /// and every image showing them draws the new pixels from the next frame. Main thread only.
+    /// </summary>
+    public void ShowFrom(Sprite other)
+    {
+        Made();
+        _texture = other.Texture;
+        _source = other.Source;
+        _border = other.Border;
+        _pixelsPerUnit = other.PixelsPerUnit;
+    }
 
     public static Sprite FromImage(string name, PixelImage image, Insets border = default, float pixelsPerUnit = 1f) =>
         new(name, new Texture(name, image), border, pixelsPerUnit);

@@ -7,11 +7,18 @@ namespace mahjong.art;
 /// <summary>Runs a drawing on an off-screen Skia surface and hands back straight RGBA pixels.</summary>
 internal static class ArtCanvas
 {
-    public static PixelImage Draw(int width, int height, Action<SKCanvas> paint)
+    /// <summary>
+    /// Draws a picture of <paramref name="width"/> × <paramref name="height"/> full-HD pixels at <paramref name="scale"/>:
+    /// the surface is that many times larger and the drawing is scaled to fill it, so it is drawn afresh, not enlarged.
+    /// </summary>
+    public static PixelImage Draw(int width, int height, Action<SKCanvas> paint, float scale = 1f)
     {
+        width = ArtScale.Pixels(width, scale);
+        height = ArtScale.Pixels(height, scale);
         using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul))
             ?? throw new InvalidOperationException($"cannot create a {width}x{height} surface");
         surface.Canvas.Clear(SKColors.Transparent);
+        if (scale != 1f) surface.Canvas.Scale(scale);
         paint(surface.Canvas);
         surface.Canvas.Flush();
         var rgba = new byte[width * height * 4];

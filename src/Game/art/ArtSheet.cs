@@ -14,9 +14,9 @@ public static class ArtSheet
         Directory.CreateDirectory(dir);
         WriteTiles(Path.Combine(dir, "tiles"));
         WriteNamed(Path.Combine(dir, "effects"), "effects-sheet.png", "Frames and effects",
-            EffectArt.Names.Select(EffectArt.Render).ToList(), Ink.Hex(0x1E5A46), Ink.Hex(0xF3EBD6));
+            EffectArt.Names.Select(name => EffectArt.Render(name)).ToList(), Ink.Hex(0x1E5A46), Ink.Hex(0xF3EBD6));
         WriteNamed(Path.Combine(dir, "ui"), "ui-sheet.png", "UI art (full-HD pixels; 9-slice insets in brackets)",
-            UiArt.Names.Select(UiArt.Render).ToList(), Ink.Hex(0x6E8F84), Ink.Hex(0xFFFFFF));
+            UiArt.Names.Select(name => UiArt.Render(name)).ToList(), Ink.Hex(0x6E8F84), Ink.Hex(0xFFFFFF));
         WriteBackgrounds(Path.Combine(dir, "backgrounds"));
     }
 

@@ -16,23 +16,26 @@ public static class EffectArt
         ["Selected", "HightLight1", "HightLight2", "blastparticle1", "blastparticle2", "StarOn", "StarOff", "StarBarBg", "StarBarFill"];
 
     /// <summary>The named frame or effect, drawn afresh on every call.</summary>
-    public static ArtImage Render(string name) => name switch
+    public static ArtImage Render(string name) => Render(name, 1f);
+
+    /// <summary>The named frame or effect drawn <paramref name="scale"/> times its size, insets scaled alike.</summary>
+    public static ArtImage Render(string name, float scale) => name switch
     {
-        "Selected" => Frame(name, Ink.Hex(0xFFC83D), Ink.Hex(0xFFF4C2), tint: null),
-        "HightLight1" => Frame(name, Ink.Hex(0x3FE0B5), Ink.Hex(0xDFFFF3), tint: null),
-        "HightLight2" => Frame(name, Ink.Hex(0x58B8FF), Ink.Hex(0xE6F4FF), tint: Ink.Hex(0x9AD4FF, 70)),
-        "blastparticle1" => new(name, ArtCanvas.Draw(64, 64, Sparkle)),
-        "blastparticle2" => new(name, ArtCanvas.Draw(64, 64, StarParticle)),
-        "StarOn" => new(name, ArtCanvas.Draw(96, 96, c => DrawStar(c, 96, lit: true))),
-        "StarOff" => new(name, ArtCanvas.Draw(96, 96, c => DrawStar(c, 96, lit: false))),
-        "StarBarBg" => new(name, ArtCanvas.Draw(640, 56, c => Bars.Trough(c, 640, 56)), 28, 24, 28, 24),
-        "StarBarFill" => new(name, ArtCanvas.Draw(624, 40, c => Bars.Fill(c, 624, 40, Ink.Hex(0xFFE27A), Ink.Hex(0xF29A1A))), 20, 16, 20, 16),
+        "Selected" => Frame(name, Ink.Hex(0xFFC83D), Ink.Hex(0xFFF4C2), tint: null, scale),
+        "HightLight1" => Frame(name, Ink.Hex(0x3FE0B5), Ink.Hex(0xDFFFF3), tint: null, scale),
+        "HightLight2" => Frame(name, Ink.Hex(0x58B8FF), Ink.Hex(0xE6F4FF), tint: Ink.Hex(0x9AD4FF, 70), scale),
+        "blastparticle1" => ArtImage.Drawn(name, 64, 64, Sparkle, scale),
+        "blastparticle2" => ArtImage.Drawn(name, 64, 64, StarParticle, scale),
+        "StarOn" => ArtImage.Drawn(name, 96, 96, c => DrawStar(c, 96, lit: true), scale),
+        "StarOff" => ArtImage.Drawn(name, 96, 96, c => DrawStar(c, 96, lit: false), scale),
+        "StarBarBg" => ArtImage.Drawn(name, 640, 56, c => Bars.Trough(c, 640, 56), scale, 28, 24, 28, 24),
+        "StarBarFill" => ArtImage.Drawn(name, 624, 40, c => Bars.Fill(c, 624, 40, Ink.Hex(0xFFE27A), Ink.Hex(0xF29A1A)), scale, 20, 16, 20, 16),
         _ => throw new ArgumentException($"no effect art named {name}", nameof(name)),
     };
 
-    private static ArtImage Frame(string name, SKColor glow, SKColor core, SKColor? tint)
+    private static ArtImage Frame(string name, SKColor glow, SKColor core, SKColor? tint, float scale)
     {
-        var image = ArtCanvas.Draw(TileShape.Width + 2 * FrameMargin, TileShape.Height + 2 * FrameMargin, canvas =>
+        return ArtImage.Drawn(name, TileShape.Width + 2 * FrameMargin, TileShape.Height + 2 * FrameMargin, canvas =>
         {
             canvas.Translate(FrameMargin, FrameMargin);
             var outline = TileShape.TileOutline;
@@ -48,8 +51,7 @@ public static class EffectArt
             canvas.DrawPath(outline, band);
             using var shine = Ink.Stroke(core, 2);
             canvas.DrawPath(outline, shine);
-        });
-        return new(name, image);
+        }, scale);
     }
 
     private static void Sparkle(SKCanvas canvas)

@@ -38,23 +38,30 @@ public static class TileArt
     /// Draws the given faces of a set one after another, handing each to <paramref name="drawn"/> (with its index
     /// in <paramref name="faces"/>) as soon as it is drawn, so a caller that copies them on need not hold them all.
     /// </summary>
-    public static void Render(int set, IReadOnlyList<int> faces, Action<int, PixelImage> drawn)
+    public static void Render(int set, IReadOnlyList<int> faces, Action<int, PixelImage> drawn) => Render(set, faces, drawn, 1f);
+
+    /// <summary>As <see cref="Render(int, IReadOnlyList{int}, Action{int, PixelImage})"/>, drawn <paramref name="scale"/> times the tile's size.</summary>
+    public static void Render(int set, IReadOnlyList<int> faces, Action<int, PixelImage> drawn, float scale)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(set);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(set, SetCount);
         var style = TileStyle.All[set];
         // Every face shares one blank tile, drawn once per call, so all faces cover the same pixels to the
         // last anti-aliased edge and any of them masks the others exactly.
-        var blank = ArtCanvas.Draw(TileShape.Width, TileShape.Height, c => TileBody.Draw(c, style));
+        var blank = ArtCanvas.Draw(TileShape.Width, TileShape.Height, c => TileBody.Draw(c, style), scale);
         using var body = ArtCanvas.ToSkImage(blank);
         for (var i = 0; i < faces.Count; i++)
         {
             var face = TileFaces.All[faces[i]];
             drawn(i, ArtCanvas.Draw(TileShape.Width, TileShape.Height, canvas =>
             {
+                // The blank is already drawn at the scale: it goes down pixel for pixel, under the scaled face.
+                canvas.Save();
+                canvas.ResetMatrix();
                 canvas.DrawImage(body, 0, 0);
+                canvas.Restore();
                 DrawFace(canvas, style, face);
-            }));
+            }, scale));
         }
     }
 

@@ -3,7 +3,8 @@ using SkiaSharp;
 namespace mahjong.art;
 
 /// <summary>
-/// The interface pictures by name, drawn at full-HD pixel size (one canvas unit = one pixel at 1080 × 1920).
+/// The interface pictures by name, sized in full-HD pixels (one canvas unit = one pixel at 1080 × 1920) and drawn at
+/// that size times an <see cref="ArtScale"/>.
 /// Panels, frames, buttons and bars carry 9-slice border insets; icons and badges are drawn whole.
 /// Every call draws afresh: the game keeps what it shows as textures, not as these pixels.
 /// </summary>
@@ -19,10 +20,13 @@ public static class UiArt
     /// <summary>A picture's size in pixels, known without drawing it.</summary>
     public static (int Width, int Height) Size(string name) => (Find(name).Width, Find(name).Height);
 
-    public static ArtImage Render(string name)
+    public static ArtImage Render(string name) => Render(name, 1f);
+
+    /// <summary>The picture drawn <paramref name="scale"/> times its full-HD size, insets scaled alike.</summary>
+    public static ArtImage Render(string name, float scale)
     {
         var e = Find(name);
-        return new(name, ArtCanvas.Draw(e.Width, e.Height, e.Draw), e.Left, e.Top, e.Right, e.Bottom);
+        return ArtImage.Drawn(name, e.Width, e.Height, e.Draw, scale, e.Left, e.Top, e.Right, e.Bottom);
     }
 
     private static Entry Find(string name) =>
@@ -54,6 +58,8 @@ public static class UiArt
             ["LevelButtonLocked"] = new(160, 160, c => UiPanels.LevelButton(c, 1)),
             ["LevelButtonWon"] = new(160, 160, c => UiPanels.LevelButton(c, 2)),
             ["Wheel"] = new(256, 256, UiRewards.Wheel),
+            ["LevelStarOn"] = new(48, 48, c => EffectArt.DrawStar(c, 48, lit: true)),
+            ["LevelStarOff"] = new(48, 48, c => EffectArt.DrawStar(c, 48, lit: false)),
         };
         for (var d = 0; d <= 9; d++)
         {

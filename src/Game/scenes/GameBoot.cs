@@ -32,7 +32,7 @@ public static class GameBoot
 
     public static void Start(Runtime runtime)
     {
-        GameSprites.Register(runtime.Resources);
+        GameSprites.Register(runtime);
         runtime.Scenes.Register(MainSceneName, MainScene.Build);
         runtime.Scenes.Load(MainSceneName);
     }

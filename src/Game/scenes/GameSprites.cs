@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Engine.Core;
 using Engine.Graphics;
 using Engine.Resources;
 using mahjong.art;
@@ -15,7 +16,9 @@ namespace mahjong;
 /// <remarks>
 /// Each tile set, the interface art, the effects, the previews and the thumbnails are one atlas each, drawn whole
 /// when its first sprite is; so the board draws its tiles, frames and plain quads in few batches. Nothing here keeps
-/// pixels: a host that uploads a texture may let them go.
+/// pixels: a host that uploads a texture may let them go. The atlases are drawn at the window's
+/// <see cref="ArtScale"/>, and follow it when the window is resized (see <see cref="ArtScaleFollower"/>); the table
+/// backgrounds are soft colour fields, drawn at full HD whatever the window.
 /// </remarks>
 public static class GameSprites
 {
@@ -45,35 +48,42 @@ public static class GameSprites
     /// <summary>Backgrounds started early by <see cref="DrawBackgroundAhead"/>, taken (not kept) by their sprite.</summary>
     private static readonly ConcurrentDictionary<int, Task<PixelImage>> backgroundsAhead = new();
 
-    /// <summary>Registers every picture, and starts drawing the first screen's tiles on a worker thread.</summary>
-    public static void Register(ResourceStore resources)
+    /// <summary>
+    /// Registers every picture drawn for the runtime's window and keeps them at its scale as it is resized (see
+    /// <see cref="ArtScaleFollower"/>); starts drawing the first screen's tiles on a worker thread.
+    /// </summary>
+    public static void Register(Runtime runtime) =>
+        ArtScaleFollower.Add(runtime, Register(runtime.Resources, ArtScale.ForScreen(runtime.ScreenSize)));
+
+    /// <summary>Registers every picture drawn at <paramref name="scale"/> (1 when no window says otherwise).</summary>
+    public static IReadOnlyList<ArtAtlas> Register(ResourceStore resources, float scale = 1f)
     {
         var tileSize = (TileShape.Width, TileShape.Height);
         var tileSets = Enumerable.Range(0, TileArt.SetCount).Select(set => new ArtAtlas($"Tiles/{set}",
             Enumerable.Repeat(tileSize, TileArt.ImagesPerSet).ToList(),
-            place => TileArt.Render(set, AllFaces, (i, image) => place(i, new ArtImage(TileArt.FaceNames[i], image))))).ToArray();
+            s => place => TileArt.Render(set, AllFaces, (i, image) => place(i, new ArtImage(TileArt.FaceNames[i], image)), s), scale)).ToArray();
         DrawAhead(tileSets[FirstScreenTileSet].DrawNow);
         for (var set = 0; set < TileArt.SetCount; set++)
             for (var i = 0; i < TileArt.ImagesPerSet; i++)
                 FromAtlas(resources, Tile(set, i), tileSets[set], i, TilePixelsPerUnit);
 
-        var ui = new ArtAtlas("UI", UiArt.Names.Select(UiArt.Size).ToList(), ArtAtlas.InParallel(UiArt.Names, UiArt.Render));
+        var ui = new ArtAtlas("UI", UiArt.Names.Select(UiArt.Size).ToList(), ArtAtlas.InParallel<string>(UiArt.Names, UiArt.Render), scale);
         for (var i = 0; i < UiArt.Names.Count; i++) FromAtlas(resources, Ui(UiArt.Names[i]), ui, i);
 
-        var effects = ArtAtlas.OfDrawn("Effects", () => EffectArt.Names.Select(EffectArt.Render).ToList());
+        var effects = ArtAtlas.OfDrawn("Effects", s => EffectArt.Names.Select(name => EffectArt.Render(name, s)).ToList(), scale);
         for (var i = 0; i < EffectArt.Names.Count; i++) FromAtlas(resources, Effect(EffectArt.Names[i]), effects, i, TilePixelsPerUnit);
 
         var previewCount = TileArt.SetCount * PreviewFaces.Count;
         var previews = new ArtAtlas("TilePreviews", Enumerable.Repeat(tileSize, previewCount).ToList(),
-            place => Parallel.For(0, TileArt.SetCount, set => TileArt.Render(set, PreviewFaces,
-                (i, image) => place(set * PreviewFaces.Count + i, new ArtImage(TilePreview(set, i), image)))));
+            s => place => Parallel.For(0, TileArt.SetCount, set => TileArt.Render(set, PreviewFaces,
+                (i, image) => place(set * PreviewFaces.Count + i, new ArtImage(TilePreview(set, i), image)), s)), scale);
         for (var set = 0; set < TileArt.SetCount; set++)
             for (var i = 0; i < PreviewFaces.Count; i++)
                 FromAtlas(resources, TilePreview(set, i), previews, set * PreviewFaces.Count + i, TilePixelsPerUnit);
 
         var thumbs = new ArtAtlas("BackgroundThumbs", Enumerable.Repeat((ThumbWidth, ThumbHeight), BackgroundArt.Count).ToList(),
-            ArtAtlas.InParallel(Enumerable.Range(0, BackgroundArt.Count).ToList(),
-                i => new ArtImage(BackgroundThumb(i), BackgroundArt.Render(i, ThumbWidth, ThumbHeight))));
+            ArtAtlas.InParallel<int>(Enumerable.Range(0, BackgroundArt.Count).ToList(), (i, s) => new ArtImage(BackgroundThumb(i),
+                BackgroundArt.Render(i, ArtScale.Pixels(ThumbWidth, s), ArtScale.Pixels(ThumbHeight, s)))), scale);
         for (var i = 0; i < BackgroundArt.Count; i++)
         {
             var index = i;
@@ -82,6 +92,7 @@ public static class GameSprites
             Deferred(resources, Background(index), () => new Sprite(Background(index), Texture.Redrawable(Background(index),
                 BackgroundArt.Width, BackgroundArt.Height, () => BackgroundArt.Render(index), TakeBackground(index))));
         }
+        return [.. tileSets, ui, effects, previews, thumbs];
     }
 
     /// <summary>
@@ -100,7 +111,7 @@ public static class GameSprites
     private static void DrawAhead(Action draw) => Task.Run(draw);
 
     private static void FromAtlas(ResourceStore resources, string path, ArtAtlas atlas, int index, float pixelsPerUnit = 1f) =>
-        Deferred(resources, path, () => atlas.Sprite(path, index, pixelsPerUnit));
+        resources.RegisterSprite(path, atlas.Sprite(path, index, pixelsPerUnit));
 
     private static void Deferred(ResourceStore resources, string path, Func<Sprite> draw) =>
         resources.RegisterSprite(path, Sprite.Deferred(path, draw));

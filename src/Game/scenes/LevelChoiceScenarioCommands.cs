@@ -5,7 +5,7 @@ namespace mahjong;
 
 /// <summary>
 /// Scenario commands for the level-choosing panels: "progress WON" wins levels 1 to WON with plausible best times
-/// through the scene manager, saves, and refreshes the showing panel, so a script can start from a player
+/// and one to three stars each through the scene manager and the star records, saves, and refreshes the showing panel, so a script can start from a player
 /// part-way through the game.
 /// </summary>
 public static class LevelChoiceScenarioCommands
@@ -18,6 +18,7 @@ public static class LevelChoiceScenarioCommands
             throw new ScenarioFailure("progress wants the number of levels to win");
         var scene = SceneManager.instance ?? throw new ScenarioFailure("the scene manager is not built");
         if (won > scene.AllMapData.Count) throw new ScenarioFailure($"there are only {scene.AllMapData.Count} levels");
+        var stars = new StarsSystem(runtime.Prefs);
         for (var i = 0; i < won; i++)
         {
             var record = scene.AllMapData[i];
@@ -26,6 +27,7 @@ public static class LevelChoiceScenarioCommands
             record.IsLock = false;
             scene.CurrentMapData = record;
             scene.SavePoint();
+            stars.AddStar(record.Level, PlausibleStars(record.Level));
         }
         scene.CurrentMapData = null;
         scene.LoadUserData();
@@ -36,4 +38,7 @@ public static class LevelChoiceScenarioCommands
 
     /// <summary>Between a minute and a half and four minutes, growing with the level and varying from one to the next.</summary>
     private static int PlausibleTime(int level) => 90 + level / 3 + level * 37 % 60;
+
+    /// <summary>Mostly three stars, now and then two or one, so a page shows every count.</summary>
+    private static int PlausibleStars(int level) => level % 7 == 3 ? 1 : level % 4 == 2 ? 2 : 3;
 }

@@ -16,6 +16,7 @@ public static class LevelSelectPanelBuilder
     private static readonly Vector2 CellSize = new(190, 242);
     private const float ViewY = -70;
     private const float DiscSize = 152;
+    private const float StarSize = 46;
 
     public static LevelController Build(SceneObject canvas)
     {
@@ -82,7 +83,7 @@ public static class LevelSelectPanelBuilder
         return controller;
     }
 
-    /// <summary>One level button: a jade medallion (gold once won, stone with a lock while locked) with its number, gift and best time.</summary>
+    /// <summary>One level button: a jade medallion (gold once won, stone with a lock while locked) with its number, gift, stars and best time.</summary>
     private static TemplateLevelController LevelButton(SceneObject page, List<Sprite> digits)
     {
         var cell = ShellUi.Node(page, "Level" + page.Children.Count, CellSize, Vector2.Zero);
@@ -101,7 +102,12 @@ public static class LevelSelectPanelBuilder
         c.DigitStep = 40;
         c.BgLevel = Decor(cell, "Lock", "LevelButtonLocked", new Vector2(DiscSize, DiscSize), new Vector2(0, discY));
         c.Gift = Decor(cell, "Gift", "GiftBox", new Vector2(66, 66), new Vector2(58, discY + 54));
-        c.BestTime = ShellUi.Label(cell, "BestTime", "", 34, new Vector2(0, -82), ShellUi.Ink, CellSize.X, bold: true);
+        c.StarLit = cell.Runtime.Resources.LoadSprite(GameSprites.Ui("LevelStarOn"));
+        c.StarDim = cell.Runtime.Resources.LoadSprite(GameSprites.Ui("LevelStarOff"));
+        // Three stars across the medallion's lower rim, the middle one a little lower, as on the win popup.
+        for (var k = 0; k < 3; k++)
+            c.StarSlots.Add(Decor(cell, "Star" + k, "LevelStarOff", new Vector2(StarSize, StarSize), new Vector2((k - 1) * 46, discY - 64 - (k == 1 ? 6 : 0))));
+        c.BestTime = ShellUi.Label(cell, "BestTime", "", 34, new Vector2(0, -94), ShellUi.Ink, CellSize.X, bold: true);
         ShellUi.Clickable(cell, c.OnThisLevelClick);
         return c;
     }

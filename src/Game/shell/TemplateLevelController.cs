@@ -7,7 +7,8 @@ namespace mahjong;
 
 /// <summary>
 /// One level button of the level-select pages: the level's place on its map in digit images, a lock cover, the
-/// won marker with the best time, and a gift marker on every fifth level not won yet.
+/// won marker with the best time and the stars of the player's best win, and a gift marker on every fifth level not
+/// won yet.
 /// </summary>
 public sealed class TemplateLevelController : Component
 {
@@ -21,6 +22,11 @@ public sealed class TemplateLevelController : Component
     public Image? BgLevel;
     public Text? BestTime;
     public Image? Gift;
+
+    /// <summary>Three star slots under the medallion: lit for each star the level's best win earned, dim for the rest.</summary>
+    public List<Image> StarSlots = [];
+    public Sprite? StarLit;
+    public Sprite? StarDim;
     public int level;
     public MapData? CurrentData;
 
@@ -89,6 +95,12 @@ public sealed class TemplateLevelController : Component
     {
         if (Star is not null) Star.Color = Color.White.WithAlpha(won ? 1 : 0);
         if (BestTime is not null) BestTime.Value = won ? TimeText(CurrentData!.Score) : "";
+        var stars = won ? Math.Clamp(Runtime.Prefs.GetInt(StarsSystem.LevelKey(CurrentData!.Level)), 0, StarSlots.Count) : 0;
+        for (var k = 0; k < StarSlots.Count; k++)
+        {
+            StarSlots[k].Sprite = k < stars ? StarLit : StarDim;
+            StarSlots[k].Color = Color.White.WithAlpha(won ? 1 : 0);
+        }
     }
 
     /// <summary>The digits in use sit centred on the button, whatever their count.</summary>

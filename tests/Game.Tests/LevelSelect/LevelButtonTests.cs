@@ -27,6 +27,45 @@ public sealed class LevelButtonTests
         Assert.Equal(bestTime, button.BestTime!.Value);
     }
 
+    /// <summary>
+    /// The stars the level pages show for a player with known stars, read off the buttons as a player sees them:
+    /// ★ a lit star, ☆ a dim slot, nothing where no star is shown.
+    /// </summary>
+    [Fact]
+    public void Won_levels_show_their_best_stars_and_the_others_show_none()
+    {
+        using var game = new LevelChoiceGame(won: 5);
+        int[] best = [3, 1, 2, 0, 3];   // level 4 won before its stars were kept: three dim slots
+        for (var i = 0; i < best.Length; i++) game.Runtime.Prefs.SetInt(StarsSystem.LevelKey(i + 1), best[i]);
+        game.OpenMap(0);
+
+        var shown = Enumerable.Range(0, 7).Select(i => StarsShown(game, game.Levels.PoolListController[1][i])).ToList();
+
+        Assert.Equal(["★★★", "★☆☆", "★★☆", "☆☆☆", "★★★", "", ""], shown);
+    }
+
+    [Fact]
+    public void A_win_with_more_stars_shows_on_its_button_when_the_page_is_shown_again()
+    {
+        using var game = new LevelChoiceGame(won: 1);
+        game.Runtime.Prefs.SetInt(StarsSystem.LevelKey(1), 1);
+        game.OpenMap(0);
+        new StarsSystem(game.Runtime.Prefs).AddStar(1, 3);
+        game.Levels.ResetUi();
+        Assert.Equal("★★★", StarsShown(game, game.Levels.PoolListController[1][0]));
+    }
+
+    private static string StarsShown(LevelChoiceGame game, TemplateLevelController button) =>
+        string.Concat(Enumerable.Range(0, 3).Select(k => game.Find($"{Path(button)}/Star{k}").GetComponent<Engine.UI.Image>()!)
+            .Where(Visible).Select(star => star.Sprite == button.StarLit ? '★' : star.Sprite == button.StarDim ? '☆' : '?'));
+
+    private static string Path(TemplateLevelController button)
+    {
+        var names = new List<string>();
+        for (var o = button.Owner; o is not null; o = o.Parent) names.Insert(0, o.Name);
+        return string.Join('/', names);
+    }
+
     [Theory]
     [InlineData(7, "7")]
     [InlineData(60, "60")]

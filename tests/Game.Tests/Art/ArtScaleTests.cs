@@ -1,0 +1,71 @@
+using System.Numerics;
+using Engine.Graphics;
+using Engine.Resources;
+using mahjong;
+using mahjong.art;
+
+namespace Game.Tests.Art;
+
+/// <summary>The art is drawn for the window's pixels, and drawn again when the window crosses a scale step.</summary>
+public sealed class ArtScaleTests
+{
+    [Theory]
+    [InlineData(558, 992, 0.5f)]     // a 540 × 960 window and a little more: the half-size art
+    [InlineData(1080, 1920, 1f)]
+    [InlineData(1200, 1920, 1f)]     // wider than the canvas: the height decides
+    [InlineData(1500, 2667, 1.5f)]
+    [InlineData(2151, 3824, 2f)]     // the 4K portrait window
+    [InlineData(3000, 5333, 2f)]     // beyond the largest step: the largest
+    [InlineData(300, 533, 0.5f)]
+    public void The_step_is_the_window_pixels_per_canvas_unit_rounded_up(int width, int height, float step) =>
+        Assert.Equal(step, ArtScale.ForScreen(new Vector2(width, height)));
+
+    /// <summary>Sizes on screen stay the same at every scale; only the pixels behind them change.</summary>
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(2f)]
+    public void Sprites_for_a_scaled_window_hold_that_many_more_pixels_at_the_same_size(float scale)
+    {
+        var one = new ResourceStore(Path.GetTempPath());
+        var scaled = new ResourceStore(Path.GetTempPath());
+        GameSprites.Register(one);
+        GameSprites.Register(scaled, scale);
+        foreach (var path in new[] { GameSprites.Tile(0, 5), GameSprites.Ui("ButtonPrimary"), GameSprites.Effect("Selected"), GameSprites.Ui("LevelStarOn") })
+        {
+            var (a, b) = (one.LoadSprite(path), scaled.LoadSprite(path));
+            Assert.Equal(a.NaturalSize, b.NaturalSize);
+            Assert.Equal((a.Source.Width * scale, a.Source.Height * scale), (b.Source.Width, b.Source.Height));
+            Assert.Equal(new Insets((int)(a.Border.Left * scale), (int)(a.Border.Top * scale), (int)(a.Border.Right * scale), (int)(a.Border.Bottom * scale)), b.Border);
+        }
+    }
+
+    [Fact]
+    public void A_window_grown_past_a_step_gets_its_art_redrawn_and_the_old_texture_retired()
+    {
+        using var game = new TestGame();
+        game.Runtime.ScreenSize = new Vector2(540, 960);
+        GameBoot.Start(game.Runtime);
+        game.Frame();
+        var tile = game.Runtime.Resources.LoadSprite(GameSprites.Tile(0, 3));
+        var small = tile.Texture;
+        Assert.Equal(TileShape.Width / 2, tile.Source.Width);
+        var size = tile.NaturalSize;
+
+        game.Runtime.ScreenSize = new Vector2(2160, 3840);
+        game.Frame();
+        // The redraw runs on a worker: until it is done the old pictures stay on screen.
+        Assert.Same(small, tile.Texture);
+        Assert.False(small.IsRetired);
+        for (var i = 0; i < 2000 && ReferenceEquals(tile.Texture, small); i++)
+        {
+            Thread.Sleep(5);
+            game.Frame();
+        }
+
+        Assert.Equal((TileShape.Width * 2, TileShape.Height * 2), (tile.Source.Width, tile.Source.Height));
+        Assert.Equal(size, tile.NaturalSize);
+        Assert.True(small.IsRetired && !small.HasPixels, "the old atlas is let go");
+        // Art never shown at the old size is simply drawn at the new one when it first is.
+        Assert.Equal(TileShape.Width * 2, game.Runtime.Resources.LoadSprite(GameSprites.Tile(4, 0)).Source.Width);
+    }
+}
