@@ -54,6 +54,8 @@ public static class UiArt
             ["LevelButtonLocked"] = new(160, 160, c => UiPanels.LevelButton(c, 1)),
             ["LevelButtonWon"] = new(160, 160, c => UiPanels.LevelButton(c, 2)),
             ["Wheel"] = new(256, 256, UiRewards.Wheel),
+            ["FocusRing"] = new(FocusArt.RingSize, FocusArt.RingSize, FocusArt.ButtonRing,
+                FocusArt.RingBorder, FocusArt.RingBorder, FocusArt.RingBorder, FocusArt.RingBorder),
         };
         for (var d = 0; d <= 9; d++)
         {
