@@ -32,10 +32,17 @@ public static class FocusNavigation
 
     /// <summary>
     /// The index of the point that lies next from <paramref name="from"/> in <paramref name="direction"/>: among the
-    /// points ahead of it (more than half a unit along the arrow), the one with the least distance along plus
-    /// <see cref="AcrossWeight"/> times the distance across; -1 when none lies ahead.
+    /// points in line with the arrow (no farther across than along), else, unless <paramref name="inLineOnly"/>, among
+    /// all the points ahead of it (more than half a unit along), the one with the least distance along plus
+    /// <see cref="AcrossWeight"/> times the distance across; -1 when there is none.
     /// </summary>
-    public static int Nearest(Vector2 from, Vector2 direction, IReadOnlyList<Vector2> points)
+    public static int Nearest(Vector2 from, Vector2 direction, IReadOnlyList<Vector2> points, bool inLineOnly = false)
+    {
+        var best = Best(from, direction, points, inLine: true);
+        return best >= 0 || inLineOnly ? best : Best(from, direction, points, inLine: false);
+    }
+
+    private static int Best(Vector2 from, Vector2 direction, IReadOnlyList<Vector2> points, bool inLine)
     {
         var best = -1;
         var bestScore = float.MaxValue;
@@ -45,6 +52,7 @@ public static class FocusNavigation
             var along = Vector2.Dot(d, direction);
             if (along <= 0.5f) continue;
             var across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
+            if (inLine && across > along) continue;
             var score = along + AcrossWeight * across;
             if (score < bestScore)
             {

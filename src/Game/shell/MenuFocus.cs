@@ -10,7 +10,7 @@ namespace mahjong;
 /// shown the screen's <see cref="DefaultButton"/>. The first arrow shows the ring on that default button, or on the
 /// button nearest the middle of the screen. Any use of the mouse puts the ring away. A screen whose panel carries
 /// <see cref="ArrowPaging"/> turns its pages with ← → while no ring shows, and when the ring has no button further
-/// that way. Screens built later get all this by being made of buttons.
+/// along its row. Screens built later get all this by being made of buttons.
 /// </summary>
 public sealed class MenuFocus : Component
 {
@@ -75,13 +75,16 @@ public sealed class MenuFocus : Component
         if (buttons.Count == 0) return;
         if (Focused is null)
         {
-            if (direction.X != 0 && Paging(buttons[0]) is { } pages) pages.Turn(direction.X > 0);
+            if (direction.X != 0 && buttons.Select(Paging).FirstOrDefault(p => p is not null) is { } pages) pages.Turn(direction.X > 0);
             else FocusOn(Start(buttons));
             return;
         }
-        var next = FocusNavigation.Nearest(FocusNavigation.Centre(Focused.Owner), direction, [.. buttons.Select(b => FocusNavigation.Centre(b.Owner))]);
+        // On a paged screen, ← → at the end of a row turn the page rather than jump to a button far off the line.
+        var paging = direction.X != 0 ? Paging(Focused) : null;
+        var next = FocusNavigation.Nearest(FocusNavigation.Centre(Focused.Owner), direction,
+            [.. buttons.Select(b => FocusNavigation.Centre(b.Owner))], inLineOnly: paging is not null);
         if (next >= 0) FocusOn(buttons[next]);
-        else if (direction.X != 0 && Paging(Focused) is { } pages)
+        else if (paging is { } pages)
         {
             Hide();
             pages.Turn(direction.X > 0);

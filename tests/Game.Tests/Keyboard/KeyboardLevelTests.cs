@@ -26,12 +26,10 @@ public sealed class KeyboardLevelTests : IDisposable
         Assert.True(_game.Runtime.StepUntil(() => _game.Board.IsShowing, 200));
         Assert.Equal(1, _game.Scene.CurrentMapData!.Level);
 
-        Console.Error.WriteLine("TST " + string.Join(",", _game.Board.TilesOnBoard().Select(t => t.CurrentCard.CardIndex)));
         player.ClearBoard();
         Assert.True(_game.Runtime.StepUntil(() => _game.OpenPopups > 0, 300));
         _game.TopPopup<WinPopup>();
         player.Press(Key.Enter);
         Assert.True(_game.Runtime.StepUntil(() => _game.Board.IsShowing && _game.Scene.CurrentMapData!.Level == 2, 200));
-        Console.Error.WriteLine(string.Join("\n", player.Keys));
     }
 }

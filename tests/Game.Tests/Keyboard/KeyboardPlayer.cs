@@ -9,18 +9,14 @@ namespace Game.Tests.Keyboard;
 /// <summary>A player with only a keyboard: presses keys one at a time and steers the board's ring to a tile by arrows alone.</summary>
 public sealed class KeyboardPlayer(LevelFlowGame game)
 {
-    public readonly List<string> Keys = [];
-
     public BoardFocus BoardFocus => game.Board.Owner.RequireComponent<BoardFocus>();
 
     public void Press(Key key)
     {
-        Keys.Add("key " + key);
         game.Runtime.Input.KeyDown(key);
         game.Frame();
         game.Runtime.Input.KeyUp(key);
         game.Frame();
-        if (game.Board.IsShowing) Console.Error.WriteLine($"T {key} {BoardFocus.Focused?.Owner.Path} {game.Board.TilesOnBoard().Count} sel={game.Board.preSelectedCard?.Owner.Path}");
     }
 
     /// <summary>Arrows towards the tile, along its farther axis first, until the ring is on it.</summary>
@@ -47,9 +43,7 @@ public sealed class KeyboardPlayer(LevelFlowGame game)
         var board = game.Board;
         while (board.TilesOnBoard().Count > 0)
         {
-            var f = 0;
-            for (; f < 600 && (!board.canClick || board.ShuffleRunning || FreePair(board) is null); f++) game.Frame();
-            if (f > 0) Keys.Add("frames " + f);
+            for (var f = 0; f < 600 && (!board.canClick || board.ShuffleRunning || FreePair(board) is null); f++) game.Frame();
             var (a, b) = FreePair(board) ?? throw new InvalidOperationException("no free pair");
             SteerTo(a);
             Press(Key.Enter);
@@ -57,7 +51,6 @@ public sealed class KeyboardPlayer(LevelFlowGame game)
             Press(Key.Enter);
             Assert.DoesNotContain(b, board.TilesOnBoard());
             game.Frames(20);
-            Keys.Add("wait 0.33");
         }
     }
 
