@@ -8,7 +8,7 @@ namespace Game.Tests.Keyboard;
 /// <summary>Enter and the arrows on the popups and panels: Enter presses the one button each is about, the arrows move a ring over its buttons.</summary>
 public sealed class MenuKeysTests
 {
-    public static TheoryData<string> Popups() => ["pause popup", "exit question", "win popup", "pause panel", "settings", "continue offer"];
+    public static TheoryData<string> Popups() => ["pause popup", "exit question", "win popup", "pause panel", "settings", "continue offer", "locked-map notice"];
 
     [Theory]
     [MemberData(nameof(Popups))]
@@ -18,7 +18,7 @@ public sealed class MenuKeysTests
         if (what == "continue offer") LeaveAGame(store);
         using var game = new LevelFlowGame(store);
         var player = new KeyboardPlayer(game);
-        if (what != "continue offer") game.Play(3);
+        if (what is not ("continue offer" or "locked-map notice")) game.Play(3);
         var board = game.Board;
         switch (what)
         {
@@ -44,6 +44,9 @@ public sealed class MenuKeysTests
             case "continue offer":
                 game.TopPopup<ContinuePopup>();
                 break;
+            case "locked-map notice":
+                MapStageController.instance!.OnShowBlock();
+                break;
         }
         player.Press(Key.Enter);
         game.Frames(3);
@@ -65,6 +68,11 @@ public sealed class MenuKeysTests
                 Assert.True(game.Runtime.StepUntil(() => board.IsShowing, 200));
                 Assert.Equal(3, game.Scene.CurrentMapData!.Level);
                 Assert.Equal(18, board.TilesOnBoard().Count);
+                break;
+            case "locked-map notice": // OK: back to the map stages
+                Assert.False(Panel.IsShown(MapStageController.instance!.PopupBlock!));
+                Assert.True(MapStageController.instance.IsShowing);
+                Assert.False(LevelController.instance!.IsShowing);
                 break;
         }
         Assert.Equal(0, game.OpenPopups);
