@@ -137,9 +137,3 @@ public sealed class MenuFocus : Component
         return ring;
     }
 }
-
-/// <summary>Marks a paged screen: ← → turn its pages when the keyboard focus has nowhere to go that way.</summary>
-public sealed class ArrowPaging : Component
-{
-    public Action<bool> Turn = _ => { };
-}
