@@ -53,6 +53,7 @@ public sealed class BoardFocus : Component
     /// <summary>Puts the ring away until the next arrow.</summary>
     public void Hide()
     {
+        if (!IsShown) return;
         IsShown = false;
         Focused = null;
         Ring?.SetActive(false);

@@ -121,6 +121,7 @@ public sealed class MenuFocus : Component
     /// <summary>Puts the ring away until the next arrow.</summary>
     public void Hide()
     {
+        if (Focused is null) return;
         Focused = null;
         if (_ring is null || _ring.IsDestroyed) return;
         _ring.SetParent(Owner);
