@@ -52,6 +52,9 @@ public sealed class InputSystem(Runtime runtime)
 
     public IReadOnlyList<char> TypedThisFrame => _typed;
 
+    /// <summary>Pointer presses, moves, releases and wheel turns dispatched so far; a change means the mouse was used.</summary>
+    public long PointerEventCount { get; private set; }
+
     public void PointerDown(Vector2 canvasPoint) => _queue.Enqueue(new(InputKind.PointerDown, canvasPoint, Key.None, '\0', 0));
     public void PointerMove(Vector2 canvasPoint) => _queue.Enqueue(new(InputKind.PointerMove, canvasPoint, Key.None, '\0', 0));
     public void PointerUp(Vector2 canvasPoint) => _queue.Enqueue(new(InputKind.PointerUp, canvasPoint, Key.None, '\0', 0));
@@ -74,6 +77,9 @@ public sealed class InputSystem(Runtime runtime)
     public bool GetKeyUp(Key key) => _up.Contains(key);
     public bool Control => _held.Contains(Key.LeftControl) || _held.Contains(Key.RightControl);
 
+    /// <summary>Takes a press out of this frame, so that no later reader acts on the same key a second time.</summary>
+    public void Consume(Key key) => _down.Remove(key);
+
     internal void BeginFrame()
     {
         _down.Clear();
@@ -84,6 +90,7 @@ public sealed class InputSystem(Runtime runtime)
 
     private void Dispatch(InputEvent e)
     {
+        if (e.Kind is not (InputKind.KeyDown or InputKind.KeyUp or InputKind.Text)) PointerEventCount++;
         switch (e.Kind)
         {
             case InputKind.KeyDown:

@@ -13,7 +13,7 @@ public static class EffectArt
     public const int FrameMargin = 14;
 
     public static IReadOnlyList<string> Names { get; } =
-        ["Selected", "HightLight1", "HightLight2", "blastparticle1", "blastparticle2", "StarOn", "StarOff", "StarBarBg", "StarBarFill"];
+        ["Selected", "HightLight1", "HightLight2", "KeyFocus", "blastparticle1", "blastparticle2", "StarOn", "StarOff", "StarBarBg", "StarBarFill"];
 
     /// <summary>The named frame or effect, drawn afresh on every call.</summary>
     public static ArtImage Render(string name) => Render(name, 1f);
@@ -24,6 +24,7 @@ public static class EffectArt
         "Selected" => Frame(name, Ink.Hex(0xFFC83D), Ink.Hex(0xFFF4C2), tint: null, scale),
         "HightLight1" => Frame(name, Ink.Hex(0x3FE0B5), Ink.Hex(0xDFFFF3), tint: null, scale),
         "HightLight2" => Frame(name, Ink.Hex(0x58B8FF), Ink.Hex(0xE6F4FF), tint: Ink.Hex(0x9AD4FF, 70), scale),
+        "KeyFocus" => FocusArt.TileRing(name, scale),
         "blastparticle1" => ArtImage.Drawn(name, 64, 64, Sparkle, scale),
         "blastparticle2" => ArtImage.Drawn(name, 64, 64, StarParticle, scale),
         "StarOn" => ArtImage.Drawn(name, 96, 96, c => DrawStar(c, 96, lit: true), scale),

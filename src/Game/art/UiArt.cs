@@ -60,6 +60,8 @@ public static class UiArt
             ["Wheel"] = new(256, 256, UiRewards.Wheel),
             ["LevelStarOn"] = new(48, 48, c => EffectArt.DrawStar(c, 48, lit: true)),
             ["LevelStarOff"] = new(48, 48, c => EffectArt.DrawStar(c, 48, lit: false)),
+            ["FocusRing"] = new(FocusArt.RingSize, FocusArt.RingSize, FocusArt.ButtonRing,
+                FocusArt.RingBorder, FocusArt.RingBorder, FocusArt.RingBorder, FocusArt.RingBorder),
         };
         for (var d = 0; d <= 9; d++)
         {

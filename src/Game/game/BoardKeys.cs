@@ -6,16 +6,24 @@ namespace mahjong;
 /// <summary>
 /// The board's desktop keys, each doing what its button does: Ctrl+Z undo, H hint, S shuffle, P or Space pause and
 /// resume (from the pause popups and the pause panel alike). Only while the board screen shows and no popup or
-/// panel lies over it. (Escape is the back key, which the scene manager watches.)
+/// panel lies over it. The arrows, Enter, and Space while the tile ring shows, steer the <see cref="Focus"/> first.
+/// (Escape is the back key, which the scene manager watches.)
 /// </summary>
 public sealed class BoardKeys : Component
 {
     public PlayGameController? Board;
+    public BoardFocus? Focus;
+
+    /// <summary>The board is in play with nothing over it, so its keys, not the menus', are the ones read.</summary>
+    public static bool BoardTakesKeys() =>
+        PlayGameController.instance is { IsShowing: true } board && CanPlay(board)
+        && Engine.UI.Raycaster.Raycast(board.Runtime, System.Numerics.Vector2.Zero) is { } hit && hit.IsDescendantOf(board.Owner);
 
     protected override void Update(float deltaTime)
     {
         if (Board is not { IsShowing: true } board) return;
         var input = Runtime.Input;
+        if (Focus is not null && BoardTakesKeys() && Focus.TakeKeys(input)) return;
         var paused = board.isClickPause;
         if (input.GetKeyDown(Key.P) || input.GetKeyDown(Key.Space))
         {

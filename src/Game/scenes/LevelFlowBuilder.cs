@@ -17,7 +17,9 @@ public static class LevelFlowBuilder
         ShuffleNoticeBuilder.Build(board, panel);
         LevelPopupsBuilder.Register(panel.Runtime.Resources);
         ContinuePopupBuilder.Register(panel.Runtime.Resources);
-        panel.AddComponent<BoardKeys>().Board = board;
+        var keys = panel.AddComponent<BoardKeys>();
+        keys.Board = board;
+        keys.Focus = BoardFocusBuilder.Build(board);
         board.WireLevelFlow();
     }
 }

@@ -37,8 +37,9 @@ public static class LevelPopupsBuilder
         var popup = root.AddComponent<ExitGamePopup>();
         ShellUi.Label(window, "Ask", "确定要离开这一关吗？", 46, new Vector2(0, 100), ShellUi.Ink, 720, bold: true);
         ShellUi.Label(window, "AskLatin", "Leave this level? Its board will be lost.", 36, new Vector2(0, 35), ShellUi.Ink, 720);
-        ShellUi.TextButton(window, "Resume", "继续  Resume", new Vector2(370, 124), new Vector2(-195, -110), popup.OnResumeClick);
-        ShellUi.TextButton(window, "Exit", "离开  Leave", new Vector2(370, 124), new Vector2(195, -110), popup.OnExitClick, primary: false);
+        // The player came here by choosing Exit, so Enter confirms it; Escape and the red button take it back.
+        ShellUi.TextButton(window, "Resume", "继续  Resume", new Vector2(370, 124), new Vector2(-195, -110), popup.OnResumeClick, enterDefault: false);
+        ShellUi.TextButton(window, "Exit", "离开  Leave", new Vector2(370, 124), new Vector2(195, -110), popup.OnExitClick, primary: false, enterDefault: true);
         ShellUi.IconButton(window, "Close", "Close", 100, new Vector2(380, 230), popup.OnResumeClick);
         return root;
     }

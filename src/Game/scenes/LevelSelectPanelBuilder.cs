@@ -60,6 +60,7 @@ public static class LevelSelectPanelBuilder
 
         var digits = Enumerable.Range(0, 10).Select(d => resources.LoadSprite(GameSprites.Ui("Digit" + d))).ToList();
         controller.TemplateLevel = page => LevelButton(page, digits);
+        panel.AddComponent<ArrowPaging>().Turn = next => controller.TurnPage(toNext: next);
 
         controller.PrevArrow = ShellUi.Disc(panel, "Prev", "IconBack", 96, new Vector2(-478, ViewY), () => controller.TurnPage(toNext: false)).Owner;
         controller.NextArrow = ShellUi.Disc(panel, "Next", "IconBack", 96, new Vector2(478, ViewY), () => controller.TurnPage(toNext: true), rotation: 180).Owner;
@@ -109,6 +110,8 @@ public static class LevelSelectPanelBuilder
             c.StarSlots.Add(Decor(cell, "Star" + k, "LevelStarOff", new Vector2(StarSize, StarSize), new Vector2((k - 1) * 46, discY - 64 - (k == 1 ? 6 : 0))));
         c.BestTime = ShellUi.Label(cell, "BestTime", "", 34, new Vector2(0, -94), ShellUi.Ink, CellSize.X, bold: true);
         ShellUi.Clickable(cell, c.OnThisLevelClick);
+        // Enter on a level page starts the open level not yet won: the player's next level.
+        cell.AddComponent<DefaultButton>().Applies = () => c.CurrentData is { IsLock: false, Score: 0 };
         return c;
     }
 

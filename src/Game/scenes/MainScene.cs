@@ -43,5 +43,6 @@ public static class MainScene
             ContinueOffer.ShowIfSaved();
         };
         scene.BackHandler = BackKey.For(maps, levels);
+        MenuFocus.Build(runtime, standsBack: BoardKeys.BoardTakesKeys);
     }
 }

@@ -100,6 +100,8 @@ public static class MapStagePanelBuilder
         c.Lock = ShellUi.Label(lockText, "Lock", "", 32, Vector2.Zero, ShellUi.Ink, 240, bold: true);
 
         ShellUi.Clickable(card, c.OnThisMapClick);
+        // Enter on the map stages opens the newest open map, where the player's next level lies.
+        card.AddComponent<DefaultButton>().Applies = () => !c.isLock && box.Children.ElementAtOrDefault(card.SiblingIndex + 1)?.GetComponent<MapTemplateController>() is null or { isLock: true };
         return c;
     }
 

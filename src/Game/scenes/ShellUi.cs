@@ -58,12 +58,17 @@ internal static class ShellUi
         return text;
     }
 
-    /// <summary>A raised lacquer-red (or jade) button with a gold label.</summary>
-    public static Button TextButton(SceneObject parent, string name, string label, Vector2 size, Vector2 at, Action onClick, bool primary = true)
+    /// <summary>
+    /// A raised lacquer-red (or jade) button with a gold label; Enter presses the red one, unless
+    /// <paramref name="enterDefault"/> says which.
+    /// </summary>
+    public static Button TextButton(SceneObject parent, string name, string label, Vector2 size, Vector2 at, Action onClick, bool primary = true,
+        bool? enterDefault = null)
     {
         var image = Picture(parent, name, GameSprites.Ui(primary ? "ButtonPrimary" : "ButtonSecondary"), size, at, sliced: true);
         var caption = Label(image.Owner, "Label", label, size.Y * 0.36f, new Vector2(0, 6), primary ? Gold : Ivory, size.X - 40, bold: true);
         caption.Outline = Color.FromRgb(0x4A0A0E, 0.6f);
+        if (enterDefault ?? primary) image.Owner.AddComponent<DefaultButton>();
         return Clickable(image.Owner, onClick);
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Graphics;
-using Engine.Input;
 using Engine.Tweening;
 using Engine.UI;
 
@@ -78,14 +77,6 @@ public sealed class LevelController : Component
         InstanceObjectPool();
         InitLevel();
         InitScrollPos();
-    }
-
-    protected override void Update(float deltaTime)
-    {
-        if (!IsShowing) return;
-        var input = Runtime.Input;
-        if (input.GetKeyDown(Key.Right)) TurnPage(toNext: true);
-        else if (input.GetKeyDown(Key.Left)) TurnPage(toNext: false);
     }
 
     public void ShowLevel()

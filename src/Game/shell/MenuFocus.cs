@@ -1,0 +1,140 @@
+using Engine.Core;
+using Engine.Input;
+using Engine.UI;
+
+namespace mahjong;
+
+/// <summary>
+/// The keyboard on every screen and popup: the arrows move a ring over the buttons a tap could press now (so only
+/// those of the popup or panel on top), by their place on screen; Enter presses the ringed button, or with no ring
+/// shown the screen's <see cref="DefaultButton"/>. The first arrow shows the ring on that default button, or on the
+/// button nearest the middle of the screen. Any use of the mouse puts the ring away. A screen whose panel carries
+/// <see cref="ArrowPaging"/> turns its pages with ← → while no ring shows, and when the ring has no button further
+/// along its row. Screens built later get all this by being made of buttons.
+/// </summary>
+public sealed class MenuFocus : Component
+{
+    public const string RingName = "KeyFocus";
+
+    public static MenuFocus? instance { get; private set; }
+
+    /// <summary>While true, the screen on show reads the arrows and Enter itself (the board in play) and no ring shows.</summary>
+    public Func<bool>? StandsBack;
+
+    /// <summary>The button the ring is on; null while no ring shows.</summary>
+    public Button? Focused { get; private set; }
+
+    private SceneObject? _ring;
+    private long _pointerEvents;
+
+    private static readonly Key[] Arrows = [Key.Left, Key.Right, Key.Up, Key.Down];
+
+    /// <summary>The scene's focus, on an object of its own.</summary>
+    public static MenuFocus Build(Runtime runtime, Func<bool> standsBack)
+    {
+        var focus = new SceneObject(runtime, "MenuFocus").AddComponent<MenuFocus>();
+        focus.StandsBack = standsBack;
+        return focus;
+    }
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Update(float deltaTime)
+    {
+        var input = Runtime.Input;
+        if (input.PointerEventCount != _pointerEvents)
+        {
+            _pointerEvents = input.PointerEventCount;
+            Hide();
+        }
+        if (Focused is not null && !FocusNavigation.IsReachable(Focused)) Hide();
+        if (input.Focused is not null) return;
+        if (StandsBack?.Invoke() == true)
+        {
+            Hide();
+            return;
+        }
+        foreach (var key in Arrows)
+            if (input.GetKeyDown(key))
+            {
+                Move(key);
+                input.Consume(key);
+            }
+        if (input.GetKeyDown(Key.Enter) && Press()) input.Consume(Key.Enter);
+    }
+
+    private void Move(Key key)
+    {
+        var direction = FocusNavigation.Direction(key)!.Value;
+        var buttons = FocusNavigation.ReachableButtons(Runtime);
+        if (buttons.Count == 0) return;
+        if (Focused is null)
+        {
+            if (direction.X != 0 && buttons.Select(Paging).FirstOrDefault(p => p is not null) is { } pages) pages.Turn(direction.X > 0);
+            else FocusOn(Start(buttons));
+            return;
+        }
+        // On a paged screen, ← → at the end of a row turn the page rather than jump to a button far off the line.
+        var paging = direction.X != 0 ? Paging(Focused) : null;
+        var next = FocusNavigation.Nearest(FocusNavigation.Centre(Focused.Owner), direction,
+            [.. buttons.Select(b => FocusNavigation.Centre(b.Owner))], inLineOnly: paging is not null);
+        if (next >= 0) FocusOn(buttons[next]);
+        else if (paging is { } pages)
+        {
+            Hide();
+            pages.Turn(direction.X > 0);
+        }
+    }
+
+    /// <summary>Presses the ringed button, or the default one; false when there is neither.</summary>
+    private bool Press()
+    {
+        var target = Focused ?? FocusNavigation.ReachableButtons(Runtime).Find(IsDefault);
+        if (target is null) return false;
+        target.Click();
+        return true;
+    }
+
+    private static bool IsDefault(Button b) => b.Owner.GetComponent<DefaultButton>() is { IsDefaultNow: true };
+
+    private static Button Start(List<Button> buttons) =>
+        buttons.Find(IsDefault) ?? buttons[FocusNavigation.Closest(System.Numerics.Vector2.Zero, [.. buttons.Select(b => FocusNavigation.Centre(b.Owner))])];
+
+    private static ArrowPaging? Paging(Button b) => b.Owner.GetComponentInParent<ArrowPaging>();
+
+    private void FocusOn(Button button)
+    {
+        Focused = button;
+        if (_ring is null || _ring.IsDestroyed) _ring = MakeRing(Runtime);
+        _ring.SetParent(button.Owner);
+        _ring.StretchToParent();
+        _ring.SizeDelta = new System.Numerics.Vector2(2 * art.FocusArt.RingOutset);
+        _ring.SetAsLastSibling();
+        _ring.SetActive(true);
+    }
+
+    /// <summary>Puts the ring away until the next arrow.</summary>
+    public void Hide()
+    {
+        if (Focused is null) return;
+        Focused = null;
+        if (_ring is null || _ring.IsDestroyed) return;
+        _ring.SetParent(Owner);
+        _ring.SetActive(false);
+    }
+
+    private static SceneObject MakeRing(Runtime runtime)
+    {
+        var ring = new SceneObject(runtime, RingName);
+        var image = ring.AddComponent<Image>();
+        image.Sprite = runtime.Resources.LoadSprite(GameSprites.Ui("FocusRing"));
+        image.Type = ImageType.Sliced;
+        image.RaycastTarget = false;
+        return ring;
+    }
+}
