@@ -23,8 +23,6 @@ public sealed class WinGameController : Component
     public Sprite? Active;
     public Sprite? Deactive;
     public Button? NextLevel;
-    public int minutes;
-    public int seconds;
 
     /// <summary>The board this panel belongs to.</summary>
     public PlayGameController? Board;
@@ -48,18 +46,11 @@ public sealed class WinGameController : Component
     /// <summary>Fills the two times and the track; the next button waits at the end of a map page.</summary>
     public void InitStar(int best, int curTime)
     {
-        minutes = best >= 5940 ? 99 : best / 60;
-        seconds = best % 60;
-        if (ScoreText is not null) ScoreText.Value = Clock(minutes, seconds);
-        minutes = curTime > 5939 ? 99 : curTime / 60;
-        seconds = curTime % 60;
-        if (Time is not null) Time.Value = Clock(minutes, seconds);
+        if (ScoreText is not null) ScoreText.Value = ClockText.Of(best);
+        if (Time is not null) Time.Value = ClockText.Of(curTime);
         CheckHint();
         if (NextLevel is not null) NextLevel.Interactable = Scene.LastLevelForView != 60;
     }
-
-    /// <summary>"mm : ss" as the board's clock shows it.</summary>
-    public static string Clock(int minutes, int seconds) => $"{minutes:00} : {seconds:00}";
 
     /// <summary>The five levels around the one just won, the frame on it, and the hint icons lit so far.</summary>
     public void CheckHint()

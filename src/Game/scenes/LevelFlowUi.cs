@@ -21,5 +21,5 @@ internal static class LevelFlowUi
 
     /// <summary>A gold clock text as the board and the win screens show times.</summary>
     public static Text ClockLabel(SceneObject parent, string name, float size, Vector2 at, float width = 300) =>
-        ShellUi.Label(parent, name, "00 : 00", size, at, ShellUi.Gold, width, bold: true);
+        ShellUi.Label(parent, name, ClockText.Of(0), size, at, ShellUi.Gold, width, bold: true);
 }

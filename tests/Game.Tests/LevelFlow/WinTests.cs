@@ -61,7 +61,7 @@ public sealed class WinTests : IDisposable
 
     [Theory]
     [InlineData(95, 95, "01 : 35", "01 : 35")]
-    [InlineData(6000, 6000, "99 : 00", "99 : 00")]
+    [InlineData(6000, 6000, "99 : 59", "99 : 59")]
     [InlineData(5939, 5940, "98 : 59", "99 : 00")]
     [InlineData(59, 3599, "00 : 59", "59 : 59")]
     public void Win_panel_times_show_minutes_and_seconds_up_to_99_minutes(int best, int time, string bestText, string timeText)
