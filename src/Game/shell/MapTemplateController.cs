@@ -55,7 +55,7 @@ public sealed class MapTemplateController : Component
     {
         if (isLock)
         {
-            MapController?.OnShowBlock();
+            MapController?.OnShowBlock(Index);
             return;
         }
         if (SceneManager.instance is { } scene) scene.MapIndex = Index;

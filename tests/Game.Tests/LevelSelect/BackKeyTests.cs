@@ -18,7 +18,7 @@ public sealed class BackKeyTests
     public void With_the_locked_map_notice_open_it_closes_the_notice_first()
     {
         using var game = new LevelChoiceGame();
-        game.Maps.OnShowBlock();
+        game.Maps.OnShowBlock(1);
         game.PressKey(Key.Escape);
         Assert.False(Panel.IsShown(game.Maps.PopupBlock!));
         Assert.False(game.Runtime.QuitRequested);
