@@ -72,12 +72,24 @@ public static class LevelPopupsBuilder
         ShellUi.Label(window, "TimeLabel", "用时 Time", 36, new Vector2(0, -20), ShellUi.Ink, 400, bold: true);
         popup.Time = ShellUi.Label(window, "Time", ClockText.Of(0), 68, new Vector2(0, -85), ShellUi.Lacquer, 500, bold: true);
 
+        // Only the win of a map's last level says so; the buttons sit lower to make room for the line.
+        var openedMap = ShellUi.Label(window, "OpenedMap", "", 42, new Vector2(0, -165), ShellUi.JadeDeep, 760, bold: true);
         var next = ShellUi.TextButton(window, "Next", "下一关  Next", new Vector2(520, 136), new Vector2(0, -215), popup.OnNextClick);
-        popup.onOpen.Add(() => next.Interactable = popup.Win?.NextLevel?.Interactable ?? true);
-        ShellUi.TextButton(window, "Retry", "重玩  Retry", new Vector2(340, 120), new Vector2(-190, -350), popup.OnRetryClick, primary: false);
-        ShellUi.TextButton(window, "Home", "主页  Home", new Vector2(340, 120), new Vector2(190, -350), popup.onButtonHomeClick, primary: false);
+        var retry = ShellUi.TextButton(window, "Retry", "重玩  Retry", new Vector2(340, 120), new Vector2(-190, -350), popup.OnRetryClick, primary: false);
+        var home = ShellUi.TextButton(window, "Home", "主页  Home", new Vector2(340, 120), new Vector2(190, -350), popup.onButtonHomeClick, primary: false);
+        popup.onOpen.Add(() =>
+        {
+            next.Interactable = popup.Win?.NextLevel?.Interactable ?? true;
+            openedMap.Value = popup.Win?.OpenedMapText ?? "";
+            if (openedMap.Value.Length == 0) return;
+            LevelFlowUi.GrowDown(window, OpenedMapRoom);
+            foreach (var button in (Button[])[next, retry, home]) button.Owner.AnchoredPosition -= new Vector2(0, OpenedMapRoom);
+        });
         return root;
     }
+
+    /// <summary>How much taller the win popup grows for the line about a newly opened map.</summary>
+    private const float OpenedMapRoom = 80;
 
     private static BlastParticle Burst(SceneObject window, string name, string sprite, float spread)
     {
