@@ -58,12 +58,13 @@ internal static class ShellUi
         return text;
     }
 
-    /// <summary>A raised lacquer-red (or jade) button with a gold label.</summary>
+    /// <summary>A raised lacquer-red (or jade) button with a gold label, kept to one line: a longer label shrinks to fit.</summary>
     public static Button TextButton(SceneObject parent, string name, string label, Vector2 size, Vector2 at, Action onClick, bool primary = true)
     {
         var image = Picture(parent, name, GameSprites.Ui(primary ? "ButtonPrimary" : "ButtonSecondary"), size, at, sliced: true);
         var caption = Label(image.Owner, "Label", label, size.Y * 0.36f, new Vector2(0, 6), primary ? Gold : Ivory, size.X - 40, bold: true);
         caption.Outline = Color.FromRgb(0x4A0A0E, 0.6f);
+        caption.BestFit = true;
         return Clickable(image.Owner, onClick);
     }
 
