@@ -1,4 +1,6 @@
+using System.Numerics;
 using Engine.Desktop;
+using Engine.UI;
 using Engine.Resources;
 
 namespace Desktop.Tests;
@@ -32,5 +34,23 @@ public sealed class MeasurerTests
         Assert.Equal(0f, Measurer.MeasureWidth("", 40));
         Assert.InRange(Measurer.LineHeight(40), 40f, 70f);
         Assert.InRange(Measurer.LineHeight(80) / Measurer.LineHeight(40), 1.95f, 2.05f);
+    }
+
+    [Fact]
+    public void Bold_labels_are_laid_out_with_the_bold_face_which_runs_wider()
+    {
+        const string text = "Never ask again";
+        var regular = Measurer.MeasureWidth(text, 40, bold: false);
+        Assert.Equal(regular, Measurer.MeasureWidth(text, 40));
+        Assert.True(Measurer.MeasureWidth(text, 40, bold: true) > regular * 1.03f);
+
+        // A place just wide enough for the regular face: the bold label breaks, or with best fit shrinks, to stay inside.
+        var place = new Vector2(regular + 1, 60);
+        TextLayout Lay(bool bold, bool bestFit) => TextLayout.Build(text, 40, place, TextAlign.MiddleCenter, true, bestFit, 14, Measurer, bold);
+        Assert.Single(Lay(bold: false, bestFit: false).Runs.Select(r => r.Position.Y).Distinct());
+        Assert.Equal(2, Lay(bold: true, bestFit: false).Runs.Select(r => r.Position.Y).Distinct().Count());
+        var fitted = Lay(bold: true, bestFit: true);
+        Assert.True(fitted.FontSize < 40);
+        Assert.True(fitted.Extent.X <= place.X);
     }
 }

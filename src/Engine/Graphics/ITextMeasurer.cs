@@ -6,6 +6,9 @@ public interface ITextMeasurer
     /// <summary>Width of a single line (no line breaks) at a font size, in canvas units.</summary>
     float MeasureWidth(ReadOnlySpan<char> text, float fontSize);
 
+    /// <summary>Width of a single line in the bold or the regular face; a measurer with one face measures both alike.</summary>
+    float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold) => MeasureWidth(text, fontSize);
+
     /// <summary>Distance between baselines at a font size.</summary>
     float LineHeight(float fontSize);
 }

@@ -34,13 +34,13 @@ public sealed class TextLayout
     private readonly record struct Span(string Text, float Scale, float? AbsoluteSize, Color? Color);
 
     public static TextLayout Build(string text, float fontSize, Vector2 rect, TextAlign align, bool wrap, bool bestFit,
-        float minFontSize, ITextMeasurer measurer)
+        float minFontSize, ITextMeasurer measurer, bool bold = false)
     {
         var spans = Parse(text);
         var size = fontSize;
         while (true)
         {
-            var layout = Lay(spans, size, rect, align, wrap, measurer, out var overflow);
+            var layout = Lay(spans, size, rect, align, wrap, bold, measurer, out var overflow);
             if (!bestFit || !overflow || size <= minFontSize) return layout;
             size = MathF.Max(minFontSize, size - 2f);
         }
@@ -110,7 +110,7 @@ public sealed class TextLayout
 
     private readonly record struct Piece(string Text, float Size, Color? Color, float Width, bool IsSpace, bool IsBreak);
 
-    private static TextLayout Lay(List<Span> spans, float baseSize, Vector2 rect, TextAlign align, bool wrap,
+    private static TextLayout Lay(List<Span> spans, float baseSize, Vector2 rect, TextAlign align, bool wrap, bool bold,
         ITextMeasurer measurer, out bool overflow)
     {
         overflow = false;
@@ -129,7 +129,7 @@ public sealed class TextLayout
                     lineWidth = 0;
                     continue;
                 }
-                var width = measurer.MeasureWidth(token, size);
+                var width = measurer.MeasureWidth(token, size, bold);
                 var isSpace = token == " ";
                 if (wrap && !isSpace && lineWidth + width > rect.X + 0.5f && line.Count > 0)
                 {

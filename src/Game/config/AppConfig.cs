@@ -24,6 +24,9 @@ public sealed class AppConfig
     /// </summary>
     public string lang = LanguageOf(CultureInfo.CurrentUICulture);
 
+    /// <summary>The game's web page, which the rate dialog's "Rate now" opens.</summary>
+    public string webPageURL = "";
+
     public static AppConfig Instance => Instances.Current;
 
     internal static string LanguageOf(CultureInfo culture) => culture.TwoLetterISOLanguageName == "zh" ? "cn" : "en";

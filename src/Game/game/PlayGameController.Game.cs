@@ -13,9 +13,6 @@ public sealed partial class PlayGameController
     /// <summary>Seconds a pair removed after <see cref="StarBarStart"/> gives back to the star bar.</summary>
     public const int PairBonus = 5;
 
-    /// <summary>The clock's text before the first second of a game.</summary>
-    public const string ClockAtStart = "00:00";
-
     public GameStatus CurrentStatus = GameStatus.Normal;
 
     /// <summary>Whole seconds played in this game.</summary>
@@ -45,7 +42,7 @@ public sealed partial class PlayGameController
         Win?.Hide();
         ReadBarPlaces();
         StopClock();
-        if (Time is not null) Time.Value = ClockAtStart;
+        if (Time is not null) Time.Value = ClockText.Of(0);
         CurrentTime = 0;
         _progressBar ??= Runtime.FindAll<ProgressBar>().FirstOrDefault();
         LoadMapData();
@@ -118,14 +115,11 @@ public sealed partial class PlayGameController
     /// <summary>A level number as the top bar and the win popup show it.</summary>
     public static string LevelTitle(int level) => "第 " + level.ToString(System.Globalization.CultureInfo.InvariantCulture) + " 关";
 
-    /// <summary>"mm : ss" of a number of seconds.</summary>
-    public static string ClockText(int seconds) => WinGameController.Clock(seconds / 60, seconds % 60);
-
     private SceneObject ClockOwner => Time?.Owner ?? Owner;
 
     private void ShowClock(int seconds)
     {
-        if (Time is not null) Time.Value = ClockText(seconds);
+        if (Time is not null) Time.Value = ClockText.Of(seconds);
     }
 
     private void StopClock()

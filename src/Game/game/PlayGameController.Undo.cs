@@ -7,6 +7,7 @@ public sealed partial class PlayGameController
 {
     /// <summary>The undo button: the last removed pair comes back, first-tapped tile first.</summary>
     /// <remarks>
+    /// A pair taken back in flight stops where it is and flies home; the tray, out for it, goes away again.
     /// Both tiles are back on the board before the free tiles are recomputed: with only the first one back, the
     /// free tiles could hold no pair for a moment and start a needless shuffle.
     /// </remarks>
@@ -23,7 +24,24 @@ public sealed partial class PlayGameController
         PutBack(first);
         PutBack(second);
         CheckBlockPerCard();
+        if (!PairInFlight) SendTrayAway();
         SaveBoard();
+    }
+
+    /// <summary>True while a removed tile is still on its way to the tray.</summary>
+    private bool PairInFlight => AnimTemp is not null && AnimTemp.Children.Count > 0;
+
+    /// <summary>
+    /// The pair the tray came out for is back on the board: the tray goes at once, so it never shows an empty slot,
+    /// and a landing or delayed return still pending for it is dropped.
+    /// </summary>
+    private void SendTrayAway()
+    {
+        tweenId2?.Kill();
+        tweenId3?.Kill();
+        tweenId2 = tweenId3 = null;
+        stopTween = false;
+        ReturnTray();
     }
 
     /// <summary>Puts one tile back on its layer and recomputes the free tiles.</summary>

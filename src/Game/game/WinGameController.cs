@@ -7,7 +7,8 @@ namespace mahjong;
 
 /// <summary>
 /// The board's win panel: this game's time and the best time, the five-level track of the map page with a frame
-/// on the level just won and the hint icons earned on it, and the next / retry / home buttons.
+/// on the level just won and the hint icons earned on it, and the next / retry / home buttons. The win of a map's
+/// last level opens the next map, and next leads to that map's level pages.
 /// </summary>
 public sealed class WinGameController : Component
 {
@@ -23,8 +24,6 @@ public sealed class WinGameController : Component
     public Sprite? Active;
     public Sprite? Deactive;
     public Button? NextLevel;
-    public int minutes;
-    public int seconds;
 
     /// <summary>The board this panel belongs to.</summary>
     public PlayGameController? Board;
@@ -48,18 +47,30 @@ public sealed class WinGameController : Component
     /// <summary>Fills the two times and the track; the next button waits at the end of a map page.</summary>
     public void InitStar(int best, int curTime)
     {
-        minutes = best >= 5940 ? 99 : best / 60;
-        seconds = best % 60;
-        if (ScoreText is not null) ScoreText.Value = Clock(minutes, seconds);
-        minutes = curTime > 5939 ? 99 : curTime / 60;
-        seconds = curTime % 60;
-        if (Time is not null) Time.Value = Clock(minutes, seconds);
+        if (ScoreText is not null) ScoreText.Value = ClockText.Of(best);
+        if (Time is not null) Time.Value = ClockText.Of(curTime);
         CheckHint();
-        if (NextLevel is not null) NextLevel.Interactable = Scene.LastLevelForView != 60;
+        if (NextLevel is not null) NextLevel.Interactable = Scene.LastLevelForView != LevelsPerMap || OpenedMap is not null;
     }
 
-    /// <summary>"mm : ss" as the board's clock shows it.</summary>
-    public static string Clock(int minutes, int seconds) => $"{minutes:00} : {seconds:00}";
+    /// <summary>The map (from 0) this win opened: the level won was its map's last and every level of that map is won.</summary>
+    public int? OpenedMap
+    {
+        get
+        {
+            var scene = Scene;
+            if (scene.m_GameMode == GameMode.Daily || scene.CurrentMapData is not { } won || won.Level % LevelsPerMap != 0) return null;
+            var next = won.Level / LevelsPerMap;
+            return won.Level < scene.AllMapData.Count && MapTemplateController.IsOpen(next) ? next : null;
+        }
+    }
+
+    /// <summary>"Map 2 is open!" for a win that opened a map, otherwise nothing.</summary>
+    public string OpenedMapText => OpenedMap is { } map
+        ? string.Format(System.Globalization.CultureInfo.InvariantCulture, Lang.Instance.translate("next_map_open"), map + 1)
+        : "";
+
+    private static int LevelsPerMap => Config.instance?.LevelPerMap ?? LevelController.LevelsPerMap;
 
     /// <summary>The five levels around the one just won, the frame on it, and the hint icons lit so far.</summary>
     public void CheckHint()
@@ -97,15 +108,24 @@ public sealed class WinGameController : Component
         else
         {
             var n = scene.CurrentMapData?.Level ?? 0;
+            var openedMap = OpenedMap;
             if (n < scene.AllMapData.Count)
             {
                 var next = scene.AllMapData[n];
                 scene.CurrentMapData = next;
                 scene.LastLevel = scene.PreLastLevel = next.Level;
-                scene.LastLevelForView = SceneManager.ViewPlace(next.Level, 60);
+                scene.LastLevelForView = SceneManager.ViewPlace(next.Level, LevelsPerMap);
                 scene.MaxUserLevel = Math.Max(scene.MaxUserLevel, scene.LastLevel);
-                board.InitTable();
-                LoadingController.instance?.ShowLoading(LoadingController.SwitchScene.PlayGame);
+                // A new map is a new place: its level pages come first, with its first level ready to tap.
+                if (openedMap is not null)
+                {
+                    LoadingController.instance?.ShowLoading(LoadingController.SwitchScene.Level);
+                }
+                else
+                {
+                    board.InitTable();
+                    LoadingController.instance?.ShowLoading(LoadingController.SwitchScene.PlayGame);
+                }
             }
             else
             {

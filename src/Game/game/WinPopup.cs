@@ -99,10 +99,7 @@ public sealed class WinPopup : Popup
 
     public void ShowTime(float time)
     {
-        if (Time is null) return;
-        var minutes = Math.Min(99, (int)MathF.Floor(time / 60));
-        var seconds = (int)MathF.Floor(time % 60);
-        Time.Value = WinGameController.Clock(minutes, seconds);
+        if (Time is not null) Time.Value = ClockText.Of(time);
     }
 
     public void onButtonHomeClick()

@@ -28,5 +28,5 @@ public static class ContinuePopupBuilder
 
     /// <summary>"第 3 关 · 01 : 05 · 48 tiles left".</summary>
     public static string Detail(SavedBoard? saved) => saved is null ? "" :
-        $"{PlayGameController.LevelTitle(saved.Level)}  ·  {PlayGameController.ClockText(saved.Time)}  ·  {saved.Tiles!.Count} tiles left";
+        $"{PlayGameController.LevelTitle(saved.Level)}  ·  {ClockText.Of(saved.Time)}  ·  {saved.Tiles!.Count} tiles left";
 }

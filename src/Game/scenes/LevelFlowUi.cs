@@ -19,7 +19,15 @@ internal static class LevelFlowUi
         return (root, window);
     }
 
+    /// <summary>Makes a window taller at its bottom edge, leaving its top and everything in it where they were.</summary>
+    public static void GrowDown(SceneObject window, float room)
+    {
+        window.SizeDelta += new Vector2(0, room);
+        window.AnchoredPosition -= new Vector2(0, room / 2);
+        foreach (var child in window.Children) child.AnchoredPosition += new Vector2(0, room / 2);
+    }
+
     /// <summary>A gold clock text as the board and the win screens show times.</summary>
     public static Text ClockLabel(SceneObject parent, string name, float size, Vector2 at, float width = 300) =>
-        ShellUi.Label(parent, name, "00 : 00", size, at, ShellUi.Gold, width, bold: true);
+        ShellUi.Label(parent, name, ClockText.Of(0), size, at, ShellUi.Gold, width, bold: true);
 }

@@ -6,7 +6,7 @@ using Engine.UI;
 namespace mahjong;
 
 /// <summary>
-/// The board screen's popups, made fresh on every opening: "Popups/InGameSettingsPopup" (paused: resume,
+/// The board screen's popups, made fresh on every opening: "Popups/InGameSettingsPopup" (paused at the clock's time: resume,
 /// more, or leave), "Popups/ExitGamePopup" (leave the level?) and "Popups/WinPopup" (the stars, the time, next, retry, home).
 /// </summary>
 public static class LevelPopupsBuilder
@@ -22,8 +22,10 @@ public static class LevelPopupsBuilder
     {
         var (root, window) = LevelFlowUi.PopupWindow(parent, "暂停 Paused", new Vector2(800, 760), new Vector2(0, 40));
         var popup = root.AddComponent<InGameSettingsPopup>();
-        ShellUi.Picture(window, "Icon", GameSprites.Ui("IconPause"), new Vector2(150, 150), new Vector2(0, 170)).RaycastTarget = false;
-        ShellUi.Label(window, "Text", "游戏已暂停  The game is paused", 40, new Vector2(0, 40), ShellUi.Ink, 720, bold: true);
+        ShellUi.Picture(window, "Icon", GameSprites.Ui("IconPause"), new Vector2(150, 150), new Vector2(0, 195)).RaycastTarget = false;
+        ShellUi.Label(window, "Text", "游戏已暂停  The game is paused", 40, new Vector2(0, 80), ShellUi.Ink, 720, bold: true);
+        var time = ShellUi.Label(window, "Time", ClockText.Of(0), 50, new Vector2(0, 8), ShellUi.Lacquer, 400, bold: true);
+        popup.onOpen.Add(() => time.Value = ClockText.Of(popup.Board?.CurrentTime ?? 0));
         ShellUi.TextButton(window, "Resume", "继续  Resume", new Vector2(480, 140), new Vector2(0, -110), popup.OnCancelClick);
         ShellUi.TextButton(window, "More", "更多  More", new Vector2(340, 120), new Vector2(-180, -260), popup.OnMoreClick, primary: false);
         ShellUi.TextButton(window, "Exit", "退出  Exit", new Vector2(340, 120), new Vector2(180, -260), popup.OnExitClick, primary: false);
@@ -69,14 +71,26 @@ public static class LevelPopupsBuilder
         (popup.star3Particles, popup.star3WhiteParticles) = (bursts[4], bursts[5]);
 
         ShellUi.Label(window, "TimeLabel", "用时 Time", 36, new Vector2(0, -20), ShellUi.Ink, 400, bold: true);
-        popup.Time = ShellUi.Label(window, "Time", "00 : 00", 68, new Vector2(0, -85), ShellUi.Lacquer, 500, bold: true);
+        popup.Time = ShellUi.Label(window, "Time", ClockText.Of(0), 68, new Vector2(0, -85), ShellUi.Lacquer, 500, bold: true);
 
+        // Only the win of a map's last level says so; the buttons sit lower to make room for the line.
+        var openedMap = ShellUi.Label(window, "OpenedMap", "", 42, new Vector2(0, -165), ShellUi.JadeDeep, 760, bold: true);
         var next = ShellUi.TextButton(window, "Next", "下一关  Next", new Vector2(520, 136), new Vector2(0, -215), popup.OnNextClick);
-        popup.onOpen.Add(() => next.Interactable = popup.Win?.NextLevel?.Interactable ?? true);
-        ShellUi.TextButton(window, "Retry", "重玩  Retry", new Vector2(340, 120), new Vector2(-190, -350), popup.OnRetryClick, primary: false);
-        ShellUi.TextButton(window, "Home", "主页  Home", new Vector2(340, 120), new Vector2(190, -350), popup.onButtonHomeClick, primary: false);
+        var retry = ShellUi.TextButton(window, "Retry", "重玩  Retry", new Vector2(340, 120), new Vector2(-190, -350), popup.OnRetryClick, primary: false);
+        var home = ShellUi.TextButton(window, "Home", "主页  Home", new Vector2(340, 120), new Vector2(190, -350), popup.onButtonHomeClick, primary: false);
+        popup.onOpen.Add(() =>
+        {
+            next.Interactable = popup.Win?.NextLevel?.Interactable ?? true;
+            openedMap.Value = popup.Win?.OpenedMapText ?? "";
+            if (openedMap.Value.Length == 0) return;
+            LevelFlowUi.GrowDown(window, OpenedMapRoom);
+            foreach (var button in (Button[])[next, retry, home]) button.Owner.AnchoredPosition -= new Vector2(0, OpenedMapRoom);
+        });
         return root;
     }
+
+    /// <summary>How much taller the win popup grows for the line about a newly opened map.</summary>
+    private const float OpenedMapRoom = 80;
 
     private static BlastParticle Burst(SceneObject window, string name, string sprite, float spread)
     {

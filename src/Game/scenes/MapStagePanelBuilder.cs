@@ -112,8 +112,7 @@ public static class MapStagePanelBuilder
         ShellUi.Clickable(ShellUi.Veil(block).Owner, controller.OnHideBlock);
         var window = ShellUi.Window(block, "未解锁 Locked", new Vector2(860, 620), new Vector2(0, 40));
         ShellUi.Picture(window, "Lock", GameSprites.Ui("IconLock"), new Vector2(120, 120), new Vector2(0, 130)).RaycastTarget = false;
-        ShellUi.Label(window, "Cn", "通关上一张地图的全部关卡即可解锁", 44, new Vector2(0, 10), ShellUi.Ink, 780, bold: true);
-        ShellUi.Label(window, "En", "Win every level of the map before to open this one.", 34, new Vector2(0, -60), ShellUi.Ink.WithAlpha(0.8f), 780);
+        controller.BlockText = ShellUi.Label(window, "Text", "", 44, new Vector2(0, -25), ShellUi.Ink, 780, bold: true);
         ShellUi.TextButton(window, "Ok", "好的  OK", new Vector2(400, 130), new Vector2(0, -200), controller.OnHideBlock);
         return block.GetComponent<CanvasGroup>()!;
     }

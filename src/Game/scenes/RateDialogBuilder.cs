@@ -5,25 +5,26 @@ namespace mahjong;
 
 /// <summary>
 /// "Canvas/Rate": the rate-the-game dialog with five stars and its three answers
-/// ("…/Window/RateNow", "…/Window/Later", "…/Window/Never").
+/// ("…/Window/RateNow", "…/Window/Later", "…/Window/Never"), in the player's language; every line keeps to one
+/// line of its place, shrinking where a language needs more room.
 /// </summary>
 public static class RateDialogBuilder
 {
     public static RateGameController Build(SceneObject canvas)
     {
+        var lang = Lang.Instance;
         var panel = ShellUi.HiddenPanel(canvas, "Rate");
         ShellUi.Veil(panel);
-        var window = ShellUi.Window(panel, "评价 Rate us", new Vector2(840, 820), new Vector2(0, 60));
+        var window = ShellUi.Window(panel, lang.translate("rate_us"), new Vector2(840, 820), new Vector2(0, 60));
         var controller = panel.AddComponent<RateGameController>();
 
         for (var i = 0; i < 5; i++)
             ShellUi.Picture(window, "Star" + i, GameSprites.Ui("Star"), new Vector2(116, 116), new Vector2((i - 2) * 128, 220)).RaycastTarget = false;
-        ShellUi.Label(window, "Ask", "喜欢这个游戏吗？给我们五星好评吧！", 44, new Vector2(0, 90), ShellUi.Ink, 760, bold: true);
-        ShellUi.Label(window, "AskLatin", "Enjoying the game? Rate it five stars!", 38, new Vector2(0, 20), ShellUi.Ink, 760);
+        ShellUi.Label(window, "Ask", lang.translate("rate_ask"), 44, new Vector2(0, 60), ShellUi.Ink, 760, bold: true).BestFit = true;
 
-        ShellUi.TextButton(window, "RateNow", "去评价  Rate now", new Vector2(520, 136), new Vector2(0, -110), controller.OnRateNow);
-        ShellUi.TextButton(window, "Later", "稍后  Later", new Vector2(360, 120), new Vector2(-190, -260), controller.OnRemindMeLater, primary: false);
-        ShellUi.TextButton(window, "Never", "不再提醒  Never", new Vector2(360, 120), new Vector2(190, -260), controller.DontAskAgain, primary: false);
+        ShellUi.TextButton(window, "RateNow", lang.translate("rate_now"), new Vector2(520, 136), new Vector2(0, -110), controller.OnRateNow);
+        ShellUi.TextButton(window, "Later", lang.translate("rate_later"), new Vector2(380, 120), new Vector2(-200, -260), controller.OnRemindMeLater, primary: false);
+        ShellUi.TextButton(window, "Never", lang.translate("rate_never"), new Vector2(380, 120), new Vector2(200, -260), controller.DontAskAgain, primary: false);
         return controller;
     }
 }

@@ -59,7 +59,7 @@ internal static class ShellUi
     }
 
     /// <summary>
-    /// A raised lacquer-red (or jade) button with a gold label; Enter presses the red one, unless
+    /// A raised lacquer-red (or jade) button with a gold label, kept to one line (a longer label shrinks to fit); Enter presses the red one, unless
     /// <paramref name="enterDefault"/> says which.
     /// </summary>
     public static Button TextButton(SceneObject parent, string name, string label, Vector2 size, Vector2 at, Action onClick, bool primary = true,
@@ -69,6 +69,7 @@ internal static class ShellUi
         var caption = Label(image.Owner, "Label", label, size.Y * 0.36f, new Vector2(0, 6), primary ? Gold : Ivory, size.X - 40, bold: true);
         caption.Outline = Color.FromRgb(0x4A0A0E, 0.6f);
         if (enterDefault ?? primary) image.Owner.AddComponent<DefaultButton>();
+        caption.BestFit = true;
         return Clickable(image.Owner, onClick);
     }
 

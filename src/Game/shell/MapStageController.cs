@@ -22,6 +22,9 @@ public sealed class MapStageController : Component
     public Text? Lobster;
     public bool IsShowing;
     public CanvasGroup? PopupBlock;
+
+    /// <summary>The locked-map notice's line: which level's win opens the map.</summary>
+    public Text? BlockText;
     public Image? SoundIcon;
     public Image? MusicIcon;
 
@@ -101,11 +104,20 @@ public sealed class MapStageController : Component
         ThemeController.instance?.ShowTheme();
     }
 
-    public void OnShowBlock()
+    /// <summary>The notice for the locked map at <paramref name="mapIndex"/>: the win of the last level before it opens it.</summary>
+    public void OnShowBlock(int mapIndex)
     {
         if (PopupBlock is null) return;
+        if (BlockText is not null) BlockText.Value = UnlockText(mapIndex);
         PopupBlock.Owner.SetAsLastSibling();
         Panel.Show(PopupBlock);
+    }
+
+    /// <summary>"Win level 60 to open this map" for the second map: every map opens with the last level of the one before.</summary>
+    public static string UnlockText(int mapIndex)
+    {
+        var perMap = Config.instance?.LevelPerMap ?? LevelController.LevelsPerMap;
+        return string.Format(CultureInfo.InvariantCulture, Lang.Instance.translate("map_unlock_at"), mapIndex * perMap);
     }
 
     public void OnHideBlock()

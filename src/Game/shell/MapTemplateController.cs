@@ -32,7 +32,7 @@ public sealed class MapTemplateController : Component
         if (Name is not null) Name.Value = index < names.Count ? names[index] : "";
 
         var perMap = Config.instance?.LevelPerMap ?? LevelController.LevelsPerMap;
-        isLock = index > 0 && WonLevels((index - 1) * perMap, index * perMap) != perMap;
+        isLock = !IsOpen(index);
         if (Bg is not null) Bg.Sprite = isLock ? LockBg : UnlockBg;
         So?.SetActive(!isLock);
         LockText?.SetActive(isLock);
@@ -55,13 +55,20 @@ public sealed class MapTemplateController : Component
     {
         if (isLock)
         {
-            MapController?.OnShowBlock();
+            MapController?.OnShowBlock(Index);
             return;
         }
         if (SceneManager.instance is { } scene) scene.MapIndex = Index;
         SoundManager.instance?.SoundOn(SoundIngame.Click);
         MapController?.HideMap();
         LevelController.instance?.ShowLevel();
+    }
+
+    /// <summary>The first map is always open; any other once every level of the map before it is won.</summary>
+    public static bool IsOpen(int index)
+    {
+        var perMap = Config.instance?.LevelPerMap ?? LevelController.LevelsPerMap;
+        return index == 0 || WonLevels((index - 1) * perMap, index * perMap) == perMap;
     }
 
     /// <summary>Won levels (best time above 0) among the level indexes from <paramref name="from"/> up to, not including, <paramref name="to"/>.</summary>

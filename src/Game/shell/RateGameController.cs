@@ -1,15 +1,16 @@
 using Engine.Core;
+using Engine.Diagnostics;
 using Engine.UI;
 
 namespace mahjong;
 
-/// <summary>The rate-the-game dialog: rate now (opens the store page), remind me later, or never ask again.</summary>
+/// <summary>
+/// The rate-the-game dialog: rate now (opens the game's web page from the application configuration), remind me
+/// later, or never ask again. Only a page that really opened counts as rated.
+/// </summary>
 public sealed class RateGameController : Component
 {
     public static RateGameController? instance { get; private set; }
-
-    /// <summary>The game's page in the store app.</summary>
-    public const string StoreUrl = "market://details?id=" + DeviceUtils.ApplicationIdentifier;
 
     private CanvasGroup? _group;
 
@@ -33,11 +34,16 @@ public sealed class RateGameController : Component
         Panel.Show(_group!);
     }
 
+    /// <summary>
+    /// Opens the game's page; when the desktop cannot open it the answers stay as they were, so the dialog comes
+    /// back after the next few wins.
+    /// </summary>
     public void OnRateNow()
     {
         SoundManager.instance?.SoundOn(SoundIngame.Click);
-        Runtime.Platform.OpenUrl(StoreUrl);
-        Runtime.Prefs.SetInt("RATE_DATA", 1);
+        var page = AppConfig.Instance.webPageURL;
+        if (Runtime.Platform.OpenUrl(page)) Runtime.Prefs.SetInt("RATE_DATA", 1);
+        else Log.Warning($"[Rate] the game's page \"{page}\" could not be opened; the dialog will ask again");
         Hide();
     }
 

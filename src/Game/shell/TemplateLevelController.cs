@@ -87,14 +87,10 @@ public sealed class TemplateLevelController : Component
         LoadingController.instance?.ShowLoading(LoadingController.SwitchScene.PlayGame);
     }
 
-    /// <summary>The best time as minutes and seconds, "07 : 05".</summary>
-    public static string TimeText(int seconds) =>
-        string.Format(CultureInfo.InvariantCulture, "{0:00} : {1:00}", seconds / 60, seconds % 60);
-
     private void SetWon(bool won)
     {
         if (Star is not null) Star.Color = Color.White.WithAlpha(won ? 1 : 0);
-        if (BestTime is not null) BestTime.Value = won ? TimeText(CurrentData!.Score) : "";
+        if (BestTime is not null) BestTime.Value = won ? ClockText.Of(CurrentData!.Score) : "";
         var stars = won ? Math.Clamp(Runtime.Prefs.GetInt(StarsSystem.LevelKey(CurrentData!.Level)), 0, StarSlots.Count) : 0;
         for (var k = 0; k < StarSlots.Count; k++)
         {

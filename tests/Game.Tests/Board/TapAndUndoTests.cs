@@ -158,4 +158,35 @@ public sealed class TapAndUndoTests
         f.Advance(0.3f);
         Assert.True(tray.LocalPosition == rest, why);
     }
+
+    [Theory]
+    [InlineData("on the way out", 0.1f)]
+    [InlineData("at the clap", 0.25f)]
+    [InlineData("waiting after the clap", 0.4f)]
+    [InlineData("on the way into the tray", 0.6f)]
+    [InlineData("just landed in the tray", 0.75f)]
+    public void Undo_during_the_flight_brings_the_pair_home_and_sends_the_empty_tray_away(string moment, float undoAt)
+    {
+        using var f = new BoardFixture();
+        var (a, b, _, _) = FourFree(f);
+        var places = new[] { a, b }.ToDictionary(t => t, t => t.Owner.LocalPosition);
+        var tray = f.Board.AnimHolder!;
+        f.Board.OnSelectCardClick(a);
+        f.Board.OnSelectCardClick(b);
+        f.Advance(undoAt);
+        f.Board.OnUndoClick();
+        f.Advance(0.5f);
+        Assert.True(tray.LocalPosition == f.Board.AnimStart!.LocalPosition, moment);
+        f.Advance(2f);
+        Assert.True(tray.LocalPosition == f.Board.AnimStart!.LocalPosition, moment);
+        Assert.Empty(f.Board.AnimTemp!.Children);
+        foreach (var (tile, local) in places)
+        {
+            Assert.True(BoardFixture.Near(local, tile.Owner.LocalPosition), moment);
+            Assert.Equal(Vector3.One, tile.Owner.LocalScale);
+            Assert.True(tile.TakesTaps && tile.CurrentCard.CanClick, moment);
+        }
+        Assert.Equal(4, f.Board.TilesOnBoard().Count);
+        Assert.True(f.Board.canClick, moment);
+    }
 }

@@ -45,7 +45,7 @@ public sealed class MenuKeysTests
                 game.TopPopup<ContinuePopup>();
                 break;
             case "locked-map notice":
-                MapStageController.instance!.OnShowBlock();
+                MapStageController.instance!.OnShowBlock(1);
                 break;
         }
         player.Press(Key.Enter);

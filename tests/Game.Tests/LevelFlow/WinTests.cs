@@ -61,7 +61,7 @@ public sealed class WinTests : IDisposable
 
     [Theory]
     [InlineData(95, 95, "01 : 35", "01 : 35")]
-    [InlineData(6000, 6000, "99 : 00", "99 : 00")]
+    [InlineData(6000, 6000, "99 : 59", "99 : 59")]
     [InlineData(5939, 5940, "98 : 59", "99 : 00")]
     [InlineData(59, 3599, "00 : 59", "59 : 59")]
     public void Win_panel_times_show_minutes_and_seconds_up_to_99_minutes(int best, int time, string bestText, string timeText)
@@ -197,6 +197,52 @@ public sealed class WinTests : IDisposable
         Assert.False(_game.Win.IsShowing);
         Assert.True(_game.Runtime.StepUntil(() => Board.IsShowing, 120));
         Assert.Equal(0, _game.OpenPopups);
+    }
+
+    /// <summary>Levels 1 to <paramref name="won"/> won, the next one open, and the texts in English.</summary>
+    private void WonUpTo(int won)
+    {
+        foreach (var record in _game.Scene.AllMapData.Take(won)) (record.Score, record.Star, record.IsLock) = (100, 1, false);
+        _game.Scene.AllMapData[Math.Min(won, _game.Scene.AllMapData.Count - 1)].IsLock = false;
+        AppConfig.Instance.lang = "en";
+        Lang.Instance.init();
+    }
+
+    private static string OpenedMapLine(WinPopup popup) => popup.Owner.Find("Window/OpenedMap")!.RequireComponent<Text>().Value;
+
+    private static bool NextUsable(WinPopup popup) => popup.Owner.Find("Window/Next")!.RequireComponent<Button>().Interactable;
+
+    [Theory]
+    [InlineData(60, 1, "Map 2 is open!")]
+    [InlineData(120, 2, "Map 3 is open!")]
+    public void Winning_a_map_s_last_level_says_the_next_map_is_open_and_next_leads_to_its_level_pages(int level, int map, string line)
+    {
+        WonUpTo(level - 1);
+        var popup = Win(level, 100);
+        Assert.Equal(line, OpenedMapLine(popup));
+        Assert.True(NextUsable(popup));
+        Assert.True(_game.Win.NextLevel!.Interactable);
+
+        popup.OnNextClick();
+        var levels = LevelController.instance!;
+        Assert.True(_game.Runtime.StepUntil(() => levels.IsShowing, 120));
+        Assert.False(Board.IsShowing);
+        Assert.Equal(map, _game.Scene.MapIndex);
+        Assert.Equal(level + 1, levels.PoolListController[1][0].CurrentData!.Level);
+        Assert.False(_game.Scene.AllMapData[level].IsLock);
+        Assert.Equal(0, _game.OpenPopups);
+    }
+
+    [Theory]
+    [InlineData(59, true)]
+    [InlineData(61, true)]
+    [InlineData(360, false)]
+    public void Other_wins_say_nothing_of_maps_and_only_the_game_s_last_level_has_no_next(int level, bool nextUsable)
+    {
+        WonUpTo(level - 1);
+        var popup = Win(level, 100);
+        Assert.Equal("", OpenedMapLine(popup));
+        Assert.Equal(nextUsable, NextUsable(popup));
     }
 
     [Fact]

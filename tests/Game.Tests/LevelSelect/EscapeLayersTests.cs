@@ -61,7 +61,7 @@ public sealed class EscapeLayersTests
                 case "rate": LevelChoiceGame.Need(RateGameController.instance).ShowRate(); break;
                 case "win popup": ClearBoard(game); game.Seconds(1.5f); break;
                 case "level pages": game.OpenMap(0); break;
-                case "locked-map notice": game.Maps.OnShowBlock(); break;
+                case "locked-map notice": game.Maps.OnShowBlock(1); break;
                 case "continue popup": Host.OpenPopup<ContinuePopup>(ContinueOffer.PopupPath); break;
                 case "map stages": break;
                 default: throw new ArgumentException(step);

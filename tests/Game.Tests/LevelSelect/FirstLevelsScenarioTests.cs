@@ -37,7 +37,7 @@ public sealed class FirstLevelsScenarioTests
         var page = game.Runtime.Find("Canvas/LevelSelect/Scroll/Content/Page1")!;
         var first = page.Find("Level0")!.GetComponent<TemplateLevelController>()!;
         Assert.Equal(1f, first.Star!.Color.A);
-        Assert.Equal(TemplateLevelController.TimeText(saved[0].Score), first.BestTime!.Value);
+        Assert.Equal(ClockText.Of(saved[0].Score), first.BestTime!.Value);
         Assert.Equal(0f, page.Find("Level1")!.GetComponent<TemplateLevelController>()!.BgLevel!.Color.A);
     }
 }

@@ -42,6 +42,21 @@ public sealed class MapStageTests
         Assert.False(Panel.IsShown(game.Maps.PopupBlock!));
     }
 
+    [Theory]
+    [InlineData("en", 59, 1, "Win level 60 to open this map")]
+    [InlineData("en", 30, 3, "Win level 180 to open this map")]
+    [InlineData("cn", 0, 2, "通过第 120 关解锁本地图")]
+    [InlineData("cn", 200, 5, "通过第 300 关解锁本地图")]
+    public void The_locked_map_notice_names_the_level_whose_win_opens_the_map(string language, int won, int card, string notice)
+    {
+        using var game = new LevelChoiceGame(won);
+        AppConfig.Instance.lang = language;
+        Lang.Instance.init();
+        game.Tap(Card(game, card).Owner);
+        Assert.True(Panel.IsShown(game.Maps.PopupBlock!));
+        Assert.Equal(notice, game.Find("Canvas/MapStage/Block/Window/Text").RequireComponent<Engine.UI.Text>().Value);
+    }
+
     [Fact]
     public void Winning_the_whole_previous_map_opens_the_card_and_a_click_opens_its_pages()
     {

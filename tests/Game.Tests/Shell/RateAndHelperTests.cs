@@ -23,8 +23,51 @@ public sealed class RateDialogTests : IDisposable
         Assert.True(_rate.IsShowing);
         _game.Find("Canvas/Rate/Window/" + button).RequireComponent<Button>().Click();
         Assert.Equal((rateData, levelRating), (_game.Runtime.Prefs.GetInt("RATE_DATA"), _game.Runtime.Prefs.GetInt("LEVEL_RATING")));
-        Assert.Equal(opensStore ? ["market://details?id=" + DeviceUtils.ApplicationIdentifier] : [], _game.Game.Host.Platform.Opened);
+        Assert.Equal(opensStore ? ["https://korvid.games/mahjong-solitaire"] : [], _game.Game.Host.Platform.Opened);
         Assert.False(_rate.IsShowing);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("not an address")]
+    public void Rate_now_that_cannot_open_the_page_is_no_rating_and_the_dialog_asks_again_later(string page)
+    {
+        AppConfig.Instance.webPageURL = page;
+        _game.Runtime.Prefs.SetInt("LEVEL_RATING", 2);
+        _rate.ShowRate();
+        _game.Find("Canvas/Rate/Window/RateNow").RequireComponent<Button>().Click();
+        Assert.Empty(_game.Game.Host.Platform.Opened);
+        Assert.Equal((0, 2), (_game.Runtime.Prefs.GetInt("RATE_DATA"), _game.Runtime.Prefs.GetInt("LEVEL_RATING")));
+        Assert.True(_game.Game.LogSink.Contains(Engine.Diagnostics.LogLevel.Warning, "could not be opened"));
+
+        // Three more wins bring the dialog back.
+        var board = ShellGame.Instance(PlayGameController.instance);
+        for (var win = 0; win < PlayGameController.RateAfterWins; win++) board.OnShowRate(false);
+        board.OnShowRate(true);
+        Assert.True(_rate.IsShowing);
+    }
+
+    [Theory]
+    [InlineData("en", "Never ask again")]
+    [InlineData("cn", "不再提醒")]
+    public void Every_line_of_the_dialog_keeps_to_one_line_inside_its_place_in_each_language(string language, string never)
+    {
+        using var game = new TestGame();
+        AppConfig.Instance.lang = language;
+        GameBoot.Start(game.Runtime);
+        game.Frame();
+        var measurer = new Engine.Desktop.FontStashTextMeasurer(Engine.Desktop.DesktopFonts.FromContent(TestGame.ContentRoot));
+        Assert.Equal(never, game.Runtime.Find("Canvas/Rate/Window/Never/Label")!.RequireComponent<Text>().Value);
+        foreach (var path in (string[])["Ribbon/Title", "Ask", "RateNow/Label", "Later/Label", "Never/Label"])
+        {
+            var label = game.Runtime.Find("Canvas/Rate/Window/" + path)!.RequireComponent<Text>();
+            var layout = label.Layout(measurer);
+            Assert.True(layout.Runs.Select(r => r.Position.Y).Distinct().Count() == 1, $"{path} takes more than one line");
+            Assert.True(layout.Extent.X <= label.Owner.Size.X, $"{path} is wider than its place");
+            if (label.Owner.Parent!.GetComponent<Button>() is not null)
+                Assert.True(label.Owner.Size.X < label.Owner.Parent.Size.X, $"{path} is wider than its button");
+        }
     }
 
     [Fact]
