@@ -13,17 +13,16 @@ public static class RateDialogBuilder
     {
         var panel = ShellUi.HiddenPanel(canvas, "Rate");
         ShellUi.Veil(panel);
-        var window = ShellUi.Window(panel, "评价 Rate us", new Vector2(840, 820), new Vector2(0, 60));
+        var window = ShellUi.Window(panel, "rate_us", new Vector2(840, 820), new Vector2(0, 60));
         var controller = panel.AddComponent<RateGameController>();
 
         for (var i = 0; i < 5; i++)
             ShellUi.Picture(window, "Star" + i, GameSprites.Ui("Star"), new Vector2(116, 116), new Vector2((i - 2) * 128, 220)).RaycastTarget = false;
-        ShellUi.Label(window, "Ask", "喜欢这个游戏吗？给我们五星好评吧！", 44, new Vector2(0, 90), ShellUi.Ink, 760, bold: true);
-        ShellUi.Label(window, "AskLatin", "Enjoying the game? Rate it five stars!", 38, new Vector2(0, 20), ShellUi.Ink, 760);
+        ShellUi.Paragraph(window, "Ask", "rate_ask", 44, new Vector2(0, 60), ShellUi.Ink, 760, bold: true);
 
-        ShellUi.TextButton(window, "RateNow", "去评价  Rate now", new Vector2(520, 136), new Vector2(0, -110), controller.OnRateNow);
-        ShellUi.TextButton(window, "Later", "稍后  Later", new Vector2(360, 120), new Vector2(-190, -260), controller.OnRemindMeLater, primary: false);
-        ShellUi.TextButton(window, "Never", "不再提醒  Never", new Vector2(360, 120), new Vector2(190, -260), controller.DontAskAgain, primary: false);
+        ShellUi.TextButton(window, "RateNow", "rate_now", new Vector2(520, 136), new Vector2(0, -110), controller.OnRateNow);
+        ShellUi.TextButton(window, "Later", "later", new Vector2(360, 120), new Vector2(-190, -260), controller.OnRemindMeLater, primary: false);
+        ShellUi.TextButton(window, "Never", "never", new Vector2(360, 120), new Vector2(190, -260), controller.DontAskAgain, primary: false);
         return controller;
     }
 }

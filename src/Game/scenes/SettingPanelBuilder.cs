@@ -6,23 +6,23 @@ namespace mahjong;
 
 /// <summary>
 /// "Canvas/Setting": four switch rows ("Canvas/Setting/Window/Switch0" … "Switch3", each with an "On" and an "Off"
-/// image) and the back button "Canvas/Setting/Window/Back".
+/// image), the language row "Canvas/Setting/Window/Language" and the back button "Canvas/Setting/Window/Back".
 /// </summary>
 public static class SettingPanelBuilder
 {
     private static readonly (string Icon, string Label)[] Rows =
     [
-        ("IconMusicOn", "音乐  Music"),
-        ("IconSoundOn", "音效  Sound"),
-        ("IconHint", "灯光  Light"),
-        ("IconShuffle", "洗牌  Shuffle"),
+        ("IconMusicOn", "music"),
+        ("IconSoundOn", "sound"),
+        ("IconHint", "light"),
+        ("IconShuffle", "shuffle"),
     ];
 
     public static SettingController Build(SceneObject canvas, ScreenTargets<SideScreenReturn> returns)
     {
         var panel = ShellUi.HiddenPanel(canvas, "Setting");
         ShellUi.Veil(panel);
-        var window = ShellUi.Window(panel, "设置 Settings", new Vector2(880, 1060), new Vector2(0, 40));
+        var window = ShellUi.Window(panel, "settings", new Vector2(880, 1240), new Vector2(0, -50));
         var controller = panel.AddComponent<SettingController>();
         var resources = canvas.Runtime.Resources;
         controller.On = resources.LoadSprite(GameSprites.Ui("On"));
@@ -34,10 +34,10 @@ public static class SettingPanelBuilder
         for (var i = 0; i < Rows.Length; i++)
         {
             var index = i;
-            var y = 290 - i * 175f;
+            var y = 380 - i * 175f;
             var (icon, label) = Rows[i];
             ShellUi.Disc(window, "Icon" + i, icon, 112, new Vector2(-320, y));
-            ShellUi.Label(window, "Label" + i, label, 50, new Vector2(-80, y), ShellUi.Ink, 330, bold: true, align: TextAlign.MiddleLeft);
+            ShellUi.Label(window, "Label" + i, "", 50, new Vector2(-80, y), ShellUi.Ink, 330, bold: true, align: TextAlign.MiddleLeft).Fitted().Localised(label);
             var pair = ShellUi.Node(window, "Switch" + i, new Vector2(330, 100), new Vector2(240, y));
             pair.AddComponent<Image>().Color = Engine.Graphics.Color.Clear;
             controller.OnOffSetting.Add(SwitchImage(pair, "On", -82));
@@ -45,7 +45,8 @@ public static class SettingPanelBuilder
             ShellUi.Clickable(pair, () => controller.OnChangeSetting(index));
         }
 
-        ShellUi.TextButton(window, "Back", "返回  Back", new Vector2(440, 140), new Vector2(0, -400), controller.OnBackClick);
+        LanguageChoiceBuilder.Row(window, 380 - Rows.Length * 175f);
+        ShellUi.TextButton(window, "Back", "back", new Vector2(440, 140), new Vector2(0, -490), controller.OnBackClick);
         return controller;
     }
 
