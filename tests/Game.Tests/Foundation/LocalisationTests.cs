@@ -20,7 +20,7 @@ public sealed class LocalisationTests
     [Theory]
     [InlineData("cn", "play", "开始")]
     [InlineData("en", "play", "Play")]
-    [InlineData("cn", "level_n", "第{0}关")]
+    [InlineData("cn", "level_n", "第 {0} 关")]
     [InlineData("en", "level_n", "Level {0}")]
     [InlineData("cn", "no such key", "no such key")]
     [InlineData("en", "", "")]
