@@ -17,10 +17,9 @@ internal static class LanguageChoiceBuilder
         var row = ShellUi.Node(window, "Language", new Vector2(800, 110), new Vector2(0, y));
         ShellUi.Label(row, "Label", "", 50, new Vector2(-80, 0), ShellUi.Ink, 330, bold: true, align: TextAlign.MiddleLeft)
             .Fitted().Localised("language");
-        var choice = row.AddComponent<LanguageChoice>();
         var resources = window.Runtime.Resources;
-        choice.Lit = resources.LoadSprite(GameSprites.Ui("ButtonPrimary"));
-        choice.Unlit = resources.LoadSprite(GameSprites.Ui("ButtonSecondary"));
+        var images = new List<Image>();
+        LanguageChoice? choice = null;
         for (var i = 0; i < Lang.Languages.Count; i++)
         {
             var (code, name) = Lang.Languages[i];
@@ -28,9 +27,16 @@ internal static class LanguageChoiceBuilder
             var image = ShellUi.Picture(row, code, GameSprites.Ui("ButtonSecondary"), ChoiceSize, new Vector2(x, 0), sliced: true);
             ShellUi.Label(image.Owner, "Label", name, 34, new Vector2(0, 4), ShellUi.Ivory, ChoiceSize.X - 24, bold: true).Fitted().Outline =
                 Engine.Graphics.Color.FromRgb(0x4A0A0E, 0.6f);
-            choice.Choices.Add(image);
-            ShellUi.Clickable(image.Owner, () => choice.OnChoose(code));
+            images.Add(image);
+            ShellUi.Clickable(image.Owner, () => choice!.OnChoose(code));
         }
+        // Added once its buttons exist, so that it lights the current language as it wakes.
+        choice = row.AddComponent(new LanguageChoice
+        {
+            Choices = images,
+            Lit = resources.LoadSprite(GameSprites.Ui("ButtonPrimary")),
+            Unlit = resources.LoadSprite(GameSprites.Ui("ButtonSecondary")),
+        });
         return choice;
     }
 }

@@ -26,7 +26,7 @@ public static class MapStagePanelBuilder
         var controller = panel.AddComponent<MapStageController>();
 
         PanelHeader.Back(panel, controller.OnBackClick);
-        PanelHeader.Title(panel, "Title", "choose_map", new Vector2(-20, PanelHeader.Y));
+        PanelHeader.Title(panel, "Title", "choose_map", new Vector2(-20, PanelHeader.Y), 440);
         controller.SoundIcon = PanelHeader.Switch(panel, "Sound", "IconSoundOn", 320, controller.OnSoundClick);
         controller.MusicIcon = PanelHeader.Switch(panel, "Music", "IconMusicOn", 455, controller.OnMusicClick);
         controller.Lobster = PanelHeader.Counter(panel, "Lobster", "stars", CounterY);
@@ -109,7 +109,7 @@ public static class MapStagePanelBuilder
         ShellUi.Clickable(ShellUi.Veil(block).Owner, controller.OnHideBlock);
         var window = ShellUi.Window(block, "locked", new Vector2(860, 620), new Vector2(0, 40));
         ShellUi.Picture(window, "Lock", GameSprites.Ui("IconLock"), new Vector2(120, 120), new Vector2(0, 130)).RaycastTarget = false;
-        ShellUi.Paragraph(window, "Text", "unlock_hint", 44, new Vector2(0, -20), ShellUi.Ink, 780, bold: true);
+        ShellUi.Paragraph(window, "Text", "unlock_hint", 44, new Vector2(0, -20), ShellUi.Ink, 700, bold: true);
         ShellUi.TextButton(window, "Ok", "ok", new Vector2(400, 130), new Vector2(0, -200), controller.OnHideBlock);
         return block.GetComponent<CanvasGroup>()!;
     }

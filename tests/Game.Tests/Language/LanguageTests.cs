@@ -62,20 +62,27 @@ public sealed partial class LanguageTests
         {
             var labels = game.BuildEveryScreen();
             SettingController.instance!.ShowSetting(true);
+            Assert.Equal(from, LitChoice(game));
             game.Runtime.Find($"Canvas/Setting/Window/Language/{to}")!.RequireComponent<Button>().Click();
 
             Assert.Empty(NotIn(to, labels));
             Assert.Equal(levelTitle, game.Label("Canvas/PlayGame/Top/Level").Value);
             Assert.Equal(to, prefs.GetString(Lang.StoredKey));
-            var lit = game.Runtime.Find($"Canvas/Setting/Window/Language/{to}")!.RequireComponent<Image>().Sprite;
-            var unlit = game.Runtime.Find($"Canvas/Setting/Window/Language/{from}")!.RequireComponent<Image>().Sprite;
-            Assert.Equal((lit, unlit), (game.Runtime.Find("Canvas/Setting/Window/Language")!.RequireComponent<LanguageChoice>().Lit,
-                game.Runtime.Find("Canvas/Setting/Window/Language")!.RequireComponent<LanguageChoice>().Unlit));
+            Assert.Equal(to, LitChoice(game));
         }
 
         using var next = new LevelFlowGame(prefs);
         AppConfig.Instance.lang = from;
         Assert.Equal(settingsTitle, next.Runtime.Find("Canvas/Setting/Window/Ribbon/Title")!.RequireComponent<Text>().Value);
+    }
+
+    /// <summary>The language whose button in the settings row is lit, or "none" / "several".</summary>
+    private static string LitChoice(LanguageGame game)
+    {
+        var row = game.Runtime.Find("Canvas/Setting/Window/Language")!;
+        var lit = Lang.Languages.Where(l => row.Find(l.Code)!.RequireComponent<Image>().Sprite == row.RequireComponent<LanguageChoice>().Lit)
+            .Select(l => l.Code).ToList();
+        return lit.Count switch { 0 => "none", 1 => lit[0], _ => "several" };
     }
 
     [Theory]
