@@ -12,10 +12,12 @@ public sealed class FontStashTextMeasurer(DesktopFonts fonts) : ITextMeasurer
 {
     private readonly StringBuilder _scratch = new();
 
-    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize)
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize) => MeasureWidth(text, fontSize, bold: false);
+
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold)
     {
         if (text.IsEmpty || fontSize <= 0) return 0;
-        var font = fonts.Get(fontSize, bold: false, out var scale);
+        var font = fonts.Get(fontSize, bold, out var scale);
         _scratch.Clear().Append(text);
         return font.MeasureString(_scratch).X * scale;
     }

@@ -33,4 +33,21 @@ public sealed class MeasurerTests
         Assert.InRange(Measurer.LineHeight(40), 40f, 70f);
         Assert.InRange(Measurer.LineHeight(80) / Measurer.LineHeight(40), 1.95f, 2.05f);
     }
+
+    [Fact]
+    public void A_bold_label_is_laid_out_at_its_bold_width_so_it_shrinks_where_the_regular_face_would_fit()
+    {
+        const string text = "Enjoying the game? Give it five stars!";
+        var regular = Measurer.MeasureWidth(text, 40, bold: false);
+        Assert.True(Measurer.MeasureWidth(text, 40, bold: true) > regular * 1.03f);
+
+        using var host = new Engine.Hosting.HeadlessHost(contentRoot: Path.GetTempPath());
+        var holder = new Engine.Core.SceneObject(host.Runtime, "Label") { Size = new System.Numerics.Vector2(regular + 2, 60) };
+        var label = holder.AddComponent<Engine.UI.Text>();
+        (label.Value, label.FontSize, label.BestFit) = (text, 40, true);
+
+        Assert.Equal(40f, label.Layout(Measurer).FontSize);
+        label.Bold = true;
+        Assert.True(label.Layout(Measurer).FontSize < 40f);
+    }
 }

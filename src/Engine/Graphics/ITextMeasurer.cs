@@ -6,6 +6,9 @@ public interface ITextMeasurer
     /// <summary>Width of a single line (no line breaks) at a font size, in canvas units.</summary>
     float MeasureWidth(ReadOnlySpan<char> text, float fontSize);
 
+    /// <summary>Width of a single line in the bold or the regular face; a measurer without a bold face measures both alike.</summary>
+    float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold) => MeasureWidth(text, fontSize);
+
     /// <summary>Distance between baselines at a font size.</summary>
     float LineHeight(float fontSize);
 }
@@ -24,4 +27,12 @@ public sealed class ApproximateTextMeasurer : ITextMeasurer
     }
 
     public float LineHeight(float fontSize) => fontSize * 1.25f;
+}
+
+/// <summary>Measures with another measurer's bold face, so that bold labels wrap and shrink to the width they are drawn at.</summary>
+internal sealed class BoldTextMeasurer(ITextMeasurer regular) : ITextMeasurer
+{
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize) => regular.MeasureWidth(text, fontSize, bold: true);
+
+    public float LineHeight(float fontSize) => regular.LineHeight(fontSize);
 }

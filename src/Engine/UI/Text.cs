@@ -39,7 +39,7 @@ public sealed class Text : Graphic
         var key = (_value, FontSize, size.X, size.Y, Alignment, Wrap, BestFit, Bold);
         if (_layout is null || key != _layoutKey)
         {
-            _layout = TextLayout.Build(_value, FontSize, size, Alignment, Wrap, BestFit, MinFontSize, measurer);
+            _layout = TextLayout.Build(_value, FontSize, size, Alignment, Wrap, BestFit, MinFontSize, Bold ? new BoldTextMeasurer(measurer) : measurer);
             _layoutKey = key;
         }
         return _layout;
