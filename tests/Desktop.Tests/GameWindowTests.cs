@@ -62,11 +62,13 @@ public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
             if (frame.At(x, y) is var (r, g, b) && r + g + b < 30) dark++;
         Assert.True(dark < frame.Width * frame.Height / 10, $"{dark} of {frame.Width * frame.Height} pixels are black");
 
-        // The left edge between the map's cards is the table; the middle is a light card drawn over it.
+        // The left edge between the map's cards is the table; the middle is a light card drawn over it (mostly: a
+        // card's name may run through it, so a short strip is judged rather than one pixel).
         var canvas = (0f, 0f, (float)frame.Width, (float)frame.Height);
         AssertTable(frame, 3, frame.Height / 2, canvas, "left edge");
-        var (mr, mg, mb) = frame.At(frame.Width / 2, frame.Height / 2);
-        Assert.True(mr > 150 && mg > 150 && mb > 150, $"the middle is {(mr, mg, mb)}, not a map card");
+        var strip = Enumerable.Range(frame.Width / 2 - 20, 41).Select(x => frame.At(x, frame.Height / 2)).ToList();
+        Assert.True(strip.Count(p => p.Item1 > 150 && p.Item2 > 150 && p.Item3 > 150) > strip.Count / 2,
+            $"the middle is {string.Join(" ", strip.Take(5))} …, not a map card");
     }
 
     [SkippableFact]

@@ -1,30 +1,53 @@
+using System.Globalization;
+using Engine.Core;
 using Engine.Diagnostics;
 
 namespace mahjong;
 
-/// <summary>The texts of the player's language ("cn" or "en"), one instance per runtime. Main thread.</summary>
+/// <summary>
+/// The texts of the player's language ("cn" or "en"), one instance per runtime. The player's choice is kept
+/// in the preferences store under <see cref="StoredKey"/>; without one the system's language decides. Main thread.
+/// </summary>
 public sealed class Lang
 {
-    private static readonly PerRuntime<Lang> Instances = new(_ =>
+    /// <summary>Where the player's choice of language is kept.</summary>
+    public const string StoredKey = "LANGUAGE";
+
+    /// <summary>The languages the game ships, each with its own name written in itself.</summary>
+    public static readonly IReadOnlyList<(string Code, string Name)> Languages = [("cn", "中文"), ("en", "English")];
+
+    private static readonly PerRuntime<Lang> Instances = new(runtime =>
     {
-        var lang = new Lang();
+        var lang = new Lang(runtime);
         lang.init();
         return lang;
     });
 
+    private readonly Runtime _runtime;
+    private readonly HashSet<string> _missing = [];
+
     public readonly Dictionary<string, string> localizedText = [];
     public string _language = "";
+
+    private Lang(Runtime runtime) => _runtime = runtime;
+
+    /// <summary>Raised after the language changed, so that every label shown re-reads its text.</summary>
+    public event Action? Changed;
 
     /// <summary>The running game's texts, loaded on first access.</summary>
     public static Lang Instance => Instances.Current;
 
-    /// <summary>Takes the language from the application configuration and loads "Lang/" + language.</summary>
+    /// <summary>The keys asked for that the language file lacks, in the order they were first asked for.</summary>
+    public IReadOnlyCollection<string> MissingKeys => _missing;
+
+    /// <summary>Takes the player's stored choice (or the system language) and loads "Lang/" + language.</summary>
     public void init()
     {
-        _language = AppConfig.Instance.lang;
+        var stored = _runtime.Prefs.GetString(StoredKey);
+        _language = IsShipped(stored) ? stored : AppConfig.Instance.lang;
         localizedText.Clear();
         var path = "Lang/" + _language;
-        var json = PerRuntime.Running.Resources.LoadText(path);
+        var json = _runtime.Resources.LoadText(path);
         if (json is null)
         {
             Log.Error($"[Lang] localisation resource \"{path}\" not found; labels keep their keys");
@@ -34,6 +57,27 @@ public sealed class Lang
         foreach (var item in data?.items ?? []) localizedText[item.key] = item.value;
     }
 
+    /// <summary>Switches to <paramref name="language"/> at once and remembers it; a language not shipped is ignored.</summary>
+    public void Choose(string language)
+    {
+        if (!IsShipped(language)) return;
+        _runtime.Prefs.SetString(StoredKey, language);
+        if (language == _language) return;
+        init();
+        Changed?.Invoke();
+    }
+
     /// <summary>The text for <paramref name="key"/>, or the key itself when it has none.</summary>
-    public string translate(string key) => localizedText.TryGetValue(key, out var value) ? value : key;
+    public string translate(string key)
+    {
+        if (localizedText.TryGetValue(key, out var value)) return value;
+        if (key.Length > 0 && localizedText.Count > 0 && _missing.Add(key)) Log.Warning($"[Lang] no \"{key}\" in \"{_language}\"");
+        return key;
+    }
+
+    /// <summary>The text for <paramref name="key"/> with its {0}, {1} … filled in.</summary>
+    public string format(string key, params object[] args) =>
+        args.Length == 0 ? translate(key) : string.Format(CultureInfo.InvariantCulture, translate(key), args);
+
+    private static bool IsShipped(string language) => Languages.Any(l => l.Code == language);
 }

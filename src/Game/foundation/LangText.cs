@@ -6,9 +6,10 @@ using Engine.UI;
 namespace mahjong;
 
 /// <summary>
-/// Localises a label when it is created: the text placed in the scene is the key. Set <see cref="text"/>
-/// (or put the component on the label's object) and the label's text before adding this component, and
-/// pass <see cref="langConfigs"/> with the component (<c>AddComponent(new LangText { ... })</c>).
+/// Keeps a label in the player's language: it shows <see cref="compose"/>'s text (by default the translation of
+/// the key the label holds when the component wakes) and writes it again whenever the language changes, so a
+/// label built before the switch reads the new language too. Set labels through
+/// <see cref="LangTextExtensions.Localised(Text, string, object[])"/>.
 /// </summary>
 /// <remarks>
 /// Outside Chinese the labels get the font "new". The desktop renderer draws every label with the
@@ -30,6 +31,12 @@ public sealed class LangText : Component
     public Text? text;
     public LangTextConfig[] langConfigs = [];
 
+    /// <summary>Makes the label's text in a language; null takes the label's own text as the key.</summary>
+    public Func<Lang, string>? compose;
+
+    private Lang? _lang;
+    private (bool BestFit, float FontSize, float Height)? _sceneLook;
+
     /// <summary>The font shared by the localised labels of the running game; none until a non-Chinese label needs it.</summary>
     public static string? defaultFont
     {
@@ -48,15 +55,68 @@ public sealed class LangText : Component
             Log.Warning($"[LangText] '{Owner.Path}' has no text label");
             return;
         }
-        var lang = Lang.Instance;
-        if (defaultFont is null && lang._language != "cn") defaultFont = DefaultFontResource;
-        text.Value = lang.translate(text.Value);
-        if (defaultFont is not null) FontName = defaultFont;
+        if (compose is null)
+        {
+            var key = text.Value;
+            compose = lang => lang.translate(key);
+        }
+        Apply();
+    }
 
-        var config = Array.Find(langConfigs, c => c.langName == lang._language);
-        if (config is null) return;
-        text.BestFit = config.bestFit;
-        text.FontSize = config.fontSize;
-        if (config.height != 0) text.Owner.Size = new Vector2(text.Owner.Size.X, config.height);
+    protected override void OnDestroy()
+    {
+        if (_lang is not null) _lang.Changed -= Apply;
+        _lang = null;
+    }
+
+    /// <summary>Shows <paramref name="make"/>'s text now and after every change of language.</summary>
+    public void Show(Func<Lang, string> make)
+    {
+        compose = make;
+        Apply();
+    }
+
+    private void Apply()
+    {
+        if (IsDestroyed || text is null || compose is null) return;
+        var lang = Lang.Instance;
+        if (_lang is null)
+        {
+            _lang = lang;
+            lang.Changed += Apply;
+        }
+        text.Value = compose(lang);
+        if (lang._language != "cn") defaultFont ??= DefaultFontResource;
+        FontName = lang._language != "cn" ? defaultFont : null;
+        ApplyLook(lang._language);
+    }
+
+    /// <summary>Sizes the label by its language's config, or as the scene made it when the language has none.</summary>
+    private void ApplyLook(string language)
+    {
+        var label = text!;
+        _sceneLook ??= (label.BestFit, label.FontSize, label.Owner.Size.Y);
+        var scene = _sceneLook.Value;
+        var config = Array.Find(langConfigs, c => c.langName == language);
+        label.BestFit = config?.bestFit ?? scene.BestFit;
+        label.FontSize = config?.fontSize ?? scene.FontSize;
+        var height = config is { height: not 0 } ? config.height : scene.Height;
+        label.Owner.Size = new Vector2(label.Owner.Size.X, height);
+    }
+}
+
+/// <summary>Puts a label's text in the player's language.</summary>
+public static class LangTextExtensions
+{
+    /// <summary>Shows the text of <paramref name="key"/> (filled with <paramref name="args"/>) in every language the player picks.</summary>
+    public static Text Localised(this Text text, string key, params object[] args) => text.Localised(lang => lang.format(key, args));
+
+    /// <summary>Shows <paramref name="make"/>'s text in every language the player picks.</summary>
+    public static Text Localised(this Text text, Func<Lang, string> make)
+    {
+        var langText = text.Owner.GetComponent<LangText>();
+        if (langText is null) text.Owner.AddComponent(new LangText { text = text, compose = make }).Show(make);
+        else langText.Show(make);
+        return text;
     }
 }

@@ -58,7 +58,7 @@ public sealed class PauseGameController : Component
 
     private void ShowTipState()
     {
-        if (TipState is not null && SceneManager.instance is { } scene) TipState.Value = scene.IsOffTip() ? "提示：关  Tips: off" : "提示：开  Tips: on";
+        if (TipState is not null && SceneManager.instance is { } scene) TipState.Localised(scene.IsOffTip() ? "tips_off" : "tips_on");
     }
 
     private static void PlaySound() => SoundManager.instance?.SoundOn(SoundIngame.Click);

@@ -79,7 +79,7 @@ public sealed partial class PlayGameController
         var day = date.Day.ToString(CultureInfo.InvariantCulture);
         var month = date.Month.ToString(CultureInfo.InvariantCulture);
         var year = date.Year.ToString(CultureInfo.InvariantCulture);
-        if (DailyText is not null) DailyText.Value = "Playing Daily Challenge " + month + "/" + day + "/" + year;
+        DailyText?.Localised("daily_playing", year, month, day);
         CurrentDaily = day + "/" + month + "/" + year;
         DailyNotif?.SetActive(true);
     }

@@ -87,7 +87,9 @@ public sealed partial class PlayGameController
     private void ShowLevelNumber()
     {
         if (LevelText is null) return;
-        LevelText.Value = Scene.m_GameMode == GameMode.Daily ? "每日挑战" : LevelTitle(CurrentLevel);
+        var daily = Scene.m_GameMode == GameMode.Daily;
+        var level = CurrentLevel;
+        LevelText.Localised(lang => daily ? lang.translate("daily_challenge") : LevelTitle(lang, level));
     }
 
     /// <summary>The clock: one second at a time while the game is in play; from two minutes on it drains the star bar.</summary>
@@ -112,8 +114,8 @@ public sealed partial class PlayGameController
         if (seconds >= StarBarStart) _progressBar?.UpdateProgressBar(seconds);
     }
 
-    /// <summary>A level number as the top bar and the win popup show it.</summary>
-    public static string LevelTitle(int level) => "第 " + level.ToString(System.Globalization.CultureInfo.InvariantCulture) + " 关";
+    /// <summary>A level number as the top bar and the win popup show it, in <paramref name="lang"/>.</summary>
+    public static string LevelTitle(Lang lang, int level) => lang.format("level_n", level);
 
     private SceneObject ClockOwner => Time?.Owner ?? Owner;
 

@@ -39,7 +39,7 @@ public sealed class WinPopup : Popup
     public void SetStars(int stars, float time, int numLevel)
     {
         ShowTime(time);
-        if (LevelText is not null) LevelText.Value = PlayGameController.LevelTitle(numLevel);
+        LevelText?.Localised(lang => PlayGameController.LevelTitle(lang, numLevel));
 
         Image?[] images = [star1, star2, star3];
         BlastParticle?[][] effects = [[star1Particles, star1WhiteParticles], [star2Particles, star2WhiteParticles], [star3Particles, star3WhiteParticles]];

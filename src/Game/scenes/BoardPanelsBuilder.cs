@@ -39,7 +39,7 @@ public static class BoardPanelsBuilder
     {
         var ribbon = ShellUi.Picture(panel, "DailyNotif", GameSprites.Ui("ButtonPrimary"), new Vector2(760, 100), new Vector2(0, 720), sliced: true);
         ribbon.RaycastTarget = false;
-        board.DailyText = ShellUi.Label(ribbon.Owner, "Text", "", 38, new Vector2(0, 4), ShellUi.Gold, 700, bold: true);
+        board.DailyText = ShellUi.Label(ribbon.Owner, "Text", "", 38, new Vector2(0, 4), ShellUi.Gold, 700, bold: true).Fitted();
         board.DailyNotif = ribbon.Owner;
         ribbon.Owner.SetActive(false);
     }
@@ -49,10 +49,10 @@ public static class BoardPanelsBuilder
         var gift = new SceneObject("PopUpGift", panel);
         gift.StretchToParent();
         ShellUi.Veil(gift);
-        var window = ShellUi.Window(gift, "礼物 Gift", new Vector2(760, 620), new Vector2(0, 40));
+        var window = ShellUi.Window(gift, "gift", new Vector2(760, 620), new Vector2(0, 40));
         ShellUi.Picture(window, "Box", GameSprites.Ui("GiftBox"), new Vector2(170, 170), new Vector2(0, 110)).RaycastTarget = false;
-        ShellUi.Label(window, "Text", "你获得了一份礼物！\nYou got a gift!", 42, new Vector2(0, -40), ShellUi.Ink, 680);
-        ShellUi.TextButton(window, "Ok", "好的  OK", new Vector2(360, 130), new Vector2(0, -200), board.onButtonPopUpOkClick);
+        ShellUi.Paragraph(window, "Text", "gift_text", 42, new Vector2(0, -40), ShellUi.Ink, 680, lines: 1);
+        ShellUi.TextButton(window, "Ok", "ok", new Vector2(360, 130), new Vector2(0, -200), board.onButtonPopUpOkClick);
         board.PopUpGift = gift;
         gift.SetActive(false);
     }
@@ -61,15 +61,15 @@ public static class BoardPanelsBuilder
     {
         var pause = ShellUi.HiddenPanel(panel, "Pause");
         ShellUi.Veil(pause, 0.7f);
-        var window = ShellUi.Window(pause, "暂停 Paused", new Vector2(800, 760), new Vector2(0, 20));
+        var window = ShellUi.Window(pause, "paused", new Vector2(800, 760), new Vector2(0, 20));
         var controller = pause.AddComponent<PauseGameController>();
         controller.Board = board;
-        ShellUi.TextButton(window, "Resume", "继续  Resume", new Vector2(520, 140), new Vector2(0, 170), controller.OnResumeClick);
-        ShellUi.TextButton(window, "Retry", "重玩  Retry", new Vector2(520, 130), new Vector2(0, 20), controller.OnRetryClick, primary: false);
-        ShellUi.TextButton(window, "Back", "选关  Levels", new Vector2(520, 130), new Vector2(0, -130), controller.OnBackClick, primary: false);
+        ShellUi.TextButton(window, "Resume", "resume", new Vector2(520, 140), new Vector2(0, 170), controller.OnResumeClick);
+        ShellUi.TextButton(window, "Retry", "retry", new Vector2(520, 130), new Vector2(0, 20), controller.OnRetryClick, primary: false);
+        ShellUi.TextButton(window, "Back", "levels", new Vector2(520, 130), new Vector2(0, -130), controller.OnBackClick, primary: false);
         var tip = ShellUi.Node(window, "Tip", new Vector2(520, 90), new Vector2(0, -265));
         tip.AddComponent<Image>().Color = Engine.Graphics.Color.Clear;
-        controller.TipState = ShellUi.Label(tip, "State", "", 40, Vector2.Zero, ShellUi.Ink, 520, bold: true);
+        controller.TipState = ShellUi.Label(tip, "State", "", 40, Vector2.Zero, ShellUi.Ink, 520, bold: true).Fitted();
         ShellUi.Clickable(tip, controller.OnClickTipChecker);
         return controller;
     }

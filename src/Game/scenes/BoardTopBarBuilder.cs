@@ -30,7 +30,7 @@ public static class BoardTopBarBuilder
         board.Replay = ShellUi.Disc(top, "Replay", "IconReplay", 104, new Vector2(-460, 0), board.OnReplayClick).Owner;
         board.PauseBtn = ShellUi.Disc(top, "Pause", "IconPause", 120, new Vector2(-460, 0), board.OnPauseClick).Owner;
 
-        board.LevelText = ShellUi.Label(top, "Level", "第 1 关", 42, new Vector2(-250, 40), ShellUi.Gold, 260, bold: true, align: TextAlign.MiddleLeft);
+        board.LevelText = ShellUi.Label(top, "Level", "", 42, new Vector2(-250, 40), ShellUi.Gold, 260, bold: true, align: TextAlign.MiddleLeft).Fitted();
         board.LevelText.Outline = Color.Black.WithAlpha(0.4f);
         board.Time = LevelFlowUi.ClockLabel(top, "Time", 46, new Vector2(110, 40), 260);
         board.Time.Color = ShellUi.Ivory;

@@ -14,19 +14,18 @@ public static class ContinuePopupBuilder
 
     private static SceneObject Build(SceneObject? parent)
     {
-        var (root, window) = LevelFlowUi.PopupWindow(parent, "继续 Continue", new Vector2(860, 640), new Vector2(0, 40));
+        var (root, window) = LevelFlowUi.PopupWindow(parent, "continue", new Vector2(860, 640), new Vector2(0, 40));
         var popup = root.AddComponent<ContinuePopup>();
-        ShellUi.Label(window, "Ask", "继续上一局吗？", 46, new Vector2(0, 150), ShellUi.Ink, 720, bold: true);
-        ShellUi.Label(window, "AskLatin", "Continue the game you left?", 36, new Vector2(0, 85), ShellUi.Ink, 720);
-        var detail = ShellUi.Label(window, "Detail", "", 40, new Vector2(0, 5), ShellUi.Lacquer, 760, bold: true);
-        popup.onOpen.Add(() => detail.Value = Detail(popup.Saved));
-        ShellUi.TextButton(window, "Continue", "继续  Continue", new Vector2(370, 124), new Vector2(-195, -140), popup.OnContinueClick);
-        ShellUi.TextButton(window, "Afresh", "重来  Restart", new Vector2(370, 124), new Vector2(195, -140), popup.OnAfreshClick, primary: false);
+        ShellUi.Paragraph(window, "Ask", "continue_ask", 46, new Vector2(0, 120), ShellUi.Ink, 720, lines: 1, bold: true);
+        var detail = ShellUi.Label(window, "Detail", "", 40, new Vector2(0, 5), ShellUi.Lacquer, 760, bold: true).Fitted();
+        popup.onOpen.Add(() => detail.Localised(lang => Detail(lang, popup.Saved)));
+        ShellUi.TextButton(window, "Continue", "continue", new Vector2(370, 124), new Vector2(-195, -140), popup.OnContinueClick);
+        ShellUi.TextButton(window, "Afresh", "restart", new Vector2(370, 124), new Vector2(195, -140), popup.OnAfreshClick, primary: false);
         ShellUi.IconButton(window, "Close", "Close", 100, new Vector2(380, 270), popup.OnCloseClick);
         return root;
     }
 
-    /// <summary>"第 3 关 · 01 : 05 · 48 tiles left".</summary>
-    public static string Detail(SavedBoard? saved) => saved is null ? "" :
-        $"{PlayGameController.LevelTitle(saved.Level)}  ·  {ClockText.Of(saved.Time)}  ·  {saved.Tiles!.Count} tiles left";
+    /// <summary>"Level 3 · 01 : 05 · 48 tiles left" in <paramref name="lang"/>.</summary>
+    public static string Detail(Lang lang, SavedBoard? saved) => saved is null ? "" :
+        lang.format("continue_detail", PlayGameController.LevelTitle(lang, saved.Level), ClockText.Of(saved.Time), saved.Tiles!.Count);
 }

@@ -20,35 +20,35 @@ public static class LevelPopupsBuilder
 
     private static SceneObject InGameSettings(SceneObject? parent)
     {
-        var (root, window) = LevelFlowUi.PopupWindow(parent, "暂停 Paused", new Vector2(800, 760), new Vector2(0, 40));
+        var (root, window) = LevelFlowUi.PopupWindow(parent, "paused", new Vector2(800, 760), new Vector2(0, 40));
         var popup = root.AddComponent<InGameSettingsPopup>();
         ShellUi.Picture(window, "Icon", GameSprites.Ui("IconPause"), new Vector2(150, 150), new Vector2(0, 195)).RaycastTarget = false;
-        ShellUi.Label(window, "Text", "游戏已暂停  The game is paused", 40, new Vector2(0, 80), ShellUi.Ink, 720, bold: true);
+        ShellUi.Paragraph(window, "Text", "game_paused", 40, new Vector2(0, 80), ShellUi.Ink, 720, lines: 1, bold: true);
         var time = ShellUi.Label(window, "Time", ClockText.Of(0), 50, new Vector2(0, 8), ShellUi.Lacquer, 400, bold: true);
         popup.onOpen.Add(() => time.Value = ClockText.Of(popup.Board?.CurrentTime ?? 0));
-        ShellUi.TextButton(window, "Resume", "继续  Resume", new Vector2(480, 140), new Vector2(0, -110), popup.OnCancelClick);
-        ShellUi.TextButton(window, "More", "更多  More", new Vector2(340, 120), new Vector2(-180, -260), popup.OnMoreClick, primary: false);
-        ShellUi.TextButton(window, "Exit", "退出  Exit", new Vector2(340, 120), new Vector2(180, -260), popup.OnExitClick, primary: false);
+        ShellUi.TextButton(window, "Resume", "resume", new Vector2(480, 140), new Vector2(0, -110), popup.OnCancelClick);
+        ShellUi.TextButton(window, "More", "more", new Vector2(340, 120), new Vector2(-180, -260), popup.OnMoreClick, primary: false);
+        ShellUi.TextButton(window, "Exit", "exit", new Vector2(340, 120), new Vector2(180, -260), popup.OnExitClick, primary: false);
         ShellUi.IconButton(window, "Close", "Close", 100, new Vector2(350, 330), popup.OnCancelClick);
         return root;
     }
 
     private static SceneObject ExitGame(SceneObject? parent)
     {
-        var (root, window) = LevelFlowUi.PopupWindow(parent, "退出 Exit", new Vector2(860, 560), new Vector2(0, 40));
+        var (root, window) = LevelFlowUi.PopupWindow(parent, "exit", new Vector2(860, 560), new Vector2(0, 40));
         var popup = root.AddComponent<ExitGamePopup>();
-        ShellUi.Label(window, "Ask", "确定要离开这一关吗？", 46, new Vector2(0, 100), ShellUi.Ink, 720, bold: true);
-        ShellUi.Label(window, "AskLatin", "Leave this level? Its board will be lost.", 36, new Vector2(0, 35), ShellUi.Ink, 720);
+        ShellUi.Paragraph(window, "Ask", "leave_ask", 46, new Vector2(0, 100), ShellUi.Ink, 720, lines: 1, bold: true);
+        ShellUi.Paragraph(window, "Detail", "leave_detail", 36, new Vector2(0, 35), ShellUi.Ink, 720, lines: 1);
         // The player came here by choosing Exit, so Enter confirms it; Escape and the red button take it back.
-        ShellUi.TextButton(window, "Resume", "继续  Resume", new Vector2(370, 124), new Vector2(-195, -110), popup.OnResumeClick, enterDefault: false);
-        ShellUi.TextButton(window, "Exit", "离开  Leave", new Vector2(370, 124), new Vector2(195, -110), popup.OnExitClick, primary: false, enterDefault: true);
+        ShellUi.TextButton(window, "Resume", "resume", new Vector2(370, 124), new Vector2(-195, -110), popup.OnResumeClick, enterDefault: false);
+        ShellUi.TextButton(window, "Exit", "leave", new Vector2(370, 124), new Vector2(195, -110), popup.OnExitClick, primary: false, enterDefault: true);
         ShellUi.IconButton(window, "Close", "Close", 100, new Vector2(380, 230), popup.OnResumeClick);
         return root;
     }
 
     private static SceneObject Win(SceneObject? parent)
     {
-        var (root, window) = LevelFlowUi.PopupWindow(parent, "过关 Clear!", new Vector2(860, 900), new Vector2(0, -20));
+        var (root, window) = LevelFlowUi.PopupWindow(parent, "clear", new Vector2(860, 900), new Vector2(0, -20));
         var popup = root.AddComponent<WinPopup>();
         popup.LevelText = ShellUi.Label(window, "Level", "", 48, new Vector2(0, 300), ShellUi.Ink, 700, bold: true);
 
@@ -70,14 +70,14 @@ public static class LevelPopupsBuilder
         (popup.star2Particles, popup.star2WhiteParticles) = (bursts[2], bursts[3]);
         (popup.star3Particles, popup.star3WhiteParticles) = (bursts[4], bursts[5]);
 
-        ShellUi.Label(window, "TimeLabel", "用时 Time", 36, new Vector2(0, -20), ShellUi.Ink, 400, bold: true);
+        ShellUi.Label(window, "TimeLabel", "", 36, new Vector2(0, -20), ShellUi.Ink, 400, bold: true).Localised("time");
         popup.Time = ShellUi.Label(window, "Time", ClockText.Of(0), 68, new Vector2(0, -85), ShellUi.Lacquer, 500, bold: true);
 
         // Only the win of a map's last level says so; the buttons sit lower to make room for the line.
-        var openedMap = ShellUi.Label(window, "OpenedMap", "", 42, new Vector2(0, -165), ShellUi.JadeDeep, 760, bold: true);
-        var next = ShellUi.TextButton(window, "Next", "下一关  Next", new Vector2(520, 136), new Vector2(0, -215), popup.OnNextClick);
-        var retry = ShellUi.TextButton(window, "Retry", "重玩  Retry", new Vector2(340, 120), new Vector2(-190, -350), popup.OnRetryClick, primary: false);
-        var home = ShellUi.TextButton(window, "Home", "主页  Home", new Vector2(340, 120), new Vector2(190, -350), popup.onButtonHomeClick, primary: false);
+        var openedMap = ShellUi.Label(window, "OpenedMap", "", 42, new Vector2(0, -165), ShellUi.JadeDeep, 760, bold: true).Fitted();
+        var next = ShellUi.TextButton(window, "Next", "next", new Vector2(520, 136), new Vector2(0, -215), popup.OnNextClick);
+        var retry = ShellUi.TextButton(window, "Retry", "retry", new Vector2(340, 120), new Vector2(-190, -350), popup.OnRetryClick, primary: false);
+        var home = ShellUi.TextButton(window, "Home", "home", new Vector2(340, 120), new Vector2(190, -350), popup.onButtonHomeClick, primary: false);
         popup.onOpen.Add(() =>
         {
             next.Interactable = popup.Win?.NextLevel?.Interactable ?? true;

@@ -28,7 +28,7 @@ public static class LevelSelectPanelBuilder
         controller.MapName = PanelHeader.Title(panel, "MapName", "", new Vector2(0, PanelHeader.Y), 640);
         controller.MapName.BestFit = true;
         controller.SoundIcon = PanelHeader.Switch(panel, "Sound", "IconSoundOn", 450, controller.OnSoundClick);
-        controller.StarText = PanelHeader.Counter(panel, "Stars", "过关 won", 730);
+        controller.StarText = PanelHeader.Counter(panel, "Stars", "stars", 730);
 
         var board = ShellUi.Picture(panel, "Board", GameSprites.Ui("Panel"), ViewSize + new Vector2(60, 60), new Vector2(0, ViewY), sliced: true);
         board.RaycastTarget = false;

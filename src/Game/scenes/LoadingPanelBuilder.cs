@@ -24,11 +24,11 @@ public static class LoadingPanelBuilder
             tile.RaycastTarget = false;
         }
 
-        ShellUi.Label(panel, "Name", "麻将消消乐", 150, new Vector2(0, 160), ShellUi.Gold, 1000, bold: true).Outline =
+        ShellUi.Label(panel, "Name", "", 150, new Vector2(0, 160), ShellUi.Gold, 1000, bold: true).Fitted().Localised("game_name").Outline =
             ShellUi.Lacquer.WithAlpha(0.7f);
-        ShellUi.Label(panel, "Latin", "Mahjong Solitaire", 68, new Vector2(0, 30), ShellUi.Ivory, 1000);
+        ShellUi.Label(panel, "Tagline", "", 68, new Vector2(0, 30), ShellUi.Ivory, 1000).Fitted().Localised("tagline");
 
-        ShellUi.Label(panel, "Hint", "加载中 · Loading", 42, new Vector2(0, -300), ShellUi.Ivory.WithAlpha(0.85f), 900);
+        ShellUi.Label(panel, "Hint", "", 42, new Vector2(0, -300), ShellUi.Ivory.WithAlpha(0.85f), 900).Localised("loading");
         var bar = ShellUi.Picture(panel, "Bar", GameSprites.Ui("LoadingBarBg"), new Vector2(800, 56), new Vector2(0, -380), sliced: true);
         var fill = ShellUi.Picture(bar.Owner, "Fill", GameSprites.Ui("LoadingBarFill"), new Vector2(784, 40), Vector2.Zero);
         fill.Type = ImageType.Filled;

@@ -5,16 +5,8 @@ namespace mahjong;
 /// <summary>Builds the main scene: the canvas with its panels, and the scene manager with the content constants.</summary>
 public static class MainScene
 {
-    /// <summary>The six maps of 60 levels, named in both scripts.</summary>
-    public static readonly string[] MapNames =
-    [
-        "竹林 Bamboo Grove",
-        "玉湖 Jade Lake",
-        "灯笼镇 Lantern Town",
-        "云寺 Cloud Temple",
-        "龙峰 Dragon Peak",
-        "金殿 Golden Palace",
-    ];
+    /// <summary>The six maps of 60 levels, by the keys of their names in the language files.</summary>
+    public static readonly string[] MapNames = ["map_1", "map_2", "map_3", "map_4", "map_5", "map_6"];
 
     public static void Build(Runtime runtime)
     {

@@ -26,11 +26,10 @@ public static class MapStagePanelBuilder
         var controller = panel.AddComponent<MapStageController>();
 
         PanelHeader.Back(panel, controller.OnBackClick);
-        PanelHeader.Title(panel, "Title", "选择地图", new Vector2(-20, PanelHeader.Y + 24));
-        ShellUi.Label(panel, "Subtitle", "Choose a map", 38, new Vector2(-20, PanelHeader.Y - 50), ShellUi.Ivory, 520);
+        PanelHeader.Title(panel, "Title", "choose_map", new Vector2(-20, PanelHeader.Y), 440);
         controller.SoundIcon = PanelHeader.Switch(panel, "Sound", "IconSoundOn", 320, controller.OnSoundClick);
         controller.MusicIcon = PanelHeader.Switch(panel, "Music", "IconMusicOn", 455, controller.OnMusicClick);
-        controller.Lobster = PanelHeader.Counter(panel, "Lobster", "过关 won", CounterY);
+        controller.Lobster = PanelHeader.Counter(panel, "Lobster", "stars", CounterY);
         // The side panels' buttons flank the count, under the back and music discs.
         ShellUi.Disc(panel, "Theme", "IconTheme", PanelHeader.DiscSize, new Vector2(-450, CounterY), controller.OnThemeClick);
         ShellUi.Disc(panel, "Setting", "IconSettings", PanelHeader.DiscSize, new Vector2(455, CounterY), controller.OnSettingClick);
@@ -85,19 +84,19 @@ public static class MapStagePanelBuilder
         c.Name = ShellUi.Label(card, "Name", "", 52, new Vector2(-10, 34), ShellUi.Ink, 440, bold: true, align: TextAlign.MiddleLeft);
         c.Name.BestFit = true;
         var first = index * LevelController.LevelsPerMap + 1;
-        ShellUi.Label(card, "Levels", string.Create(CultureInfo.InvariantCulture, $"地图 {index + 1} · Levels {first}–{first + LevelController.LevelsPerMap - 1}"),
-            32, new Vector2(-10, -38), ShellUi.Ink.WithAlpha(0.7f), 440, align: TextAlign.MiddleLeft);
+        ShellUi.Label(card, "Levels", "", 32, new Vector2(-10, -38), ShellUi.Ink.WithAlpha(0.7f), 440, align: TextAlign.MiddleLeft)
+            .Fitted().Localised("map_levels", index + 1, first, first + LevelController.LevelsPerMap - 1);
 
         var so = ShellUi.Node(card, "So", new Vector2(220, 180), new Vector2(330, 4));
         c.So = so;
         c.SoNumber = ShellUi.Label(so, "Number", "0/60", 58, new Vector2(0, 22), ShellUi.Lacquer, 220, bold: true);
-        ShellUi.Label(so, "Caption", "已过关 won", 30, new Vector2(0, -40), ShellUi.Ink.WithAlpha(0.75f), 220);
+        ShellUi.Label(so, "Caption", "", 30, new Vector2(0, -40), ShellUi.Ink.WithAlpha(0.75f), 220).Localised("map_cleared");
 
         c.LockIcon = ShellUi.Picture(card, "LockIcon", GameSprites.Ui("IconLock"), new Vector2(96, 96), new Vector2(330, 34));
         c.LockIcon.RaycastTarget = false;
         var lockText = ShellUi.Node(card, "LockText", new Vector2(240, 60), new Vector2(330, -50));
         c.LockText = lockText;
-        c.Lock = ShellUi.Label(lockText, "Lock", "", 32, Vector2.Zero, ShellUi.Ink, 240, bold: true);
+        c.Lock = ShellUi.Label(lockText, "Lock", "", 32, Vector2.Zero, ShellUi.Ink, 240, bold: true).Fitted();
 
         ShellUi.Clickable(card, c.OnThisMapClick);
         // Enter on the map stages opens the newest open map, where the player's next level lies.
@@ -110,10 +109,10 @@ public static class MapStagePanelBuilder
     {
         var block = ShellUi.HiddenPanel(panel, "Block");
         ShellUi.Clickable(ShellUi.Veil(block).Owner, controller.OnHideBlock);
-        var window = ShellUi.Window(block, "未解锁 Locked", new Vector2(860, 620), new Vector2(0, 40));
+        var window = ShellUi.Window(block, "locked", new Vector2(860, 620), new Vector2(0, 40));
         ShellUi.Picture(window, "Lock", GameSprites.Ui("IconLock"), new Vector2(120, 120), new Vector2(0, 130)).RaycastTarget = false;
-        controller.BlockText = ShellUi.Label(window, "Text", "", 44, new Vector2(0, -25), ShellUi.Ink, 780, bold: true);
-        ShellUi.TextButton(window, "Ok", "好的  OK", new Vector2(400, 130), new Vector2(0, -200), controller.OnHideBlock);
+        controller.BlockText = ShellUi.Label(window, "Text", "", 44, new Vector2(0, -25), ShellUi.Ink, 780, bold: true).Fitted();
+        ShellUi.TextButton(window, "Ok", "ok", new Vector2(400, 130), new Vector2(0, -200), controller.OnHideBlock);
         return block.GetComponent<CanvasGroup>()!;
     }
 }

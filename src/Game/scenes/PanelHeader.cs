@@ -21,23 +21,23 @@ internal static class PanelHeader
     public static Image Switch(SceneObject panel, string name, string icon, float x, Action onClick) =>
         ShellUi.Disc(panel, name, icon, DiscSize, new Vector2(x, Y), onClick).Owner.Find("Icon")!.GetComponent<Image>()!;
 
-    /// <summary>The panel's title in gold with a dark lacquer edge.</summary>
-    public static Text Title(SceneObject panel, string name, string value, Vector2 at, float width = 520)
+    /// <summary>The panel's title (the text of <paramref name="key"/>) in gold with a dark lacquer edge.</summary>
+    public static Text Title(SceneObject panel, string name, string key, Vector2 at, float width = 520)
     {
-        var title = ShellUi.Label(panel, name, value, 76, at, ShellUi.Gold, width, bold: true);
+        var title = ShellUi.Label(panel, name, "", 76, at, ShellUi.Gold, width, bold: true).Fitted().Localised(key);
         title.Outline = Color.FromRgb(0x4A0A0E, 0.85f);
         return title;
     }
 
     /// <summary>A plaque with the star icon, a count and a caption; the count's label is returned.</summary>
-    public static Text Counter(SceneObject panel, string name, string caption, float y)
+    public static Text Counter(SceneObject panel, string name, string captionKey, float y)
     {
         var plaque = ShellUi.Picture(panel, name, GameSprites.Ui("ButtonSecondary"), new Vector2(420, 110), new Vector2(0, y), sliced: true);
         plaque.RaycastTarget = false;
         ShellUi.Picture(plaque.Owner, "Star", GameSprites.Ui("Star"), new Vector2(76, 76), new Vector2(-138, 8)).RaycastTarget = false;
         var count = ShellUi.Label(plaque.Owner, "Count", "0", 50, new Vector2(-22, 8), ShellUi.Gold, 130, bold: true, align: TextAlign.MiddleLeft);
         count.Outline = Color.FromRgb(0x0A3A2A, 0.7f);
-        ShellUi.Label(plaque.Owner, "Caption", caption, 32, new Vector2(118, 8), ShellUi.Ivory, 180, align: TextAlign.MiddleLeft).Wrap = false;
+        ShellUi.Label(plaque.Owner, "Caption", "", 32, new Vector2(118, 8), ShellUi.Ivory, 180, align: TextAlign.MiddleLeft).Fitted().Localised(captionKey).Wrap = false;
         return count;
     }
 }

@@ -190,10 +190,10 @@ public static class PlayGameBuilder
         var group = ad.AddComponent<CanvasGroup>();
         Panel.Hide(group);
         ShellUi.Veil(ad);
-        var window = ShellUi.Window(ad, "提示 Hint", new Vector2(820, 620), new Vector2(0, 40));
+        var window = ShellUi.Window(ad, "hint", new Vector2(820, 620), new Vector2(0, 40));
         ShellUi.Picture(window, "Icon", GameSprites.Ui("IconHint"), new Vector2(150, 150), new Vector2(0, 110)).RaycastTarget = false;
-        ShellUi.Label(window, "Text", "提示用完了，看段视频再得提示\nNo hints left: watch a video for more", 38, new Vector2(0, -30), ShellUi.Ink, 720);
-        ShellUi.TextButton(window, "Watch", "观看视频 Watch", new Vector2(440, 130), new Vector2(0, -200), board.OnWatchVideoClick);
+        ShellUi.Paragraph(window, "Text", "no_hints", 38, new Vector2(0, -30), ShellUi.Ink, 720);
+        ShellUi.TextButton(window, "Watch", "watch_video", new Vector2(440, 130), new Vector2(0, -200), board.OnWatchVideoClick);
         ShellUi.IconButton(window, "Close", "Close", 100, new Vector2(360, 260), board.OnHideAdHint);
         board.AdHint = group;
     }

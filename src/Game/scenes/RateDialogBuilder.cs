@@ -12,19 +12,18 @@ public static class RateDialogBuilder
 {
     public static RateGameController Build(SceneObject canvas)
     {
-        var lang = Lang.Instance;
         var panel = ShellUi.HiddenPanel(canvas, "Rate");
         ShellUi.Veil(panel);
-        var window = ShellUi.Window(panel, lang.translate("rate_us"), new Vector2(840, 820), new Vector2(0, 60));
+        var window = ShellUi.Window(panel, "rate_us", new Vector2(840, 820), new Vector2(0, 60));
         var controller = panel.AddComponent<RateGameController>();
 
         for (var i = 0; i < 5; i++)
             ShellUi.Picture(window, "Star" + i, GameSprites.Ui("Star"), new Vector2(116, 116), new Vector2((i - 2) * 128, 220)).RaycastTarget = false;
-        ShellUi.Label(window, "Ask", lang.translate("rate_ask"), 44, new Vector2(0, 60), ShellUi.Ink, 760, bold: true).BestFit = true;
+        ShellUi.Paragraph(window, "Ask", "rate_ask", 44, new Vector2(0, 60), ShellUi.Ink, 760, lines: 1, bold: true);
 
-        ShellUi.TextButton(window, "RateNow", lang.translate("rate_now"), new Vector2(520, 136), new Vector2(0, -110), controller.OnRateNow);
-        ShellUi.TextButton(window, "Later", lang.translate("rate_later"), new Vector2(380, 120), new Vector2(-200, -260), controller.OnRemindMeLater, primary: false);
-        ShellUi.TextButton(window, "Never", lang.translate("rate_never"), new Vector2(380, 120), new Vector2(200, -260), controller.DontAskAgain, primary: false);
+        ShellUi.TextButton(window, "RateNow", "rate_now", new Vector2(520, 136), new Vector2(0, -110), controller.OnRateNow);
+        ShellUi.TextButton(window, "Later", "later", new Vector2(360, 120), new Vector2(-190, -260), controller.OnRemindMeLater, primary: false);
+        ShellUi.TextButton(window, "Never", "never", new Vector2(360, 120), new Vector2(190, -260), controller.DontAskAgain, primary: false);
         return controller;
     }
 }

@@ -6,23 +6,24 @@ namespace mahjong;
 
 /// <summary>
 /// "Canvas/Setting": four switch rows ("Canvas/Setting/Window/Switch0" … "Switch3", each a two-way control of an
-/// "On" and an "Off" button side by side) and the back button "Canvas/Setting/Window/Back".
+/// "On" and an "Off" button side by side), the language row "Canvas/Setting/Window/Language" and the back button
+/// "Canvas/Setting/Window/Back".
 /// </summary>
 public static class SettingPanelBuilder
 {
     private static readonly (string Icon, string Label)[] Rows =
     [
-        ("IconMusicOn", "音乐  Music"),
-        ("IconSoundOn", "音效  Sound"),
-        ("IconHint", "灯光  Light"),
-        ("IconShuffle", "洗牌  Shuffle"),
+        ("IconMusicOn", "music"),
+        ("IconSoundOn", "sound"),
+        ("IconHint", "light"),
+        ("IconShuffle", "shuffle"),
     ];
 
     public static SettingController Build(SceneObject canvas, ScreenTargets<SideScreenReturn> returns)
     {
         var panel = ShellUi.HiddenPanel(canvas, "Setting");
         ShellUi.Veil(panel);
-        var window = ShellUi.Window(panel, "设置 Settings", new Vector2(880, 1060), new Vector2(0, 40));
+        var window = ShellUi.Window(panel, "settings", new Vector2(880, 1240), new Vector2(0, -50));
         var controller = panel.AddComponent<SettingController>();
         var resources = canvas.Runtime.Resources;
         controller.On = resources.LoadSprite(GameSprites.Ui("On"));
@@ -34,16 +35,17 @@ public static class SettingPanelBuilder
         for (var i = 0; i < Rows.Length; i++)
         {
             var index = i;
-            var y = 290 - i * 175f;
+            var y = 380 - i * 175f;
             var (icon, label) = Rows[i];
             ShellUi.Disc(window, "Icon" + i, icon, 112, new Vector2(-320, y));
-            ShellUi.Label(window, "Label" + i, label, 50, new Vector2(-80, y), ShellUi.Ink, 330, bold: true, align: TextAlign.MiddleLeft);
+            ShellUi.Label(window, "Label" + i, "", 50, new Vector2(-80, y), ShellUi.Ink, 330, bold: true, align: TextAlign.MiddleLeft).Fitted().Localised(label);
             var pair = ShellUi.Node(window, "Switch" + i, new Vector2(SwitchHalf.X * 2, SwitchHalf.Y), new Vector2(240, y));
             SwitchHalfButton(controller, pair, "On", "on", -SwitchHalf.X / 2, () => controller.OnChooseSetting(index, true));
             SwitchHalfButton(controller, pair, "Off", "off", SwitchHalf.X / 2, () => controller.OnChooseSetting(index, false));
         }
 
-        ShellUi.TextButton(window, "Back", "返回  Back", new Vector2(440, 140), new Vector2(0, -400), controller.OnBackClick);
+        LanguageChoiceBuilder.Row(window, 380 - Rows.Length * 175f);
+        ShellUi.TextButton(window, "Back", "back", new Vector2(440, 140), new Vector2(0, -490), controller.OnBackClick);
         return controller;
     }
 
@@ -54,7 +56,7 @@ public static class SettingPanelBuilder
     {
         var o = ShellUi.Node(pair, name, SwitchHalf, new Vector2(x, 0));
         controller.OnOffSetting.Add(o.AddComponent<Image>());
-        var label = ShellUi.Label(o, "Label", Lang.Instance.translate(textKey), 40, new Vector2(0, 4), SettingController.UnlitText, SwitchHalf.X - 20, bold: true);
+        var label = ShellUi.Label(o, "Label", "", 40, new Vector2(0, 4), SettingController.UnlitText, SwitchHalf.X - 20, bold: true).Fitted().Localised(textKey);
         label.RaycastTarget = false;
         controller.OnOffLabels.Add(label);
         ShellUi.Clickable(o, onTap);

@@ -58,18 +58,34 @@ internal static class ShellUi
         return text;
     }
 
+    /// <summary>A wrapping label in the player's language with room for <paramref name="lines"/> lines, shrunk when its text needs more.</summary>
+    public static Text Paragraph(SceneObject parent, string name, string key, float fontSize, Vector2 at, Color color,
+        float width, int lines = 2, bool bold = false)
+    {
+        var text = Label(parent, name, "", fontSize, at, color, width, bold).Fitted().Localised(key);
+        text.Owner.SizeDelta = new Vector2(width, fontSize * 1.3f * lines);
+        return text;
+    }
+
+    /// <summary>Shrinks the label's font when its text is longer than its box, as some languages' texts are.</summary>
+    public static Text Fitted(this Text text)
+    {
+        text.BestFit = true;
+        return text;
+    }
+
     /// <summary>
-    /// A raised lacquer-red (or jade) button with a gold label, kept to one line (a longer label shrinks to fit); Enter presses the red one, unless
-    /// <paramref name="enterDefault"/> says which.
+    /// A raised lacquer-red (or jade) button with a gold label, the text of <paramref name="labelKey"/> kept to one line
+    /// (a longer one shrinks to fit); Enter presses the red one, unless <paramref name="enterDefault"/> says which.
     /// </summary>
-    public static Button TextButton(SceneObject parent, string name, string label, Vector2 size, Vector2 at, Action onClick, bool primary = true,
+    public static Button TextButton(SceneObject parent, string name, string labelKey, Vector2 size, Vector2 at, Action onClick, bool primary = true,
         bool? enterDefault = null)
     {
         var image = Picture(parent, name, GameSprites.Ui(primary ? "ButtonPrimary" : "ButtonSecondary"), size, at, sliced: true);
-        var caption = Label(image.Owner, "Label", label, size.Y * 0.36f, new Vector2(0, 6), primary ? Gold : Ivory, size.X - 40, bold: true);
+        var caption = Label(image.Owner, "Label", "", size.Y * 0.36f, new Vector2(0, 6), primary ? Gold : Ivory, size.X - 40, bold: true)
+            .Fitted().Localised(labelKey);
         caption.Outline = Color.FromRgb(0x4A0A0E, 0.6f);
         if (enterDefault ?? primary) image.Owner.AddComponent<DefaultButton>();
-        caption.BestFit = true;
         return Clickable(image.Owner, onClick);
     }
 
@@ -100,13 +116,13 @@ internal static class ShellUi
         return button;
     }
 
-    /// <summary>The cream window every shell panel sits in, with its title on a red ribbon.</summary>
-    public static SceneObject Window(SceneObject panel, string title, Vector2 size, Vector2 at)
+    /// <summary>The cream window every shell panel sits in, with the text of <paramref name="titleKey"/> on a red ribbon.</summary>
+    public static SceneObject Window(SceneObject panel, string titleKey, Vector2 size, Vector2 at)
     {
         var window = Picture(panel, "Window", GameSprites.Ui("Panel"), size, at, sliced: true).Owner;
         var ribbon = Picture(window, "Ribbon", GameSprites.Ui("ButtonPrimary"), new Vector2(520, 130), new Vector2(0, size.Y / 2 - 10), sliced: true);
         ribbon.Owner.GetComponent<Image>()!.RaycastTarget = false;
-        var caption = Label(ribbon.Owner, "Title", title, 54, new Vector2(0, 6), Gold, 480, bold: true);
+        var caption = Label(ribbon.Owner, "Title", "", 54, new Vector2(0, 6), Gold, 480, bold: true).Fitted().Localised(titleKey);
         caption.Outline = Color.FromRgb(0x4A0A0E, 0.6f);
         return window;
     }

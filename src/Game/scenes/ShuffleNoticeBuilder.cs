@@ -12,7 +12,7 @@ public static class ShuffleNoticeBuilder
     {
         var ribbon = ShellUi.Picture(panel, "ShuffleNotice", GameSprites.Ui("ButtonPrimary"), new Vector2(900, 110), new Vector2(0, 150), sliced: true);
         ribbon.RaycastTarget = false;
-        ShellUi.Label(ribbon.Owner, "Text", Lang.Instance.translate(TextKey), 40, new Vector2(0, 4), ShellUi.Gold, 840, bold: true);
+        ShellUi.Label(ribbon.Owner, "Text", "", 40, new Vector2(0, 4), ShellUi.Gold, 840, bold: true).Fitted().Localised(TextKey);
         ribbon.Owner.SetActive(false);
         var notice = panel.AddComponent<ShuffleNotice>();
         notice.Ribbon = ribbon.Owner;

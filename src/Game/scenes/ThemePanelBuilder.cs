@@ -20,12 +20,12 @@ public static class ThemePanelBuilder
         var resources = canvas.Runtime.Resources;
         var panel = ShellUi.HiddenPanel(canvas, "Theme");
         ShellUi.Veil(panel);
-        var window = ShellUi.Window(panel, "主题 Theme", new Vector2(960, 1420), new Vector2(0, -10));
+        var window = ShellUi.Window(panel, "theme", new Vector2(960, 1420), new Vector2(0, -10));
         var controller = panel.AddComponent<ThemeController>();
         controller.Returns = returns;
         controller.TilePreview = (design, i) => resources.LoadSprite(GameSprites.TilePreview(design, i % GameSprites.PreviewFaces.Count));
 
-        SectionHeading(window, "TileHeading", "牌面  Tiles", 550, "Tile", controller.OnChangeTile);
+        SectionHeading(window, "TileHeading", "tiles", 550, "Tile", controller.OnChangeTile);
         var tiles = ShellUi.Node(window, "Tiles", new Vector2(900, 360), new Vector2(0, 330));
         controller.CurTile = Marker(tiles, "CurTile", CardSize + new Vector2(44, 44));
         var rows = new[] { controller.Tile1, controller.Tile2, controller.Tile3, controller.Tile4, controller.Tile5, controller.Tile6, controller.Tile7 };
@@ -43,7 +43,7 @@ public static class ThemePanelBuilder
             ShellUi.Clickable(card.Owner, () => controller.OnTileClick(design));
         }
 
-        SectionHeading(window, "BgHeading", "背景  Background", 60, "Bg", controller.OnChangeBg);
+        SectionHeading(window, "BgHeading", "background", 60, "Bg", controller.OnChangeBg);
         controller.CurBg = Marker(window, "CurBg", ThumbSize + new Vector2(44, 44));
         var holder = ShellUi.Node(window, "BgHolder", new Vector2(900, 340), new Vector2(0, -240));
         controller.BgHolder = holder;
@@ -58,7 +58,7 @@ public static class ThemePanelBuilder
             controller.ListBg.Add(resources.LoadSprite(GameSprites.BackgroundThumb(i)));
         }
 
-        ShellUi.TextButton(window, "Back", "返回  Back", new Vector2(440, 140), new Vector2(0, -560), controller.OnBackClick);
+        ShellUi.TextButton(window, "Back", "back", new Vector2(440, 140), new Vector2(0, -560), controller.OnBackClick);
         return controller;
     }
 
@@ -71,9 +71,9 @@ public static class ThemePanelBuilder
             : new Vector2((design - 5) * step, -90);
     }
 
-    private static void SectionHeading(SceneObject window, string name, string title, float y, string arrows, Action<bool> onArrow)
+    private static void SectionHeading(SceneObject window, string name, string titleKey, float y, string arrows, Action<bool> onArrow)
     {
-        ShellUi.Label(window, name, title, 52, new Vector2(0, y), ShellUi.Ink, 560, bold: true);
+        ShellUi.Label(window, name, "", 52, new Vector2(0, y), ShellUi.Ink, 560, bold: true).Fitted().Localised(titleKey);
         ShellUi.Disc(window, arrows + "Left", "IconBack", 104, new Vector2(-370, y), () => onArrow(true));
         ShellUi.Disc(window, arrows + "Right", "IconBack", 104, new Vector2(370, y), () => onArrow(false), rotation: 180);
     }

@@ -22,7 +22,7 @@ public static class WinPanelBuilder
         var controller = win.AddComponent<WinGameController>();
         controller.Board = board;
 
-        var title = ShellUi.Label(win, "Title", "恭喜过关！ Level complete", 56, new Vector2(0, 790), ShellUi.Gold, 760, bold: true);
+        var title = ShellUi.Label(win, "Title", "", 56, new Vector2(0, 790), ShellUi.Gold, 760, bold: true).Fitted().Localised("level_complete");
         title.Outline = ShellUi.Lacquer.WithAlpha(0.8f);
         BuildStarTotal(win);
         BuildTrack(win, controller);
@@ -78,9 +78,9 @@ public static class WinPanelBuilder
     {
         var times = ShellUi.Picture(win, "Times", GameSprites.Ui("Panel"), new Vector2(760, 150), new Vector2(0, -660), sliced: true);
         times.RaycastTarget = false;
-        ShellUi.Label(times.Owner, "BestLabel", "最佳 Best", 34, new Vector2(-200, 30), ShellUi.Ink, 300, bold: true);
+        ShellUi.Label(times.Owner, "BestLabel", "", 34, new Vector2(-200, 30), ShellUi.Ink, 300, bold: true).Localised("best");
         controller.ScoreText = ShellUi.Label(times.Owner, "Best", "00 : 00", 48, new Vector2(-200, -22), ShellUi.Lacquer, 300, bold: true);
-        ShellUi.Label(times.Owner, "TimeLabel", "用时 Time", 34, new Vector2(200, 30), ShellUi.Ink, 300, bold: true);
+        ShellUi.Label(times.Owner, "TimeLabel", "", 34, new Vector2(200, 30), ShellUi.Ink, 300, bold: true).Localised("time");
         controller.Time = ShellUi.Label(times.Owner, "Time", "00 : 00", 48, new Vector2(200, -22), ShellUi.Lacquer, 300, bold: true);
     }
 }

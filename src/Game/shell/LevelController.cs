@@ -100,7 +100,7 @@ public sealed class LevelController : Component
         var scene = Scene;
         if (StarText is not null) StarText.Value = scene.TotalStar().ToString(System.Globalization.CultureInfo.InvariantCulture);
         var names = Config.instance?.MapName ?? [];
-        if (MapName is not null) MapName.Value = scene.MapIndex < names.Count ? names[scene.MapIndex] : "NEW WORLD";
+        MapName?.Localised(scene.MapIndex < names.Count ? names[scene.MapIndex] : "new_world");
     }
 
     public void OnBackClick()

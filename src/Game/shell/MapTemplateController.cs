@@ -29,7 +29,7 @@ public sealed class MapTemplateController : Component
     {
         Index = index;
         var names = Config.instance?.MapName ?? [];
-        if (Name is not null) Name.Value = index < names.Count ? names[index] : "";
+        Name?.Localised(index < names.Count ? names[index] : "");
 
         var perMap = Config.instance?.LevelPerMap ?? LevelController.LevelsPerMap;
         isLock = !IsOpen(index);
@@ -41,7 +41,7 @@ public sealed class MapTemplateController : Component
         if (MainBg is not null) MainBg.Color = cover;
         if (isLock)
         {
-            if (Lock is not null) Lock.Value = (index * perMap - WonLevels(0, index * perMap)).ToString(CultureInfo.InvariantCulture) + " to unlock";
+            Lock?.Localised("to_unlock", index * perMap - WonLevels(0, index * perMap));
         }
         else if (SoNumber is not null)
         {

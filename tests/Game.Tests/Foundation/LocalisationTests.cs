@@ -20,7 +20,7 @@ public sealed class LocalisationTests
     [Theory]
     [InlineData("cn", "play", "开始")]
     [InlineData("en", "play", "Play")]
-    [InlineData("cn", "level_n", "第{0}关")]
+    [InlineData("cn", "level_n", "第 {0} 关")]
     [InlineData("en", "level_n", "Level {0}")]
     [InlineData("cn", "no such key", "no such key")]
     [InlineData("en", "", "")]
@@ -128,5 +128,18 @@ public sealed class LocalisationTests
 
         Assert.Equal(new Vector2(300, height), label.Owner.Size);
         Assert.Equal(language == "en" ? 28f : 40f, label.FontSize);
+    }
+
+    [Fact]
+    public void A_label_switched_to_a_language_without_a_config_gets_back_the_look_the_scene_gave_it()
+    {
+        using var game = GameIn("cn");
+        var label = Label(game.Runtime, "play", new LangTextConfig { langName = "cn", bestFit = true, fontSize = 28, height = 120 });
+        Assert.Equal(("开始", 28f, true, 120f), (label.Value, label.FontSize, label.BestFit, label.Owner.Size.Y));
+
+        Lang.Instance.Choose("en");
+
+        Assert.Equal(("Play", 40f, false, 80f), (label.Value, label.FontSize, label.BestFit, label.Owner.Size.Y));
+        Assert.Equal("new", label.Owner.RequireComponent<LangText>().FontName);
     }
 }

@@ -83,7 +83,7 @@ public sealed class ResumeTests : IDisposable
 
         var game = Own(new LevelFlowGame(open()));
         var offer = game.TopPopup<ContinuePopup>();
-        Assert.Equal(ContinuePopupBuilder.Detail(offer.Saved), offer.Owner.Find("Window/Detail")!.GetComponent<Engine.UI.Text>()!.Value);
+        Assert.Equal(ContinuePopupBuilder.Detail(Lang.Instance, offer.Saved), offer.Owner.Find("Window/Detail")!.GetComponent<Engine.UI.Text>()!.Value);
         Tap(game, offer, "Window/Continue");
 
         var board = game.Board;

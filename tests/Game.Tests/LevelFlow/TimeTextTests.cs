@@ -48,6 +48,6 @@ public sealed class TimeTextTests : IDisposable
         button.InitData(new MapData(62, 1, 1, seconds));
         Assert.Equal(expected, button.BestTime!.Value);
 
-        Assert.Contains($"·  {expected}  ·", ContinuePopupBuilder.Detail(new SavedBoard { Level = 2, Time = seconds, Tiles = [] }));
+        Assert.Contains($"·  {expected}  ·", ContinuePopupBuilder.Detail(Lang.Instance, new SavedBoard { Level = 2, Time = seconds, Tiles = [] }));
     }
 }

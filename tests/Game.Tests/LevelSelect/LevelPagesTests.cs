@@ -139,7 +139,7 @@ public sealed class LevelPagesTests
         Assert.Equal(Enumerable.Range(61, 10), onView.Take(10).Select(b => b.CurrentData!.Level));
         Assert.All(onView.Skip(10), b => Assert.Equal(Vector3.Zero, b.Owner.LocalScale));
         Assert.All(levels.PoolListController[2], b => Assert.Equal(Vector3.Zero, b.Owner.LocalScale));
-        Assert.Equal("玉湖 Jade Lake", levels.MapName!.Value);
+        Assert.Equal("Jade Lake", levels.MapName!.Value);
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public sealed class MapStageTests
         Assert.Equal("0/60", Card(game, 0).SoNumber!.Value);
         Assert.All(game.Maps.AllTemplate.Skip(1), c => Assert.True(c.isLock));
         Assert.Equal("60 to unlock", Card(game, 1).Lock!.Value);
-        Assert.Equal("竹林 Bamboo Grove", Card(game, 0).Name!.Value);
+        Assert.Equal("Bamboo Grove", Card(game, 0).Name!.Value);
     }
 
     [Fact]

@@ -49,7 +49,7 @@ public sealed class RateDialogTests : IDisposable
     }
 
     [Theory]
-    [InlineData("en", "Never ask again")]
+    [InlineData("en", "Don't ask again")]
     [InlineData("cn", "不再提醒")]
     public void Every_line_of_the_dialog_keeps_to_one_line_inside_its_place_in_each_language(string language, string never)
     {
