@@ -37,7 +37,13 @@ public static class Program
             GameBoot.PrepareAhead(ResourceStore.FindContentRoot());
             using var store = persistent ? new OpeningPreferences(SqlitePreferences.DefaultPath(options.DataDir), GameBoot.PrepareFromPrefs) : null;
             IPreferences prefs = store is not null ? store : new MemoryPreferences();
-            return options.Headless ? RunHeadless(options, prefs) : WindowRun.Run(options, prefs, store);
+            var services = new ServiceOptions
+            {
+                Offline = options.Offline,
+                ConfigUrl = options.ConfigUrl,
+                DataFolder = persistent ? DataDirectory.Resolve(options.DataDir) : null,
+            };
+            return options.Headless ? RunHeadless(options, prefs, services) : WindowRun.Run(options, prefs, store, services);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException or ResourceNotFoundException or ContentFaultException)
         {
@@ -52,11 +58,11 @@ public static class Program
         }
     }
 
-    private static int RunHeadless(CommandLine options, IPreferences prefs)
+    private static int RunHeadless(CommandLine options, IPreferences prefs, ServiceOptions services)
     {
         if (options.AutoplayLevels is not null) return Autoplay.Run(options.AutoplayLevels, options.Seed, prefs, Console.Out);
         using var host = new HeadlessHost(prefs, options.Seed);
-        GameBoot.Start(host.Runtime);
+        GameBoot.Start(host.Runtime, services);
         if (options.Script is null)
         {
             host.Run(null, options.Frames ?? 60);

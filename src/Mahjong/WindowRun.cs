@@ -11,7 +11,7 @@ internal static class WindowRun
     public const string Title = "Mahjong Solitaire 麻将消消乐";
 
     /// <summary>Runs the window; a store still <paramref name="opening"/> is waited for before the game starts.</summary>
-    public static int Run(CommandLine options, IPreferences prefs, OpeningPreferences? opening)
+    public static int Run(CommandLine options, IPreferences prefs, OpeningPreferences? opening, ServiceOptions services)
     {
         var unattended = options.Script is not null || options.Screenshot is not null || options.Frames is not null;
         if (!unattended && !DesktopHost.HasDisplay())
@@ -37,7 +37,7 @@ internal static class WindowRun
         }, runtime =>
         {
             opening?.WaitOpen();
-            GameBoot.Start(runtime);
+            GameBoot.Start(runtime, services);
         });
         return runner?.Failure is not null ? 1 : status;
     }
