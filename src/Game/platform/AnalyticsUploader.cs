@@ -32,9 +32,9 @@ public sealed class AnalyticsUploader : IDisposable
         _loop = Task.Run(Loop);
     }
 
-    /// <summary>Batches the collector stored so far.</summary>
-    public int StoredBatches => Volatile.Read(ref _storedBatches);
-    private int _storedBatches;
+    /// <summary>Records the collector took so far (stored, or refused for good) and the journals acknowledged.</summary>
+    public int AcknowledgedRecords => Volatile.Read(ref _acknowledged);
+    private int _acknowledged;
 
     /// <summary>Stops the uploads; what was not sent stays kept.</summary>
     public void Dispose() => _stop.Cancel();
@@ -88,6 +88,7 @@ public sealed class AnalyticsUploader : IDisposable
             var sent = await Send(recorder.Service, batch, token).ConfigureAwait(false);
             if (!sent) return Outcome.Failed;
             recorder.Journal.Acknowledge(batch[^1].Id);
+            Interlocked.Add(ref _acknowledged, batch.Count);
             outcome = Outcome.Sent;
         }
         return outcome;
@@ -103,11 +104,7 @@ public sealed class AnalyticsUploader : IDisposable
         {
             using var content = new StringContent(body.ToString(), Encoding.UTF8, "application/json");
             using var response = await _http.PostAsync($"{_collector}/analytics/{service}", content, token).ConfigureAwait(false);
-            if (response.IsSuccessStatusCode)
-            {
-                Interlocked.Increment(ref _storedBatches);
-                return true;
-            }
+            if (response.IsSuccessStatusCode) return true;
             var status = (int)response.StatusCode;
             if (status is >= 400 and < 500 && response.StatusCode is not (HttpStatusCode.RequestTimeout or HttpStatusCode.TooManyRequests))
             {
