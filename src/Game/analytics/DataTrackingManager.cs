@@ -34,7 +34,7 @@ public sealed class DataTrackingManager : SingletonSceneObject<DataTrackingManag
 
     public readonly OrderedDictionary<Type, DataTracker> _dataTrackers = [];
 
-    private AnalyticsServices Services => AnalyticsServices.Current;
+    private AnalyticsServices Services => AnalyticsServices.For(Runtime);
 
     /// <summary>Adds a tracker; a second one of the same class is refused and the first kept.</summary>
     public void RegisterTracker(DataTracker tracker)

@@ -5,12 +5,14 @@ public sealed class UmengDataTracker : DataTracker
 {
     private static readonly IReadOnlyDictionary<string, string?> NoParameters = new Dictionary<string, string?>();
 
-    public UmengDataTracker(string appKey) => AnalyticsServices.Current.Umeng.Start(appKey, "default");
+    private readonly UmengAnalytics _umeng = AnalyticsServices.Current.Umeng;
+
+    public UmengDataTracker(string appKey) => _umeng.Start(appKey, "default");
 
     public void init(string parameters) { }
 
     public void trackEvent(string eventName, string label, IReadOnlyDictionary<string, string?>? parameters) =>
-        AnalyticsServices.Current.Umeng.Event(eventName, parameters ?? NoParameters);
+        _umeng.Event(eventName, parameters ?? NoParameters);
 
     /// <summary>Levels are reported as events by the game; Umeng gets no separate level call.</summary>
     public void trackLevel(string type, string level) { }

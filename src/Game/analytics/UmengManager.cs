@@ -9,9 +9,9 @@ public sealed class UmengManager : Component
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused) AnalyticsServices.Current.Umeng.OnPause();
-        else AnalyticsServices.Current.Umeng.OnResume();
+        if (paused) AnalyticsServices.For(Runtime).Umeng.OnPause();
+        else AnalyticsServices.For(Runtime).Umeng.OnResume();
     }
 
-    protected override void OnApplicationQuit() => AnalyticsServices.Current.Umeng.OnKillProcess();
+    protected override void OnApplicationQuit() => AnalyticsServices.For(Runtime).Umeng.OnKillProcess();
 }

@@ -28,6 +28,9 @@ public sealed class AnalyticsServices
 
     public static AnalyticsServices Current => Instances.Current;
 
+    /// <summary>The set of <paramref name="runtime"/>: what components use, which may be called when another runtime is current.</summary>
+    public static AnalyticsServices For(Runtime runtime) => Instances.For(runtime);
+
     public IReadOnlyList<AnalyticsRecorder> Recorders { get; }
     public UmengAnalytics Umeng { get; }
     public TalkingDataAnalytics TalkingData { get; }

@@ -42,6 +42,7 @@ public sealed class NetworkOptionTests
         GameBoot.Start(game.Runtime, new ServiceOptions { Transport = stub, ConfigUrl = "http://127.0.0.1:6001/elsewhere/{0}?at={1}" });
         game.Frame();
 
-        Assert.StartsWith("http://127.0.0.1:6001/elsewhere/1.0.0?at=", stub.Requests[0].Url);
+        Assert.Contains(stub.Requests, r => r.Url.StartsWith("http://127.0.0.1:6001/elsewhere/1.0.0?at=", StringComparison.Ordinal));
+        Assert.DoesNotContain(stub.Requests, r => r.Url.Contains("/config/", StringComparison.Ordinal));
     }
 }
