@@ -47,7 +47,8 @@ public sealed record HttpTextReply(bool Ok, string Body, string Error)
         }
         catch (Exception e) when (e is HttpRequestException or InvalidOperationException or UriFormatException)
         {
-            return new HttpTextReply(false, "", e.InnerException is { } inner ? $"{e.Message} ({inner.Message})" : e.Message);
+            var detail = e.InnerException is { } inner && !e.Message.Contains(inner.Message, StringComparison.Ordinal) ? $" ({inner.Message})" : "";
+            return new HttpTextReply(false, "", e.Message + detail);
         }
     }
 }
