@@ -184,7 +184,7 @@ public sealed class ConfigManager<T> where T : class, IGameConfig, new()
         var group = JsonRecord.Parse<GameConfigGroup<T>>(text, "game configuration");
         if (group is not null && Array.IndexOf(group.configs, null) >= 0)
         {
-            Log.Error("[ConfigManager] the game configuration holds a variant that is not an object");
+            Log.Error("[ConfigManager] the game configuration is not readable: a variant is not an object");
             group = null;
         }
         if (group is null)

@@ -15,22 +15,23 @@ public sealed class BadConfigAnswerTests
 
     private const string ServerVariant = """{"configs":[{"userLabel":"S","labelRatio":100}]}""";
 
-    private static readonly Dictionary<string, (RequestDelegate Server, bool Https, Outcome Outcome)> Answers = new()
+    /// <summary>Each answer, how it ends, and for a failed request a fragment of the error it logs.</summary>
+    private static readonly Dictionary<string, (RequestDelegate Server, bool Https, Outcome Outcome, string Because)> Answers = new()
     {
-        ["not JSON"] = (LoopbackServer.Answer(200, "<html>busy</html>"), false, Outcome.Refused),
-        ["an array, not an object"] = (LoopbackServer.Answer(200, """[{"userLabel":"S"}]"""), false, Outcome.Refused),
-        ["configs not a list"] = (LoopbackServer.Answer(200, """{"configs":{"userLabel":"S"}}"""), false, Outcome.Refused),
-        ["a share as text"] = (LoopbackServer.Answer(200, """{"configs":[{"userLabel":"S","labelRatio":"50"}]}"""), false, Outcome.Refused),
-        ["a switch as a number"] = (LoopbackServer.Answer(200, """{"configs":[{"userLabel":"S","updateOn":1}]}"""), false, Outcome.Refused),
-        ["a label of null"] = (LoopbackServer.Answer(200, """{"configs":[{"userLabel":null}]}"""), false, Outcome.Refused),
-        ["a variant of null"] = (LoopbackServer.Answer(200, """{"configs":[null]}"""), false, Outcome.Refused),
-        ["configs empty"] = (LoopbackServer.Answer(200, """{"configs":[]}"""), false, Outcome.NoVariants),
-        ["no configs at all"] = (LoopbackServer.Answer(200, """{"enableConfigLoader":true}"""), false, Outcome.NoVariants),
-        ["an error status with a good body"] = (LoopbackServer.Answer(500, ServerVariant), false, Outcome.PackedCopy),
-        ["not found"] = (LoopbackServer.Answer(404, ""), false, Outcome.PackedCopy),
-        ["an empty body"] = (LoopbackServer.Answer(200, ""), false, Outcome.PackedCopy),
-        ["a server that never answers"] = (LoopbackServer.Hang, false, Outcome.PackedCopy),
-        ["a self-signed certificate"] = (LoopbackServer.Answer(200, ServerVariant), true, Outcome.PackedCopy),
+        ["not JSON"] = (LoopbackServer.Answer(200, "<html>busy</html>"), false, Outcome.Refused, "is not readable"),
+        ["an array, not an object"] = (LoopbackServer.Answer(200, """[{"userLabel":"S"}]"""), false, Outcome.Refused, "is not readable"),
+        ["configs not a list"] = (LoopbackServer.Answer(200, """{"configs":{"userLabel":"S"}}"""), false, Outcome.Refused, "is not readable"),
+        ["a share as text"] = (LoopbackServer.Answer(200, """{"configs":[{"userLabel":"S","labelRatio":"50"}]}"""), false, Outcome.Refused, "is not readable"),
+        ["a switch as a number"] = (LoopbackServer.Answer(200, """{"configs":[{"userLabel":"S","updateOn":1}]}"""), false, Outcome.Refused, "is not readable"),
+        ["a label of null"] = (LoopbackServer.Answer(200, """{"configs":[{"userLabel":null}]}"""), false, Outcome.Refused, "is not readable"),
+        ["a variant of null"] = (LoopbackServer.Answer(200, """{"configs":[null]}"""), false, Outcome.Refused, "is not readable"),
+        ["configs empty"] = (LoopbackServer.Answer(200, """{"configs":[]}"""), false, Outcome.NoVariants, "holds no variants"),
+        ["no configs at all"] = (LoopbackServer.Answer(200, """{"enableConfigLoader":true}"""), false, Outcome.NoVariants, "holds no variants"),
+        ["an error status with a good body"] = (LoopbackServer.Answer(500, ServerVariant), false, Outcome.PackedCopy, "HTTP 500"),
+        ["not found"] = (LoopbackServer.Answer(404, ""), false, Outcome.PackedCopy, "HTTP 404"),
+        ["an empty body"] = (LoopbackServer.Answer(200, ""), false, Outcome.PackedCopy, "empty answer"),
+        ["a server that never answers"] = (LoopbackServer.Hang, false, Outcome.PackedCopy, "no answer within 0.3 s"),
+        ["a self-signed certificate"] = (LoopbackServer.Answer(200, ServerVariant), true, Outcome.PackedCopy, "SSL"),
     };
 
     public static TheoryData<string> Cases => [.. Answers.Keys];
@@ -39,7 +40,7 @@ public sealed class BadConfigAnswerTests
     [MemberData(nameof(Cases))]
     public void Each_answer_ends_as_the_table_says(string name)
     {
-        var (answer, https, outcome) = Answers[name];
+        var (answer, https, outcome, because) = Answers[name];
         var requests = 0;
         using var server = new LoopbackServer(context =>
         {
@@ -53,6 +54,7 @@ public sealed class BadConfigAnswerTests
 
         Assert.True(load.StepUntil(() => load.Loaded.Count > 0 || load.Failed > 0 || noVariants()), name);
         var askedBeforeWaiting = Volatile.Read(ref requests);
+        Assert.True(load.Game.LogSink.Contains(LogLevel.Error, because), because);
         load.Seconds(10);
 
         switch (outcome)
