@@ -9,9 +9,10 @@ public sealed class OfflineStartTests
     private const string ServerFile = """{"configs":[{"userLabel":"S","labelRatio":100,"cpLevelInterval":4}],"enableConfigLoader":false,"configLoaderTimeout":3}""";
 
     [Fact]
-    public void The_packed_copy_is_used_at_once_and_a_later_server_answer_replaces_the_variant_without_a_second_loaded_event()
+    public void The_packed_copy_is_used_at_once_and_a_later_server_answer_replaces_the_variant_without_a_second_loaded_event_even_past_a_throwing_subscriber()
     {
         using var load = ConfigLoad.WithStub(out var stub);
+        load.Manager.OnConfigLoadedEvent.Add(_ => throw new InvalidOperationException("subscriber down"));
         // The failed request is seen in the first frame; the parse waits one more, as the loader does after every text.
         load.Game.Frame();
         load.Game.Frame();
@@ -30,6 +31,7 @@ public sealed class OfflineStartTests
         Assert.Single(load.Loaded);
         Assert.Single(load.Remote);
         Assert.Equal("S", load.Game.Prefs.GetString("userLabel"));
+        Assert.True(load.Game.LogSink.Contains(Engine.Diagnostics.LogLevel.Error, "subscriber down"));
 
         var answered = stub.Requests.Count;
         load.Seconds(3);
