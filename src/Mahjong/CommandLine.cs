@@ -16,6 +16,8 @@ public sealed record CommandLine
     public string? Screenshot { get; init; }
     public string? ArtSheet { get; init; }
     public IReadOnlyCollection<int>? AutoplayLevels { get; init; }
+    public bool Offline { get; init; }
+    public string? ConfigUrl { get; init; }
     public bool Help { get; init; }
 
     public const string Usage = """
@@ -33,6 +35,9 @@ public sealed record CommandLine
           --art-sheet DIR     write every generated image and sound under DIR, then exit
           --autoplay LEVELS   with --headless: play levels ("1-360", "5", "1-3,10") by always taking a
                               free pair, print one line per level; exit 0 when all were cleared
+          --offline           make every remote call fail at once (the packed configuration is used)
+          --config-url FORMAT fetch the game configuration from FORMAT ({0} the version, {1} the time
+                              in milliseconds), e.g. http://127.0.0.1:5180/config/en?version={0}&t={1}
           --help              show this text
         """;
 
@@ -69,6 +74,8 @@ public sealed record CommandLine
                     "--screenshot" => result with { Screenshot = Value() },
                     "--art-sheet" => result with { ArtSheet = Value() },
                     "--autoplay" => result with { AutoplayLevels = Levels(Value()) },
+                    "--offline" => result with { Offline = true },
+                    "--config-url" => result with { ConfigUrl = ConfigUrlFormat(a, Value()) },
                     "--help" or "-h" => result with { Help = true },
                     _ => throw new FormatException($"unknown option '{Excerpt.Of(a)}'"),
                 };
@@ -92,5 +99,21 @@ public sealed record CommandLine
         // A screenshot with nothing else to wait for is of the first frame; without a limit the window would stay open.
         if (result.Screenshot is not null && result.Frames is null && result.Script is null) result = result with { Frames = 1 };
         return result;
+    }
+
+    /// <summary>An http or https address once its {0} and {1} are filled in; anything else is refused here, not at the first request.</summary>
+    private static string ConfigUrlFormat(string option, string format)
+    {
+        string filled;
+        try
+        {
+            filled = string.Format(CultureInfo.InvariantCulture, format, "1.0.0", 0L);
+        }
+        catch (FormatException)
+        {
+            throw new FormatException($"{option} needs an address whose only placeholders are {{0}} and {{1}}, not '{format}'");
+        }
+        return Uri.TryCreate(filled, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https"
+            ? format : throw new FormatException($"{option} needs an http or https address, not '{format}'");
     }
 }

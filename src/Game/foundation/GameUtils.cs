@@ -33,7 +33,7 @@ public static class GameUtils
     public static string GetUserLabel() => PerRuntime.Running.Prefs.GetString("userLabel");
 
     /// <summary>A flat JSON object of texts, written as they are (no escaping), in the map's order.</summary>
-    public static string DictionaryToJson(IEnumerable<KeyValuePair<string, string>> dict)
+    public static string DictionaryToJson<TValue>(IEnumerable<KeyValuePair<string, TValue>> dict)
     {
         var json = new StringBuilder("{");
         foreach (var (key, value) in dict)

@@ -40,6 +40,7 @@ public sealed class WinPopup : Popup
     {
         ShowTime(time);
         LevelText?.Localised(lang => PlayGameController.LevelTitle(lang, numLevel));
+        TrackWin();
 
         Image?[] images = [star1, star2, star3];
         BlastParticle?[][] effects = [[star1Particles, star1WhiteParticles], [star2Particles, star2WhiteParticles], [star3Particles, star3WhiteParticles]];
@@ -95,6 +96,14 @@ public sealed class WinPopup : Popup
         {
             match.unlockedNextLevel = false;
         }
+    }
+
+    /// <summary>Reports the win to analytics with the map level the player chose.</summary>
+    private static void TrackWin()
+    {
+        var level = PuzzleMatchManager.instance?.lastSelectedFakerLevel ?? 0;
+        DataTrackingManager.Instance?.trackEvent("level_Win",
+            new Dictionary<string, string?> { ["level_Win"] = level.ToString(System.Globalization.CultureInfo.InvariantCulture) });
     }
 
     public void ShowTime(float time)

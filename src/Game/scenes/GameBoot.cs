@@ -30,11 +30,27 @@ public static class GameBoot
     /// </summary>
     public static void PrepareFromPrefs(IPreferences prefs) => GameSprites.DrawBackgroundAhead(prefs.GetInt(MainBackground.ChosenKey));
 
-    public static void Start(Runtime runtime)
+    /// <summary>
+    /// Starts the game on an open preferences store. <paramref name="services"/> says how the game reaches the network
+    /// and where it keeps analytics; without them every remote call fails at once and analytics stay in memory.
+    /// </summary>
+    public static void Start(Runtime runtime, ServiceOptions? services = null)
     {
+        if (services is not null) runtime.SetService(services);
         GameSprites.Register(runtime);
         runtime.Scenes.Register(MainSceneName, MainScene.Build);
         runtime.Scenes.Load(MainSceneName);
+        StartConfigurationAndAnalytics(runtime);
+    }
+
+    /// <summary>
+    /// The launch's start of analytics and of the remote configuration, with Umeng's usage timing following the
+    /// window. Both survive scene changes; the store they write the user's label to is already open here.
+    /// </summary>
+    private static void StartConfigurationAndAnalytics(Runtime runtime)
+    {
+        new SceneObject(runtime, "UmengManager").AddComponent<UmengManager>();
+        GameConfigManager.Instance?.Init();
     }
 
     /// <summary>Commands that scenario scripts may use beyond the runner's own.</summary>

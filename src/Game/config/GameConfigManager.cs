@@ -1,0 +1,37 @@
+namespace mahjong;
+
+/// <summary>
+/// Starts the game's configuration at launch: analytics first (started twice, the Umeng tracker registered in
+/// between), then the loader of <see cref="PuzzleConfig"/> on this object, whose loaded variant goes on to the update
+/// check.
+/// </summary>
+public sealed class GameConfigManager : SingletonSceneObject<GameConfigManager>
+{
+    /// <summary>Called once at launch, after the preferences store is open.</summary>
+    public void Init()
+    {
+        var appConfig = AppConfig.Instance;
+        var localized = appConfig.GetLocalizedConfig();
+        var tracking = DataTrackingManager.Instance;
+        if (tracking is not null)
+        {
+            tracking.Init(appConfig);
+            tracking.RegisterTracker(new UmengDataTracker(appConfig.umengKey));
+            tracking.Init(appConfig);
+        }
+        var url = ServiceOptions.Of(Runtime).ConfigUrl ?? localized.configURL;
+        ConfigManager<PuzzleConfig>.Instance.Init(this, url, OnConfigLoaded, OnConfigLoadedFaild, OnThirdCofigLoad);
+    }
+
+    /// <summary>The first variant in hand (the server's or the packed one): asks for an update check when it says so.</summary>
+    public void OnConfigLoaded(PuzzleConfig config)
+    {
+        if (config.updateOn && config.updateUrl is { Length: > 0 } updateUrl) AppUpdatePlugin.Instance?.CheckUpdate(updateUrl);
+    }
+
+    /// <summary>No configuration could be had: the game goes on with the defaults <c>GetConfig()</c> gives.</summary>
+    public void OnConfigLoadedFaild() { }
+
+    /// <summary>Subscribed only so that the loader keeps asking the server after the packed copy was used.</summary>
+    public void OnThirdCofigLoad(PuzzleConfig config) { }
+}
