@@ -33,7 +33,7 @@ public static class Program
         if (fileLog is not null) Log.AddSink(fileLog);
         try
         {
-            // The content is checked first; sound effects and the store are prepared on worker threads while the window opens.
+            // The content check, the sound effects and the store are prepared on worker threads while the window opens.
             GameBoot.PrepareAhead(ResourceStore.FindContentRoot());
             using var store = persistent ? new OpeningPreferences(SqlitePreferences.DefaultPath(options.DataDir), GameBoot.PrepareFromPrefs) : null;
             IPreferences prefs = store is not null ? store : new MemoryPreferences();
