@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using Microsoft.Xna.Framework.Graphics;
 using EngineTexture = Engine.Graphics.Texture;
@@ -35,10 +34,8 @@ internal static class TextureUpload
     /// <summary>Each colour channel times its alpha, rounded to nearest (c·a/255); alpha stays.</summary>
     /// <remarks>
     /// Four pixels at a time, division-free: for t = c·a + 128, (t + (t » 8)) » 8 is c·a/255 rounded, exactly, for
-    /// every byte pair. The alpha lane is multiplied by 255, which gives the alpha back. Compiled optimised from the
-    /// first call: this runs over every atlas on the main thread before the first frame, before tiering could help.
+    /// every byte pair. The alpha lane is multiplied by 255, which gives the alpha back.
     /// </remarks>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void PremultiplyInPlace(byte[] rgba)
     {
         var alphas = Vector128.Create((byte)3, 3, 3, 3, 7, 7, 7, 7, 11, 11, 11, 11, 15, 15, 15, 15);
@@ -69,9 +66,8 @@ internal static class TextureUpload
     /// <summary>
     /// The next mip level, written over the start of the same array: each pixel the mean of the (up to) 2 × 2 block
     /// above it, rounded. Every pixel is written at or before the first it reads, so no pixel is overwritten before it
-    /// is read. Two output pixels at a time where both blocks are whole; like the premultiplying, optimised from the start.
+    /// is read. Two output pixels at a time where both blocks are whole.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void HalveBoxInPlace(byte[] rgba, int w, int h, out int halfW, out int halfH)
     {
         halfW = Math.Max(1, w / 2);
