@@ -14,13 +14,14 @@ public static class GameBoot
 
     /// <summary>
     /// The start-up work that needs no runtime, which a host calls as early as it can, before its window opens: the
-    /// sound effects and the check of the content folder (whose layouts are kept for the scene) start on worker
-    /// threads. <see cref="Start"/> waits for the check, so a faulty file stops start-up there, before the first
+    /// sound effects, the first screen's art and the check of the content folder (whose layouts are kept for the
+    /// scene) start on worker threads. <see cref="Start"/> waits for the check, so a faulty file stops start-up there, before the first
     /// scene is built or drawn, with the check's <see cref="Engine.Resources.ContentFaultException"/> naming it.
     /// </summary>
     public static void PrepareAhead(string contentRoot)
     {
         ShellSounds.PrepareEffects();
+        GameSprites.DrawFirstScreenAhead();
         contentCheck = Task.Run(() => LevelLayouts.Keep(contentRoot, MaxLevel, ShippedContent.Check(contentRoot, MaxLevel)));
     }
 

@@ -45,26 +45,52 @@ public static class GameSprites
     /// <summary>Backgrounds started early by <see cref="DrawBackgroundAhead"/>, taken (not kept) by their sprite.</summary>
     private static readonly ConcurrentDictionary<int, Task<PixelImage>> backgroundsAhead = new();
 
-    /// <summary>Registers every picture, and starts drawing the first screen's tiles on a worker thread.</summary>
+    /// <summary>The first screen's atlases, drawn ahead by <see cref="DrawFirstScreenAhead"/> and taken by the next <see cref="Register"/>.</summary>
+    private sealed record FirstScreen(ArtAtlas Ui, ArtAtlas Tiles);
+
+    private static FirstScreen? firstScreenAhead;
+
+    /// <summary>
+    /// Starts drawing the first screen's interface art and tiles on worker threads, for a host to call before its window
+    /// opens: the next <see cref="Register"/> takes them, so the first frame finds them drawn (or nearly).
+    /// </summary>
+    public static void DrawFirstScreenAhead()
+    {
+        var ahead = new FirstScreen(UiAtlas(), TileSet(FirstScreenTileSet));
+        Volatile.Write(ref firstScreenAhead, ahead);
+        DrawAhead(ahead.Ui.DrawNow);
+        DrawAhead(ahead.Tiles.DrawNow);
+    }
+
+    private static ArtAtlas UiAtlas() =>
+        new("UI", UiArt.Names.Select(UiArt.Size).ToList(), ArtAtlas.InParallel(UiArt.Names, UiArt.Render));
+
+    private static ArtAtlas TileSet(int set) => new($"Tiles/{set}",
+        Enumerable.Repeat((TileShape.Width, TileShape.Height), TileArt.ImagesPerSet).ToList(),
+        place => TileArt.Render(set, AllFaces, (i, image) => place(i, new ArtImage(TileArt.FaceNames[i], image))));
+
+    /// <summary>Registers every picture; the first screen's are those drawn ahead, if any, or start drawing on a worker thread now.</summary>
     public static void Register(ResourceStore resources)
     {
-        var tileSize = (TileShape.Width, TileShape.Height);
-        var tileSets = Enumerable.Range(0, TileArt.SetCount).Select(set => new ArtAtlas($"Tiles/{set}",
-            Enumerable.Repeat(tileSize, TileArt.ImagesPerSet).ToList(),
-            place => TileArt.Render(set, AllFaces, (i, image) => place(i, new ArtImage(TileArt.FaceNames[i], image))))).ToArray();
-        DrawAhead(tileSets[FirstScreenTileSet].DrawNow);
+        var first = Interlocked.Exchange(ref firstScreenAhead, null);
+        if (first is null)
+        {
+            first = new FirstScreen(UiAtlas(), TileSet(FirstScreenTileSet));
+            DrawAhead(first.Tiles.DrawNow);
+        }
+        var tileSets = Enumerable.Range(0, TileArt.SetCount).Select(set => set == FirstScreenTileSet ? first.Tiles : TileSet(set)).ToArray();
         for (var set = 0; set < TileArt.SetCount; set++)
             for (var i = 0; i < TileArt.ImagesPerSet; i++)
                 FromAtlas(resources, Tile(set, i), tileSets[set], i, TilePixelsPerUnit);
 
-        var ui = new ArtAtlas("UI", UiArt.Names.Select(UiArt.Size).ToList(), ArtAtlas.InParallel(UiArt.Names, UiArt.Render));
+        var ui = first.Ui;
         for (var i = 0; i < UiArt.Names.Count; i++) FromAtlas(resources, Ui(UiArt.Names[i]), ui, i);
 
         var effects = ArtAtlas.OfDrawn("Effects", () => EffectArt.Names.Select(EffectArt.Render).ToList());
         for (var i = 0; i < EffectArt.Names.Count; i++) FromAtlas(resources, Effect(EffectArt.Names[i]), effects, i, TilePixelsPerUnit);
 
         var previewCount = TileArt.SetCount * PreviewFaces.Count;
-        var previews = new ArtAtlas("TilePreviews", Enumerable.Repeat(tileSize, previewCount).ToList(),
+        var previews = new ArtAtlas("TilePreviews", Enumerable.Repeat((TileShape.Width, TileShape.Height), previewCount).ToList(),
             place => Parallel.For(0, TileArt.SetCount, set => TileArt.Render(set, PreviewFaces,
                 (i, image) => place(set * PreviewFaces.Count + i, new ArtImage(TilePreview(set, i), image)))));
         for (var set = 0; set < TileArt.SetCount; set++)
