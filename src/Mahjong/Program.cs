@@ -54,7 +54,7 @@ public static class Program
         try
         {
             if (dataFolder is not null) Log.Info($"saves and logs in {dataFolder}");
-            // The content is checked first; sound effects and the store are prepared on worker threads while the window opens.
+            // The content check, the sound effects and the store are prepared on worker threads while the window opens.
             GameBoot.PrepareAhead(ResourceStore.FindContentRoot());
             using var store = dataFolder is not null ? new OpeningPreferences(Path.Combine(dataFolder, SqlitePreferences.FileName), GameBoot.PrepareFromPrefs) : null;
             IPreferences prefs = store is not null ? store : new MemoryPreferences();

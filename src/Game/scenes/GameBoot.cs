@@ -14,15 +14,21 @@ public static class GameBoot
 
     /// <summary>
     /// The start-up work that needs no runtime, which a host calls as early as it can, before its window opens: the
-    /// sound effects start on a worker thread, then the content folder is checked (its layouts are kept for the
-    /// scene). A faulty file throws a <see cref="Engine.Resources.ContentFaultException"/> naming it, before any of
-    /// the content is used.
+    /// sound effects, the first screen's art and the check of the content folder (whose layouts are kept for the
+    /// scene) start on worker threads. <see cref="Start"/> waits for the check, so a faulty file stops start-up there, before the first
+    /// scene is built or drawn, with the check's <see cref="Engine.Resources.ContentFaultException"/> naming it.
     /// </summary>
     public static void PrepareAhead(string contentRoot)
     {
         ShellSounds.PrepareEffects();
-        LevelLayouts.Keep(contentRoot, MaxLevel, ShippedContent.Check(contentRoot, MaxLevel));
+        GameSprites.DrawFirstScreenAhead(GameSprites.LikelyFirstScale);
+        contentCheck = Task.Run(() => LevelLayouts.Keep(contentRoot, MaxLevel, ShippedContent.Check(contentRoot, MaxLevel)));
     }
+
+    /// <summary>Waits for the content check <see cref="PrepareAhead"/> started, if any; throws its fault.</summary>
+    public static void AwaitContentCheck() => Interlocked.Exchange(ref contentCheck, null)?.GetAwaiter().GetResult();
+
+    private static Task? contentCheck;
 
     /// <summary>
     /// Starts drawing the chosen table, which the first frame shows, as soon as the store is open: called by a host
@@ -36,6 +42,7 @@ public static class GameBoot
     /// </summary>
     public static void Start(Runtime runtime, ServiceOptions? services = null)
     {
+        AwaitContentCheck();
         if (services is not null) runtime.SetService(services);
         GameSprites.Register(runtime);
         runtime.Scenes.Register(MainSceneName, MainScene.Build);

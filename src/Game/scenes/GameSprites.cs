@@ -48,33 +48,66 @@ public static class GameSprites
     /// <summary>Backgrounds started early by <see cref="DrawBackgroundAhead"/>, taken (not kept) by their sprite.</summary>
     private static readonly ConcurrentDictionary<int, Task<PixelImage>> backgroundsAhead = new();
 
+    /// <summary>The first screen's atlases, drawn ahead by <see cref="DrawFirstScreenAhead"/> at a scale, and taken by the next <see cref="Register"/> at that scale.</summary>
+    private sealed record FirstScreen(ArtAtlas Ui, ArtAtlas Tiles, float Scale);
+
+    private static FirstScreen? firstScreenAhead;
+
+    /// <summary>The art scale of a window of the default size, the likeliest one before a window says otherwise.</summary>
+    public static float LikelyFirstScale => ArtScale.ForScreen(new System.Numerics.Vector2(540, 960));
+
+    /// <summary>
+    /// Starts drawing the first screen's interface art and tiles at <paramref name="scale"/> on worker threads, for a host to
+    /// call before its window opens: the next <see cref="Register"/> at that scale takes them, so the first frame finds
+    /// them drawn (or nearly); at another scale they are dropped and drawn anew.
+    /// </summary>
+    public static void DrawFirstScreenAhead(float scale)
+    {
+        var ahead = new FirstScreen(UiAtlas(scale), TileSet(FirstScreenTileSet, scale), scale);
+        Volatile.Write(ref firstScreenAhead, ahead);
+        DrawAhead(ahead.Ui.DrawNow);
+        DrawAhead(ahead.Tiles.DrawNow);
+    }
+
+    private static ArtAtlas UiAtlas(float scale) =>
+        new("UI", UiArt.Names.Select(UiArt.Size).ToList(), ArtAtlas.InParallel<string>(UiArt.Names, UiArt.Render), scale);
+
+    private static ArtAtlas TileSet(int set, float scale) => new($"Tiles/{set}",
+        Enumerable.Repeat((TileShape.Width, TileShape.Height), TileArt.ImagesPerSet).ToList(),
+        s => place => TileArt.Render(set, AllFaces, (i, image) => place(i, new ArtImage(TileArt.FaceNames[i], image)), s), scale);
+
     /// <summary>
     /// Registers every picture drawn for the runtime's window and keeps them at its scale as it is resized (see
-    /// <see cref="ArtScaleFollower"/>); starts drawing the first screen's tiles on a worker thread.
+    /// <see cref="ArtScaleFollower"/>).
     /// </summary>
     public static void Register(Runtime runtime) =>
         ArtScaleFollower.Add(runtime, Register(runtime.Resources, ArtScale.ForScreen(runtime.ScreenSize)));
 
-    /// <summary>Registers every picture drawn at <paramref name="scale"/> (1 when no window says otherwise).</summary>
+    /// <summary>
+    /// Registers every picture drawn at <paramref name="scale"/> (1 when no window says otherwise); the first screen's
+    /// are those drawn ahead at that scale, if any, or start drawing on a worker thread now.
+    /// </summary>
     public static IReadOnlyList<ArtAtlas> Register(ResourceStore resources, float scale = 1f)
     {
-        var tileSize = (TileShape.Width, TileShape.Height);
-        var tileSets = Enumerable.Range(0, TileArt.SetCount).Select(set => new ArtAtlas($"Tiles/{set}",
-            Enumerable.Repeat(tileSize, TileArt.ImagesPerSet).ToList(),
-            s => place => TileArt.Render(set, AllFaces, (i, image) => place(i, new ArtImage(TileArt.FaceNames[i], image)), s), scale)).ToArray();
-        DrawAhead(tileSets[FirstScreenTileSet].DrawNow);
+        var first = Interlocked.Exchange(ref firstScreenAhead, null);
+        if (first is null || first.Scale != scale)
+        {
+            first = new FirstScreen(UiAtlas(scale), TileSet(FirstScreenTileSet, scale), scale);
+            DrawAhead(first.Tiles.DrawNow);
+        }
+        var tileSets = Enumerable.Range(0, TileArt.SetCount).Select(set => set == FirstScreenTileSet ? first.Tiles : TileSet(set, scale)).ToArray();
         for (var set = 0; set < TileArt.SetCount; set++)
             for (var i = 0; i < TileArt.ImagesPerSet; i++)
                 FromAtlas(resources, Tile(set, i), tileSets[set], i, TilePixelsPerUnit);
 
-        var ui = new ArtAtlas("UI", UiArt.Names.Select(UiArt.Size).ToList(), ArtAtlas.InParallel<string>(UiArt.Names, UiArt.Render), scale);
+        var ui = first.Ui;
         for (var i = 0; i < UiArt.Names.Count; i++) FromAtlas(resources, Ui(UiArt.Names[i]), ui, i);
 
         var effects = ArtAtlas.OfDrawn("Effects", s => EffectArt.Names.Select(name => EffectArt.Render(name, s)).ToList(), scale);
         for (var i = 0; i < EffectArt.Names.Count; i++) FromAtlas(resources, Effect(EffectArt.Names[i]), effects, i, TilePixelsPerUnit);
 
         var previewCount = TileArt.SetCount * PreviewFaces.Count;
-        var previews = new ArtAtlas("TilePreviews", Enumerable.Repeat(tileSize, previewCount).ToList(),
+        var previews = new ArtAtlas("TilePreviews", Enumerable.Repeat((TileShape.Width, TileShape.Height), previewCount).ToList(),
             s => place => Parallel.For(0, TileArt.SetCount, set => TileArt.Render(set, PreviewFaces,
                 (i, image) => place(set * PreviewFaces.Count + i, new ArtImage(TilePreview(set, i), image)), s)), scale);
         for (var set = 0; set < TileArt.SetCount; set++)

@@ -7,7 +7,8 @@ namespace mahjong;
 
 /// <summary>
 /// The background-music player: one looping source and the named tracks. The tracks are synthesised on a worker
-/// thread while the game starts; until they arrive the player only remembers which one it is to play.
+/// thread once the first frame has been drawn, so neither the synthesis's time nor its working memory adds to
+/// start-up's; until they arrive the player only remembers which one it is to play.
 /// </summary>
 public sealed class BackgroundMusic : Component
 {
@@ -23,11 +24,21 @@ public sealed class BackgroundMusic : Component
     public List<AudioClip> clipBacks = [];
     public Dictionary<string, AudioClip> clips = [];
 
-    /// <summary>The tracks' synthesis; the player takes them on the first frame after it completes.</summary>
-    public Task<AudioClip[]> Tracks = ShellSounds.Music;
+    /// <summary>
+    /// Frames the player waits before asking for the tracks: a window draws its first frame after two updates, so
+    /// by the third the first screen, and the art drawn for it, are done.
+    /// </summary>
+    public const int FramesBeforeTracks = 3;
+
+    /// <summary>
+    /// The tracks' synthesis, asked for on the player's <see cref="FramesBeforeTracks"/>th frame; the player takes them
+    /// on the first frame after it completes. Null until asked for.
+    /// </summary>
+    public Task<AudioClip[]>? Tracks;
 
     private string _track = LevelSceneTrack;
     private bool _started;
+    private int _framesWaited;
     private DelayedCall? _pendingPlay;
 
     public bool TracksLoaded => clips.Count > 0;
@@ -51,6 +62,11 @@ public sealed class BackgroundMusic : Component
 
     protected override void Update(float deltaTime)
     {
+        if (Tracks is null)
+        {
+            if (++_framesWaited < FramesBeforeTracks) return;
+            Tracks = ShellSounds.Music;
+        }
         if (TracksLoaded || !Tracks.IsCompleted) return;
         if (!Tracks.IsCompletedSuccessfully)
         {

@@ -5,8 +5,8 @@ namespace mahjong;
 
 /// <summary>
 /// The game's synthesised sounds, made once per process on worker threads: the effects together (a few milliseconds
-/// each) from <see cref="PrepareEffects"/> or their first use, the music tracks as soon as anyone asks, so start-up
-/// never waits for the music.
+/// each) from <see cref="PrepareEffects"/> or their first use, the music tracks as soon as anyone asks (the music
+/// player asks once the first frame is drawn), so start-up never waits for the music.
 /// </summary>
 public static class ShellSounds
 {
@@ -15,8 +15,18 @@ public static class ShellSounds
     private static readonly Lazy<Task<AudioClip[]>> effects =
         new(() => Task.Run(() => Enum.GetValues<SoundIngame>().AsParallel().AsOrdered().Select(SoundArt.Effect).ToArray()));
 
-    private static readonly Lazy<Task<AudioClip[]>> music =
-        new(() => Task.Run(SoundArt.AllMusic));
+    private static readonly Lazy<Task<AudioClip[]>> music = new(() => Task.Run(() =>
+    {
+        // The synthesis needs some 50 MB of float working buffers, on the large-object heap, and leaves them behind;
+        // the game allocates too little for a full collection to come soon. So the garbage of start-up (the art's
+        // drawing) goes back to the system before the buffers are taken, and the buffers right after.
+        ReturnGarbage();
+        var tracks = SoundArt.AllMusic();
+        ReturnGarbage();
+        return tracks;
+    }));
+
+    private static void ReturnGarbage() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     /// <summary>Starts making the effects, if nobody has yet.</summary>
     public static void PrepareEffects() => _ = effects.Value;

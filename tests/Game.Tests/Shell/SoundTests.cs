@@ -52,6 +52,7 @@ public sealed class SoundTests : IDisposable
 
     private async Task WaitForTracks()
     {
+        while (_music.Tracks is null) _game.Frame();
         await _music.Tracks.WaitAsync(TimeSpan.FromMinutes(2));
         _game.Frame();
         Assert.True(_music.TracksLoaded);
@@ -93,6 +94,21 @@ public sealed class SoundTests : IDisposable
         _game.Frames(40);
         Assert.Equal(BackgroundMusic.LevelSceneTrack, _music.CurrentTrack);
         Assert.True(_game.Game.LogSink.Contains(Engine.Diagnostics.LogLevel.Warning, "Bgm_Nowhere"));
+    }
+
+    [Fact]
+    public void The_music_is_asked_for_only_once_the_first_frame_has_been_drawn()
+    {
+        using var game = new TestGame();
+        GameBoot.Start(game.Runtime);
+        var music = ShellGame.Instance(BackgroundMusic.instance);
+        for (var frame = 1; frame < BackgroundMusic.FramesBeforeTracks; frame++)
+        {
+            game.Frame();
+            Assert.True(music.Tracks is null, $"the music was asked for on frame {frame}, before the first frame was drawn");
+        }
+        game.Frame();
+        Assert.Same(ShellSounds.Music, music.Tracks);
     }
 
     [Fact]

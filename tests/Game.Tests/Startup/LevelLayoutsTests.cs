@@ -25,6 +25,7 @@ public sealed class LevelLayoutsTests
     {
         var readNow = StartedSceneManager();
         GameBoot.PrepareAhead(ResourceStore.FindContentRoot());
+        GameBoot.AwaitContentCheck();
         var kept = StartedSceneManager();
         Assert.Equal([360, 360, 360, 160, 160, 160], kept.Select(l => l.Count));
         Assert.Equal(readNow, kept);

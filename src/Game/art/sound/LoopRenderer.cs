@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine.Audio;
 
 namespace mahjong.art;
@@ -13,28 +14,35 @@ internal sealed record Track(string Name, double Bpm, int BeatsPerBar, int Bars,
 
 /// <summary>
 /// Working buffers for rendering loops one after another: the next track reuses the last one's (growing them if it
-/// is longer), so rendering every track costs the memory of the longest, not of all of them.
+/// is longer), so rendering every track costs the memory of the longest, not of all of them. The reverb send is held
+/// in the memory of the finished clip's samples (a stereo 16-bit frame is as wide as one float), which the clip then
+/// takes: once the room has heard the send, its memory takes the mastered loop, so a track needs no fourth buffer.
 /// </summary>
 internal sealed class LoopBuffers
 {
-    private float[] _left = [], _right = [], _send = [];
+    private float[] _left = [], _right = [];
+    private short[] _sendThenSamples = [];
     private int _loop;
 
     public float[] Bus { get; private set; } = [];
     public Span<float> Left => _left.AsSpan(0, _loop);
     public Span<float> Right => _right.AsSpan(0, _loop);
-    public Span<float> Send => _send.AsSpan(0, _loop);
+    public Span<float> Send => MemoryMarshal.Cast<short, float>(_sendThenSamples.AsSpan());
 
     /// <summary>Makes the bus at least <paramref name="busLength"/> samples and the three channels loop-long, all silent.</summary>
     public void Prepare(int loop, int busLength)
     {
         if (Bus.Length < busLength) Bus = new float[busLength];
-        if (_left.Length < loop) (_left, _right, _send) = (new float[loop], new float[loop], new float[loop]);
+        if (_left.Length < loop) (_left, _right) = (new float[loop], new float[loop]);
         _loop = loop;
+        // Each clip takes its own: this one was handed on with the last track.
+        _sendThenSamples = new short[loop * 2];
         Left.Clear();
         Right.Clear();
-        Send.Clear();
     }
+
+    /// <summary>The send's memory, for the clip's interleaved samples once the send has been heard; the clip keeps it.</summary>
+    public short[] TakeSamples() => _sendThenSamples;
 }
 
 /// <summary>
@@ -97,7 +105,7 @@ internal static class LoopRenderer
             }
         }
         Reverb.AddCircular(send, left, right, ReverbLevel);
-        return Mastering.Loop(track.Name, left, right, PeakDb);
+        return Mastering.Loop(track.Name, left, right, PeakDb, buffers.TakeSamples());
     }
 
     private static double Jitter(uint seed) => (seed >> 8) / (double)(1 << 23) - 1;

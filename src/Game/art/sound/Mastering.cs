@@ -24,15 +24,16 @@ internal static class Mastering
     }
 
     /// <summary>
-    /// Masters a stereo loop. Every step keeps the loop circular: a constant offset is taken out, both channels
-    /// share one gain, and the ends meet at zero over a couple of milliseconds, too short to hear as a gap.
+    /// Masters a stereo loop into <paramref name="pcm"/> (two samples a frame, interleaved), which the clip keeps.
+    /// Every step keeps the loop circular: a constant offset is taken out, both channels share one gain, and the ends
+    /// meet at zero over a couple of milliseconds, too short to hear as a gap.
     /// </summary>
-    public static AudioClip Loop(string name, Span<float> left, Span<float> right, double peakDb)
+    public static AudioClip Loop(string name, Span<float> left, Span<float> right, double peakDb, short[] pcm)
     {
+        if (pcm.Length != left.Length * 2) throw new ArgumentException("not two samples per frame of the loop", nameof(pcm));
         Centre(left);
         Centre(right);
         var gain = Gain(Math.Max(Peak(left), Peak(right)), peakDb);
-        var pcm = new short[left.Length * 2];
         for (var i = 0; i < left.Length; i++)
         {
             pcm[2 * i] = ToShort(left[i] * gain);
