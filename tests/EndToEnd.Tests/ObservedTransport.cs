@@ -2,7 +2,8 @@ namespace EndToEnd.Tests;
 
 /// <summary>
 /// Real sockets, with a note of when (on the game's clock) each configuration request left and whether any request
-/// is still on its way, so a test can step the game's clock only while the network has answered.
+/// is still on its way, so a test can step the game's clock only while the network has answered. A request for any
+/// host but 127.0.0.1 is refused before it leaves the machine.
 /// </summary>
 public sealed class ObservedTransport(Func<double> gameTime) : DelegatingHandler(new SocketsHttpHandler())
 {
@@ -23,7 +24,7 @@ public sealed class ObservedTransport(Func<double> gameTime) : DelegatingHandler
 
     protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
     {
-        if (request.RequestUri!.Host != "127.0.0.1") throw new InvalidOperationException($"a test game asked {request.RequestUri.Host}, not loopback");
+        if (request.RequestUri!.Host != "127.0.0.1") throw new HttpRequestException($"a test game may only reach 127.0.0.1, not {request.RequestUri.Host}");
         if (request.RequestUri.AbsolutePath.StartsWith("/config/", StringComparison.Ordinal))
             lock (_gate) _configRequests.Add(gameTime());
         Interlocked.Increment(ref _inFlight);

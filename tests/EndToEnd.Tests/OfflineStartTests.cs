@@ -16,6 +16,7 @@ public sealed class OfflineStartTests
         using var game = new ServerGame(server, prefs);
 
         Assert.True(game.StepUntil(() => game.Loaded == 1));
+        Assert.InRange(game.Game.Runtime.Time, 0, 0.1);
         Assert.Contains(game.Config.GetConfig().userLabel, new[] { "A", "B" });
         Assert.False(game.Config.remoteLoaded);
 
