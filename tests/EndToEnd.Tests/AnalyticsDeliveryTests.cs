@@ -33,20 +33,32 @@ public sealed class AnalyticsDeliveryTests
     private static Task<bool> UploadsFailed(ServerGame game, int times) =>
         Poll.Until(() => game.Game.LogSink.Lines.Count(l => l.Level == LogLevel.Warning && l.Message.Contains("upload failed")) >= times);
 
+    /// <summary>
+    /// When the collector is away: never; from before the launch until after the win; or from the moment the launch's
+    /// records are in until after the win.
+    /// </summary>
+    public enum Outage { None, AtLaunch, AfterLaunch }
+
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public async Task Every_record_of_a_launch_and_a_won_level_reaches_the_collector_once(bool collectorUpAtLaunch)
+    [InlineData(Outage.None)]
+    [InlineData(Outage.AtLaunch)]
+    [InlineData(Outage.AfterLaunch)]
+    public async Task Every_record_of_a_launch_and_a_won_level_reaches_the_collector_once(Outage outage)
     {
         var saves = Directory.CreateTempSubdirectory("mahjong-e2e-saves-");
         try
         {
             await using var server = CompanionServer.OnReservedPort();
-            if (collectorUpAtLaunch) await server.StartAsync();
+            if (outage != Outage.AtLaunch) await server.StartAsync();
             using var game = new ServerGame(server, new MemoryPreferences(), saves.FullName);
+            if (outage == Outage.AfterLaunch)
+            {
+                await AssertDeliveredExactly(game, server);
+                await server.StopAsync();
+            }
             game.WinLevelOne();
 
-            if (!collectorUpAtLaunch)
+            if (outage != Outage.None)
             {
                 Assert.True(await UploadsFailed(game, 3), "the uploads never tried the collector while it was down");
                 await server.StartAsync();

@@ -29,7 +29,7 @@ public sealed class CompanionServer : IAsyncDisposable
         Directory.CreateDirectory(ConfigFolder);
     }
 
-    /// <summary>A server to start later, on a loopback port that is free now and refuses connections until then.</summary>
+    /// <summary>A server to start later (and again after a stop), on a loopback port that is free now and refuses connections while it is not started.</summary>
     public static CompanionServer OnReservedPort() => new(FreeLoopbackPort());
 
     /// <summary>A server already answering on a port Kestrel chose.</summary>
@@ -85,14 +85,19 @@ public sealed class CompanionServer : IAsyncDisposable
         return ids;
     }
 
+    /// <summary>Stops answering; the config folder and the database stay for the next <see cref="StartAsync"/>.</summary>
+    public async Task StopAsync()
+    {
+        if (_app is null) return;
+        await _app.StopAsync(new CancellationTokenSource(TimeSpan.FromSeconds(5)).Token);
+        await _app.DisposeAsync();
+        _app = null;
+        SqliteConnection.ClearAllPools();
+    }
+
     public async ValueTask DisposeAsync()
     {
-        if (_app is not null)
-        {
-            await _app.StopAsync(new CancellationTokenSource(TimeSpan.FromSeconds(5)).Token);
-            await _app.DisposeAsync();
-        }
-        SqliteConnection.ClearAllPools();
+        await StopAsync();
         _root.Delete(recursive: true);
     }
 
