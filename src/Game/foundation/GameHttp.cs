@@ -1,0 +1,53 @@
+namespace mahjong;
+
+/// <summary>
+/// The one HTTP client a network service of the game shares for all its requests: with the per-request time-out,
+/// a cap on what a reply may hold, and the platform's standard certificate validation (the handler is never given
+/// a validation callback). Offline, every request fails at once.
+/// </summary>
+public static class GameHttp
+{
+    public const long MaxReplyBytes = 1024 * 1024;
+
+    public static HttpClient CreateClient(ServiceOptions options)
+    {
+        var handler = options.Offline ? new OfflineHandler() : options.Transport ?? new SocketsHttpHandler();
+        return new HttpClient(handler, disposeHandler: options.Offline || options.Transport is null)
+        {
+            Timeout = options.RequestTimeout,
+            MaxResponseContentBufferSize = MaxReplyBytes,
+        };
+    }
+
+    /// <summary>Fails every request at once, as a network that is not there.</summary>
+    private sealed class OfflineHandler : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
+            Task.FromException<HttpResponseMessage>(new HttpRequestException("offline: remote calls are switched off"));
+    }
+}
+
+/// <summary>The outcome of one GET: a success status with its body, or the error (and any body that came with it).</summary>
+public sealed record HttpTextReply(bool Ok, string Body, string Error)
+{
+    /// <summary>GETs <paramref name="url"/>; never throws: every failure becomes a reply with its error.</summary>
+    public static async Task<HttpTextReply> Get(HttpClient http, string url)
+    {
+        try
+        {
+            using var response = await http.GetAsync(url).ConfigureAwait(false);
+            var body = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
+            return response.IsSuccessStatusCode
+                ? new HttpTextReply(true, body, "")
+                : new HttpTextReply(false, body, $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}");
+        }
+        catch (TaskCanceledException)
+        {
+            return new HttpTextReply(false, "", $"no answer within {http.Timeout.TotalSeconds:0.###} s");
+        }
+        catch (Exception e) when (e is HttpRequestException or InvalidOperationException or UriFormatException)
+        {
+            return new HttpTextReply(false, "", e.InnerException is { } inner ? $"{e.Message} ({inner.Message})" : e.Message);
+        }
+    }
+}
