@@ -14,7 +14,7 @@ public sealed class BoardKeys : Component
 
     protected override void Update(float deltaTime)
     {
-        if (Board is not { IsShowing: true } board) return;
+        if (Board is not { IsShowing: true } board || AdOverlay.CoversGameIn(Runtime)) return;
         var input = Runtime.Input;
         var paused = board.isClickPause;
         if (input.GetKeyDown(Key.P) || input.GetKeyDown(Key.Space))

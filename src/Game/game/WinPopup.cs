@@ -35,6 +35,12 @@ public sealed class WinPopup : Popup
 
     public static string TimeKey(int level) => "level_time_" + level;
 
+    protected override void Awake()
+    {
+        base.Awake();
+        onClose.Add(LevelEndAds.AfterWinClosed);
+    }
+
     /// <summary>Shows the stars, the time and the level; the records are kept by <see cref="RecordWin"/>.</summary>
     public void SetStars(int stars, float time, int numLevel)
     {

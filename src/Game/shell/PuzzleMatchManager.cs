@@ -16,6 +16,12 @@ public sealed class PuzzleMatchManager : Component
     public int lastSelectedFakerLevel;
     public bool unlockedNextLevel;
 
+    /// <summary>Won levels between two level-end interstitials; 0 or less: none.</summary>
+    public int cpLevelInterval = 2;
+
+    /// <summary>Won levels counted since the last level-end interstitial.</summary>
+    public int currCPTime;
+
     protected override void Awake()
     {
         instance = this;
