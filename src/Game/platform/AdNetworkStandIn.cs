@@ -9,6 +9,8 @@ namespace mahjong;
 /// </summary>
 public sealed class AdNetworkStandIn(AdNetworkProfile profile, AdNetworkWorker worker, IAdScreen screen) : IMediationSdk
 {
+    private AdNetworkProfile _profile = profile;
+
     private enum Slot { Empty, Loading, Ready }
 
     private readonly object _gate = new();
@@ -22,7 +24,18 @@ public sealed class AdNetworkStandIn(AdNetworkProfile profile, AdNetworkWorker w
     private int _loads;
     private int _plays;
 
-    public AdNetworkProfile Profile => profile;
+    /// <summary>The behaviour of loads and plays asked from now on.</summary>
+    public AdNetworkProfile Profile
+    {
+        get
+        {
+            lock (_gate) return _profile;
+        }
+        set
+        {
+            lock (_gate) _profile = value;
+        }
+    }
 
     public int ReportThreadId => worker.ThreadId;
 
@@ -63,7 +76,7 @@ public sealed class AdNetworkStandIn(AdNetworkProfile profile, AdNetworkWorker w
         lock (_gate)
         {
             if (!Take(_rewarded, placement)) return;
-            fails = profile.PlayFails(_plays++);
+            fails = _profile.PlayFails(_plays++);
         }
         if (fails)
         {
@@ -90,16 +103,15 @@ public sealed class AdNetworkStandIn(AdNetworkProfile profile, AdNetworkWorker w
 
     public void LoadBanner(string placement, Dictionary<string, object> extras)
     {
-        AdLoadOutcome outcome;
-        lock (_gate) outcome = profile.LoadOutcome(_loads++);
+        var (outcome, seconds) = NextLoad();
         if (outcome == AdLoadOutcome.Fill)
-            worker.Post(profile.LoadSeconds, () =>
+            worker.Post(seconds, () =>
             {
                 lock (_gate) _bannerLoaded = true;
                 _bannerListener?.OnLoaded(placement);
             });
         else if (outcome == AdLoadOutcome.NoFill)
-            worker.Post(profile.LoadSeconds, () => _bannerListener?.OnLoadFail(placement, "3001", "no fill"));
+            worker.Post(seconds, () => _bannerListener?.OnLoadFail(placement, "3001", "no fill"));
     }
 
     public void ShowBanner(string placement, AdPixelRect rect, bool usesPixel)
@@ -139,20 +151,21 @@ public sealed class AdNetworkStandIn(AdNetworkProfile profile, AdNetworkWorker w
 
     private void Load(Dictionary<string, Slot> slots, string placement, Action loaded, Action<string, string> failed)
     {
-        AdLoadOutcome outcome;
-        lock (_gate)
-        {
-            slots[placement] = Slot.Loading;
-            outcome = profile.LoadOutcome(_loads++);
-        }
+        lock (_gate) slots[placement] = Slot.Loading;
+        var (outcome, seconds) = NextLoad();
         if (outcome == AdLoadOutcome.Silent) return;
-        worker.Post(profile.LoadSeconds, () =>
+        worker.Post(seconds, () =>
         {
             var filled = outcome == AdLoadOutcome.Fill;
             lock (_gate) slots[placement] = filled ? Slot.Ready : Slot.Empty;
             if (filled) loaded();
             else failed("3001", "no fill");
         });
+    }
+
+    private (AdLoadOutcome Outcome, float Seconds) NextLoad()
+    {
+        lock (_gate) return (_profile.LoadOutcome(_loads++), _profile.LoadSeconds);
     }
 
     private void Report(Action report) => worker.Post(0, report);

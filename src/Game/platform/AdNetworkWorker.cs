@@ -49,6 +49,8 @@ public sealed class AdNetworkWorker : IDisposable
     {
         lock (_gate)
         {
+            if (_pending.Count == 0 && !_delivering) return;
+            Monitor.PulseAll(_gate);
             while (!_stopped && (_delivering || NextDue(_clock.UtcNow) >= 0)) Monitor.Wait(_gate, LookEveryMs);
         }
     }

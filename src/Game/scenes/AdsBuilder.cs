@@ -30,7 +30,7 @@ public static class AdsBuilder
     }
 
     /// <summary>The ad network stand-in and its screen over the game's canvas, and the managers' collaborators.</summary>
-    public static AdOverlay Build(Runtime runtime)
+    public static AdOverlay Build(Runtime runtime, SceneObject gameCanvas)
     {
         // The tips lie over the game, the ads over the tips.
         var bubble = TipBubbleBuilder.Build(runtime);
@@ -38,8 +38,12 @@ public static class AdsBuilder
         runtime.SetService(overlay);
         var worker = new AdNetworkWorker(runtime.Clock);
         overlay.Owner.AddComponent<DisposeWithObject>().Target = worker;
+        overlay.Owner.AddComponent<AdNetworkPacer>().Worker = worker;
+        var layout = overlay.Owner.AddComponent<BannerLayout>();
+        layout.Overlay = overlay;
+        layout.Game = gameCanvas;
         var sdk = new AdNetworkStandIn(runtime.GetService<AdNetworkProfile>() ?? AdNetworkProfile.Default, worker, overlay);
-        runtime.SetService<IMediationSdk>(sdk);
+        runtime.SetService(sdk);
 
         var ads = AdManager.Instance ?? throw new InvalidOperationException("no ad manager");
         ads.Track = AdEventLog.Track;

@@ -45,5 +45,6 @@ public static class GameBoot
         BoardScenarioCommands.Add(runner);
         LevelFlowScenarioCommands.Add(runner);
         ResumeScenarioCommands.Add(runner);
+        AdScenarioCommands.Add(runner);
     }
 }

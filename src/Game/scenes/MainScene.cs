@@ -28,7 +28,7 @@ public static class MainScene
         LevelFlowBuilder.Build(board);
         ShellBuilder.ConnectBoard();
         var (maps, levels) = LevelChoiceBuilder.Build(canvas, MapNames.Length);
-        AdsBuilder.Connect(AdsBuilder.Build(runtime), board, BackgroundMusic.instance ?? throw new InvalidOperationException("no music player"));
+        AdsBuilder.Connect(AdsBuilder.Build(runtime, canvas), board, BackgroundMusic.instance ?? throw new InvalidOperationException("no music player"));
         // Until a home screen comes before them, the map stages are where the game starts and where "home" leads.
         LoadingController.instance?.Targets.Register(LoadingController.SwitchScene.Home, maps.ShowMap);
         SettingController.instance?.Returns.Register(SideScreenReturn.Home, maps.ShowMap);
