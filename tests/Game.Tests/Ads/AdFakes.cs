@@ -7,7 +7,11 @@ public sealed class RecordingAdapter : IAdAdapter
 {
     public const string ClassName = "RecordingAdAdapter";
 
+    /// <summary>Every call, in a list the test may share between adapters.</summary>
     public readonly List<string> Calls;
+
+    /// <summary>This adapter's own calls.</summary>
+    private readonly List<string> _mine = [];
     public bool RewardReady;
     public bool InterstitialReady;
     public AdShowListener? LastListener;
@@ -18,27 +22,27 @@ public sealed class RecordingAdapter : IAdAdapter
     public void init(string appID, string appKey, AdConfig config)
     {
         _config = config;
-        Calls.Add("init " + config.adID);
+        Record("init " + config.adID);
     }
 
-    public void preloadRewardVideoAd(bool vertical, AdLoadListener listener) => Calls.Add("preloadReward");
+    public void preloadRewardVideoAd(bool vertical, AdLoadListener listener) => Record("preloadReward");
 
-    public void preloadInterstitialAd(int width, int height, bool vertical, AdLoadListener listener) => Calls.Add("preloadInterstitial");
+    public void preloadInterstitialAd(int width, int height, bool vertical, AdLoadListener listener) => Record("preloadInterstitial");
 
-    public void hideBanner() => Calls.Add("hideBanner");
+    public void hideBanner() => Record("hideBanner");
 
-    public void showBannerAd(int width, int height, bool showAtTop, AdShowListener listener) => Calls.Add("showBanner");
+    public void showBannerAd(int width, int height, bool showAtTop, AdShowListener listener) => Record("showBanner");
 
     public void showInterstitialAd(AdShowListener listener, string position)
     {
         LastListener = listener;
-        Calls.Add("showInterstitial " + position);
+        Record("showInterstitial " + position);
     }
 
     public void showRewardVideo(AdShowListener listener, string position)
     {
         LastListener = listener;
-        Calls.Add("showReward " + position);
+        Record("showReward " + position);
     }
 
     public bool canShowRewardAd() => RewardReady;
@@ -47,7 +51,13 @@ public sealed class RecordingAdapter : IAdAdapter
 
     public AdConfig? getConfig() => _config;
 
-    public int Count(string call) => Calls.Count(c => c == call);
+    public int Count(string call) => _mine.Count(c => c == call);
+
+    private void Record(string call)
+    {
+        Calls.Add(call);
+        _mine.Add(call);
+    }
 }
 
 /// <summary>A mediation service that records every call and never reports by itself: the test plays its reports.</summary>
