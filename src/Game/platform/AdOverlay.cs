@@ -38,6 +38,9 @@ public sealed class AdOverlay : Component, IAdScreen
     /// <summary>Holds the game (true) while a full-screen ad shows, and lets it go on (false) after.</summary>
     public Action<bool>? HoldGame;
 
+    /// <summary>Raised at once when the banner shows, moves or hides, so the game makes room in the same frame.</summary>
+    public event Action? BannerMoved;
+
     private static readonly string[] SecondsLeft = MakeCountdownTexts();
 
     private Showing _showing;
@@ -70,14 +73,15 @@ public sealed class AdOverlay : Component, IAdScreen
     {
         _bannerRect = rect;
         _bannerPlacedFor = Runtime.ScreenSize;
-        PlaceBanner();
         Parts.Banner.SetActive(true);
+        PlaceBanner();
     }
 
     public void HideBanner()
     {
         Parts.Banner.SetActive(false);
         BannerReserve = 0;
+        BannerMoved?.Invoke();
     }
 
     public void ShowInterstitial(Action closed)
@@ -219,6 +223,7 @@ public sealed class AdOverlay : Component, IAdScreen
         Parts.Banner.SizeDelta = size;
         BannerReserve = Math.Max(0, centre.Y + size.Y / 2 + AdScreenPixels.Canvas.Y / 2);
         _bannerShownAt = screen;
+        BannerMoved?.Invoke();
     }
 
     private static string[] MakeCountdownTexts()

@@ -8,21 +8,27 @@ namespace mahjong;
 /// until its bottom edge meets the banner's top, so the board, its buttons and every popup sit above the strip, at any
 /// window size; the table picture still fills the window behind.
 /// </summary>
-public sealed class BannerLayout : Component
+public sealed class BannerLayout
 {
-    public AdOverlay? Overlay;
-    public SceneObject? Game;
-
+    private readonly AdOverlay _overlay;
+    private readonly SceneObject _game;
     private float _reserved;
 
-    protected override void Update(float deltaTime)
+    public BannerLayout(AdOverlay overlay, SceneObject game)
     {
-        var overlay = Overlay ?? throw new InvalidOperationException("the banner layout has no ad screen");
-        var game = Game ?? throw new InvalidOperationException("the banner layout has no game canvas");
+        _overlay = overlay;
+        _game = game;
+        overlay.BannerMoved += Refresh;
+    }
+
+    private void Refresh()
+    {
+        var overlay = _overlay;
+        var game = _game;
         var reserve = overlay.BannerShowing ? overlay.BannerReserve : 0;
         if (reserve == _reserved) return;
         _reserved = reserve;
-        var height = Runtime.CanvasSize.Y;
+        var height = game.Runtime.CanvasSize.Y;
         var scale = (height - reserve) / height;
         game.LocalScale = new Vector3(scale, scale, 1);
         game.LocalPosition = new Vector3(0, reserve / 2, 0);

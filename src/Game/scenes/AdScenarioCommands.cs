@@ -30,15 +30,27 @@ public static class AdScenarioCommands
 
     private static IEnumerable<bool> Init(Runtime runtime, string[] args)
     {
-        var text = runtime.Resources.LoadText(ConfigManager<PuzzleConfig>.PackedCopyPath) ?? throw new ScenarioFailure("no packed game configuration");
-        var group = JsonRecord.Parse<GameConfigGroup<PuzzleConfig>>(text, "game configuration") ?? throw new ScenarioFailure("the packed game configuration does not parse");
-        var config = args.Length > 0
-            ? group.configs.FirstOrDefault(c => c.userLabel == args[0]) ?? throw new ScenarioFailure($"no configuration labelled '{args[0]}'")
-            : group.configs.FirstOrDefault() ?? throw new ScenarioFailure("the packed game configuration has no variant");
-        (PuzzleMatchManager.instance ?? throw new ScenarioFailure("no match manager")).cpLevelInterval = config.cpLevelInterval;
-        (AdManager.Instance ?? throw new ScenarioFailure("no ad manager")).InitAd(config.adConfigs ?? [], config);
+        var config = PackedVariant(runtime, args.Length > 0 ? args[0] : null);
+        InitAds(config);
         Console.Out.WriteLine($"ok ads-init {config.userLabel}");
         return [];
+    }
+
+    /// <summary>The packed game configuration's variant of that label, or its first.</summary>
+    public static PuzzleConfig PackedVariant(Runtime runtime, string? label)
+    {
+        var text = runtime.Resources.LoadText(ConfigManager<PuzzleConfig>.PackedCopyPath) ?? throw new ScenarioFailure("no packed game configuration");
+        var group = JsonRecord.Parse<GameConfigGroup<PuzzleConfig>>(text, "game configuration") ?? throw new ScenarioFailure("the packed game configuration does not parse");
+        return label is not null
+            ? group.configs.FirstOrDefault(c => c.userLabel == label) ?? throw new ScenarioFailure($"no configuration labelled '{label}'")
+            : group.configs.FirstOrDefault() ?? throw new ScenarioFailure("the packed game configuration has no variant");
+    }
+
+    /// <summary>What the configuration loader does for the ads when a configuration arrives.</summary>
+    public static void InitAds(PuzzleConfig config)
+    {
+        (PuzzleMatchManager.instance ?? throw new ScenarioFailure("no match manager")).cpLevelInterval = config.cpLevelInterval;
+        (AdManager.Instance ?? throw new ScenarioFailure("no ad manager")).InitAd(config.adConfigs ?? [], config);
     }
 
     private static IEnumerable<bool> Hints(Runtime runtime, string[] args)

@@ -39,9 +39,7 @@ public static class AdsBuilder
         var worker = new AdNetworkWorker(runtime.Clock);
         overlay.Owner.AddComponent<DisposeWithObject>().Target = worker;
         overlay.Owner.AddComponent<AdNetworkPacer>().Worker = worker;
-        var layout = overlay.Owner.AddComponent<BannerLayout>();
-        layout.Overlay = overlay;
-        layout.Game = gameCanvas;
+        _ = new BannerLayout(overlay, gameCanvas);
         var sdk = new AdNetworkStandIn(runtime.GetService<AdNetworkProfile>() ?? AdNetworkProfile.Default, worker, overlay);
         runtime.SetService(sdk);
 
