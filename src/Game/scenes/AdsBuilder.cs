@@ -42,6 +42,9 @@ public static class AdsBuilder
         _ = new BannerLayout(overlay, gameCanvas);
         var sdk = new AdNetworkStandIn(runtime.GetService<AdNetworkProfile>() ?? AdNetworkProfile.Default, worker, overlay);
         runtime.SetService(sdk);
+        var foreground = overlay.Owner.AddComponent<ForegroundStandIn>();
+        foreground.Worker = worker;
+        runtime.SetService(new AdPlugins(new SplashAdPluginStandIn(overlay), new NativeAdPluginStandIn(sdk, worker, overlay), foreground));
 
         var ads = AdManager.Instance ?? throw new InvalidOperationException("no ad manager");
         ads.Track = AdEventLog.Track;
@@ -53,9 +56,9 @@ public static class AdsBuilder
             Dispatcher = dispatcher,
             Track = (name, parameters) => (ads.Track ?? throw new InvalidOperationException("no analytics call"))(name, parameters),
             ScreenPixels = () => runtime.ScreenSize,
-            StartNative = (_, _, _) => { },
-            EnsureReenterAd = () => { },
-            InitSplash = _ => { },
+            StartNative = TopOnNativePlugin.GetInstance().InitSDK,
+            EnsureReenterAd = () => (ReenterAd.Instance ?? throw new InvalidOperationException("no re-entry ad")).Init(),
+            InitSplash = SplashPlugin.GetInstance().InitSplash,
         }));
         ads.adapters = adapters;
 
@@ -74,5 +77,7 @@ public static class AdsBuilder
             music.HoldForAd(held);
         };
         board.RewardVideos = PuzzleADManager.Instance ?? throw new InvalidOperationException("no rewarded-video manager");
+        // The home screen's start: the splash saved by an earlier run, before any configuration is asked for.
+        SplashPlugin.GetInstance().FirstShow();
     }
 }

@@ -74,6 +74,8 @@ public static class LevelPopupsBuilder
         popup.onOpen.Add(() => next.Interactable = popup.Win?.NextLevel?.Interactable ?? true);
         ShellUi.TextButton(window, "Retry", "重玩  Retry", new Vector2(340, 120), new Vector2(-190, -350), popup.OnRetryClick, primary: false);
         ShellUi.TextButton(window, "Home", "主页  Home", new Vector2(340, 120), new Vector2(190, -350), popup.onButtonHomeClick, primary: false);
+        // Below the window: the native ad's box, drawn over by the ad plugin.
+        popup.adRect = ShellUi.Node(root, "AdArea", new Vector2(820, 250), new Vector2(0, -640));
         return root;
     }
 
