@@ -17,6 +17,7 @@ public sealed record CommandLine
     public string? ArtSheet { get; init; }
     public IReadOnlyCollection<int>? AutoplayLevels { get; init; }
     public bool Help { get; init; }
+    public string? Ads { get; init; }
 
     public const string Usage = """
         Mahjong Solitaire
@@ -33,6 +34,9 @@ public sealed record CommandLine
           --art-sheet DIR     write every generated image and sound under DIR, then exit
           --autoplay LEVELS   with --headless: play levels ("1-360", "5", "1-3,10") by always taking a
                               free pair, print one line per level; exit 0 when all were cleared
+          --ads PROFILE       the ad network's behaviour: default (fills after a second), never,
+                              always-instant or flaky (default: the data folder's file
+                              "ads-profile", else default)
           --help              show this text
         """;
 
@@ -57,6 +61,8 @@ public sealed record CommandLine
             }
             LevelRanges Levels(string v) => LevelRanges.Parse(v, GameBoot.MaxLevel)
                 ?? throw new FormatException($"{a} needs levels from 1 to {GameBoot.MaxLevel} like 1-360, 5 or 1-3,10, not '{Excerpt.Of(v)}'");
+            string AdProfile(string v) => AdNetworkProfile.Named(v)?.Name
+                ?? throw new FormatException($"{a} needs one of {AdNetworkProfile.Names}, not '{Excerpt.Of(v)}'");
             try
             {
                 result = a switch
@@ -69,6 +75,7 @@ public sealed record CommandLine
                     "--screenshot" => result with { Screenshot = Value() },
                     "--art-sheet" => result with { ArtSheet = Value() },
                     "--autoplay" => result with { AutoplayLevels = Levels(Value()) },
+                    "--ads" => result with { Ads = AdProfile(Value()) },
                     "--help" or "-h" => result with { Help = true },
                     _ => throw new FormatException($"unknown option '{Excerpt.Of(a)}'"),
                 };

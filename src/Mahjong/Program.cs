@@ -58,7 +58,7 @@ public static class Program
             GameBoot.PrepareAhead(ResourceStore.FindContentRoot());
             using var store = dataFolder is not null ? new OpeningPreferences(Path.Combine(dataFolder, SqlitePreferences.FileName), GameBoot.PrepareFromPrefs) : null;
             IPreferences prefs = store is not null ? store : new MemoryPreferences();
-            return options.Headless ? RunHeadless(options, prefs) : WindowRun.Run(options, prefs, store);
+            return options.Headless ? RunHeadless(options, prefs, dataFolder) : WindowRun.Run(options, prefs, store);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException or ResourceNotFoundException or ContentFaultException)
         {
@@ -79,12 +79,13 @@ public static class Program
         }
     }
 
-    private static int RunHeadless(CommandLine options, IPreferences prefs)
+    private static int RunHeadless(CommandLine options, IPreferences prefs, string? dataFolder)
     {
         if (options.AutoplayLevels is not null) return Autoplay.Run(options.AutoplayLevels, options.Seed, prefs, Console.Out);
         var script = options.Script is null ? null : ScriptFile.Read(options.Script, Console.Error);
         if (options.Script is not null && script is null) return 2;
         using var host = new HeadlessHost(prefs, options.Seed);
+        host.Runtime.SetService(AdNetworkProfile.Choose(options.Ads, dataFolder));
         GameBoot.Start(host.Runtime);
         if (script is null)
         {

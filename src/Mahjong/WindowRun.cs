@@ -44,6 +44,7 @@ internal static class WindowRun
         }, runtime =>
         {
             opening?.WaitOpen();
+            runtime.SetService(AdNetworkProfile.Choose(options.Ads, DataDirectory.Resolve(options.DataDir)));
             GameBoot.Start(runtime);
         });
         return runner?.Failure is not null ? 1 : status;
