@@ -7,8 +7,8 @@ namespace mahjong;
 /// shows at once from the saved ones, before any configuration is asked for. Coming back to the foreground shows it
 /// again when the configuration enables the re-entry ad.
 /// </summary>
-/// <remarks>Main thread. One per runtime.</remarks>
-public sealed class SplashPlugin
+/// <remarks>Main thread. One per run of the game, made by the ads builder.</remarks>
+public sealed class SplashPlugin : Component
 {
     public const string SplashAppKeyKey = "SplashAppKey";
     public const string SplashAppIDKey = "SplashAppID";
@@ -16,23 +16,17 @@ public sealed class SplashPlugin
     public const string EnableSplashKey = "enableSplash";
     public const string EnableReenterAdKey = "enableReenterAd";
 
-    private static readonly PerRuntime<SplashPlugin> Instances = new(runtime => new SplashPlugin(runtime));
-
-    private readonly Runtime _runtime;
-
     public AdConfig? _adConfig;
 
     /// <summary>The splash was shown at start-up from the saved parameters.</summary>
     public bool isFirstShow;
 
-    private SplashPlugin(Runtime runtime) => _runtime = runtime;
-
-    public static SplashPlugin GetInstance() => Instances.Current;
+    public static SplashPlugin GetInstance() => AdsComponents.Find<SplashPlugin>();
 
     /// <summary>At start-up: the saved splash, when there is one.</summary>
     public void FirstShow()
     {
-        var prefs = _runtime.Prefs;
+        var prefs = Runtime.Prefs;
         if (prefs.GetString(SplashAppKeyKey).Length == 0) return;
         var config = new AdConfig
         {
@@ -53,15 +47,16 @@ public sealed class SplashPlugin
         _adConfig = adConfig;
         var reenter = ReenterAd.Instance ?? throw new InvalidOperationException("no re-entry ad");
         reenter.stateListener = new SplashApplicationStateListener(MainThreadDispatcher.Instance ?? throw new InvalidOperationException("no main-thread dispatcher"), this);
+        reenter.Init();
         if (!isFirstShow) ShowSplash(adConfig.splashID);
         SaveConfig(adConfig);
     }
 
-    public void ShowSplash(string splashID) => AdPlugins.Of(_runtime).Splash.showSplashAd(splashID);
+    public void ShowSplash(string splashID) => AdPlugins.Of(Runtime).Splash.showSplashAd(splashID);
 
     public void SaveConfig(AdConfig adConfig)
     {
-        var prefs = _runtime.Prefs;
+        var prefs = Runtime.Prefs;
         prefs.SetString(SplashAppKeyKey, adConfig.appKey);
         prefs.SetString(SplashAppIDKey, adConfig.appID);
         prefs.SetString(SplashIDKey, adConfig.splashID);

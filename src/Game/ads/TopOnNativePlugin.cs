@@ -9,21 +9,18 @@ namespace mahjong;
 /// The native ad: drawn by the platform's plugin into a box of window pixels over a rectangle of the game's UI. Each
 /// hide destroys the ad shown and starts loading the next.
 /// </summary>
-/// <remarks>Main thread; the plugin's load report comes on its own thread and is handed to the main thread. One per runtime.</remarks>
-public sealed class TopOnNativePlugin
+/// <remarks>
+/// Main thread; the plugin's load report comes on its own thread and is handed to the main thread. One per run of the
+/// game, made by the ads builder.
+/// </remarks>
+public sealed class TopOnNativePlugin : Component
 {
-    private static readonly PerRuntime<TopOnNativePlugin> Instances = new(runtime => new TopOnNativePlugin(runtime));
-
-    private readonly Runtime _runtime;
-
     public bool isADReady;
     public bool isInit;
 
-    private TopOnNativePlugin(Runtime runtime) => _runtime = runtime;
+    public static TopOnNativePlugin GetInstance() => AdsComponents.Find<TopOnNativePlugin>();
 
-    public static TopOnNativePlugin GetInstance() => Instances.Current;
-
-    private INativeAdPlugin Plugin => AdPlugins.Of(_runtime).Native;
+    private INativeAdPlugin Plugin => AdPlugins.Of(Runtime).Native;
 
     public void InitSDK(string appid, string appKey, string nativeId)
     {
@@ -42,7 +39,7 @@ public sealed class TopOnNativePlugin
     /// <summary>Shows the native ad over a UI rectangle (centred on its pivot), less <paramref name="bound"/> pixels.</summary>
     public void ShowNativeByRect(SceneObject rect, int bound, int style, string position)
     {
-        var screen = _runtime.ScreenSize;
+        var screen = Runtime.ScreenSize;
         var (W, H) = (screen.X, screen.Y);
         var (min, size) = rect.LocalRect;
         var matrix = rect.CanvasMatrix;

@@ -22,6 +22,9 @@ public static class AdsBuilder
         Ensure<AdManager>(runtime, holder);
         Ensure<PuzzleADManager>(runtime, holder);
         Ensure<MainThreadDispatcher>(runtime, holder);
+        holder.AddComponent<SplashPlugin>();
+        holder.AddComponent<TopOnNativePlugin>();
+        holder.AddComponent<ReenterAd>().Enabled = false;
     }
 
     private static void Ensure<T>(Runtime runtime, SceneObject holder) where T : Component, new()

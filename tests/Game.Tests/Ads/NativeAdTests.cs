@@ -36,7 +36,9 @@ public sealed class NativeAdTests
         game.Runtime.ScreenSize = screen;
         var native = new RecordingNative();
         game.Runtime.SetService(new AdPlugins(new Unused(), native, new Unused()));
-        new SceneObject(game.Runtime, "Ads").AddComponent<MainThreadDispatcher>();
+        var holder = new SceneObject(game.Runtime, "Ads");
+        holder.AddComponent<MainThreadDispatcher>();
+        holder.AddComponent<TopOnNativePlugin>();
         var canvas = new SceneObject(game.Runtime, "Canvas");
         canvas.StretchToParent();
         return (game, native, canvas);
