@@ -1,32 +1,32 @@
-using Engine.Core;
 using Engine.Diagnostics;
 
 namespace mahjong;
 
 /// <summary>
-/// The ad network stand-in's own thread: it delivers each report once the game's clock reaches the report's time,
+/// The ad network stand-in's own thread: it delivers each report once the game's frame time reaches the report's time,
 /// as the real network's thread does after its latency. Reports due together come in the order they were posted.
 /// </summary>
 /// <remarks>
-/// Time is the runtime's clock, so a test that steps a simulated clock moves the network's latency with it; the
-/// thread looks at the clock every few milliseconds. <see cref="Settle"/> lets a caller wait until every report due
+/// Time is the game's frame time (seconds, read with the function given), so the latency runs with the frames on any
+/// host, and a test that steps frames moves it exactly; the thread looks at it every few milliseconds. <see cref="Settle"/> lets a caller wait until every report due
 /// by now has been delivered.
 /// </remarks>
 public sealed class AdNetworkWorker : IDisposable
 {
     private const int LookEveryMs = 4;
 
-    private readonly IClock _clock;
+    private readonly Func<double> _now;
     private readonly object _gate = new();
-    private readonly List<(DateTime Due, long Order, Action Report)> _pending = [];
+    private readonly List<(double Due, long Order, Action Report)> _pending = [];
     private readonly Thread _thread;
     private long _posted;
     private bool _delivering;
     private bool _stopped;
 
-    public AdNetworkWorker(IClock clock)
+    /// <param name="now">The game's time in seconds; read from the network's thread.</param>
+    public AdNetworkWorker(Func<double> now)
     {
-        _clock = clock;
+        _now = now;
         _thread = new Thread(Run) { IsBackground = true, Name = "ad network" };
         _thread.Start();
     }
@@ -39,19 +39,19 @@ public sealed class AdNetworkWorker : IDisposable
         lock (_gate)
         {
             if (_stopped) return;
-            _pending.Add((_clock.UtcNow + TimeSpan.FromSeconds(afterSeconds), _posted++, report));
+            _pending.Add((_now() + afterSeconds, _posted++, report));
             Monitor.PulseAll(_gate);
         }
     }
 
-    /// <summary>Waits until every report due by the clock's present time has been delivered.</summary>
+    /// <summary>Waits until every report due by the present time has been delivered.</summary>
     public void Settle()
     {
         lock (_gate)
         {
             if (_pending.Count == 0 && !_delivering) return;
             Monitor.PulseAll(_gate);
-            while (!_stopped && (_delivering || NextDue(_clock.UtcNow) >= 0)) Monitor.Wait(_gate, LookEveryMs);
+            while (!_stopped && (_delivering || NextDue(_now()) >= 0)) Monitor.Wait(_gate, LookEveryMs);
         }
     }
 
@@ -63,9 +63,9 @@ public sealed class AdNetworkWorker : IDisposable
             lock (_gate)
             {
                 int next;
-                while (!_stopped && (next = NextDue(_clock.UtcNow)) < 0) Monitor.Wait(_gate, LookEveryMs);
+                while (!_stopped && (next = NextDue(_now())) < 0) Monitor.Wait(_gate, LookEveryMs);
                 if (_stopped) return;
-                next = NextDue(_clock.UtcNow);
+                next = NextDue(_now());
                 report = _pending[next].Report;
                 _pending.RemoveAt(next);
                 _delivering = true;
@@ -87,7 +87,7 @@ public sealed class AdNetworkWorker : IDisposable
     }
 
     /// <summary>The earliest-posted report that is due, or -1. Under the lock.</summary>
-    private int NextDue(DateTime now)
+    private int NextDue(double now)
     {
         var best = -1;
         for (var i = 0; i < _pending.Count; i++)

@@ -27,7 +27,7 @@ public static class AdOverlayBuilder
     private static void BuildBanner(AdOverlay overlay, SceneObject root)
     {
         var banner = ShellUi.Picture(root, "Banner", GameSprites.Ui("ButtonPrimary"), new Vector2(918, 143), new Vector2(0, -888), sliced: true).Owner;
-        var text = ShellUi.Label(banner, "Text", "每日挑战 · 今天的新棋盘 Daily Challenge: today's board", 34, new Vector2(20, 4), ShellUi.Gold, 760, bold: true);
+        var text = ShellUi.Label(banner, "Text", "每日挑战 Daily Challenge · 今日新局", 36, new Vector2(20, 4), ShellUi.Gold, 760, bold: true);
         text.Outline = Color.FromRgb(0x4A0A0E, 0.6f);
         Tag(banner, new Vector2(-400, 0));
         banner.SetActive(false);
@@ -41,6 +41,8 @@ public static class AdOverlayBuilder
         ShellUi.Veil(screen, 0.92f);
         var window = ShellUi.Window(screen, "", new Vector2(900, 1240), new Vector2(0, 20));
         overlay.Title = window.Find("Ribbon/Title")!.GetComponent<Text>();
+        // The creatives' titles are longer than a panel's: a smaller size keeps them on the ribbon's one line.
+        overlay.Title!.FontSize = 38;
         var picture = ShellUi.Picture(window, "Picture", GameSprites.Ui("Wheel"), new Vector2(460, 460), new Vector2(0, 170));
         picture.RaycastTarget = false;
         overlay.Picture = picture;

@@ -39,7 +39,7 @@ public static class AdsBuilder
         var bubble = TipBubbleBuilder.Build(runtime);
         var overlay = AdOverlayBuilder.Build(runtime);
         runtime.SetService(overlay);
-        var worker = new AdNetworkWorker(runtime.Clock);
+        var worker = new AdNetworkWorker(() => runtime.Time);
         overlay.Owner.AddComponent<DisposeWithObject>().Target = worker;
         overlay.Owner.AddComponent<AdNetworkPacer>().Worker = worker;
         _ = new BannerLayout(overlay, gameCanvas);

@@ -1,4 +1,3 @@
-using Engine.Core;
 using mahjong;
 
 namespace Game.Tests.Ads;
@@ -6,12 +5,12 @@ namespace Game.Tests.Ads;
 /// <summary>The desktop ad network: its latency on the game's clock, its own reporting thread, and what each profile fills.</summary>
 public sealed class AdNetworkStandInTests : IDisposable
 {
-    private readonly SimulatedClock _clock = new();
+    private double _now;
     private readonly AdNetworkWorker _worker;
     private readonly RecordingScreen _screen = new();
     private readonly Reports _reports = new();
 
-    public AdNetworkStandInTests() => _worker = new AdNetworkWorker(_clock);
+    public AdNetworkStandInTests() => _worker = new AdNetworkWorker(() => Volatile.Read(ref _now));
 
     public void Dispose() => _worker.Dispose();
 
@@ -25,7 +24,7 @@ public sealed class AdNetworkStandInTests : IDisposable
 
     private void Advance(float seconds)
     {
-        _clock.Advance(TimeSpan.FromSeconds(seconds));
+        Volatile.Write(ref _now, _now + seconds);
         _worker.Settle();
     }
 
