@@ -48,8 +48,14 @@ public sealed class AdsInGameTests
         Assert.Equal(AdOverlay.Showing.Interstitial, ads.Screen.Current);
         Assert.Equal(0, ads.Game.OpenPopups);
         ads.Game.Advance(AdOverlay.InterstitialCloseAfter);
-        ads.Tap("AdOverlay/FullScreen/Window/Close");
+        Assert.True(ads.Runtime.Find("AdOverlay/FullScreen/Window/Close")!.ActiveInHierarchy);
+        ads.Runtime.Input.KeyDown(Key.Escape);
+        ads.Game.Frames(2);
+        ads.Runtime.Input.KeyUp(Key.Escape);
         Assert.Equal(AdOverlay.Showing.None, ads.Screen.Current);
+        Assert.Equal(0, ads.Game.OpenPopups);
+        Assert.True(ads.Game.Board.IsShowing);
+        Assert.Contains("AdShowListener onClose onClose codeID:b5f2c8e1d6a4e1", ads.Game.Game.LogSink.Lines.Select(l => l.Message));
     }
 
     [Fact]
