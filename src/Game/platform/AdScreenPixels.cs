@@ -22,10 +22,16 @@ public static class AdScreenPixels
         return (new Vector2(centre.X / scale - Canvas.X / 2, Canvas.Y / 2 - centre.Y / scale), new Vector2(rect.Width, rect.Height) / scale);
     }
 
-    /// <summary>A rectangle placed for one window size, moved and scaled to the same place in another.</summary>
+    /// <summary>
+    /// A rectangle placed for one window size, in the same place in another: its width follows the window's, its
+    /// proportions are kept, its centre keeps its share of the width and its gap to the bottom edge its share of the height.
+    /// </summary>
     public static AdPixelRect Rescale(AdPixelRect rect, Vector2 from, Vector2 to)
     {
         var (sx, sy) = (to.X / from.X, to.Y / from.Y);
-        return new AdPixelRect((int)(rect.X * sx), (int)(rect.Y * sy), (int)(rect.Width * sx), (int)(rect.Height * sy));
+        var (width, height) = ((int)(rect.Width * sx), (int)(rect.Height * sx));
+        var centre = (rect.X + rect.Width / 2f) * sx;
+        var bottom = (int)MathF.Round(to.Y - (from.Y - rect.Y - rect.Height) * sy);
+        return new AdPixelRect((int)(centre - width / 2f), bottom - height, width, height);
     }
 }

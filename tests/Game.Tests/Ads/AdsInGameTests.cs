@@ -119,12 +119,18 @@ public sealed class AdsInGameTests
     public void The_board_and_its_buttons_sit_above_the_banner_at_every_window_size(int width, int height)
     {
         using var ads = new AdsGame(AdNetworkProfile.AlwaysInstant);
-        ads.Runtime.ScreenSize = new Vector2(width, height);
         ads.Game.Play(1);
         ads.Game.Frames(3);
+        // The banner was placed for 1080 × 1920; the window is resized under it.
+        ads.Runtime.ScreenSize = new Vector2(width, height);
+        ads.Game.Frames(2);
         Assert.True(ads.Screen.BannerShowing);
         var banner = ads.Runtime.Find("AdOverlay/Banner")!;
         var bannerTop = Vector2.Transform(banner.LocalRect.Min + banner.LocalRect.Size, banner.CanvasMatrix).Y;
+        var bannerMin = Vector2.Transform(banner.LocalRect.Min, banner.CanvasMatrix);
+        var perUnit = AdScreenPixels.Scale(new Vector2(width, height));
+        Assert.Equal(-height / 2f / perUnit, bannerMin.Y, 1f);
+        Assert.Equal(width * 0.85f / perUnit, banner.LocalRect.Size.X, 2f);
         foreach (var path in new[] { "Canvas/PlayGame/Bottom/Hint", "Canvas/PlayGame/Bottom/Shuffle", "Canvas/PlayGame/Bottom/Undo" })
         {
             var button = ads.Runtime.Find(path)!;
