@@ -16,9 +16,9 @@ public sealed class AdNetworkStandIn(AdNetworkProfile profile, AdNetworkWorker w
     private readonly object _gate = new();
     private readonly Dictionary<string, Slot> _rewarded = [];
     private readonly Dictionary<string, Slot> _interstitials = [];
-    private IRewardedVideoListener? _rewardListener;
-    private IInterstitialListener? _interstitialListener;
-    private IBannerListener? _bannerListener;
+    private volatile IRewardedVideoListener? _rewardListener;
+    private volatile IInterstitialListener? _interstitialListener;
+    private volatile IBannerListener? _bannerListener;
     private bool _bannerLoaded;
     private AdPixelRect? _bannerRect;
     private int _loads;
@@ -45,20 +45,11 @@ public sealed class AdNetworkStandIn(AdNetworkProfile profile, AdNetworkWorker w
         else worker.Post(0, listener.OnSuccess);
     }
 
-    public void SetRewardedVideoListener(IRewardedVideoListener listener)
-    {
-        lock (_gate) _rewardListener = listener;
-    }
+    public void SetRewardedVideoListener(IRewardedVideoListener listener) => _rewardListener = listener;
 
-    public void SetInterstitialListener(IInterstitialListener listener)
-    {
-        lock (_gate) _interstitialListener = listener;
-    }
+    public void SetInterstitialListener(IInterstitialListener listener) => _interstitialListener = listener;
 
-    public void SetBannerListener(IBannerListener listener)
-    {
-        lock (_gate) _bannerListener = listener;
-    }
+    public void SetBannerListener(IBannerListener listener) => _bannerListener = listener;
 
     public bool HasRewardedVideoReady(string placement) => IsReady(_rewarded, placement);
 
