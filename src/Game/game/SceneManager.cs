@@ -58,7 +58,7 @@ public sealed partial class SceneManager : Component
 
     protected override void Update(float deltaTime)
     {
-        if (Runtime.Input.GetKeyDown(Key.Escape)) OnButtonBackNativeClick();
+        if (Runtime.Input.GetKeyDown(Key.Escape) && !AdOverlay.CoversGameIn(Runtime)) OnButtonBackNativeClick();
     }
 
     /// <summary>The back key: the showing screen's back action, or quit from the first screen.</summary>

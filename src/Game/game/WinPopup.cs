@@ -30,14 +30,26 @@ public sealed class WinPopup : Popup
     public BlastParticle? star3Particles;
     public BlastParticle? star3WhiteParticles;
 
+    /// <summary>Where the native ad shows.</summary>
+    public SceneObject? adRect;
+
+    public const string NativePosition = "WinPop";
+
     /// <summary>The board's win panel, whose buttons these are.</summary>
     public WinGameController? Win;
 
     public static string TimeKey(int level) => "level_time_" + level;
 
+    protected override void Awake()
+    {
+        base.Awake();
+        onClose.Add(LevelEndAds.AfterWinClosed);
+    }
+
     /// <summary>Shows the stars, the time and the level; the records are kept by <see cref="RecordWin"/>.</summary>
     public void SetStars(int stars, float time, int numLevel)
     {
+        TopOnNativePlugin.GetInstance().ShowNativeByRect(adRect ?? throw new InvalidOperationException("the win popup has no ad area"), 0, 0, NativePosition);
         ShowTime(time);
         LevelText?.Localised(lang => PlayGameController.LevelTitle(lang, numLevel));
         TrackWin();

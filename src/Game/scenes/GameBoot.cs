@@ -69,5 +69,6 @@ public static class GameBoot
         LevelFlowScenarioCommands.Add(runner);
         ResumeScenarioCommands.Add(runner);
         LanguageScenarioCommands.Add(runner);
+        AdScenarioCommands.Add(runner);
     }
 }

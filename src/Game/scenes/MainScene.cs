@@ -10,6 +10,7 @@ public static class MainScene
 
     public static void Build(Runtime runtime)
     {
+        AdsBuilder.BuildManagers(runtime);
         var canvas = new SceneObject(runtime, "Canvas");
         canvas.StretchToParent();
         ShellBuilder.Build(canvas);
@@ -19,6 +20,7 @@ public static class MainScene
         LevelFlowBuilder.Build(board);
         ShellBuilder.ConnectBoard();
         var (maps, levels) = LevelChoiceBuilder.Build(canvas, MapNames.Length);
+        AdsBuilder.Connect(AdsBuilder.Build(runtime, canvas), board, BackgroundMusic.instance ?? throw new InvalidOperationException("no music player"));
         // Until a home screen comes before them, the map stages are where the game starts and where "home" leads.
         LoadingController.instance?.Targets.Register(LoadingController.SwitchScene.Home, maps.ShowMap);
         SettingController.instance?.Returns.Register(SideScreenReturn.Home, maps.ShowMap);

@@ -20,7 +20,9 @@ public static class SoundBuilder
         var music = new SceneObject("Music", root).AddComponent<AudioSource>();
         music.Loop = true;
         sound.BgMusic = music;
-        root.AddComponent<BackgroundMusic>().audioSource = music;
+        var player = root.AddComponent<BackgroundMusic>();
+        player.audioSource = music;
+        player.Ads = AdManager.Instance ?? throw new InvalidOperationException("no ad manager");
         return sound;
     }
 }

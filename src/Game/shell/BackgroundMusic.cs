@@ -21,6 +21,9 @@ public sealed class BackgroundMusic : Component
     public static BackgroundMusic? instance { get; private set; }
 
     public AudioSource? audioSource;
+
+    /// <summary>The banner follows the music: hidden with the level map's track, shown with every other.</summary>
+    public AdManager? Ads;
     public List<AudioClip> clipBacks = [];
     public Dictionary<string, AudioClip> clips = [];
 
@@ -39,6 +42,7 @@ public sealed class BackgroundMusic : Component
     private string _track = LevelSceneTrack;
     private bool _started;
     private int _framesWaited;
+    private bool _heldForAd;
     private DelayedCall? _pendingPlay;
 
     public bool TracksLoaded => clips.Count > 0;
@@ -88,6 +92,9 @@ public sealed class BackgroundMusic : Component
             Log.Warning($"BackgroundMusic: no track named \"{name}\"");
             return;
         }
+        var ads = Ads ?? throw new InvalidOperationException("the music has no ad manager");
+        if (name == LevelSceneTrack) ads.hideBanner();
+        else ads.showBannerAd();
         _track = name;
         _pendingPlay?.Kill();
         _pendingPlay = Tweens.DelayedCall(SwitchDelay, Play, Owner);
@@ -100,9 +107,16 @@ public sealed class BackgroundMusic : Component
         if (audioSource is { Mute: false, IsPlaying: false } && _started) Play();
     }
 
+    /// <summary>Silent while a full-screen ad shows (true); after it (false), as the music switch says.</summary>
+    public void HoldForAd(bool held)
+    {
+        _heldForAd = held;
+        MuteBySwitch();
+    }
+
     private void MuteBySwitch()
     {
-        if (audioSource is not null) audioSource.Mute = !SoundSwitches.MusicOn(Runtime.Prefs);
+        if (audioSource is not null) audioSource.Mute = _heldForAd || !SoundSwitches.MusicOn(Runtime.Prefs);
     }
 
     private void Play()

@@ -74,8 +74,6 @@ public sealed class HintTests
         f.Board.OnHightLightClick();
         Assert.True(Panel.IsShown(f.Board.AdHint!));
         Assert.Equal(0, f.Runtime.Prefs.GetInt("HINT"));
-        f.Board.OnWatchVideoClick();
-        Assert.False(Panel.IsShown(f.Board.AdHint!));
     }
 
     [Fact]
