@@ -31,5 +31,5 @@ public static class ContinueOffer
             level => level >= 1 && level <= Math.Min(scene.AllMapData.Count, scene.X_Pos.Count)
                 ? new SavedBoardCheck.Layout(scene.X_Pos[level - 1], scene.Y_Pos[level - 1], scene.Z_Pos[level - 1])
                 : null,
-            board.FaceSetFor(scene.GetCurrentTile()).Count, board.TemplateGroup.Count, board.MAX_SIZE_TABLE);
+            board.FaceSetFor(SettingsStore.Of(board.Runtime).Tiles).Count, board.TemplateGroup.Count, board.MAX_SIZE_TABLE);
 }

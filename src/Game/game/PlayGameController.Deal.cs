@@ -31,7 +31,7 @@ public sealed partial class PlayGameController
     /// <summary>Makes the active face set the one the player chose and gives the overlays its element 0.</summary>
     public void ChooseFaceSet()
     {
-        MainSpriteCard = FaceSetFor(Scene.GetCurrentTile());
+        MainSpriteCard = FaceSetFor(SettingsStore.Of(Runtime).Tiles);
         if (MainSpriteCard.Count == 0) throw new InvalidOperationException("the active face set is empty");
         var silhouette = MainSpriteCard[0];
         foreach (var holder in new[] { TemplateCard?.Find("Block"), HightLight1, HightLight2 })

@@ -77,7 +77,11 @@ public sealed partial class PlayGameController : Component
 
     private bool _startRead;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        SettingsStore.Of(Runtime).Follow(this, _ => CheckSoundIcon());
+    }
 
     protected override void Start() => ReadStartPos();
 

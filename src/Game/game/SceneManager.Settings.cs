@@ -23,38 +23,6 @@ public sealed partial class SceneManager
         Prefs.SetInt("HINT_LEVEL", n);
     }
 
-    /// <summary>Whether the player turned tips off ("TIP_DATA" is "TRUE"); a player who never chose has them on.</summary>
-    public bool IsOffTip() => Prefs.GetString("TIP_DATA", "FALSE") == "TRUE";
-
-    public void SetTip() => Prefs.SetString("TIP_DATA", IsOffTip() ? "FALSE" : "TRUE");
-
-    /// <summary>The light switch (whether locked tiles are darkened) and the shuffle switch, stored as 0 = on.</summary>
-    public const string LightKey = "LIGHT", ShuffleKey = "SHUFFLE";
-
-    public bool CheckSoundBg() => SoundSwitches.MusicOn(Prefs);
-    public bool CheckSoundEffect() => SoundSwitches.EffectsOn(Prefs);
-    public bool CheckLight() => Prefs.GetInt(LightKey) == 0;
-    public bool CheckShuffle() => Prefs.GetInt(ShuffleKey) == 0;
-
-    public bool OnOffBg() => Flip(SoundSwitches.MusicKey);
-    public bool OnOffEffect() => Flip(SoundSwitches.EffectsKey);
-
-    /// <summary>Sets a switch stored as 0 = on.</summary>
-    public void SetSwitch(string key, bool on) => Prefs.SetInt(key, on ? 0 : 1);
-
-    /// <summary>Flips a switch stored as 0 = on; true when it is now on.</summary>
-    private bool Flip(string key)
-    {
-        var now = Prefs.GetInt(key) == 0 ? 1 : 0;
-        Prefs.SetInt(key, now);
-        return now == 0;
-    }
-
-    public int GetCurrentTile() => Prefs.GetInt("TILES");
-    public void SetCurrentTile(int tile) => Prefs.SetInt("TILES", tile);
-    public int GetCurrentBg() => Prefs.GetInt("BACKGROUND");
-    public void SetCurrentBg(int bg) => Prefs.SetInt("BACKGROUND", bg);
-
     public long GetLastTimeReceiveGift() =>
         long.TryParse(Prefs.GetString("TIMEGIFT"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var ticks) ? ticks : 0;
 

@@ -39,7 +39,6 @@ public sealed partial class SceneManager : Component
         Y_Pos.Clear();
         Z_Pos.Clear();
         instance = this;
-        SoundSwitches.TakeOverOldKeys(Prefs);
         if (!Prefs.HasKey("RATE_DATA"))
         {
             Prefs.SetInt("RATE_DATA", 0);

@@ -35,7 +35,14 @@ public sealed class BackgroundMusic : Component
     /// <summary>The track playing or about to play.</summary>
     public string CurrentTrack => _track;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        SettingsStore.Of(Runtime).Follow(this, key =>
+        {
+            if (key == SettingsStore.MusicKey) FollowSwitch();
+        });
+    }
 
     protected override void OnDestroy()
     {
@@ -86,7 +93,7 @@ public sealed class BackgroundMusic : Component
 
     private void MuteBySwitch()
     {
-        if (audioSource is not null) audioSource.Mute = !SoundSwitches.MusicOn(Runtime.Prefs);
+        if (audioSource is not null) audioSource.Mute = !SettingsStore.Of(Runtime).Music;
     }
 
     private void Play()

@@ -20,7 +20,7 @@ public sealed class PuzzleMatchManager : Component
     {
         instance = this;
         StartSystem = new StarsSystem(Runtime.Prefs);
-        if (!Runtime.Prefs.HasKey("notifications_enabled")) Runtime.Prefs.SetInt("notifications_enabled", 1);
+        SettingsStore.Of(Runtime).KeepNotificationsDefault();
     }
 
     protected override void OnDestroy()

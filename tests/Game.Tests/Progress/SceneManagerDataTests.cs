@@ -80,18 +80,6 @@ public sealed class SceneManagerDataTests : IDisposable
         Assert.Equal(1, m.TotalStar());
     }
 
-    [Fact]
-    public void Switches_are_set_and_report_on()
-    {
-        var m = Boot();
-        Assert.True(m.CheckShuffle());
-        m.SetSwitch(SceneManager.ShuffleKey, false);
-        Assert.Equal(1, _prefs.GetInt("SHUFFLE"));
-        Assert.False(m.CheckShuffle());
-        m.SetSwitch(SceneManager.ShuffleKey, true);
-        Assert.True(m.CheckShuffle());
-    }
-
     [Theory]
     [InlineData(0, 1)]
     [InlineData(5, 6)]

@@ -22,7 +22,8 @@ public sealed class SoundSwitchTests
                 game.Tap("Canvas/MapStage/Setting");
                 // The half that is not lit: the switch changes, as the old single tap did.
                 var pair = step == "settings:music" ? 0 : 1;
-                var on = pair == 0 ? SoundSwitches.MusicOn(game.Runtime.Prefs) : SoundSwitches.EffectsOn(game.Runtime.Prefs);
+                var settings = SettingsStore.Of(game.Runtime);
+                var on = pair == 0 ? settings.Music : settings.Effects;
                 game.Tap($"Canvas/Setting/Window/Switch{pair}/{(on ? "Off" : "On")}");
                 game.Tap("Canvas/Setting/Window/Back");
                 break;
