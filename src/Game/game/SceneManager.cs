@@ -39,17 +39,13 @@ public sealed partial class SceneManager : Component
         Y_Pos.Clear();
         Z_Pos.Clear();
         instance = this;
-        if (!Prefs.HasKey("RATE_DATA"))
-        {
-            Prefs.SetInt("RATE_DATA", 0);
-            Prefs.SetInt("LEVEL_RATING", 0);
-        }
-        if (!Prefs.HasKey("TIMEGIFT")) Prefs.SetString("TIMEGIFT", Runtime.Clock.LocalNow.Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        new RatingStore(Prefs).KeepDefaults();
+        Gifts.KeepDefaults();
     }
 
     protected override void Start()
     {
-        if (!Prefs.HasKey("USER_DATA")) CreateNewDataUser();
+        if (!Progress.HasProgress) CreateNewDataUser();
         LoadMapData();
         LoadUserData();
         OnDataReady?.Invoke();
