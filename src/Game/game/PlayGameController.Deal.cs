@@ -16,7 +16,7 @@ public sealed partial class PlayGameController
     /// <summary>The face set the board shows; a tile's <c>CardIndex</c> indexes it.</summary>
     public IReadOnlyList<Sprite> MainSpriteCard = [];
 
-    /// <summary>The face set for a "TILES" value.</summary>
+    /// <summary>The face set for a tile design chosen in the settings.</summary>
     public IReadOnlyList<Sprite> FaceSetFor(int tiles) => tiles switch
     {
         0 => SpriteCard5,

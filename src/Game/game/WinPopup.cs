@@ -69,7 +69,7 @@ public sealed class WinPopup : Popup
         }
     }
 
-    /// <summary>Keeps a win's records: moves "next_level" on, keeps the level's best time and its stars.</summary>
+    /// <summary>Keeps a win's records: moves the next level on, keeps the level's best time and its stars.</summary>
     public static void RecordWin(IPreferences prefs, int stars, float time, int numLevel)
     {
         var progress = new ProgressStore(prefs);
@@ -78,7 +78,7 @@ public sealed class WinPopup : Popup
         PuzzleMatchManager.instance?.StartSystem.AddStar(numLevel, stars);
     }
 
-    /// <summary>Moves "next_level" on when the level just won was the map's next one.</summary>
+    /// <summary>Moves the map's next level on when the level just won was the map's next one.</summary>
     private static void NextLevel(ProgressStore progress)
     {
         var match = PuzzleMatchManager.instance;

@@ -7,7 +7,7 @@ namespace mahjong;
 /// <summary>
 /// The theme panel: seven tile designs, each previewed by a row of tiles, and the table backgrounds, each by a
 /// thumbnail. Arrows step through the choices with wrap-around; a tap on a preview chooses it directly.
-/// Every choice is stored at once ("TILES", "BACKGROUND") and marked on the panel.
+/// Every choice is stored in the settings at once and marked on the panel.
 /// </summary>
 public sealed class ThemeController : Component
 {
