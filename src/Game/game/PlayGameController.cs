@@ -80,7 +80,8 @@ public sealed partial class PlayGameController : Component
     protected override void Awake()
     {
         instance = this;
-        SettingsStore.Of(Runtime).Follow(this, _ => CheckSoundIcon());
+        SettingsStore.Of(Runtime).Changed.Follow(this, _ => CheckSoundIcon());
+        HintStore.Of(Runtime).Changed.Follow(this, _ => ShowHintCount());
     }
 
     protected override void Start() => ReadStartPos();

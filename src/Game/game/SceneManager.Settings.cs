@@ -2,7 +2,7 @@ namespace mahjong;
 
 public sealed partial class SceneManager
 {
-    private HintStore Hints => new(Prefs);
+    private HintStore Hints => HintStore.Of(Runtime);
     private GiftStore Gifts => new(Runtime);
 
     public int GetHint() => Hints.Count;

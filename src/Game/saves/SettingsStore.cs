@@ -40,19 +40,8 @@ public sealed class SettingsStore(IPreferences prefs)
     /// <summary>The settings of <paramref name="runtime"/>'s store, one owner per runtime so every screen hears every change; the old keys are taken over before the first read.</summary>
     public static SettingsStore Of(Runtime runtime) => Stores.For(runtime);
 
-    /// <summary>Raised after a setting was written, with its key.</summary>
-    public event Action<string>? Changed;
-
-    /// <summary>Calls <paramref name="changed"/> with each changed key while <paramref name="screen"/> lives.</summary>
-    public void Follow(Component screen, Action<string> changed)
-    {
-        void Handler(string key)
-        {
-            if (screen.IsDestroyed) Changed -= Handler;
-            else changed(key);
-        }
-        Changed += Handler;
-    }
+    /// <summary>Told after a setting was written, with its key.</summary>
+    public StoreChanges Changed { get; } = new();
 
     public bool Music { get => SwitchOn(MusicKey); set => SetSwitch(MusicKey, value); }
     public bool Effects { get => SwitchOn(EffectsKey); set => SetSwitch(EffectsKey, value); }
@@ -120,6 +109,6 @@ public sealed class SettingsStore(IPreferences prefs)
     private void Write(string key, Action write)
     {
         write();
-        Changed?.Invoke(key);
+        Changed.Tell(key);
     }
 }

@@ -38,7 +38,7 @@ public sealed class BackgroundMusic : Component
     protected override void Awake()
     {
         instance = this;
-        SettingsStore.Of(Runtime).Follow(this, key =>
+        SettingsStore.Of(Runtime).Changed.Follow(this, key =>
         {
             if (key == SettingsStore.MusicKey) FollowSwitch();
         });

@@ -63,7 +63,7 @@ public sealed class LevelController : Component
     {
         instance = this;
         Level = Panel.GroupOf(Owner);
-        SettingsStore.Of(Runtime).Follow(this, _ => CheckSoundIcon());
+        SettingsStore.Of(Runtime).Changed.Follow(this, _ => CheckSoundIcon());
     }
 
     protected override void OnDestroy()

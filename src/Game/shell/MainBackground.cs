@@ -23,7 +23,7 @@ public sealed class MainBackground : Component
         // The table is on screen from the first frame; drawing it takes a while, so it starts now, beside the scene's building.
         var settings = SettingsStore.Of(Runtime);
         GameSprites.DrawBackgroundAhead(settings.Background);
-        settings.Follow(this, key =>
+        settings.Changed.Follow(this, key =>
         {
             if (key == SettingsStore.BackgroundKey) Follow();
         });

@@ -37,7 +37,7 @@ public sealed class MapStageController : Component
     {
         instance = this;
         Main ??= Panel.GroupOf(Owner);
-        SettingsStore.Of(Runtime).Follow(this, _ => CheckSoundIcon());
+        SettingsStore.Of(Runtime).Changed.Follow(this, _ => CheckSoundIcon());
     }
 
     protected override void OnDestroy()

@@ -44,7 +44,7 @@ public sealed class SettingController : Component
     {
         instance = this;
         _group = Panel.GroupOf(Owner);
-        SettingsStore.Of(Runtime).Follow(this, _ => CheckDefault());
+        SettingsStore.Of(Runtime).Changed.Follow(this, _ => CheckDefault());
     }
 
     protected override void OnDestroy()

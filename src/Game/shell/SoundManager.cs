@@ -23,7 +23,7 @@ public sealed class SoundManager : Component
         var settings = SettingsStore.Of(Runtime);
         currentMusic = settings.Music ? 1 : 0;
         currentSound = settings.Effects ? 1 : 0;
-        settings.Follow(this, key =>
+        settings.Changed.Follow(this, key =>
         {
             if (key == SettingsStore.MusicKey) SetMusic(settings.Music ? 1 : 0);
             if (key == SettingsStore.EffectsKey) SetSound(settings.Effects ? 1 : 0);

@@ -17,7 +17,7 @@ public sealed class VoiveManager : Component
     protected override void Start()
     {
         UpdateButtons();
-        SettingsStore.Of(Runtime).Follow(this, _ => UpdateButtons());
+        SettingsStore.Of(Runtime).Changed.Follow(this, _ => UpdateButtons());
     }
 
     public void UpdateButtons()
