@@ -8,7 +8,7 @@ namespace mahjong;
 /// a change is told through <see cref="Changed"/>, so the hint count on show follows whatever spent or gave hints.
 /// </summary>
 [KeyOwner]
-public sealed class HintStore(IPreferences prefs)
+public sealed class HintStore
 {
     public const string CountKey = "HINT";
     public const string RewardStepKey = "HINT_LEVEL";
@@ -22,6 +22,10 @@ public sealed class HintStore(IPreferences prefs)
     /// <summary>What a new player starts with.</summary>
     public const int NewPlayerHints = 5;
 
+    private readonly IPreferences _prefs;
+
+    private HintStore(IPreferences prefs) => _prefs = prefs;
+
     private static readonly PerRuntime<HintStore> Stores = new(runtime => new HintStore(runtime.Prefs));
 
     /// <summary>The hints of <paramref name="runtime"/>'s store, one owner per runtime so every screen hears every change.</summary>
@@ -32,10 +36,10 @@ public sealed class HintStore(IPreferences prefs)
 
     public int Count
     {
-        get => Math.Clamp(prefs.GetInt(CountKey), 0, MaxHints);
+        get => Math.Clamp(_prefs.GetInt(CountKey), 0, MaxHints);
         set
         {
-            prefs.SetInt(CountKey, Math.Clamp(value, 0, MaxHints));
+            _prefs.SetInt(CountKey, Math.Clamp(value, 0, MaxHints));
             Changed.Tell(CountKey);
         }
     }
@@ -43,11 +47,11 @@ public sealed class HintStore(IPreferences prefs)
     public void Add(int times) => Count = (int)Math.Clamp((long)Count + times, 0, MaxHints);
 
     /// <summary>The reward bar's step, 0 before the first.</summary>
-    public int RewardStep => Math.Clamp(prefs.GetInt(RewardStepKey), 0, RewardSteps);
+    public int RewardStep => Math.Clamp(_prefs.GetInt(RewardStepKey), 0, RewardSteps);
 
     public void StepReward()
     {
-        prefs.SetInt(RewardStepKey, RewardStep % RewardSteps + 1);
+        _prefs.SetInt(RewardStepKey, RewardStep % RewardSteps + 1);
         Changed.Tell(RewardStepKey);
     }
 }

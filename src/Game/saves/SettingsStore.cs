@@ -10,7 +10,7 @@ namespace mahjong;
 /// follows it whoever changed it.
 /// </summary>
 [KeyOwner]
-public sealed class SettingsStore(IPreferences prefs)
+public sealed class SettingsStore
 {
     public const string MusicKey = "BG_SOUND";
     public const string EffectsKey = "EFFECT_SOUND";
@@ -30,6 +30,10 @@ public sealed class SettingsStore(IPreferences prefs)
     public const string OldMusicVolumeKey = "MUSIC_VOLUME";
     public const string OldEffectsVolumeKey = "SOUND_VOLUME";
 
+    private readonly IPreferences _prefs;
+
+    private SettingsStore(IPreferences prefs) => _prefs = prefs;
+
     private static readonly PerRuntime<SettingsStore> Stores = new(runtime =>
     {
         var store = new SettingsStore(runtime.Prefs);
@@ -39,6 +43,9 @@ public sealed class SettingsStore(IPreferences prefs)
 
     /// <summary>The settings of <paramref name="runtime"/>'s store, one owner per runtime so every screen hears every change; the old keys are taken over before the first read.</summary>
     public static SettingsStore Of(Runtime runtime) => Stores.For(runtime);
+
+    /// <summary>The table background chosen, read before the game starts (no screen follows it yet).</summary>
+    public static int StoredBackground(IPreferences prefs) => prefs.GetInt(BackgroundKey);
 
     /// <summary>Told after a setting was written, with its key.</summary>
     public StoreChanges Changed { get; } = new();
@@ -53,7 +60,7 @@ public sealed class SettingsStore(IPreferences prefs)
     public bool Shuffle { get => SwitchOn(ShuffleKey); set => SetSwitch(ShuffleKey, value); }
 
     /// <summary>Sets music and the effects together, in one write: the settings panel's music switch carries both.</summary>
-    public void SetAllSound(bool on) => prefs.Batch(() =>
+    public void SetAllSound(bool on) => _prefs.Batch(() =>
     {
         Music = on;
         Effects = on;
@@ -62,23 +69,23 @@ public sealed class SettingsStore(IPreferences prefs)
     /// <summary>Whether tips show; "TRUE" under the key means the player turned them off, so a player who never chose has them.</summary>
     public bool Tips
     {
-        get => prefs.GetString(TipsKey, "FALSE") != "TRUE";
-        set => Write(TipsKey, () => prefs.SetString(TipsKey, value ? "FALSE" : "TRUE"));
+        get => _prefs.GetString(TipsKey, "FALSE") != "TRUE";
+        set => Write(TipsKey, () => _prefs.SetString(TipsKey, value ? "FALSE" : "TRUE"));
     }
 
     /// <summary>The tile design chosen, as stored; the board and the theme panel read it within their designs.</summary>
-    public int Tiles { get => prefs.GetInt(TilesKey); set => Write(TilesKey, () => prefs.SetInt(TilesKey, value)); }
+    public int Tiles { get => _prefs.GetInt(TilesKey); set => Write(TilesKey, () => _prefs.SetInt(TilesKey, value)); }
 
     /// <summary>The table background chosen, as stored; the table reads it within its pictures.</summary>
-    public int Background { get => prefs.GetInt(BackgroundKey); set => Write(BackgroundKey, () => prefs.SetInt(BackgroundKey, value)); }
+    public int Background { get => _prefs.GetInt(BackgroundKey); set => Write(BackgroundKey, () => _prefs.SetInt(BackgroundKey, value)); }
 
     /// <summary>The language chosen, "" when the player never chose.</summary>
-    public string Language { get => prefs.GetString(LanguageKey); set => Write(LanguageKey, () => prefs.SetString(LanguageKey, value)); }
+    public string Language { get => _prefs.GetString(LanguageKey); set => Write(LanguageKey, () => _prefs.SetString(LanguageKey, value)); }
 
     /// <summary>Notifications are on for a player who never said otherwise.</summary>
     public void KeepNotificationsDefault()
     {
-        if (!prefs.HasKey(NotificationsKey)) Write(NotificationsKey, () => prefs.SetInt(NotificationsKey, 1));
+        if (!_prefs.HasKey(NotificationsKey)) Write(NotificationsKey, () => _prefs.SetInt(NotificationsKey, 1));
     }
 
     /// <summary>
@@ -86,25 +93,25 @@ public sealed class SettingsStore(IPreferences prefs)
     /// its keys said on, so an old "off" turns it off; the effects' volume always followed their own key, which stays,
     /// and the old key only counts where that one was never written. The old volumes only echoed the switches.
     /// </summary>
-    public void TakeOverOldKeys() => prefs.Batch(() =>
+    public void TakeOverOldKeys() => _prefs.Batch(() =>
     {
-        if (prefs.HasKey(OldMusicKey))
+        if (_prefs.HasKey(OldMusicKey))
         {
-            if (prefs.GetInt(OldMusicKey) == 0) Music = false;
-            prefs.DeleteKey(OldMusicKey);
+            if (_prefs.GetInt(OldMusicKey) == 0) Music = false;
+            _prefs.DeleteKey(OldMusicKey);
         }
-        if (prefs.HasKey(OldEffectsKey))
+        if (_prefs.HasKey(OldEffectsKey))
         {
-            if (!prefs.HasKey(EffectsKey)) Effects = prefs.GetInt(OldEffectsKey) != 0;
-            prefs.DeleteKey(OldEffectsKey);
+            if (!_prefs.HasKey(EffectsKey)) Effects = _prefs.GetInt(OldEffectsKey) != 0;
+            _prefs.DeleteKey(OldEffectsKey);
         }
-        prefs.DeleteKey(OldMusicVolumeKey);
-        prefs.DeleteKey(OldEffectsVolumeKey);
+        _prefs.DeleteKey(OldMusicVolumeKey);
+        _prefs.DeleteKey(OldEffectsVolumeKey);
     });
 
-    private bool SwitchOn(string key) => prefs.GetInt(key) == 0;
+    private bool SwitchOn(string key) => _prefs.GetInt(key) == 0;
 
-    private void SetSwitch(string key, bool on) => Write(key, () => prefs.SetInt(key, on ? 0 : 1));
+    private void SetSwitch(string key, bool on) => Write(key, () => _prefs.SetInt(key, on ? 0 : 1));
 
     private void Write(string key, Action write)
     {
