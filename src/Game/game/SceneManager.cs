@@ -5,8 +5,8 @@ using Engine.Prefs;
 namespace mahjong;
 
 /// <summary>
-/// The game scene's central object: the level layouts, the player's progress records, the hint counter,
-/// the setting switches and the shared state the screens and the board read.
+/// The game scene's central object: the level layouts, the player's progress records (kept by their owners in
+/// src/Game/saves) and the shared state the screens and the board read.
 /// </summary>
 public sealed partial class SceneManager : Component
 {
