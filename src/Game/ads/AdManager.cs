@@ -15,8 +15,6 @@ namespace mahjong;
 /// </remarks>
 public sealed class AdManager : SingletonSceneObject<AdManager>
 {
-    public const string InterstitialShowCountKey = "InterstitialShowCount";
-    public const string RewardShowCountKey = "RewardShowCount";
 
     public IAdAdapter? adAdapterInstance;
     public IGameConfig? gameConfig;
@@ -116,7 +114,7 @@ public sealed class AdManager : SingletonSceneObject<AdManager>
         }
         SendEvent("Interstitial_RequestShow", null);
         adAdapterInstance.showInterstitialAd(listener, position);
-        Count(InterstitialShowCountKey);
+        new AdShowCountStore(Runtime.Prefs).CountInterstitial();
     }
 
     public void ShowRewardBasedVideoWithKey(AdShowListener? listener, string position)
@@ -126,7 +124,7 @@ public sealed class AdManager : SingletonSceneObject<AdManager>
         if (Config.shouldPreloadAdAfterClose()) PreloadAfterClose(listener ??= new AdShowListener(), PreloadReward);
         SendEvent("RewardVideo_ReqeustShow", null);
         adAdapterInstance.showRewardVideo(listener ?? new AdShowListener(), position);
-        Count(RewardShowCountKey);
+        new AdShowCountStore(Runtime.Prefs).CountRewardedVideo();
     }
 
     /// <summary>The listener's close and dismiss callbacks run first, then a new load of the same kind starts.</summary>
@@ -154,7 +152,6 @@ public sealed class AdManager : SingletonSceneObject<AdManager>
 
     private IGameConfig Config => gameConfig ?? throw new InvalidOperationException("AdManager has no configuration before InitAd");
 
-    private void Count(string key) => Runtime.Prefs.SetInt(key, Runtime.Prefs.GetInt(key) + 1);
 
     private void SendEvent(string name, Dictionary<string, string>? parameters) =>
         (Track ?? throw new InvalidOperationException("AdManager has no analytics call; the ads builder sets it"))(name, parameters);

@@ -10,12 +10,6 @@ namespace mahjong;
 /// <remarks>Main thread. One per run of the game, made by the ads builder.</remarks>
 public sealed class SplashPlugin : Component
 {
-    public const string SplashAppKeyKey = "SplashAppKey";
-    public const string SplashAppIDKey = "SplashAppID";
-    public const string SplashIDKey = "SplashID";
-    public const string EnableSplashKey = "enableSplash";
-    public const string EnableReenterAdKey = "enableReenterAd";
-
     public AdConfig? _adConfig;
 
     /// <summary>The splash was shown at start-up from the saved parameters.</summary>
@@ -26,16 +20,7 @@ public sealed class SplashPlugin : Component
     /// <summary>At start-up: the saved splash, when there is one.</summary>
     public void FirstShow()
     {
-        var prefs = Runtime.Prefs;
-        if (prefs.GetString(SplashAppKeyKey).Length == 0) return;
-        var config = new AdConfig
-        {
-            appKey = prefs.GetString(SplashAppKeyKey),
-            appID = prefs.GetString(SplashAppIDKey),
-            splashID = prefs.GetString(SplashIDKey),
-            enableSplash = prefs.GetInt(EnableSplashKey) == 1,
-            enableReenterAd = prefs.GetInt(EnableReenterAdKey) == 1,
-        };
+        if (new SplashStore(Runtime.Prefs).Saved is not { } config) return;
         isFirstShow = true;
         InitSplash(config);
         ShowSplash(config.splashID);
@@ -54,15 +39,7 @@ public sealed class SplashPlugin : Component
 
     public void ShowSplash(string splashID) => AdPlugins.Of(Runtime).Splash.showSplashAd(splashID);
 
-    public void SaveConfig(AdConfig adConfig)
-    {
-        var prefs = Runtime.Prefs;
-        prefs.SetString(SplashAppKeyKey, adConfig.appKey);
-        prefs.SetString(SplashAppIDKey, adConfig.appID);
-        prefs.SetString(SplashIDKey, adConfig.splashID);
-        prefs.SetInt(EnableSplashKey, adConfig.enableSplash ? 1 : 0);
-        prefs.SetInt(EnableReenterAdKey, adConfig.enableReenterAd ? 1 : 0);
-    }
+    public void SaveConfig(AdConfig adConfig) => new SplashStore(Runtime.Prefs).Save(adConfig);
 
     /// <summary>Coming back to the foreground: the splash again, when the re-entry ad is on.</summary>
     public void CheckSplash()

@@ -52,13 +52,14 @@ public sealed class PauseGameController : Component
     public void OnClickTipChecker()
     {
         PlaySound();
-        SceneManager.instance?.SetTip();
+        var settings = SettingsStore.Of(Runtime);
+        settings.Tips = !settings.Tips;
         ShowTipState();
     }
 
     private void ShowTipState()
     {
-        if (TipState is not null && SceneManager.instance is { } scene) TipState.Localised(scene.IsOffTip() ? "tips_off" : "tips_on");
+        TipState?.Localised(SettingsStore.Of(Runtime).Tips ? "tips_on" : "tips_off");
     }
 
     private static void PlaySound() => SoundManager.instance?.SoundOn(SoundIngame.Click);

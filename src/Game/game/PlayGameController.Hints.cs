@@ -83,7 +83,6 @@ public sealed partial class PlayGameController
         }
         if (isAnimHightlight) return;
         scene.AddHint(-1);
-        ShowHintCount();
         ClearSelection();
         var free = ListCardCanClick;
         if (curShowHint >= free.Count - 1) curShowHint = -1;

@@ -77,7 +77,12 @@ public sealed partial class PlayGameController : Component
 
     private bool _startRead;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        SettingsStore.Of(Runtime).Changed.Follow(this, _ => CheckSoundIcon());
+        HintStore.Of(Runtime).Changed.Follow(this, _ => ShowHintCount());
+    }
 
     protected override void Start() => ReadStartPos();
 

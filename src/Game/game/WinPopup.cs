@@ -38,8 +38,6 @@ public sealed class WinPopup : Popup
     /// <summary>The board's win panel, whose buttons these are.</summary>
     public WinGameController? Win;
 
-    public static string TimeKey(int level) => "level_time_" + level;
-
     protected override void Awake()
     {
         base.Awake();
@@ -83,25 +81,23 @@ public sealed class WinPopup : Popup
         }
     }
 
-    /// <summary>Keeps a win's records: moves "next_level" on, keeps the level's best time and its stars.</summary>
+    /// <summary>Keeps a win's records: moves the next level on, keeps the level's best time and its stars.</summary>
     public static void RecordWin(IPreferences prefs, int stars, float time, int numLevel)
     {
-        NextLevel(prefs);
-        var best = prefs.GetFloat(TimeKey(numLevel));
-        if (best == 0 || best > time) prefs.SetFloat(TimeKey(numLevel), time);
+        var progress = new ProgressStore(prefs);
+        NextLevel(progress);
+        progress.KeepTime(numLevel, time);
         PuzzleMatchManager.instance?.StartSystem.AddStar(numLevel, stars);
     }
 
-    /// <summary>Moves "next_level" on when the level just won was the map's next one.</summary>
-    private static void NextLevel(IPreferences prefs)
+    /// <summary>Moves the map's next level on when the level just won was the map's next one.</summary>
+    private static void NextLevel(ProgressStore progress)
     {
         var match = PuzzleMatchManager.instance;
         if (match is null) return;
-        var next = prefs.GetInt("next_level");
-        if (next == 0) next = 1;
-        if (match.lastSelectedFakerLevel == next)
+        if (match.lastSelectedFakerLevel == progress.NextLevel)
         {
-            prefs.SetInt("next_level", match.lastSelectedFakerLevel + 1);
+            progress.NextLevel = match.lastSelectedFakerLevel + 1;
             match.unlockedNextLevel = true;
         }
         else

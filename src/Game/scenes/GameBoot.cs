@@ -34,7 +34,7 @@ public static class GameBoot
     /// Starts drawing the chosen table, which the first frame shows, as soon as the store is open: called by a host
     /// that opens the store on a worker thread, on that thread, before the game uses the store.
     /// </summary>
-    public static void PrepareFromPrefs(IPreferences prefs) => GameSprites.DrawBackgroundAhead(prefs.GetInt(MainBackground.ChosenKey));
+    public static void PrepareFromPrefs(IPreferences prefs) => GameSprites.DrawBackgroundAhead(SettingsStore.StoredBackground(prefs));
 
     /// <summary>
     /// Starts the game on an open preferences store. <paramref name="services"/> says how the game reaches the network

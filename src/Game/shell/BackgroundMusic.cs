@@ -50,7 +50,14 @@ public sealed class BackgroundMusic : Component
     /// <summary>The track playing or about to play.</summary>
     public string CurrentTrack => _track;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        SettingsStore.Of(Runtime).Changed.Follow(this, key =>
+        {
+            if (key == SettingsStore.MusicKey) FollowSwitch();
+        });
+    }
 
     protected override void OnDestroy()
     {
@@ -116,7 +123,7 @@ public sealed class BackgroundMusic : Component
 
     private void MuteBySwitch()
     {
-        if (audioSource is not null) audioSource.Mute = _heldForAd || !SoundSwitches.MusicOn(Runtime.Prefs);
+        if (audioSource is not null) audioSource.Mute = _heldForAd || !SettingsStore.Of(Runtime).Music;
     }
 
     private void Play()

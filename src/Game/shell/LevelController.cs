@@ -63,6 +63,7 @@ public sealed class LevelController : Component
     {
         instance = this;
         Level = Panel.GroupOf(Owner);
+        SettingsStore.Of(Runtime).Changed.Follow(this, _ => CheckSoundIcon());
     }
 
     protected override void OnDestroy()
@@ -144,14 +145,13 @@ public sealed class LevelController : Component
     public void OnSoundClick()
     {
         SoundManager.instance?.SoundOn(SoundIngame.PlayGameBtn);
-        var on = Scene.OnOffEffect();
-        SoundManager.instance?.SetSound(on ? 1 : 0);
-        CheckSoundIcon();
+        var settings = SettingsStore.Of(Runtime);
+        settings.Effects = !settings.Effects;
     }
 
     public void CheckSoundIcon()
     {
-        if (SoundIcon is not null) SoundIcon.Color = SwitchTint(Scene.CheckSoundEffect());
+        if (SoundIcon is not null) SoundIcon.Color = SwitchTint(SettingsStore.Of(Runtime).Effects);
     }
 
     /// <summary>A switch icon's colour: full white when on, a dimmed grey when off.</summary>

@@ -37,6 +37,7 @@ public sealed class MapStageController : Component
     {
         instance = this;
         Main ??= Panel.GroupOf(Owner);
+        SettingsStore.Of(Runtime).Changed.Follow(this, _ => CheckSoundIcon());
     }
 
     protected override void OnDestroy()
@@ -128,24 +129,23 @@ public sealed class MapStageController : Component
     public void OnSoundClick()
     {
         SoundManager.instance?.SoundOn(SoundIngame.PlayGameBtn);
-        Scene.OnOffEffect();
-        SoundSwitches.ApplyEffects(Runtime.Prefs);
-        CheckSoundIcon();
+        var settings = SettingsStore.Of(Runtime);
+        settings.Effects = !settings.Effects;
     }
 
     public void OnMusicClick()
     {
         SoundManager.instance?.SoundOn(SoundIngame.PlayGameBtn);
-        Scene.OnOffBg();
-        SoundSwitches.ApplyMusic(Runtime.Prefs);
-        CheckSoundIcon();
+        var settings = SettingsStore.Of(Runtime);
+        settings.Music = !settings.Music;
     }
 
     /// <summary>Lights or dims the two switch icons by their settings.</summary>
     public void CheckSoundIcon()
     {
-        if (SoundIcon is not null) SoundIcon.Color = LevelController.SwitchTint(Scene.CheckSoundEffect());
-        if (MusicIcon is not null) MusicIcon.Color = LevelController.SwitchTint(Scene.CheckSoundBg());
+        var settings = SettingsStore.Of(Runtime);
+        if (SoundIcon is not null) SoundIcon.Color = LevelController.SwitchTint(settings.Effects);
+        if (MusicIcon is not null) MusicIcon.Color = LevelController.SwitchTint(settings.Music);
     }
 
     private void initMap()

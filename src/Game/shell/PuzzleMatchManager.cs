@@ -28,7 +28,7 @@ public sealed class PuzzleMatchManager : Component
         StartSystem = new StarsSystem(Runtime.Prefs);
         // The configuration as it stands when the scene is made: its defaults until the first variant arrives.
         cpLevelInterval = ConfigManager<PuzzleConfig>.Instance.GetConfig().cpLevelInterval;
-        if (!Runtime.Prefs.HasKey("notifications_enabled")) Runtime.Prefs.SetInt("notifications_enabled", 1);
+        SettingsStore.Of(Runtime).KeepNotificationsDefault();
     }
 
     protected override void OnDestroy()

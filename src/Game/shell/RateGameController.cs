@@ -42,7 +42,7 @@ public sealed class RateGameController : Component
     {
         SoundManager.instance?.SoundOn(SoundIngame.Click);
         var page = AppConfig.Instance.webPageURL;
-        if (Runtime.Platform.OpenUrl(page)) Runtime.Prefs.SetInt("RATE_DATA", 1);
+        if (Runtime.Platform.OpenUrl(page)) new RatingStore(Runtime.Prefs).Answered = true;
         else Log.Warning($"[Rate] the game's page \"{page}\" could not be opened; the dialog will ask again");
         Hide();
     }
@@ -50,15 +50,14 @@ public sealed class RateGameController : Component
     public void OnRemindMeLater()
     {
         SoundManager.instance?.SoundOn(SoundIngame.Click);
-        Runtime.Prefs.SetInt("RATE_DATA", 0);
-        Runtime.Prefs.SetInt("LEVEL_RATING", 0);
+        new RatingStore(Runtime.Prefs).AskAgainLater();
         Hide();
     }
 
     public void DontAskAgain()
     {
         SoundManager.instance?.SoundOn(SoundIngame.Click);
-        Runtime.Prefs.SetInt("RATE_DATA", 1);
+        new RatingStore(Runtime.Prefs).Answered = true;
         Hide();
     }
 

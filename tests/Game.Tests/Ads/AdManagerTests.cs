@@ -65,8 +65,8 @@ public sealed class AdManagerTests : IDisposable
         _f.Ads.ShowInterstitialWithKey(null, "OverLevel");
         _f.Ads.ShowRewardBasedVideoWithKey(null, "Wheel");
         Assert.Empty(_f.Events.Lines);
-        Assert.Equal(0, _f.Runtime.Prefs.GetInt(AdManager.InterstitialShowCountKey));
-        Assert.Equal(0, _f.Runtime.Prefs.GetInt(AdManager.RewardShowCountKey));
+        Assert.Equal(0, _f.Runtime.Prefs.GetInt(AdShowCountStore.InterstitialShowCountKey));
+        Assert.Equal(0, _f.Runtime.Prefs.GetInt(AdShowCountStore.RewardShowCountKey));
     }
 
     [Fact]
@@ -76,8 +76,8 @@ public sealed class AdManagerTests : IDisposable
         _f.Ads.ShowRewardBasedVideoWithKey(null, "Wheel");
         _f.Ads.ShowRewardBasedVideoWithKey(null, "BuyLive");
         _f.Ads.ShowInterstitialWithKey(null, "OverLevel");
-        Assert.Equal(2, _f.Runtime.Prefs.GetInt(AdManager.RewardShowCountKey));
-        Assert.Equal(1, _f.Runtime.Prefs.GetInt(AdManager.InterstitialShowCountKey));
+        Assert.Equal(2, _f.Runtime.Prefs.GetInt(AdShowCountStore.RewardShowCountKey));
+        Assert.Equal(1, _f.Runtime.Prefs.GetInt(AdShowCountStore.InterstitialShowCountKey));
         Assert.Equal(["RewardVideo_ReqeustShow", "RewardVideo_ReqeustShow", "Interstitial_RequestShow"], _f.Events.Lines);
         Assert.DoesNotContain(Adapter.Calls, c => c.StartsWith("show", StringComparison.Ordinal));
     }

@@ -23,8 +23,8 @@ public sealed class SplashAndReentryTests
             Assert.Equal(AdOverlay.Showing.None, first.Runtime.GetService<AdOverlay>()!.Current);
             AdScenarioCommands.InitAds(AdScenarioCommands.PackedVariant(first.Runtime, "A"));
             Assert.Equal(AdOverlay.Showing.Splash, first.Runtime.GetService<AdOverlay>()!.Current);
-            Assert.Equal("b5f2c8e1d6a7b1", prefs.GetString(SplashPlugin.SplashIDKey));
-            Assert.Equal(1, prefs.GetInt(SplashPlugin.EnableSplashKey));
+            Assert.Equal("b5f2c8e1d6a7b1", prefs.GetString(SplashStore.SplashIDKey));
+            Assert.Equal(1, prefs.GetInt(SplashStore.EnableSplashKey));
         }
         using var later = new LevelFlowGame(prefs);
         var screen = later.Runtime.GetService<AdOverlay>()!;

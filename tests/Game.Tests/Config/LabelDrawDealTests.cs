@@ -17,7 +17,7 @@ public sealed class LabelDrawDealTests
     private static (string Deal, string Label) DealAfterStart(string? storedLabel, float? serverAnswersAt)
     {
         var prefs = new MemoryPreferences();
-        if (storedLabel is not null) prefs.SetString(ConfigManager<PuzzleConfig>.UserLabelKey, storedLabel);
+        if (storedLabel is not null) prefs.SetString(UserLabelStore.Key, storedLabel);
         using var game = new TestGame(prefs);
         var stub = new StubTransport(() => game.Runtime.Time);
         GameBoot.Start(game.Runtime, new ServiceOptions { Transport = stub });
@@ -28,7 +28,7 @@ public sealed class LabelDrawDealTests
                 stub.Reply = (HttpStatusCode.OK, ServerFile);
                 // The reply is parsed on the frame after the request ends; let the request end before time goes on.
                 var deadline = DateTime.UtcNow.AddSeconds(20);
-                while (prefs.GetString(ConfigManager<PuzzleConfig>.UserLabelKey) != "S" && DateTime.UtcNow < deadline)
+                while (prefs.GetString(UserLabelStore.Key) != "S" && DateTime.UtcNow < deadline)
                 {
                     game.Frame();
                     Thread.Sleep(1);
@@ -39,7 +39,7 @@ public sealed class LabelDrawDealTests
         LevelStart.Begin(1);
         Assert.True(game.Runtime.StepUntil(() => PlayGameController.instance!.IsShowing, 200));
         var tiles = PlayGameController.instance!.CaptureBoard().Tiles!;
-        return (string.Join(" ", tiles.Select(t => $"{t.Name}:{t.Face}")), prefs.GetString(ConfigManager<PuzzleConfig>.UserLabelKey));
+        return (string.Join(" ", tiles.Select(t => $"{t.Name}:{t.Face}")), prefs.GetString(UserLabelStore.Key));
     }
 
     [Theory]

@@ -67,7 +67,7 @@ public sealed partial class LanguageTests
 
             Assert.Empty(NotIn(to, labels));
             Assert.Equal(levelTitle, game.Label("Canvas/PlayGame/Top/Level").Value);
-            Assert.Equal(to, prefs.GetString(Lang.StoredKey));
+            Assert.Equal(to, prefs.GetString(SettingsStore.LanguageKey));
             Assert.Equal(to, LitChoice(game));
         }
 
@@ -94,7 +94,7 @@ public sealed partial class LanguageTests
     public void A_stored_choice_wins_over_the_system_language_and_an_unknown_one_is_ignored(string? stored, string system, string expected)
     {
         var prefs = new MemoryPreferences();
-        if (stored is not null) prefs.SetString(Lang.StoredKey, stored);
+        if (stored is not null) prefs.SetString(SettingsStore.LanguageKey, stored);
         using var game = new TestGame(prefs);
         AppConfig.Instance.lang = system;
 
