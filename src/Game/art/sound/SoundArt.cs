@@ -37,8 +37,8 @@ public static class SoundArt
     /// <summary>A music track by name: "Bgm_LevelScene" or "Bgm_GameScene1".</summary>
     public static AudioClip Music(string name) => LoopRenderer.Render(Score(name));
 
-    /// <summary>Every music track, in <see cref="MusicNames"/> order, rendered one after another through shared buffers.</summary>
-    public static AudioClip[] AllMusic() => LoopRenderer.RenderAll(MusicNames.Select(Score));
+    /// <summary>Every music track, in <see cref="MusicNames"/> order.</summary>
+    public static AudioClip[] AllMusic() => MusicNames.Select(Music).ToArray();
 
     private static Track Score(string name) => name switch
     {
