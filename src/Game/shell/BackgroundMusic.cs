@@ -6,10 +6,9 @@ using Engine.Tweening;
 namespace mahjong;
 
 /// <summary>
-/// The background-music player: one looping source and the named tracks. A track is synthesised on a worker thread
-/// the first time it is to play, and not before the first frame has been drawn, so neither the synthesis's time nor
-/// its memory adds to start-up's, and the board's track takes no memory until a level is played; until a track
-/// arrives the player only remembers that it is to play it.
+/// The background-music player: one looping source and the named tracks. The tracks are synthesised on a worker
+/// thread once the first frame has been drawn, so neither the synthesis's time nor its working memory adds to
+/// start-up's; until they arrive the player only remembers which one it is to play.
 /// </summary>
 public sealed class BackgroundMusic : Component
 {
@@ -22,25 +21,27 @@ public sealed class BackgroundMusic : Component
     public static BackgroundMusic? instance { get; private set; }
 
     public AudioSource? audioSource;
-
-    /// <summary>The tracks made so far, by name.</summary>
+    public List<AudioClip> clipBacks = [];
     public Dictionary<string, AudioClip> clips = [];
 
     /// <summary>
-    /// Frames the player waits before asking for a track: a window draws its first frame after two updates, so
+    /// Frames the player waits before asking for the tracks: a window draws its first frame after two updates, so
     /// by the third the first screen, and the art drawn for it, are done.
     /// </summary>
     public const int FramesBeforeTracks = 3;
 
-    /// <summary>Makes a track by name; the player asks once per track, and takes it on the first frame after it completes.</summary>
-    public Func<string, Task<AudioClip>> MakeTrack = ShellSounds.Music;
+    /// <summary>
+    /// The tracks' synthesis, asked for on the player's <see cref="FramesBeforeTracks"/>th frame; the player takes them
+    /// on the first frame after it completes. Null until asked for.
+    /// </summary>
+    public Task<AudioClip[]>? Tracks;
 
-    private readonly Dictionary<string, Task<AudioClip>> _making = [];
-    private readonly HashSet<string> _unmade = [];
     private string _track = LevelSceneTrack;
     private bool _started;
     private int _framesWaited;
     private DelayedCall? _pendingPlay;
+
+    public bool TracksLoaded => clips.Count > 0;
 
     /// <summary>The track playing or about to play.</summary>
     public string CurrentTrack => _track;
@@ -61,20 +62,21 @@ public sealed class BackgroundMusic : Component
 
     protected override void Update(float deltaTime)
     {
-        if (_framesWaited < FramesBeforeTracks && ++_framesWaited < FramesBeforeTracks) return;
-        if (clips.ContainsKey(_track)) return;
-        if (!_making.TryGetValue(_track, out var making)) _making[_track] = making = MakeTrack(_track);
-        if (!making.IsCompleted) return;
-        if (!making.IsCompletedSuccessfully)
+        if (Tracks is null)
         {
-            // Not asked for again: the player stays silent on this track, and says why once.
-            if (_unmade.Add(_track))
-                Log.Error($"BackgroundMusic: the music \"{_track}\" could not be made: {making.Exception?.GetBaseException().Message}");
+            if (++_framesWaited < FramesBeforeTracks) return;
+            Tracks = ShellSounds.Music;
+        }
+        if (TracksLoaded || !Tracks.IsCompleted) return;
+        if (!Tracks.IsCompletedSuccessfully)
+        {
+            Log.Error($"BackgroundMusic: the music could not be made: {Tracks.Exception?.GetBaseException().Message}");
+            Tracks = Task.FromResult(Array.Empty<AudioClip>());
             return;
         }
-        clips[_track] = making.Result;
-        // A switch still in its pause plays the track when the pause ends.
-        if (_started && _pendingPlay is not { IsActive: true }) Play();
+        clipBacks = [.. Tracks.Result];
+        clips = clipBacks.ToDictionary(c => c.Name);
+        if (_started) Play();
     }
 
     /// <summary>Changes the track (after a short pause), muted while the music switch is off.</summary>

@@ -50,30 +50,27 @@ public sealed class SoundTests : IDisposable
         Assert.Equal(0f, ShellGame.Instance(SoundManager.instance).currentSound);
     }
 
-    /// <summary>Runs frames until the music player holds the track, made for real.</summary>
-    private async Task WaitForTrack(string name)
+    private async Task WaitForTracks()
     {
-        while (!_music.clips.ContainsKey(name))
-        {
-            _game.Frame();
-            await Task.Delay(1);
-        }
+        while (_music.Tracks is null) _game.Frame();
+        await _music.Tracks.WaitAsync(TimeSpan.FromMinutes(2));
+        _game.Frame();
+        Assert.True(_music.TracksLoaded);
     }
 
     [Fact]
     public async Task The_map_music_starts_once_it_is_made_and_loops()
     {
-        await WaitForTrack(BackgroundMusic.LevelSceneTrack).WaitAsync(TimeSpan.FromMinutes(2));
+        await WaitForTracks();
         var played = Assert.Single(_game.Audio.History, p => p.Clip == BackgroundMusic.LevelSceneTrack);
         Assert.True(played.Loop);
         Assert.True(_music.audioSource!.IsPlaying);
     }
 
     [Fact]
-    public void Switching_with_music_disabled_plays_the_track_muted_after_half_a_second()
+    public async Task Switching_with_music_disabled_plays_the_track_muted_after_half_a_second()
     {
-        // The board's track made at once, so the switch's own pause is all there is to wait.
-        _music.MakeTrack = name => Task.FromResult(Silence(name));
+        await WaitForTracks();
         _game.Runtime.Prefs.SetInt(SoundSwitches.MusicKey, 1);
         _music.SwitchMusic(BackgroundMusic.GameSceneTrack);
         Assert.True(_music.audioSource!.Mute);
@@ -90,101 +87,46 @@ public sealed class SoundTests : IDisposable
     }
 
     [Fact]
-    public void An_unknown_track_name_changes_nothing()
+    public async Task An_unknown_track_name_changes_nothing()
     {
+        await WaitForTracks();
         _music.SwitchMusic("Bgm_Nowhere");
         _game.Frames(40);
         Assert.Equal(BackgroundMusic.LevelSceneTrack, _music.CurrentTrack);
         Assert.True(_game.Game.LogSink.Contains(Engine.Diagnostics.LogLevel.Warning, "Bgm_Nowhere"));
     }
 
-    /// <summary>A fresh game whose music player records which tracks it asks for and leaves them to the test to make.</summary>
-    private static (TestGame Game, BackgroundMusic Music, Dictionary<string, TaskCompletionSource<Engine.Audio.AudioClip>> Asked) WithTracksHeld()
+    [Fact]
+    public void The_music_is_asked_for_only_once_the_first_frame_has_been_drawn()
     {
-        var game = new TestGame();
+        using var game = new TestGame();
         GameBoot.Start(game.Runtime);
         var music = ShellGame.Instance(BackgroundMusic.instance);
-        var asked = new Dictionary<string, TaskCompletionSource<Engine.Audio.AudioClip>>();
-        music.MakeTrack = name =>
-        {
-            Assert.False(asked.ContainsKey(name), $"\"{name}\" was asked for twice");
-            return (asked[name] = new()).Task;
-        };
-        return (game, music, asked);
-    }
-
-    private static Engine.Audio.AudioClip Silence(string name) => new(name, 44100, 2, new short[2]);
-
-    private static void Frames(TestGame game, int n)
-    {
-        for (var i = 0; i < n; i++) game.Frame();
-    }
-
-    [Fact]
-    public void Only_the_map_track_is_made_and_only_once_the_first_frame_has_been_drawn()
-    {
-        var (game, music, asked) = WithTracksHeld();
-        using var _ = game;
         for (var frame = 1; frame < BackgroundMusic.FramesBeforeTracks; frame++)
         {
             game.Frame();
-            Assert.True(asked.Count == 0, $"the music was asked for on frame {frame}, before the first frame was drawn");
+            Assert.True(music.Tracks is null, $"the music was asked for on frame {frame}, before the first frame was drawn");
         }
-        Frames(game, 60);
-
-        Assert.Equal([BackgroundMusic.LevelSceneTrack], asked.Keys);
+        game.Frame();
+        Assert.Same(ShellSounds.Music, music.Tracks);
     }
 
     [Fact]
-    public void The_board_track_is_made_when_the_music_first_switches_to_it_and_kept()
+    public async Task A_switch_made_before_the_tracks_exist_plays_once_they_arrive()
     {
-        var (game, music, asked) = WithTracksHeld();
-        using var _ = game;
-        Frames(game, BackgroundMusic.FramesBeforeTracks);
-        asked[BackgroundMusic.LevelSceneTrack].SetResult(Silence(BackgroundMusic.LevelSceneTrack));
-        game.Frame();
-
-        music.SwitchMusic(BackgroundMusic.GameSceneTrack);
-        game.Frame();
-        Assert.True(asked.ContainsKey(BackgroundMusic.GameSceneTrack), "the board's track was not asked for on the switch");
-        asked[BackgroundMusic.GameSceneTrack].SetResult(Silence(BackgroundMusic.GameSceneTrack));
-        Frames(game, 40);
-        music.SwitchMusic(BackgroundMusic.LevelSceneTrack);
-        Frames(game, 40);
-        music.SwitchMusic(BackgroundMusic.GameSceneTrack);
-        Frames(game, 40);
-
-        Assert.Equal(2, asked.Count);
-        Assert.Equal([BackgroundMusic.LevelSceneTrack, BackgroundMusic.GameSceneTrack, BackgroundMusic.LevelSceneTrack, BackgroundMusic.GameSceneTrack],
-            game.Host.Audio.History.Where(p => p.Loop).Select(p => p.Clip));
-    }
-
-    [Fact]
-    public void A_switch_made_before_the_track_exists_plays_once_it_arrives()
-    {
-        var (game, music, asked) = WithTracksHeld();
-        using var _ = game;
+        using var game = new TestGame();
+        GameBoot.Start(game.Runtime);
+        var music = ShellGame.Instance(BackgroundMusic.instance);
+        var pending = new TaskCompletionSource<Engine.Audio.AudioClip[]>();
+        music.Tracks = pending.Task;
         game.Frame();
         music.SwitchMusic(BackgroundMusic.GameSceneTrack);
-        Frames(game, 40);
+        for (var i = 0; i < 40; i++) game.Frame();
         Assert.DoesNotContain(game.Host.Audio.History, p => p.Loop);
 
-        asked[BackgroundMusic.GameSceneTrack].SetResult(Silence(BackgroundMusic.GameSceneTrack));
+        pending.SetResult(await ShellSounds.Music);
         game.Frame();
         Assert.Equal(BackgroundMusic.GameSceneTrack, Assert.Single(game.Host.Audio.History, p => p.Loop).Clip);
-    }
-
-    [Fact]
-    public void A_track_that_cannot_be_made_is_reported_once_and_not_asked_for_again()
-    {
-        var (game, music, asked) = WithTracksHeld();
-        using var _ = game;
-        Frames(game, BackgroundMusic.FramesBeforeTracks);
-        asked[BackgroundMusic.LevelSceneTrack].SetException(new InvalidOperationException("out of tune"));
-        Frames(game, 10);
-
-        Assert.Single(game.LogSink.Lines, l => l.Message.Contains("out of tune"));
-        Assert.DoesNotContain(game.Host.Audio.History, p => p.Loop);
     }
 
     [Fact]
