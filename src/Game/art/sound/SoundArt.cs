@@ -4,7 +4,7 @@ namespace mahjong.art;
 
 /// <summary>
 /// Every sound of the game, made by code: the effects (44.1 kHz mono, rendered in a few milliseconds each, meant
-/// for start-up) and the two music loops (44.1 kHz stereo, a fraction of a second each, meant for a background thread).
+/// for start-up) and the two music loops (44.1 kHz stereo, about a second each, mixed twice a block at a time, meant for a background thread).
 /// </summary>
 public static class SoundArt
 {
