@@ -17,13 +17,10 @@ public static class ShellSounds
 
     private static readonly Lazy<Task<AudioClip[]>> music = new(() => Task.Run(() =>
     {
-        // The synthesis needs some 50 MB of float working buffers, on the large-object heap, and leaves them behind;
-        // the game allocates too little for a full collection to come soon. So the garbage of start-up (the art's
-        // drawing) goes back to the system before the buffers are taken, and the buffers right after.
+        // The game allocates too little for a full collection to come soon, so the garbage of start-up (the art's
+        // drawing) goes back to the system before the tracks' samples take their memory.
         ReturnGarbage();
-        var tracks = SoundArt.AllMusic();
-        ReturnGarbage();
-        return tracks;
+        return SoundArt.AllMusic();
     }));
 
     private static void ReturnGarbage() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
