@@ -116,6 +116,32 @@ public sealed class SettingsTests : IDisposable
         Assert.False(_settings.IsShowing);
     }
 
+    /// <summary>
+    /// The language row is one more two-way switch: its icon, its halves' places and sizes, their pictures and the
+    /// colour of the chosen word are those of the On/Off switch above it, whichever language is chosen.
+    /// </summary>
+    [Theory]
+    [InlineData("cn")]
+    [InlineData("en")]
+    public void The_language_row_looks_as_the_switches_above_it_do(string chosen)
+    {
+        _settings.ShowSetting(false);
+        _game.Find($"Canvas/Setting/Window/Language/{chosen}").RequireComponent<Button>().Click();
+        _game.Frame();
+        var window = "Canvas/Setting/Window/";
+        Assert.Equal(_game.Find(window + "Icon3").CanvasPosition.X, _game.Find(window + "Language/Icon").CanvasPosition.X);
+        foreach (var (half, code, lit, unlit) in new[] { ("On", "cn", _settings.On, _settings.OnDisable), ("Off", "en", _settings.Off, _settings.OffDisable) })
+        {
+            var switchHalf = _game.Find(window + "Switch3/" + half);
+            var language = _game.Find(window + "Language/" + code);
+            Assert.Equal((switchHalf.CanvasPosition.X, switchHalf.Size), (language.CanvasPosition.X, language.Size));
+            var isChosen = code == chosen;
+            Assert.Same(isChosen ? lit : unlit, language.RequireComponent<Image>().Sprite);
+            Assert.Equal(isChosen ? SettingController.LitText : SettingController.UnlitText,
+                language.Find("Label")!.RequireComponent<Text>().Color);
+        }
+    }
+
     [Fact]
     public void On_its_first_frame_the_panel_sets_both_volumes_from_the_stored_switches()
     {
