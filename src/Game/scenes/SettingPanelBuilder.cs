@@ -23,7 +23,7 @@ public static class SettingPanelBuilder
     {
         var panel = ShellUi.HiddenPanel(canvas, "Setting");
         ShellUi.Veil(panel);
-        var window = ShellUi.Window(panel, "settings", new Vector2(880, 1240), new Vector2(0, -50));
+        var window = ShellUi.Window(panel, "settings", new Vector2(880, 1280), new Vector2(0, -70));
         var controller = panel.AddComponent<SettingController>();
         var resources = canvas.Runtime.Resources;
         controller.On = resources.LoadSprite(GameSprites.Ui("On"));
@@ -45,7 +45,7 @@ public static class SettingPanelBuilder
         }
 
         LanguageChoiceBuilder.Row(window, 380 - Rows.Length * 175f);
-        ShellUi.TextButton(window, "Back", "back", new Vector2(440, 140), new Vector2(0, -490), controller.OnBackClick);
+        ShellUi.TextButton(window, "Back", "back", new Vector2(440, 140), new Vector2(0, -520), controller.OnBackClick);
         return controller;
     }
 

@@ -14,7 +14,7 @@ internal static class SwitchHalves
     public static readonly Vector2 Half = new(165, 88);
 
     /// <summary>Where on the settings window the middle of every control lies.</summary>
-    public const float CentreX = 240;
+    public const float CentreX = 212;
 
     /// <summary>The x of a half within a node centred on the window: the left one first.</summary>
     public static float X(bool left) => CentreX + (left ? -Half.X / 2 : Half.X / 2);

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.UI;
 using mahjong;
 
@@ -140,6 +141,27 @@ public sealed class SettingsTests : IDisposable
             Assert.Equal(isChosen ? SettingController.LitText : SettingController.UnlitText,
                 language.Find("Label")!.RequireComponent<Text>().Color);
         }
+    }
+
+    /// <summary>
+    /// The rows sit in the middle of the window: each control keeps as much room from the right rim as the icons keep
+    /// from the left one, and the back button stands as far below the last row as the rows stand from each other.
+    /// </summary>
+    [Fact]
+    public void The_rows_keep_even_margins_and_even_spacing()
+    {
+        _settings.ShowSetting(false);
+        var window = _game.Find("Canvas/Setting/Window");
+        SceneObject At(string path) => _game.Find("Canvas/Setting/Window/" + path);
+        float Left(SceneObject o) => o.CanvasPosition.X - o.Size.X / 2;
+        float Right(SceneObject o) => o.CanvasPosition.X + o.Size.X / 2;
+        float Bottom(SceneObject o) => o.CanvasPosition.Y - o.Size.Y / 2;
+        float Top(SceneObject o) => o.CanvasPosition.Y + o.Size.Y / 2;
+        var leftMargin = Left(At("Icon0")) - Left(window);
+        foreach (var control in new[] { "Switch0/Off", "Switch3/Off", "Language/en" })
+            Assert.Equal(leftMargin, Right(window) - Right(At(control)), 8f);
+        var rowGap = Bottom(At("Switch2/Off")) - Top(At("Switch3/Off"));
+        Assert.Equal(rowGap, Bottom(At("Language/en")) - Top(At("Back")), 8f);
     }
 
     [Fact]
