@@ -22,8 +22,8 @@ public static class EffectArt
     public static ArtImage Render(string name, float scale) => name switch
     {
         "Selected" => Frame(name, Ink.Hex(0xFFC83D), Ink.Hex(0xFFF4C2), tint: null, scale),
-        "HightLight1" => Frame(name, Ink.Hex(0x3FE0B5), Ink.Hex(0xDFFFF3), tint: null, scale),
-        "HightLight2" => Frame(name, Ink.Hex(0x58B8FF), Ink.Hex(0xE6F4FF), tint: Ink.Hex(0x9AD4FF, 70), scale),
+        // The hint's two frames are one look: the two tiles are one pair, neither is first.
+        "HightLight1" or "HightLight2" => Frame(name, Ink.Hex(0x3FE0B5), Ink.Hex(0xDFFFF3), tint: null, scale),
         "KeyFocus" => FocusArt.TileRing(name, scale),
         "blastparticle1" => ArtImage.Drawn(name, 64, 64, Sparkle, scale),
         "blastparticle2" => ArtImage.Drawn(name, 64, 64, StarParticle, scale),

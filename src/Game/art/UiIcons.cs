@@ -23,12 +23,28 @@ internal static class UiIcons
         ["IconNext"] = c => Icon(c, Shapes.Union(Shapes.Polygon(new(26, 24), new(82, 64), new(26, 104)), Shapes.RoundRect(86, 24, 104, 104, 6))),
         ["IconSettings"] = c => Icon(c, Gear()),
         ["IconTheme"] = Theme,
+        ["IconLanguage"] = c => Icon(c, Globe()),
     };
 
     private static void Icon(SKCanvas canvas, SKPath shape)
     {
         Sticker.Icon(canvas, shape);
         shape.Dispose();
+    }
+
+    /// <summary>A globe of meridian and parallels: the sign for a choice of language that needs no words.</summary>
+    private static SKPath Globe()
+    {
+        using var lines = new SKPath();
+        lines.AddCircle(64, 64, 44);
+        lines.AddOval(new SKRect(44, 20, 84, 108));
+        lines.MoveTo(20, 64);
+        lines.LineTo(108, 64);
+        lines.MoveTo(30, 42);
+        lines.LineTo(98, 42);
+        lines.MoveTo(30, 86);
+        lines.LineTo(98, 86);
+        return Shapes.Stroked(lines, 8);
     }
 
     private static SKPath Hint()

@@ -25,6 +25,8 @@ public sealed class UpdateNotice : Component
         ShellUi.Paragraph(window, "Version", "update_available", 48, new Vector2(0, 80), ShellUi.Ink, 760, bold: true).Localised("update_available", version);
         ShellUi.TextButton(window, "Download", "download", new Vector2(360, 120), new Vector2(-190, -160), notice.OnDownloadClick);
         ShellUi.TextButton(window, "Later", "later", new Vector2(360, 120), new Vector2(190, -160), notice.Close, primary: false);
+        // The corner cross every other popup has, so the way out looks the same everywhere.
+        ShellUi.IconButton(window, "Close", "Close", 100, new Vector2(380, 280), notice.Close);
         return notice;
     }
 

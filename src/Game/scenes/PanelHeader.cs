@@ -34,10 +34,12 @@ internal static class PanelHeader
     {
         var plaque = ShellUi.Picture(panel, name, GameSprites.Ui("ButtonSecondary"), new Vector2(420, 110), new Vector2(0, y), sliced: true);
         plaque.RaycastTarget = false;
-        ShellUi.Picture(plaque.Owner, "Star", GameSprites.Ui("Star"), new Vector2(76, 76), new Vector2(-138, 8)).RaycastTarget = false;
-        var count = ShellUi.Label(plaque.Owner, "Count", "0", 50, new Vector2(-22, 8), ShellUi.Gold, 130, bold: true, align: TextAlign.MiddleLeft);
+        ShellUi.Picture(plaque.Owner, "Star", GameSprites.Ui("Star"), new Vector2(76, 76), new Vector2(-142, 8)).RaycastTarget = false;
+        // The count's box and the caption's sit side by side, so that even the most stars a player can hold (1080)
+        // shrink within their own box rather than run into the caption.
+        var count = ShellUi.Label(plaque.Owner, "Count", "0", 50, new Vector2(-31, 8), ShellUi.Gold, 130, bold: true).Fitted();
         count.Outline = Color.FromRgb(0x0A3A2A, 0.7f);
-        ShellUi.Label(plaque.Owner, "Caption", "", 32, new Vector2(118, 8), ShellUi.Ivory, 180, align: TextAlign.MiddleLeft).Fitted().Localised(captionKey).Wrap = false;
+        ShellUi.Label(plaque.Owner, "Caption", "", 32, new Vector2(124, 8), ShellUi.Ivory, 160, align: TextAlign.MiddleLeft).Fitted().Localised(captionKey).Wrap = false;
         return count;
     }
 }

@@ -23,7 +23,7 @@ public static class SettingPanelBuilder
     {
         var panel = ShellUi.HiddenPanel(canvas, "Setting");
         ShellUi.Veil(panel);
-        var window = ShellUi.Window(panel, "settings", new Vector2(880, 1240), new Vector2(0, -50));
+        var window = ShellUi.Window(panel, "settings", new Vector2(880, 1280), new Vector2(0, -70));
         var controller = panel.AddComponent<SettingController>();
         var resources = canvas.Runtime.Resources;
         controller.On = resources.LoadSprite(GameSprites.Ui("On"));
@@ -39,26 +39,21 @@ public static class SettingPanelBuilder
             var (icon, label) = Rows[i];
             ShellUi.Disc(window, "Icon" + i, icon, 112, new Vector2(-320, y));
             ShellUi.Label(window, "Label" + i, "", 50, new Vector2(-80, y), ShellUi.Ink, 330, bold: true, align: TextAlign.MiddleLeft).Fitted().Localised(label);
-            var pair = ShellUi.Node(window, "Switch" + i, new Vector2(SwitchHalf.X * 2, SwitchHalf.Y), new Vector2(240, y));
-            SwitchHalfButton(controller, pair, "On", "on", -SwitchHalf.X / 2, () => controller.OnChooseSetting(index, true));
-            SwitchHalfButton(controller, pair, "Off", "off", SwitchHalf.X / 2, () => controller.OnChooseSetting(index, false));
+            var pair = ShellUi.Node(window, "Switch" + i, new Vector2(SwitchHalves.Half.X * 2, SwitchHalves.Half.Y), new Vector2(SwitchHalves.CentreX, y));
+            SwitchHalf(controller, pair, "On", "on", -SwitchHalves.Half.X / 2, () => controller.OnChooseSetting(index, true));
+            SwitchHalf(controller, pair, "Off", "off", SwitchHalves.Half.X / 2, () => controller.OnChooseSetting(index, false));
         }
 
         LanguageChoiceBuilder.Row(window, 380 - Rows.Length * 175f);
-        ShellUi.TextButton(window, "Back", "back", new Vector2(440, 140), new Vector2(0, -490), controller.OnBackClick);
+        ShellUi.TextButton(window, "Back", "back", new Vector2(440, 140), new Vector2(0, -520), controller.OnBackClick);
         return controller;
     }
 
-    /// <summary>One half of a switch on the canvas; the two halves meet in the middle.</summary>
-    private static readonly Vector2 SwitchHalf = new(165, 88);
-
-    private static void SwitchHalfButton(SettingController controller, SceneObject pair, string name, string textKey, float x, Action onTap)
+    private static void SwitchHalf(SettingController controller, SceneObject pair, string name, string textKey, float x, Action onTap)
     {
-        var o = ShellUi.Node(pair, name, SwitchHalf, new Vector2(x, 0));
-        controller.OnOffSetting.Add(o.AddComponent<Image>());
-        var label = ShellUi.Label(o, "Label", "", 40, new Vector2(0, 4), SettingController.UnlitText, SwitchHalf.X - 20, bold: true).Fitted().Localised(textKey);
-        label.RaycastTarget = false;
+        var (image, label) = SwitchHalves.Add(pair, name, x, "", onTap);
+        label.Localised(textKey);
+        controller.OnOffSetting.Add(image);
         controller.OnOffLabels.Add(label);
-        ShellUi.Clickable(o, onTap);
     }
 }

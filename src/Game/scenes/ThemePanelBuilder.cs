@@ -12,8 +12,14 @@ namespace mahjong;
 /// </summary>
 public static class ThemePanelBuilder
 {
-    private static readonly Vector2 CardSize = new(210, 150);
+    private static readonly Vector2 CardSize = new(196, 140);
     private static readonly Vector2 ThumbSize = new(180, 320);
+
+    /// <summary>
+    /// How wide both rows of choices are, edge to edge: the same for the tiles and the backgrounds so that they line
+    /// up, and narrow enough that the chosen card's marker keeps clear of the window's rim.
+    /// </summary>
+    private const float RowSpan = 840;
 
     public static ThemeController Build(SceneObject canvas, ScreenTargets<SideScreenReturn> returns)
     {
@@ -35,7 +41,7 @@ public static class ThemePanelBuilder
             var card = ShellUi.Picture(tiles, "Tile" + (d + 1), GameSprites.Ui("MapCard"), CardSize, CardPlace(d));
             for (var i = 0; i < ThemeController.PreviewTiles; i++)
             {
-                var tile = ShellUi.Node(card.Owner, i.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(62, 78), new Vector2((i - 1) * 60, 0));
+                var tile = ShellUi.Node(card.Owner, i.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(58, 74), new Vector2((i - 1) * 56, 0));
                 var image = tile.AddComponent<Image>();
                 image.RaycastTarget = false;
                 rows[d].Add(image);
@@ -48,7 +54,7 @@ public static class ThemePanelBuilder
         var holder = ShellUi.Node(window, "BgHolder", new Vector2(900, 340), new Vector2(0, -240));
         controller.BgHolder = holder;
         var count = BackgroundArt.Count;
-        var gap = (880 - count * ThumbSize.X) / Math.Max(1, count - 1);
+        var gap = (RowSpan - count * ThumbSize.X) / Math.Max(1, count - 1);
         for (var i = 0; i < count; i++)
         {
             var index = i;
@@ -62,10 +68,10 @@ public static class ThemePanelBuilder
         return controller;
     }
 
-    /// <summary>Four cards on the first row, three centred on the second.</summary>
+    /// <summary>Four cards on the first row across <see cref="RowSpan"/>, three centred on the second.</summary>
     private static Vector2 CardPlace(int design)
     {
-        var step = CardSize.X + 20;
+        var step = (RowSpan - CardSize.X) / 3;
         return design < 4
             ? new Vector2((design - 1.5f) * step, 90)
             : new Vector2((design - 5) * step, -90);

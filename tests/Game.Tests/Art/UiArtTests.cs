@@ -67,6 +67,13 @@ public class UiArtTests
         Assert.Equal(0, frame.Rgba[centre + 3]);
     }
 
+    /// <summary>The hint frames the two tiles of one pair, so both tiles wear the same frame.</summary>
+    [Fact]
+    public void The_two_hint_frames_look_alike()
+    {
+        Assert.Equal(EffectArt.Render("HightLight1").Image.Rgba, EffectArt.Render("HightLight2").Image.Rgba);
+    }
+
     [Fact]
     public void Digits_differ_from_each_other()
     {

@@ -57,6 +57,21 @@ public sealed class AppUpdateTests
         Assert.Null(game.Notice);
     }
 
+    /// <summary>Later, and the corner cross every popup has, put the notice away without opening anything.</summary>
+    [Theory]
+    [InlineData("Later")]
+    [InlineData("Close")]
+    public void Later_or_the_cross_closes_the_notice_and_opens_nothing(string button)
+    {
+        using var game = new Game($$"""{"version":"1.1.0","url":"{{Download}}"}""");
+        Assert.NotNull(game.Notice);
+
+        game.Tap("Canvas/UpdateNotice/Window/" + button);
+        game.Test.Frame();
+        Assert.Null(game.Notice);
+        Assert.Empty(game.Test.Host.Platform.Opened);
+    }
+
     [Theory]
     [InlineData("""{"version":"1.0.0","url":"http://127.0.0.1:5180/d"}""")]
     [InlineData("""{"version":"0.9.9","url":"http://127.0.0.1:5180/d"}""")]

@@ -79,9 +79,8 @@ public sealed partial class LanguageTests
     /// <summary>The language whose button in the settings row is lit, or "none" / "several".</summary>
     private static string LitChoice(LanguageGame game)
     {
-        var row = game.Runtime.Find("Canvas/Setting/Window/Language")!;
-        var lit = Lang.Languages.Where(l => row.Find(l.Code)!.RequireComponent<Image>().Sprite == row.RequireComponent<LanguageChoice>().Lit)
-            .Select(l => l.Code).ToList();
+        var choices = game.Runtime.Find("Canvas/Setting/Window/Language")!.RequireComponent<LanguageChoice>().Choices;
+        var lit = Lang.Languages.Where((_, i) => choices[i].Image.Sprite == choices[i].Lit).Select(l => l.Code).ToList();
         return lit.Count switch { 0 => "none", 1 => lit[0], _ => "several" };
     }
 

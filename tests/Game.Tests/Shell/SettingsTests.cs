@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.UI;
 using mahjong;
 
@@ -113,6 +114,53 @@ public sealed class SettingsTests : IDisposable
         _game.Find("Canvas/Setting/Window/Back").RequireComponent<Button>().Click();
         Assert.Equal([expected], returned);
         Assert.False(_settings.IsShowing);
+    }
+
+    /// <summary>
+    /// The language row is one more two-way switch: its icon, its halves' places and sizes, their pictures and the
+    /// colour of the chosen word are those of the On/Off switch above it, whichever language is chosen.
+    /// </summary>
+    [Theory]
+    [InlineData("cn")]
+    [InlineData("en")]
+    public void The_language_row_looks_as_the_switches_above_it_do(string chosen)
+    {
+        _settings.ShowSetting(false);
+        _game.Find($"Canvas/Setting/Window/Language/{chosen}").RequireComponent<Button>().Click();
+        _game.Frame();
+        var window = "Canvas/Setting/Window/";
+        Assert.Equal(_game.Find(window + "Icon3").CanvasPosition.X, _game.Find(window + "Language/Icon").CanvasPosition.X);
+        foreach (var (half, code, lit, unlit) in new[] { ("On", "cn", _settings.On, _settings.OnDisable), ("Off", "en", _settings.Off, _settings.OffDisable) })
+        {
+            var switchHalf = _game.Find(window + "Switch3/" + half);
+            var language = _game.Find(window + "Language/" + code);
+            Assert.Equal((switchHalf.CanvasPosition.X, switchHalf.Size), (language.CanvasPosition.X, language.Size));
+            var isChosen = code == chosen;
+            Assert.Same(isChosen ? lit : unlit, language.RequireComponent<Image>().Sprite);
+            Assert.Equal(isChosen ? SettingController.LitText : SettingController.UnlitText,
+                language.Find("Label")!.RequireComponent<Text>().Color);
+        }
+    }
+
+    /// <summary>
+    /// The rows sit in the middle of the window: each control keeps as much room from the right rim as the icons keep
+    /// from the left one, and the back button stands as far below the last row as the rows stand from each other.
+    /// </summary>
+    [Fact]
+    public void The_rows_keep_even_margins_and_even_spacing()
+    {
+        _settings.ShowSetting(false);
+        var window = _game.Find("Canvas/Setting/Window");
+        SceneObject At(string path) => _game.Find("Canvas/Setting/Window/" + path);
+        float Left(SceneObject o) => o.CanvasPosition.X - o.Size.X / 2;
+        float Right(SceneObject o) => o.CanvasPosition.X + o.Size.X / 2;
+        float Bottom(SceneObject o) => o.CanvasPosition.Y - o.Size.Y / 2;
+        float Top(SceneObject o) => o.CanvasPosition.Y + o.Size.Y / 2;
+        var leftMargin = Left(At("Icon0")) - Left(window);
+        foreach (var control in new[] { "Switch0/Off", "Switch3/Off", "Language/en" })
+            Assert.Equal(leftMargin, Right(window) - Right(At(control)), 8f);
+        var rowGap = Bottom(At("Switch2/Off")) - Top(At("Switch3/Off"));
+        Assert.Equal(rowGap, Bottom(At("Language/en")) - Top(At("Back")), 8f);
     }
 
     [Fact]

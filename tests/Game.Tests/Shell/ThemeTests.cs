@@ -53,6 +53,29 @@ public sealed class ThemeTests : IDisposable
         Assert.Equal(_theme.Bg[2].Owner.CanvasPosition, _theme.CurBg!.CanvasPosition);
     }
 
+    /// <summary>The left and right edges, on the canvas, of the objects at these paths below the window, taken together.</summary>
+    private (float Left, float Right) Span(IEnumerable<string> paths)
+    {
+        var edges = paths.Select(p => _game.Find("Canvas/Theme/Window/" + p))
+            .Select(o => (Left: o.CanvasPosition.X - o.Size.X / 2, Right: o.CanvasPosition.X + o.Size.X / 2)).ToList();
+        return (edges.Min(e => e.Left), edges.Max(e => e.Right));
+    }
+
+    /// <summary>The tile cards and the background thumbnails make two rows of one width, clear of the window's rim.</summary>
+    [Fact]
+    public void The_tile_and_background_rows_line_up_inside_the_window()
+    {
+        _theme.ShowTheme();
+        var tiles = Span(Enumerable.Range(1, ThemeController.TileDesigns).Select(d => $"Tiles/Tile{d}"));
+        var backgrounds = Span(Enumerable.Range(0, _theme.Bg.Count).Select(b => $"BgHolder/Bg{b}"));
+        Assert.Equal(backgrounds.Left, tiles.Left, 0.5f);
+        Assert.Equal(backgrounds.Right, tiles.Right, 0.5f);
+        var window = _game.Find("Canvas/Theme/Window");
+        const float rim = 60;
+        Assert.InRange(tiles.Left, window.CanvasPosition.X - window.Size.X / 2 + rim, float.MaxValue);
+        Assert.InRange(tiles.Right, float.MinValue, window.CanvasPosition.X + window.Size.X / 2 - rim);
+    }
+
     [Fact]
     public void Every_preview_shows_its_own_design_and_background()
     {
