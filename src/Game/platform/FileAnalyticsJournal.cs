@@ -140,14 +140,7 @@ public sealed class FileAnalyticsJournal : AnalyticsJournal, IDisposable
     {
         _stream!.Dispose();
         _stream = null;
-        if (KeptFiles == 0) File.Delete(FilePath);
-        else
-        {
-            File.Delete(RolledPath(KeptFiles));
-            for (var age = KeptFiles - 1; age >= 1; age--)
-                if (File.Exists(RolledPath(age))) File.Move(RolledPath(age), RolledPath(age + 1));
-            File.Move(FilePath, RolledPath(1));
-        }
+        RollingFile.ShiftAside(FilePath, KeptFiles, RolledPath);
         _stream = OpenForAppend();
     }
 
