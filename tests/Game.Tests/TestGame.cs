@@ -16,7 +16,7 @@ public sealed class TestGame : IDisposable
     public TestGame(IPreferences? prefs = null, string? contentRoot = null)
     {
         Prefs = prefs ?? new MemoryPreferences();
-        Log.AddSink(LogSink);
+        Log.AddFlowSink(LogSink);
         Host = new HeadlessHost(Prefs, contentRoot: contentRoot ?? ContentRoot);
     }
 
@@ -34,6 +34,6 @@ public sealed class TestGame : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Log.RemoveSink(LogSink);
+        Log.RemoveFlowSink(LogSink);
     }
 }

@@ -19,7 +19,7 @@ namespace mahjong;
 /// </remarks>
 public sealed partial class PlayGameController : Component
 {
-    public static PlayGameController? instance { get; private set; }
+    public static PlayGameController? instance => RuntimeInstance<PlayGameController>.Current;
 
     /// <summary>Grid width in columns.</summary>
     public int MAX_SIZE_TABLE = BoardGeometry.MAX_SIZE_TABLE;
@@ -77,13 +77,13 @@ public sealed partial class PlayGameController : Component
 
     private bool _startRead;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => RuntimeInstance<PlayGameController>.Record(this);
 
     protected override void Start() => ReadStartPos();
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        RuntimeInstance<PlayGameController>.Forget(this);
     }
 
     /// <summary>Reads the place of column 0, row 0 from the FirstIndex marker (once).</summary>

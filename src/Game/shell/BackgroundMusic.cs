@@ -17,7 +17,7 @@ public sealed class BackgroundMusic : Component
     /// <summary>Seconds between a switch and the new track's start.</summary>
     public const float SwitchDelay = 0.5f;
 
-    public static BackgroundMusic? instance { get; private set; }
+    public static BackgroundMusic? instance => RuntimeInstance<BackgroundMusic>.Current;
 
     public AudioSource? audioSource;
     public List<AudioClip> clipBacks = [];
@@ -35,11 +35,11 @@ public sealed class BackgroundMusic : Component
     /// <summary>The track playing or about to play.</summary>
     public string CurrentTrack => _track;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => RuntimeInstance<BackgroundMusic>.Record(this);
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        RuntimeInstance<BackgroundMusic>.Forget(this);
     }
 
     protected override void Start()

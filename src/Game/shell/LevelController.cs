@@ -28,7 +28,7 @@ public sealed class LevelController : Component
     /// <summary>Seconds a page turn takes.</summary>
     public const float TurnDuration = 0.2f;
 
-    public static LevelController? instance { get; private set; }
+    public static LevelController? instance => RuntimeInstance<LevelController>.Current;
 
     public SceneObject? PosScroll;
 
@@ -61,13 +61,13 @@ public sealed class LevelController : Component
 
     protected override void Awake()
     {
-        instance = this;
+        RuntimeInstance<LevelController>.Record(this);
         Level = Panel.GroupOf(Owner);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        RuntimeInstance<LevelController>.Forget(this);
     }
 
     protected override void Start()

@@ -24,7 +24,7 @@ public sealed class LoadingController : Component
 
     public const string GameSceneMusic = "Bgm_GameScene1";
 
-    public static LoadingController? instance { get; private set; }
+    public static LoadingController? instance => RuntimeInstance<LoadingController>.Current;
 
     public CanvasGroup? Loading;
     public Image? SliderBar;
@@ -40,13 +40,13 @@ public sealed class LoadingController : Component
 
     protected override void Awake()
     {
-        instance = this;
+        RuntimeInstance<LoadingController>.Record(this);
         Loading = Owner.GetComponent<CanvasGroup>();
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        RuntimeInstance<LoadingController>.Forget(this);
     }
 
     public void ShowLoading(SwitchScene switchTo)

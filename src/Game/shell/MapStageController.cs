@@ -11,7 +11,7 @@ namespace mahjong;
 /// </summary>
 public sealed class MapStageController : Component
 {
-    public static MapStageController? instance { get; private set; }
+    public static MapStageController? instance => RuntimeInstance<MapStageController>.Current;
 
     public CanvasGroup? Main;
 
@@ -35,13 +35,13 @@ public sealed class MapStageController : Component
 
     protected override void Awake()
     {
-        instance = this;
+        RuntimeInstance<MapStageController>.Record(this);
         Main ??= Panel.GroupOf(Owner);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        RuntimeInstance<MapStageController>.Forget(this);
     }
 
     protected override void Start() => initMap();

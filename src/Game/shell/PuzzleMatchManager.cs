@@ -5,7 +5,7 @@ namespace mahjong;
 /// <summary>The game-wide values of the level map and its popups, and the main scene's popup host.</summary>
 public sealed class PuzzleMatchManager : Component
 {
-    public static PuzzleMatchManager? instance { get; private set; }
+    public static PuzzleMatchManager? instance => RuntimeInstance<PuzzleMatchManager>.Current;
 
     public BaseScene? BaseScene;
 
@@ -18,13 +18,13 @@ public sealed class PuzzleMatchManager : Component
 
     protected override void Awake()
     {
-        instance = this;
+        RuntimeInstance<PuzzleMatchManager>.Record(this);
         StartSystem = new StarsSystem(Runtime.Prefs);
         if (!Runtime.Prefs.HasKey("notifications_enabled")) Runtime.Prefs.SetInt("notifications_enabled", 1);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        RuntimeInstance<PuzzleMatchManager>.Forget(this);
     }
 }

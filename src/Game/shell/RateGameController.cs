@@ -10,19 +10,19 @@ namespace mahjong;
 /// </summary>
 public sealed class RateGameController : Component
 {
-    public static RateGameController? instance { get; private set; }
+    public static RateGameController? instance => RuntimeInstance<RateGameController>.Current;
 
     private CanvasGroup? _group;
 
     protected override void Awake()
     {
-        instance = this;
+        RuntimeInstance<RateGameController>.Record(this);
         _group = Panel.GroupOf(Owner);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        RuntimeInstance<RateGameController>.Forget(this);
     }
 
     public bool IsShowing => _group is not null && Panel.IsShown(_group);

@@ -11,7 +11,7 @@ namespace mahjong;
 /// </summary>
 public sealed class SettingController : Component
 {
-    public static SettingController? instance { get; private set; }
+    public static SettingController? instance => RuntimeInstance<SettingController>.Current;
 
     /// <summary>The stored key of each switch, in the panel's order.</summary>
     public static readonly string[] SwitchKeys = [SoundSwitches.MusicKey, SoundSwitches.EffectsKey, SceneManager.LightKey, SceneManager.ShuffleKey];
@@ -42,13 +42,13 @@ public sealed class SettingController : Component
 
     protected override void Awake()
     {
-        instance = this;
+        RuntimeInstance<SettingController>.Record(this);
         _group = Panel.GroupOf(Owner);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        RuntimeInstance<SettingController>.Forget(this);
     }
 
     protected override void Start()

@@ -9,7 +9,7 @@ namespace mahjong;
 /// </summary>
 public sealed class SoundManager : Component
 {
-    public static SoundManager? instance { get; private set; }
+    public static SoundManager? instance => RuntimeInstance<SoundManager>.Current;
 
     /// <summary>The effect sources, in <see cref="SoundIngame"/> order.</summary>
     public List<AudioSource> AllSound = [];
@@ -21,7 +21,7 @@ public sealed class SoundManager : Component
 
     protected override void Awake()
     {
-        instance = this;
+        RuntimeInstance<SoundManager>.Record(this);
         var prefs = Runtime.Prefs;
         if (!prefs.HasKey(MUSIC_VOLUME)) prefs.SetFloat(MUSIC_VOLUME, 1);
         if (!prefs.HasKey(SOUND_VOLUME)) prefs.SetFloat(SOUND_VOLUME, 1);
@@ -38,7 +38,7 @@ public sealed class SoundManager : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        RuntimeInstance<SoundManager>.Forget(this);
     }
 
     /// <summary>Plays an effect from its start at the effects volume; a value outside the table plays nothing.</summary>

@@ -16,7 +16,7 @@ public sealed class ThemeController : Component
     /// <summary>Tiles per preview row; the marker sits on the middle one.</summary>
     public const int PreviewTiles = 3;
 
-    public static ThemeController? instance { get; private set; }
+    public static ThemeController? instance => RuntimeInstance<ThemeController>.Current;
 
     public CanvasGroup? MainCanvas;
     public List<Image> Tile1 = [];
@@ -50,13 +50,13 @@ public sealed class ThemeController : Component
 
     protected override void Awake()
     {
-        instance = this;
+        RuntimeInstance<ThemeController>.Record(this);
         MainCanvas ??= Panel.GroupOf(Owner);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        RuntimeInstance<ThemeController>.Forget(this);
     }
 
     protected override void Start() => CollectBg();

@@ -13,12 +13,12 @@ public sealed class SceneManagerDataTests : IDisposable
     private readonly MemoryLogSink _log = new();
     private HeadlessHost? _host;
 
-    public SceneManagerDataTests() => Log.AddSink(_log);
+    public SceneManagerDataTests() => Log.AddFlowSink(_log);
 
     public void Dispose()
     {
         _host?.Dispose();
-        Log.RemoveSink(_log);
+        Log.RemoveFlowSink(_log);
     }
 
     private SceneManager Boot(int maxLevel = 3)
