@@ -4,8 +4,13 @@ using Engine.UI;
 namespace mahjong;
 
 /// <summary>The board's pause panel: resume, leave for the level screen (after the exit question), start the level again, and the tip switch.</summary>
-public sealed class PauseGameController : Component
+public sealed class PauseGameController : Component, IWired
 {
+    /// <summary>Plays the clicks; set by the builder.</summary>
+    public SoundManager? Sound;
+
+    IEnumerable<(string Name, object? Value)> IWired.Collaborators => [(nameof(Sound), Sound)];
+
     public PlayGameController? Board;
 
     /// <summary>Shows whether tips are on.</summary>
@@ -61,5 +66,5 @@ public sealed class PauseGameController : Component
         if (TipState is not null && SceneManager.instance is { } scene) TipState.Localised(scene.IsOffTip() ? "tips_off" : "tips_on");
     }
 
-    private static void PlaySound() => SoundManager.instance?.SoundOn(SoundIngame.Click);
+    private void PlaySound() => Sound!.SoundOn(SoundIngame.Click);
 }

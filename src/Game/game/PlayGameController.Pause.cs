@@ -135,7 +135,7 @@ public sealed partial class PlayGameController
     {
         PlaySound(SoundIngame.PlayGameBtn);
         var on = Scene.OnOffEffect();
-        SoundManager.instance?.SetSound(on ? 1 : 0);
+        Sound!.SetSound(on ? 1 : 0);
         CheckSoundIcon();
     }
 

@@ -17,8 +17,13 @@ namespace mahjong;
 /// <see cref="IsGameRunning"/> gates the idle-hint timer on the game's status,
 /// <see cref="OnShuffleStarted"/> when a shuffle really runs. Sound effects go straight to the sound manager.
 /// </remarks>
-public sealed partial class PlayGameController : Component
+public sealed partial class PlayGameController : Component, IWired
 {
+    /// <summary>Plays the clicks; set by the builder.</summary>
+    public SoundManager? Sound;
+
+    IEnumerable<(string Name, object? Value)> IWired.Collaborators => [(nameof(Sound), Sound)];
+
     public static PlayGameController? instance => RuntimeInstance<PlayGameController>.Current;
 
     /// <summary>Grid width in columns.</summary>
@@ -156,6 +161,6 @@ public sealed partial class PlayGameController : Component
         return all;
     }
 
-    private void PlaySound(SoundIngame sound) => SoundManager.instance?.SoundOn(sound);
+    private void PlaySound(SoundIngame sound) => Sound!.SoundOn(sound);
 
 }

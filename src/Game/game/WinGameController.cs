@@ -10,8 +10,13 @@ namespace mahjong;
 /// on the level just won and the hint icons earned on it, and the next / retry / home buttons. The win of a map's
 /// last level opens the next map, and next leads to that map's level pages.
 /// </summary>
-public sealed class WinGameController : Component
+public sealed class WinGameController : Component, IWired
 {
+    /// <summary>Plays the clicks; set by the builder.</summary>
+    public SoundManager? Sound;
+
+    IEnumerable<(string Name, object? Value)> IWired.Collaborators => [(nameof(Sound), Sound)];
+
     /// <summary>Where the frame goes when the track does not apply (a daily challenge).</summary>
     public static readonly Vector3 OutOfSight = new(10000, 10000, 10000);
 
@@ -95,7 +100,7 @@ public sealed class WinGameController : Component
 
     public void OnNextLevel()
     {
-        SoundManager.instance?.SoundOn(SoundIngame.Click);
+        Sound!.SoundOn(SoundIngame.Click);
         Hide();
         var board = RequireBoard();
         board.HidePlayGame();
@@ -137,7 +142,7 @@ public sealed class WinGameController : Component
 
     public void OnRetryClick()
     {
-        SoundManager.instance?.SoundOn(SoundIngame.Click);
+        Sound!.SoundOn(SoundIngame.Click);
         Hide();
         var board = RequireBoard();
         board.HidePlayGame();
@@ -148,7 +153,7 @@ public sealed class WinGameController : Component
     /// <summary>Retry from the win popup: a fresh board at once, without the loading bar.</summary>
     public void OnRetryClickHandler()
     {
-        SoundManager.instance?.SoundOn(SoundIngame.Click);
+        Sound!.SoundOn(SoundIngame.Click);
         RequireBoard().InitTable();
         LoadingController.instance?.HideLoading(LoadingController.SwitchScene.PlayGame);
     }

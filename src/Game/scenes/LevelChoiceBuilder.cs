@@ -9,10 +9,10 @@ namespace mahjong;
 /// </summary>
 public static class LevelChoiceBuilder
 {
-    public static (MapStageController Maps, LevelController Levels) Build(SceneObject canvas, int mapCount)
+    public static (MapStageController Maps, LevelController Levels) Build(SceneObject canvas, int mapCount, SoundManager? sound)
     {
-        var maps = MapStagePanelBuilder.Build(canvas, mapCount);
-        var levels = LevelSelectPanelBuilder.Build(canvas);
+        var maps = MapStagePanelBuilder.Build(canvas, mapCount, sound);
+        var levels = LevelSelectPanelBuilder.Build(canvas, sound);
 
         LoadingController.instance?.Targets.Register(LoadingController.SwitchScene.Level, () => ShowLevelsOfCurrentMap(maps, levels));
         SettingController.instance?.Returns.Register(SideScreenReturn.Map, maps.ShowMap);

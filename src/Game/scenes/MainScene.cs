@@ -8,17 +8,24 @@ public static class MainScene
     /// <summary>The six maps of 60 levels, by the keys of their names in the language files.</summary>
     public static readonly string[] MapNames = ["map_1", "map_2", "map_3", "map_4", "map_5", "map_6"];
 
-    public static void Build(Runtime runtime)
+    public static void Build(Runtime runtime) => Build(runtime, SoundBuilder.Build);
+
+    /// <summary>
+    /// Builds the scene with the sound players <paramref name="makeSound"/> builds, then checks that every
+    /// controller was handed its collaborators (<see cref="Wiring.Check"/>): a scene built without them
+    /// throws here, naming the first one missing.
+    /// </summary>
+    internal static void Build(Runtime runtime, Func<Runtime, SoundManager?> makeSound)
     {
         var canvas = new SceneObject(runtime, "Canvas");
         canvas.StretchToParent();
-        ShellBuilder.Build(canvas);
+        var sound = ShellBuilder.Build(canvas, makeSound);
         // The board lies over the table background and under every other panel.
-        var board = PlayGameBuilder.Build(canvas);
+        var board = PlayGameBuilder.Build(canvas, sound);
         board.Owner.SiblingIndex = canvas.Find("Background")!.SiblingIndex + 1;
         LevelFlowBuilder.Build(board);
         ShellBuilder.ConnectBoard();
-        var (maps, levels) = LevelChoiceBuilder.Build(canvas, MapNames.Length);
+        var (maps, levels) = LevelChoiceBuilder.Build(canvas, MapNames.Length, sound);
         // Until a home screen comes before them, the map stages are where the game starts and where "home" leads.
         LoadingController.instance?.Targets.Register(LoadingController.SwitchScene.Home, maps.ShowMap);
         SettingController.instance?.Returns.Register(SideScreenReturn.Home, maps.ShowMap);
@@ -36,5 +43,6 @@ public static class MainScene
         };
         scene.BackHandler = BackKey.For(maps, levels);
         MenuFocus.Build(runtime, standsBack: BoardKeys.BoardTakesKeys);
+        Wiring.Check(runtime);
     }
 }

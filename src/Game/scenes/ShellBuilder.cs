@@ -8,10 +8,11 @@ namespace mahjong;
 /// </summary>
 public static class ShellBuilder
 {
-    public static void Build(SceneObject canvas)
+    /// <summary>Builds the shell with the sound players <paramref name="makeSound"/> builds, and returns them for the rest of the scene.</summary>
+    public static SoundManager? Build(SceneObject canvas, Func<Runtime, SoundManager?> makeSound)
     {
         BackgroundBuilder.Build(canvas);
-        SoundBuilder.Build(canvas.Runtime);
+        var sound = makeSound(canvas.Runtime);
 
         var host = canvas.AddComponent<BaseScene>();
         host.canvas = canvas;
@@ -19,10 +20,11 @@ public static class ShellBuilder
 
         // The settings and theme panels go back to the same screens; those screens register here as they come.
         var returns = new ScreenTargets<SideScreenReturn>();
-        SettingPanelBuilder.Build(canvas, returns);
-        ThemePanelBuilder.Build(canvas, returns);
-        RateDialogBuilder.Build(canvas);
+        SettingPanelBuilder.Build(canvas, returns, sound);
+        ThemePanelBuilder.Build(canvas, returns, sound);
+        RateDialogBuilder.Build(canvas, sound);
         LoadingPanelBuilder.Build(canvas);
+        return sound;
     }
 
     /// <summary>

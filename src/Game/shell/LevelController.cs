@@ -12,8 +12,13 @@ namespace mahjong;
 /// 60 buttons. A swipe, an arrow key and the mouse wheel all turn the page the same way: the content slides one
 /// page over, then snaps back while the pool pages shift under it.
 /// </summary>
-public sealed class LevelController : Component
+public sealed class LevelController : Component, IWired
 {
+    /// <summary>Plays the clicks; set by the builder.</summary>
+    public SoundManager? Sound;
+
+    IEnumerable<(string Name, object? Value)> IWired.Collaborators => [(nameof(Sound), Sound)];
+
     public const int LevelPerPage = 20;
 
     /// <summary>Levels per map in the page arithmetic (fixed: three pages of 20).</summary>
@@ -107,7 +112,7 @@ public sealed class LevelController : Component
     {
         HideLevel();
         MapStageController.instance?.ShowMap();
-        SoundManager.instance?.SoundOn(SoundIngame.Click);
+        Sound!.SoundOn(SoundIngame.Click);
     }
 
     /// <summary>The back key while this panel shows: the back button's action. False when the panel is not showing.</summary>
@@ -143,9 +148,9 @@ public sealed class LevelController : Component
 
     public void OnSoundClick()
     {
-        SoundManager.instance?.SoundOn(SoundIngame.PlayGameBtn);
+        Sound!.SoundOn(SoundIngame.PlayGameBtn);
         var on = Scene.OnOffEffect();
-        SoundManager.instance?.SetSound(on ? 1 : 0);
+        Sound!.SetSound(on ? 1 : 0);
         CheckSoundIcon();
     }
 

@@ -9,8 +9,13 @@ namespace mahjong;
 /// total of won levels, the sound-effects and music switches, the way to the settings and theme panels, and a notice
 /// for a map that is still locked.
 /// </summary>
-public sealed class MapStageController : Component
+public sealed class MapStageController : Component, IWired
 {
+    /// <summary>Plays the clicks; set by the builder.</summary>
+    public SoundManager? Sound;
+
+    IEnumerable<(string Name, object? Value)> IWired.Collaborators => [(nameof(Sound), Sound)];
+
     public static MapStageController? instance => RuntimeInstance<MapStageController>.Current;
 
     public CanvasGroup? Main;
@@ -74,7 +79,7 @@ public sealed class MapStageController : Component
         HideMap();
         if (ShowHome is not null) ShowHome();
         else Runtime.RequestQuit();
-        SoundManager.instance?.SoundOn(SoundIngame.Click);
+        Sound!.SoundOn(SoundIngame.Click);
     }
 
     /// <summary>
@@ -91,7 +96,7 @@ public sealed class MapStageController : Component
     /// <summary>The settings gear: the map stages give way to the settings panel, whose back button returns here.</summary>
     public void OnSettingClick()
     {
-        SoundManager.instance?.SoundOn(SoundIngame.Click);
+        Sound!.SoundOn(SoundIngame.Click);
         HideMap();
         SettingController.instance?.ShowSetting(false);
     }
@@ -99,7 +104,7 @@ public sealed class MapStageController : Component
     /// <summary>The theme button: the map stages give way to the theme panel, whose back button returns here.</summary>
     public void OnThemeClick()
     {
-        SoundManager.instance?.SoundOn(SoundIngame.Click);
+        Sound!.SoundOn(SoundIngame.Click);
         HideMap();
         ThemeController.instance?.ShowTheme();
     }
@@ -127,7 +132,7 @@ public sealed class MapStageController : Component
 
     public void OnSoundClick()
     {
-        SoundManager.instance?.SoundOn(SoundIngame.PlayGameBtn);
+        Sound!.SoundOn(SoundIngame.PlayGameBtn);
         Scene.OnOffEffect();
         SoundSwitches.ApplyEffects(Runtime.Prefs);
         CheckSoundIcon();
@@ -135,7 +140,7 @@ public sealed class MapStageController : Component
 
     public void OnMusicClick()
     {
-        SoundManager.instance?.SoundOn(SoundIngame.PlayGameBtn);
+        Sound!.SoundOn(SoundIngame.PlayGameBtn);
         Scene.OnOffBg();
         SoundSwitches.ApplyMusic(Runtime.Prefs);
         CheckSoundIcon();

@@ -9,8 +9,13 @@ namespace mahjong;
 /// One map card of the map-stage panel: the map's name, its progress "won/60" while open, or a lock with the
 /// number of levels still to win before it opens.
 /// </summary>
-public sealed class MapTemplateController : Component
+public sealed class MapTemplateController : Component, IWired
 {
+    /// <summary>Plays the clicks; set by the builder.</summary>
+    public SoundManager? Sound;
+
+    IEnumerable<(string Name, object? Value)> IWired.Collaborators => [(nameof(Sound), Sound)];
+
     public MapStageController? MapController;
     public Image? Bg;
     public Image? LockIcon;
@@ -59,7 +64,7 @@ public sealed class MapTemplateController : Component
             return;
         }
         if (SceneManager.instance is { } scene) scene.MapIndex = Index;
-        SoundManager.instance?.SoundOn(SoundIngame.Click);
+        Sound!.SoundOn(SoundIngame.Click);
         MapController?.HideMap();
         LevelController.instance?.ShowLevel();
     }

@@ -8,8 +8,13 @@ namespace mahjong;
 /// The rate-the-game dialog: rate now (opens the game's web page from the application configuration), remind me
 /// later, or never ask again. Only a page that really opened counts as rated.
 /// </summary>
-public sealed class RateGameController : Component
+public sealed class RateGameController : Component, IWired
 {
+    /// <summary>Plays the clicks; set by the builder.</summary>
+    public SoundManager? Sound;
+
+    IEnumerable<(string Name, object? Value)> IWired.Collaborators => [(nameof(Sound), Sound)];
+
     public static RateGameController? instance => RuntimeInstance<RateGameController>.Current;
 
     private CanvasGroup? _group;
@@ -40,7 +45,7 @@ public sealed class RateGameController : Component
     /// </summary>
     public void OnRateNow()
     {
-        SoundManager.instance?.SoundOn(SoundIngame.Click);
+        Sound!.SoundOn(SoundIngame.Click);
         var page = AppConfig.Instance.webPageURL;
         if (Runtime.Platform.OpenUrl(page)) Runtime.Prefs.SetInt("RATE_DATA", 1);
         else Log.Warning($"[Rate] the game's page \"{page}\" could not be opened; the dialog will ask again");
@@ -49,7 +54,7 @@ public sealed class RateGameController : Component
 
     public void OnRemindMeLater()
     {
-        SoundManager.instance?.SoundOn(SoundIngame.Click);
+        Sound!.SoundOn(SoundIngame.Click);
         Runtime.Prefs.SetInt("RATE_DATA", 0);
         Runtime.Prefs.SetInt("LEVEL_RATING", 0);
         Hide();
@@ -57,7 +62,7 @@ public sealed class RateGameController : Component
 
     public void DontAskAgain()
     {
-        SoundManager.instance?.SoundOn(SoundIngame.Click);
+        Sound!.SoundOn(SoundIngame.Click);
         Runtime.Prefs.SetInt("RATE_DATA", 1);
         Hide();
     }

@@ -9,8 +9,13 @@ namespace mahjong;
 /// of which the one matching the stored state is lit. Tapping the lit one changes nothing; the other sets its
 /// state. Music carries the effects with it: both end in the state music was set to.
 /// </summary>
-public sealed class SettingController : Component
+public sealed class SettingController : Component, IWired
 {
+    /// <summary>Plays the clicks; set by the builder.</summary>
+    public SoundManager? Sound;
+
+    IEnumerable<(string Name, object? Value)> IWired.Collaborators => [(nameof(Sound), Sound)];
+
     public static SettingController? instance => RuntimeInstance<SettingController>.Current;
 
     /// <summary>The stored key of each switch, in the panel's order.</summary>
@@ -94,14 +99,14 @@ public sealed class SettingController : Component
             if (index <= 1) SoundSwitches.ApplyEffects(Runtime.Prefs);
             CheckDefault();
         }
-        SoundManager.instance?.SoundOn(SoundIngame.Click);
+        Sound!.SoundOn(SoundIngame.Click);
     }
 
     private bool IsOn(int pair) => Runtime.Prefs.GetInt(SwitchKeys[pair]) == 0;
 
     public void OnBackClick()
     {
-        SoundManager.instance?.SoundOn(SoundIngame.Click);
+        Sound!.SoundOn(SoundIngame.Click);
         HideSetting();
         Returns.Show(isPlayGame ? SideScreenReturn.Board
             : Scene.PreviousScreen != ScreenEnum.Home ? SideScreenReturn.Map : SideScreenReturn.Home);

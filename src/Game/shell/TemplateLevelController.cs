@@ -10,8 +10,13 @@ namespace mahjong;
 /// won marker with the best time and the stars of the player's best win, and a gift marker on every fifth level not
 /// won yet.
 /// </summary>
-public sealed class TemplateLevelController : Component
+public sealed class TemplateLevelController : Component, IWired
 {
+    /// <summary>Plays the clicks; set by the builder.</summary>
+    public SoundManager? Sound;
+
+    IEnumerable<(string Name, object? Value)> IWired.Collaborators => [(nameof(Sound), Sound)];
+
     /// <summary>The digit pictures 0 to 9.</summary>
     public List<Sprite> LevelNumber = [];
 
@@ -71,7 +76,7 @@ public sealed class TemplateLevelController : Component
     /// <summary>Plays the click; an unlocked level then becomes the current game and the board is built behind the loading panel.</summary>
     public void OnThisLevelClick()
     {
-        SoundManager.instance?.SoundOn(SoundIngame.Click);
+        Sound!.SoundOn(SoundIngame.Click);
         var data = CurrentData;
         if (data is null || data.IsLock) return;
         var scene = SceneManager.instance;

@@ -9,8 +9,13 @@ namespace mahjong;
 /// thumbnail. Arrows step through the choices with wrap-around; a tap on a preview chooses it directly.
 /// Every choice is stored at once ("TILES", "BACKGROUND") and marked on the panel.
 /// </summary>
-public sealed class ThemeController : Component
+public sealed class ThemeController : Component, IWired
 {
+    /// <summary>Plays the clicks; set by the builder.</summary>
+    public SoundManager? Sound;
+
+    IEnumerable<(string Name, object? Value)> IWired.Collaborators => [(nameof(Sound), Sound)];
+
     public const int TileDesigns = 7;
 
     /// <summary>Tiles per preview row; the marker sits on the middle one.</summary>
@@ -93,7 +98,7 @@ public sealed class ThemeController : Component
 
     public void OnBackClick()
     {
-        SoundManager.instance?.SoundOn(SoundIngame.Click);
+        Sound!.SoundOn(SoundIngame.Click);
         HideTheme();
         Returns.Show(Scene.PreviousScreen != ScreenEnum.Home ? SideScreenReturn.Map : SideScreenReturn.Home);
     }
@@ -122,7 +127,7 @@ public sealed class ThemeController : Component
 
     public void OnChangeTile(bool isLeft)
     {
-        SoundManager.instance?.SoundOn(SoundIngame.Click);
+        Sound!.SoundOn(SoundIngame.Click);
         currentTile = Step(currentTile, isLeft, TileDesigns);
         Scene.SetCurrentTile(currentTile);
         InitUi();
@@ -130,7 +135,7 @@ public sealed class ThemeController : Component
 
     public void OnChangeBg(bool isLeft)
     {
-        SoundManager.instance?.SoundOn(SoundIngame.Click);
+        Sound!.SoundOn(SoundIngame.Click);
         currentBg = Step(currentBg, isLeft, ListBg.Count);
         Scene.SetCurrentBg(currentBg);
         InitUi();
@@ -138,14 +143,14 @@ public sealed class ThemeController : Component
 
     public void OnTileClick(int index)
     {
-        SoundManager.instance?.SoundOn(SoundIngame.Click);
+        Sound!.SoundOn(SoundIngame.Click);
         Scene.SetCurrentTile(index);
         SetData();
     }
 
     public void OnBgClick(int index)
     {
-        SoundManager.instance?.SoundOn(SoundIngame.Click);
+        Sound!.SoundOn(SoundIngame.Click);
         Scene.SetCurrentBg(index);
         SetData();
     }
