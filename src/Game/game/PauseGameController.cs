@@ -9,7 +9,10 @@ public sealed class PauseGameController : Component, IWired
     /// <summary>Plays the clicks; set by the builder.</summary>
     public SoundManager? Sound;
 
-    IEnumerable<(string Name, object? Value)> IWired.Collaborators => [(nameof(Sound), Sound)];
+    /// <summary>Shows the loading screen between screens; set by the builder.</summary>
+    public LoadingController? Loading;
+
+    IEnumerable<(string Name, object? Value)> IWired.Collaborators => [(nameof(Sound), Sound), (nameof(Loading), Loading)];
 
     public PlayGameController? Board;
 
@@ -51,7 +54,7 @@ public sealed class PauseGameController : Component, IWired
         Hide();
         Board?.HidePlayGame();
         Board?.InitTable();
-        LoadingController.instance?.ShowLoading(LoadingController.SwitchScene.PlayGame);
+        Loading!.ShowLoading(LoadingController.SwitchScene.PlayGame);
     }
 
     public void OnClickTipChecker()

@@ -22,7 +22,10 @@ public sealed partial class PlayGameController : Component, IWired
     /// <summary>Plays the clicks; set by the builder.</summary>
     public SoundManager? Sound;
 
-    IEnumerable<(string Name, object? Value)> IWired.Collaborators => [(nameof(Sound), Sound)];
+    /// <summary>Shows the loading screen between screens; set by the builder.</summary>
+    public LoadingController? Loading;
+
+    IEnumerable<(string Name, object? Value)> IWired.Collaborators => [(nameof(Sound), Sound), (nameof(Loading), Loading)];
 
     public static PlayGameController? instance => RuntimeInstance<PlayGameController>.Current;
 

@@ -15,7 +15,10 @@ public sealed class WinGameController : Component, IWired
     /// <summary>Plays the clicks; set by the builder.</summary>
     public SoundManager? Sound;
 
-    IEnumerable<(string Name, object? Value)> IWired.Collaborators => [(nameof(Sound), Sound)];
+    /// <summary>Shows the loading screen between screens; set by the builder.</summary>
+    public LoadingController? Loading;
+
+    IEnumerable<(string Name, object? Value)> IWired.Collaborators => [(nameof(Sound), Sound), (nameof(Loading), Loading)];
 
     /// <summary>Where the frame goes when the track does not apply (a daily challenge).</summary>
     public static readonly Vector3 OutOfSight = new(10000, 10000, 10000);
@@ -108,7 +111,7 @@ public sealed class WinGameController : Component, IWired
         if (scene.m_GameMode == GameMode.Daily)
         {
             board.InitTable();
-            LoadingController.instance?.ShowLoading(LoadingController.SwitchScene.PlayGame);
+            Loading!.ShowLoading(LoadingController.SwitchScene.PlayGame);
         }
         else
         {
@@ -124,17 +127,17 @@ public sealed class WinGameController : Component, IWired
                 // A new map is a new place: its level pages come first, with its first level ready to tap.
                 if (openedMap is not null)
                 {
-                    LoadingController.instance?.ShowLoading(LoadingController.SwitchScene.Level);
+                    Loading!.ShowLoading(LoadingController.SwitchScene.Level);
                 }
                 else
                 {
                     board.InitTable();
-                    LoadingController.instance?.ShowLoading(LoadingController.SwitchScene.PlayGame);
+                    Loading!.ShowLoading(LoadingController.SwitchScene.PlayGame);
                 }
             }
             else
             {
-                LoadingController.instance?.ShowLoading(LoadingController.SwitchScene.Level);
+                Loading!.ShowLoading(LoadingController.SwitchScene.Level);
             }
         }
         board.SetLevel();
@@ -147,7 +150,7 @@ public sealed class WinGameController : Component, IWired
         var board = RequireBoard();
         board.HidePlayGame();
         board.InitTable();
-        LoadingController.instance?.ShowLoading(LoadingController.SwitchScene.PlayGame);
+        Loading!.ShowLoading(LoadingController.SwitchScene.PlayGame);
     }
 
     /// <summary>Retry from the win popup: a fresh board at once, without the loading bar.</summary>
@@ -155,14 +158,14 @@ public sealed class WinGameController : Component, IWired
     {
         Sound!.SoundOn(SoundIngame.Click);
         RequireBoard().InitTable();
-        LoadingController.instance?.HideLoading(LoadingController.SwitchScene.PlayGame);
+        Loading!.HideLoading(LoadingController.SwitchScene.PlayGame);
     }
 
     public void onButtonHomeClick()
     {
         Hide();
         RequireBoard().HidePlayGame();
-        LoadingController.instance?.Targets.Show(LoadingController.SwitchScene.Home);
+        Loading!.Targets.Show(LoadingController.SwitchScene.Home);
     }
 
     private PlayGameController RequireBoard() => Board ?? throw new InvalidOperationException("the win panel has no board");

@@ -9,13 +9,13 @@ namespace mahjong;
 /// </summary>
 public static class LevelChoiceBuilder
 {
-    public static (MapStageController Maps, LevelController Levels) Build(SceneObject canvas, int mapCount, SoundManager? sound)
+    public static (MapStageController Maps, LevelController Levels) Build(SceneObject canvas, int mapCount, ShellBuilder.Parts shell)
     {
-        var maps = MapStagePanelBuilder.Build(canvas, mapCount, sound);
-        var levels = LevelSelectPanelBuilder.Build(canvas, sound);
+        var maps = MapStagePanelBuilder.Build(canvas, mapCount, shell.Sound);
+        var levels = LevelSelectPanelBuilder.Build(canvas, shell.Sound, shell.Loading);
 
-        LoadingController.instance?.Targets.Register(LoadingController.SwitchScene.Level, () => ShowLevelsOfCurrentMap(maps, levels));
-        SettingController.instance?.Returns.Register(SideScreenReturn.Map, maps.ShowMap);
+        shell.Loading.Targets.Register(LoadingController.SwitchScene.Level, () => ShowLevelsOfCurrentMap(maps, levels));
+        shell.Settings.Returns.Register(SideScreenReturn.Map, maps.ShowMap);
         return (maps, levels);
     }
 

@@ -19,16 +19,16 @@ public static class MainScene
     {
         var canvas = new SceneObject(runtime, "Canvas");
         canvas.StretchToParent();
-        var sound = ShellBuilder.Build(canvas, makeSound);
+        var shell = ShellBuilder.Build(canvas, makeSound);
         // The board lies over the table background and under every other panel.
-        var board = PlayGameBuilder.Build(canvas, sound);
+        var board = PlayGameBuilder.Build(canvas, shell.Sound, shell.Loading);
         board.Owner.SiblingIndex = canvas.Find("Background")!.SiblingIndex + 1;
         LevelFlowBuilder.Build(board);
-        ShellBuilder.ConnectBoard();
-        var (maps, levels) = LevelChoiceBuilder.Build(canvas, MapNames.Length, sound);
+        ShellBuilder.ConnectBoard(shell, board);
+        var (maps, levels) = LevelChoiceBuilder.Build(canvas, MapNames.Length, shell);
         // Until a home screen comes before them, the map stages are where the game starts and where "home" leads.
-        LoadingController.instance?.Targets.Register(LoadingController.SwitchScene.Home, maps.ShowMap);
-        SettingController.instance?.Returns.Register(SideScreenReturn.Home, maps.ShowMap);
+        shell.Loading.Targets.Register(LoadingController.SwitchScene.Home, maps.ShowMap);
+        shell.Settings.Returns.Register(SideScreenReturn.Home, maps.ShowMap);
 
         var managerObject = new SceneObject(runtime, "SceneManager");
         var config = managerObject.AddComponent<Config>();
@@ -37,8 +37,8 @@ public static class MainScene
         var scene = managerObject.AddComponent<SceneManager>();
         scene.OnDataReady = () =>
         {
-            LoadingController.instance?.HideLoading(LoadingController.SwitchScene.Home);
-            PlayGameController.instance?.HidePlayGame();
+            shell.Loading.HideLoading(LoadingController.SwitchScene.Home);
+            board.HidePlayGame();
             ContinueOffer.ShowIfSaved();
         };
         scene.BackHandler = BackKey.For(maps, levels);

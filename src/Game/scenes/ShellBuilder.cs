@@ -8,8 +8,11 @@ namespace mahjong;
 /// </summary>
 public static class ShellBuilder
 {
-    /// <summary>Builds the shell with the sound players <paramref name="makeSound"/> builds, and returns them for the rest of the scene.</summary>
-    public static SoundManager? Build(SceneObject canvas, Func<Runtime, SoundManager?> makeSound)
+    /// <summary>The shell's controllers, which the rest of the scene's builders hand on.</summary>
+    public sealed record Parts(SoundManager? Sound, LoadingController Loading, SettingController Settings);
+
+    /// <summary>Builds the shell with the sound players <paramref name="makeSound"/> builds, and returns its controllers for the rest of the scene.</summary>
+    public static Parts Build(SceneObject canvas, Func<Runtime, SoundManager?> makeSound)
     {
         BackgroundBuilder.Build(canvas);
         var sound = makeSound(canvas.Runtime);
@@ -20,26 +23,24 @@ public static class ShellBuilder
 
         // The settings and theme panels go back to the same screens; those screens register here as they come.
         var returns = new ScreenTargets<SideScreenReturn>();
-        SettingPanelBuilder.Build(canvas, returns, sound);
+        var settings = SettingPanelBuilder.Build(canvas, returns, sound);
         ThemePanelBuilder.Build(canvas, returns, sound);
         RateDialogBuilder.Build(canvas, sound);
-        LoadingPanelBuilder.Build(canvas);
-        return sound;
+        var loading = LoadingPanelBuilder.Build(canvas);
+        return new Parts(sound, loading, settings);
     }
 
     /// <summary>
     /// Hands the board to the shell's panels: a loading into the board shows it and starts the timer that hides its
     /// daily notice; the settings opened from the board go back onto it.
     /// </summary>
-    public static void ConnectBoard()
+    public static void ConnectBoard(Parts shell, PlayGameController board)
     {
-        var board = PlayGameController.instance ?? throw new InvalidOperationException("build the board before connecting it");
-        var loading = LoadingController.instance ?? throw new InvalidOperationException("build the shell before the board");
-        loading.Targets.Register(LoadingController.SwitchScene.PlayGame, () =>
+        shell.Loading.Targets.Register(LoadingController.SwitchScene.PlayGame, () =>
         {
             board.ShowPlayGame();
             board.delayHideDailyNotif();
         });
-        SettingController.instance?.Returns.Register(SideScreenReturn.Board, board.ReturnFromSettings);
+        shell.Settings.Returns.Register(SideScreenReturn.Board, board.ReturnFromSettings);
     }
 }

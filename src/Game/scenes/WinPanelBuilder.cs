@@ -21,6 +21,7 @@ public static class WinPanelBuilder
         ShellUi.Veil(win).Color = ShellUi.JadeDeep;
         var controller = win.AddComponent<WinGameController>();
         controller.Sound = board.Sound;
+        controller.Loading = board.Loading;
         controller.Board = board;
 
         var title = ShellUi.Label(win, "Title", "", 56, new Vector2(0, 790), ShellUi.Gold, 760, bold: true).Fitted().Localised("level_complete");

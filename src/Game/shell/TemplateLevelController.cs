@@ -15,7 +15,10 @@ public sealed class TemplateLevelController : Component, IWired
     /// <summary>Plays the clicks; set by the builder.</summary>
     public SoundManager? Sound;
 
-    IEnumerable<(string Name, object? Value)> IWired.Collaborators => [(nameof(Sound), Sound)];
+    /// <summary>Shows the loading screen between screens; set by the builder.</summary>
+    public LoadingController? Loading;
+
+    IEnumerable<(string Name, object? Value)> IWired.Collaborators => [(nameof(Sound), Sound), (nameof(Loading), Loading)];
 
     /// <summary>The digit pictures 0 to 9.</summary>
     public List<Sprite> LevelNumber = [];
@@ -89,7 +92,7 @@ public sealed class TemplateLevelController : Component, IWired
         // The board lies under the level pages, so they step aside for it.
         LevelController.instance?.HideLevel();
         PlayGameController.instance?.InitTable();
-        LoadingController.instance?.ShowLoading(LoadingController.SwitchScene.PlayGame);
+        Loading!.ShowLoading(LoadingController.SwitchScene.PlayGame);
     }
 
     private void SetWon(bool won)
