@@ -155,7 +155,7 @@ public sealed class Runtime : IDisposable
         Tasks.Resume(FrameTaskScheduler.Phase.EndOfFrame);
         Scenes.ProcessActivation();
         FlushDestroys();
-        Audio.Update();
+        Audio.Update(Time);
     }
 
     private void RunStarts()
