@@ -20,7 +20,7 @@ internal static class WindowRun
         options.Script is not null || options.Screenshot is not null || options.Frames is not null;
 
     /// <summary>Runs the window; a store still <paramref name="opening"/> is waited for before the game starts.</summary>
-    public static int Run(CommandLine options, IPreferences prefs, OpeningPreferences? opening, ServiceOptions services)
+    public static int Run(CommandLine options, IPreferences prefs, OpeningPreferences? opening, ServiceOptions services, GameStartup startup)
     {
         var unattended = Unattended(options);
         var script = options.Script is null ? null : ScriptFile.Read(options.Script, Console.Error);
@@ -44,7 +44,7 @@ internal static class WindowRun
         }, runtime =>
         {
             opening?.WaitOpen();
-            GameBoot.Start(runtime, services);
+            GameBoot.Start(runtime, services, startup);
         });
         return runner?.Failure is not null ? 1 : status;
     }

@@ -1,5 +1,4 @@
 using Engine.Core;
-using Engine.Prefs;
 using Engine.Scripting;
 
 namespace mahjong;
@@ -13,30 +12,15 @@ public static class GameBoot
     public const int MaxLevel = 360;
 
     /// <summary>
-    /// The start-up work that needs no runtime, which a host calls as early as it can, before its window opens: the
-    /// sound effects start on a worker thread, then the content folder is checked (its layouts are kept for the
-    /// scene). A faulty file throws a <see cref="Engine.Resources.ContentFaultException"/> naming it, before any of
-    /// the content is used.
-    /// </summary>
-    public static void PrepareAhead(string contentRoot)
-    {
-        ShellSounds.PrepareEffects();
-        LevelLayouts.Keep(contentRoot, MaxLevel, ShippedContent.Check(contentRoot, MaxLevel));
-    }
-
-    /// <summary>
-    /// Starts drawing the chosen table, which the first frame shows, as soon as the store is open: called by a host
-    /// that opens the store on a worker thread, on that thread, before the game uses the store.
-    /// </summary>
-    public static void PrepareFromPrefs(IPreferences prefs) => GameSprites.DrawBackgroundAhead(prefs.GetInt(MainBackground.ChosenKey));
-
-    /// <summary>
     /// Starts the game on an open preferences store. <paramref name="services"/> says how the game reaches the network
     /// and where it keeps analytics; without them every remote call fails at once and analytics stay in memory.
+    /// <paramref name="startup"/> is what the host prepared before the runtime existed (<see cref="GameStartup.Prepare"/>);
+    /// without it the game makes its effects, reads its layouts and draws its table as it needs them.
     /// </summary>
-    public static void Start(Runtime runtime, ServiceOptions? services = null)
+    public static void Start(Runtime runtime, ServiceOptions? services = null, GameStartup? startup = null)
     {
         if (services is not null) runtime.SetService(services);
+        if (startup is not null) runtime.SetService(startup);
         GameSprites.Register(runtime);
         runtime.Scenes.Register(MainSceneName, MainScene.Build);
         runtime.Scenes.Load(MainSceneName);

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Engine.Core;
 using Engine.Graphics;
 using Engine.Resources;
@@ -45,19 +44,20 @@ public static class GameSprites
     /// <summary>The tile design every first screen shows (the map stage's emblem and the loading fan).</summary>
     private const int FirstScreenTileSet = 0;
 
-    /// <summary>Backgrounds started early by <see cref="DrawBackgroundAhead"/>, taken (not kept) by their sprite.</summary>
-    private static readonly ConcurrentDictionary<int, Task<PixelImage>> backgroundsAhead = new();
-
     /// <summary>
     /// Registers every picture drawn for the runtime's window and keeps them at its scale as it is resized (see
     /// <see cref="ArtScaleFollower"/>); starts drawing the first screen's tiles on a worker thread.
     /// </summary>
     public static void Register(Runtime runtime) =>
-        ArtScaleFollower.Add(runtime, Register(runtime.Resources, ArtScale.ForScreen(runtime.ScreenSize)));
+        ArtScaleFollower.Add(runtime, Register(runtime.Resources, ArtScale.ForScreen(runtime.ScreenSize), GameStartup.Of(runtime)));
 
-    /// <summary>Registers every picture drawn at <paramref name="scale"/> (1 when no window says otherwise).</summary>
-    public static IReadOnlyList<ArtAtlas> Register(ResourceStore resources, float scale = 1f)
+    /// <summary>
+    /// Registers every picture drawn at <paramref name="scale"/> (1 when no window says otherwise); a table the
+    /// <paramref name="startup"/> drew ahead is taken from it.
+    /// </summary>
+    public static IReadOnlyList<ArtAtlas> Register(ResourceStore resources, float scale = 1f, GameStartup? startup = null)
     {
+        startup ??= new GameStartup();
         var tileSize = (TileShape.Width, TileShape.Height);
         var tileSets = Enumerable.Range(0, TileArt.SetCount).Select(set => new ArtAtlas($"Tiles/{set}",
             Enumerable.Repeat(tileSize, TileArt.ImagesPerSet).ToList(),
@@ -90,23 +90,10 @@ public static class GameSprites
             FromAtlas(resources, BackgroundThumb(index), thumbs, index);
             // Only the chosen table is on screen: the others leave the GPU and are drawn again if chosen again.
             Deferred(resources, Background(index), () => new Sprite(Background(index), Texture.Redrawable(Background(index),
-                BackgroundArt.Width, BackgroundArt.Height, () => BackgroundArt.Render(index), TakeBackground(index))));
+                BackgroundArt.Width, BackgroundArt.Height, () => BackgroundArt.Render(index), startup.TakeTable(index))));
         }
         return [.. tileSets, ui, effects, previews, thumbs];
     }
-
-    /// <summary>
-    /// Starts drawing a table background on a worker thread, so that the first frame, which shows it, finds it
-    /// drawn while the rest of the scene was being built on the main thread.
-    /// </summary>
-    public static void DrawBackgroundAhead(int index)
-    {
-        if (index >= 0 && index < BackgroundArt.Count)
-            backgroundsAhead.TryAdd(index, Task.Run(() => BackgroundArt.Render(index)));
-    }
-
-    private static PixelImage TakeBackground(int index) =>
-        backgroundsAhead.TryRemove(index, out var drawing) ? drawing.Result : BackgroundArt.Render(index);
 
     private static void DrawAhead(Action draw) => Task.Run(draw);
 

@@ -11,10 +11,11 @@ public static class SoundBuilder
         var root = new SceneObject(runtime, "Sound");
         var effects = new SceneObject("Effects", root);
         var sound = root.AddComponent<SoundManager>();
+        var startup = GameStartup.Of(runtime);
         foreach (var effect in Enum.GetValues<SoundIngame>())
         {
             var source = new SceneObject(effect.ToString(), effects).AddComponent<AudioSource>();
-            source.Clip = ShellSounds.Effect(effect);
+            source.Clip = startup.Effect(effect);
             sound.AllSound.Add(source);
         }
         var music = new SceneObject("Music", root).AddComponent<AudioSource>();

@@ -23,7 +23,7 @@ public sealed class MainBackground : Component
     {
         _image = Owner.RequireComponent<Image>();
         // The table is on screen from the first frame; drawing it takes a while, so it starts now, beside the scene's building.
-        GameSprites.DrawBackgroundAhead(Runtime.Prefs.GetInt(ChosenKey));
+        GameStartup.Of(Runtime).DrawTableAhead(Runtime.Prefs.GetInt(ChosenKey));
     }
 
     protected override void Start() => Follow();
