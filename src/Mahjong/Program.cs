@@ -55,7 +55,7 @@ public static class Program
         {
             if (dataFolder is not null) Log.Info($"saves and logs in {dataFolder}");
             // The content is checked first; sound effects and the store are prepared on worker threads while the window opens.
-            var startup = GameStartup.Prepare(ResourceStore.FindContentRoot());
+            var startup = GameStartup.Prepare(MahjongIdentity.Identity.FindContentRoot());
             using var store = dataFolder is not null ? new OpeningPreferences(Path.Combine(dataFolder, SqlitePreferences.FileName), startup.PrepareFromPrefs) : null;
             IPreferences prefs = store is not null ? store : new MemoryPreferences();
             var services = new ServiceOptions
@@ -90,7 +90,7 @@ public static class Program
         if (options.AutoplayLevels is not null) return Autoplay.Run(options.AutoplayLevels, options.Seed, prefs, Console.Out);
         var script = options.Script is null ? null : ScriptFile.Read(options.Script, Console.Error);
         if (options.Script is not null && script is null) return 2;
-        using var host = new HeadlessHost(prefs, options.Seed);
+        using var host = new HeadlessHost(prefs, options.Seed, identity: MahjongIdentity.Identity);
         GameBoot.Start(host.Runtime, services, startup);
         if (script is null)
         {

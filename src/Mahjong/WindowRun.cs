@@ -34,7 +34,8 @@ internal static class WindowRun
             FixedStep = unattended,
             Seed = options.Seed,
             Prefs = prefs,
-            WindowStatePath = Path.Combine(DataDirectory.Resolve(options.DataDir), WindowStateFile.FileName),
+            Identity = MahjongIdentity.Identity,
+            WindowStatePath = Path.Combine(DataDirectory.Resolve(MahjongIdentity.Identity.DataFolderName, options.DataDir), WindowStateFile.FileName),
             Driver = script is null ? null : host =>
             {
                 runner = new ScenarioRunner(host.Runtime, Console.Out, host.SaveScreenshot);

@@ -17,10 +17,10 @@ public sealed class TestGame : IDisposable
     {
         Prefs = prefs ?? new MemoryPreferences();
         Log.AddFlowSink(LogSink);
-        Host = new HeadlessHost(Prefs, contentRoot: contentRoot ?? ContentRoot);
+        Host = new HeadlessHost(Prefs, contentRoot: contentRoot ?? ContentRoot, identity: mahjong.MahjongIdentity.Identity);
     }
 
-    public static string ContentRoot => ResourceStore.FindContentRoot();
+    public static string ContentRoot => mahjong.MahjongIdentity.Identity.FindContentRoot();
 
     public HeadlessHost Host { get; }
     public Runtime Runtime => Host.Runtime;

@@ -31,16 +31,17 @@ public sealed class ResourceStore(string contentRoot)
 
     /// <summary>
     /// The folder <see cref="ContentDirVariable"/> names, else the content folder next to the executable, or the
-    /// repository's when running from a build tree.
+    /// repository's when running from a build tree: the "content" beside the first folder up that holds
+    /// <paramref name="solutionMarker"/>.
     /// </summary>
-    public static string FindContentRoot()
+    public static string FindContentRoot(string solutionMarker)
     {
         if (Environment.GetEnvironmentVariable(ContentDirVariable) is { Length: > 0 } chosen) return Path.GetFullPath(chosen);
         var beside = Path.Combine(AppContext.BaseDirectory, "content");
         if (Directory.Exists(beside)) return beside;
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
-            if (File.Exists(Path.Combine(dir.FullName, "Mahjong.slnx"))) return Path.Combine(dir.FullName, "content");
+            if (File.Exists(Path.Combine(dir.FullName, solutionMarker))) return Path.Combine(dir.FullName, "content");
         }
         throw new DirectoryNotFoundException($"content folder not found beside {AppContext.BaseDirectory}");
     }

@@ -16,7 +16,7 @@ public sealed class RuntimeSideBySideTests
             using var mine = TestRuntime.CreateHost();
             // Another flow, which inherits nothing from this one (as a test run in parallel), makes its
             // runtime after this one and logs from it.
-            Task<(Hosting.HeadlessHost host, Runtime? seen)> started;
+            Task<(Engine.Hosting.HeadlessHost host, Runtime? seen)> started;
             using (ExecutionContext.SuppressFlow())
                 started = Task.Run(() =>
                 {

@@ -12,7 +12,7 @@ public sealed class LevelLayoutsTests
     /// <summary>A scene manager started on the shipped content with the host's start-up (or none); its lists once it has started.</summary>
     private static List<List<int>>[] StartedSceneManager(GameStartup? startup)
     {
-        using var host = new HeadlessHost(new Engine.Prefs.MemoryPreferences(), contentRoot: ResourceStore.FindContentRoot());
+        using var host = new HeadlessHost(new Engine.Prefs.MemoryPreferences(), contentRoot: mahjong.MahjongIdentity.Identity.FindContentRoot());
         if (startup is not null) host.Runtime.SetService(startup);
         var root = new SceneObject(host.Runtime, "SceneManager");
         root.AddComponent<Config>().MaxLevel = GameBoot.MaxLevel;
@@ -25,7 +25,7 @@ public sealed class LevelLayoutsTests
     public void A_scene_manager_holds_the_same_layouts_whether_the_start_up_check_read_them_or_not()
     {
         var readNow = StartedSceneManager(null);
-        var kept = StartedSceneManager(GameStartup.Prepare(ResourceStore.FindContentRoot()));
+        var kept = StartedSceneManager(GameStartup.Prepare(mahjong.MahjongIdentity.Identity.FindContentRoot()));
         Assert.Equal([360, 360, 360, 160, 160, 160], kept.Select(l => l.Count));
         Assert.Equal(readNow, kept);
     }
@@ -33,7 +33,7 @@ public sealed class LevelLayoutsTests
     [Fact]
     public void Another_game_in_the_process_does_not_take_the_layouts_kept_for_this_one()
     {
-        var store = new ResourceStore(ResourceStore.FindContentRoot());
+        var store = new ResourceStore(mahjong.MahjongIdentity.Identity.FindContentRoot());
         var kept = LevelLayouts.Read(store, GameBoot.MaxLevel);
         var mine = new GameStartup();
         mine.KeepLayouts(store.ContentRoot, GameBoot.MaxLevel, kept);
