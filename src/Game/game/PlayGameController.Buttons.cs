@@ -108,7 +108,7 @@ public sealed partial class PlayGameController
     /// <summary>Resumes from the pause popup on top, as its resume button does; false when no pause popup is on top.</summary>
     public bool ResumeFromPausePopup()
     {
-        if (PuzzleMatchManager.instance?.BaseScene?.currentPopups.TryPeek(out var top) != true) return false;
+        if (!Popups!.currentPopups.TryPeek(out var top)) return false;
         switch (top)
         {
             case InGameSettingsPopup settings: settings.OnCancelClick(); return true;

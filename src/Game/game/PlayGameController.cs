@@ -25,7 +25,13 @@ public sealed partial class PlayGameController : Component, IWired
     /// <summary>Shows the loading screen between screens; set by the builder.</summary>
     public LoadingController? Loading;
 
-    IEnumerable<(string Name, object? Value)> IWired.Collaborators => [(nameof(Sound), Sound), (nameof(Loading), Loading)];
+    /// <summary>The popup host, the settings and the rate dialog of the shell; set as the board is connected to it.</summary>
+    public BaseScene? Popups;
+    public SettingController? Settings;
+    public RateGameController? Rate;
+
+    IEnumerable<(string Name, object? Value)> IWired.Collaborators =>
+        [(nameof(Sound), Sound), (nameof(Loading), Loading), (nameof(Popups), Popups), (nameof(Settings), Settings), (nameof(Rate), Rate)];
 
     public static PlayGameController? instance => RuntimeInstance<PlayGameController>.Current;
 

@@ -9,7 +9,7 @@ namespace mahjong;
 public static class ShellBuilder
 {
     /// <summary>The shell's controllers, which the rest of the scene's builders hand on.</summary>
-    public sealed record Parts(SoundManager? Sound, LoadingController Loading, SettingController Settings);
+    public sealed record Parts(SoundManager? Sound, LoadingController Loading, SettingController Settings, BaseScene Popups, RateGameController Rate);
 
     /// <summary>Builds the shell with the sound players <paramref name="makeSound"/> builds, and returns its controllers for the rest of the scene.</summary>
     public static Parts Build(SceneObject canvas, Func<Runtime, SoundManager?> makeSound)
@@ -25,17 +25,21 @@ public static class ShellBuilder
         var returns = new ScreenTargets<SideScreenReturn>();
         var settings = SettingPanelBuilder.Build(canvas, returns, sound);
         ThemePanelBuilder.Build(canvas, returns, sound);
-        RateDialogBuilder.Build(canvas, sound);
+        var rate = RateDialogBuilder.Build(canvas, sound);
         var loading = LoadingPanelBuilder.Build(canvas);
-        return new Parts(sound, loading, settings);
+        return new Parts(sound, loading, settings, host, rate);
     }
 
     /// <summary>
-    /// Hands the board to the shell's panels: a loading into the board shows it and starts the timer that hides its
-    /// daily notice; the settings opened from the board go back onto it.
+    /// Hands the board to the shell's panels and the shell to the board: a loading into the board shows it and starts
+    /// the timer that hides its daily notice; the settings opened from the board go back onto it; the board opens its
+    /// popups on the shell's popup host, and the settings and rate dialog from its buttons and its wins.
     /// </summary>
     public static void ConnectBoard(Parts shell, PlayGameController board)
     {
+        board.Popups = shell.Popups;
+        board.Settings = shell.Settings;
+        board.Rate = shell.Rate;
         shell.Loading.Targets.Register(LoadingController.SwitchScene.PlayGame, () =>
         {
             board.ShowPlayGame();
