@@ -19,6 +19,7 @@ public static class ShellBuilder
 
         var host = canvas.AddComponent<BaseScene>();
         host.canvas = canvas;
+        host.Sound = sound;
         new SceneObject(canvas.Runtime, "PuzzleMatchManager").AddComponent<PuzzleMatchManager>().BaseScene = host;
 
         // The settings and theme panels go back to the same screens; those screens register here as they come.
