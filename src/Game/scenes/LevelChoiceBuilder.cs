@@ -9,10 +9,13 @@ namespace mahjong;
 /// </summary>
 public static class LevelChoiceBuilder
 {
-    public static (MapStageController Maps, LevelController Levels) Build(SceneObject canvas, int mapCount, ShellBuilder.Parts shell)
+    public static (MapStageController Maps, LevelController Levels) Build(SceneObject canvas, int mapCount, ShellBuilder.Parts shell, PlayGameController board)
     {
         var maps = MapStagePanelBuilder.Build(canvas, mapCount, shell.Sound);
-        var levels = LevelSelectPanelBuilder.Build(canvas, shell.Sound, shell.Loading);
+        maps.Settings = shell.Settings;
+        maps.Theme = shell.Theme;
+        var levels = LevelSelectPanelBuilder.Build(canvas, shell.Sound, shell.Loading, board);
+        levels.Maps = maps;
 
         shell.Loading.Targets.Register(LoadingController.SwitchScene.Level, () => ShowLevelsOfCurrentMap(maps, levels));
         shell.Settings.Returns.Register(SideScreenReturn.Map, maps.ShowMap);

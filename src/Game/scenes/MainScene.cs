@@ -25,7 +25,7 @@ public static class MainScene
         board.Owner.SiblingIndex = canvas.Find("Background")!.SiblingIndex + 1;
         LevelFlowBuilder.Build(board);
         ShellBuilder.ConnectBoard(shell, board);
-        var (maps, levels) = LevelChoiceBuilder.Build(canvas, MapNames.Length, shell);
+        var (maps, levels) = LevelChoiceBuilder.Build(canvas, MapNames.Length, shell, board);
         // Until a home screen comes before them, the map stages are where the game starts and where "home" leads.
         shell.Loading.Targets.Register(LoadingController.SwitchScene.Home, maps.ShowMap);
         shell.Settings.Returns.Register(SideScreenReturn.Home, maps.ShowMap);

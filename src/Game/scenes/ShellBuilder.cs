@@ -9,7 +9,7 @@ namespace mahjong;
 public static class ShellBuilder
 {
     /// <summary>The shell's controllers, which the rest of the scene's builders hand on.</summary>
-    public sealed record Parts(SoundManager? Sound, LoadingController Loading, SettingController Settings, BaseScene Popups, RateGameController Rate);
+    public sealed record Parts(SoundManager? Sound, LoadingController Loading, SettingController Settings, BaseScene Popups, RateGameController Rate, ThemeController Theme);
 
     /// <summary>Builds the shell with the sound players <paramref name="makeSound"/> builds, and returns its controllers for the rest of the scene.</summary>
     public static Parts Build(SceneObject canvas, Func<Runtime, SoundManager?> makeSound)
@@ -25,10 +25,10 @@ public static class ShellBuilder
         // The settings and theme panels go back to the same screens; those screens register here as they come.
         var returns = new ScreenTargets<SideScreenReturn>();
         var settings = SettingPanelBuilder.Build(canvas, returns, sound);
-        ThemePanelBuilder.Build(canvas, returns, sound);
+        var theme = ThemePanelBuilder.Build(canvas, returns, sound);
         var rate = RateDialogBuilder.Build(canvas, sound);
         var loading = LoadingPanelBuilder.Build(canvas);
-        return new Parts(sound, loading, settings, host, rate);
+        return new Parts(sound, loading, settings, host, rate, theme);
     }
 
     /// <summary>

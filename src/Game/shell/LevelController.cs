@@ -17,7 +17,10 @@ public sealed class LevelController : Component, IWired
     /// <summary>Plays the clicks; set by the builder.</summary>
     public SoundManager? Sound;
 
-    IEnumerable<(string Name, object? Value)> IWired.Collaborators => [(nameof(Sound), Sound)];
+    /// <summary>The map stages its back button returns to; set by the builder.</summary>
+    public MapStageController? Maps;
+
+    IEnumerable<(string Name, object? Value)> IWired.Collaborators => [(nameof(Sound), Sound), (nameof(Maps), Maps)];
 
     public const int LevelPerPage = 20;
 
@@ -111,7 +114,7 @@ public sealed class LevelController : Component, IWired
     public void OnBackClick()
     {
         HideLevel();
-        MapStageController.instance?.ShowMap();
+        Maps!.ShowMap();
         Sound!.SoundOn(SoundIngame.Click);
     }
 

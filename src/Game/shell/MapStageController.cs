@@ -14,7 +14,11 @@ public sealed class MapStageController : Component, IWired
     /// <summary>Plays the clicks; set by the builder.</summary>
     public SoundManager? Sound;
 
-    IEnumerable<(string Name, object? Value)> IWired.Collaborators => [(nameof(Sound), Sound)];
+    /// <summary>The settings and theme panels its buttons open; set by the builder.</summary>
+    public SettingController? Settings;
+    public ThemeController? Theme;
+
+    IEnumerable<(string Name, object? Value)> IWired.Collaborators => [(nameof(Sound), Sound), (nameof(Settings), Settings), (nameof(Theme), Theme)];
 
     public static MapStageController? instance => RuntimeInstance<MapStageController>.Current;
 
@@ -98,7 +102,7 @@ public sealed class MapStageController : Component, IWired
     {
         Sound!.SoundOn(SoundIngame.Click);
         HideMap();
-        SettingController.instance?.ShowSetting(false);
+        Settings!.ShowSetting(false);
     }
 
     /// <summary>The theme button: the map stages give way to the theme panel, whose back button returns here.</summary>
@@ -106,7 +110,7 @@ public sealed class MapStageController : Component, IWired
     {
         Sound!.SoundOn(SoundIngame.Click);
         HideMap();
-        ThemeController.instance?.ShowTheme();
+        Theme!.ShowTheme();
     }
 
     /// <summary>The notice for the locked map at <paramref name="mapIndex"/>: the win of the last level before it opens it.</summary>

@@ -18,7 +18,12 @@ public sealed class TemplateLevelController : Component, IWired
     /// <summary>Shows the loading screen between screens; set by the builder.</summary>
     public LoadingController? Loading;
 
-    IEnumerable<(string Name, object? Value)> IWired.Collaborators => [(nameof(Sound), Sound), (nameof(Loading), Loading)];
+    /// <summary>The level pages it leaves and the board it sets up; set by the builder.</summary>
+    public LevelController? Levels;
+    public PlayGameController? Board;
+
+    IEnumerable<(string Name, object? Value)> IWired.Collaborators =>
+        [(nameof(Sound), Sound), (nameof(Loading), Loading), (nameof(Levels), Levels), (nameof(Board), Board)];
 
     /// <summary>The digit pictures 0 to 9.</summary>
     public List<Sprite> LevelNumber = [];
@@ -90,8 +95,8 @@ public sealed class TemplateLevelController : Component, IWired
         scene.MaxUserLevel = Math.Max(scene.MaxUserLevel, scene.LastLevel);
         scene.CurrentMapData = data;
         // The board lies under the level pages, so they step aside for it.
-        LevelController.instance?.HideLevel();
-        PlayGameController.instance?.InitTable();
+        Levels!.HideLevel();
+        Board!.InitTable();
         Loading!.ShowLoading(LoadingController.SwitchScene.PlayGame);
     }
 
