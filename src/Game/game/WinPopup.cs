@@ -113,7 +113,7 @@ public sealed class WinPopup : Popup
 
     public void onButtonHomeClick()
     {
-        BackgroundMusic.instance?.SwitchMusic(BackgroundMusic.LevelSceneTrack);
+        parentScene!.Sound!.Music!.SwitchMusic(BackgroundMusic.LevelSceneTrack);
         Win?.onButtonHomeClick();
         Close();
     }

@@ -27,7 +27,7 @@ public static class ShellBuilder
         var settings = SettingPanelBuilder.Build(canvas, returns, sound);
         var theme = ThemePanelBuilder.Build(canvas, returns, sound);
         var rate = RateDialogBuilder.Build(canvas, sound);
-        var loading = LoadingPanelBuilder.Build(canvas);
+        var loading = LoadingPanelBuilder.Build(canvas, sound?.Music);
         return new Parts(sound, loading, settings, host, rate, theme);
     }
 

@@ -21,7 +21,8 @@ public static class SoundBuilder
         var music = new SceneObject("Music", root).AddComponent<AudioSource>();
         music.Loop = true;
         sound.BgMusic = music;
-        root.AddComponent<BackgroundMusic>().audioSource = music;
+        sound.Music = root.AddComponent<BackgroundMusic>();
+        sound.Music.audioSource = music;
         return sound;
     }
 }

@@ -19,6 +19,9 @@ public sealed class SoundManager : Component
     public const string SOUND_VOLUME = "SOUND_VOLUME";
     public AudioSource? BgMusic;
 
+    /// <summary>The music player beside these sources; set by the builder.</summary>
+    public BackgroundMusic? Music;
+
     protected override void Awake()
     {
         RuntimeInstance<SoundManager>.Record(this);
