@@ -18,7 +18,10 @@ public sealed class WinGameController : Component, IWired
     /// <summary>Shows the loading screen between screens; set by the builder.</summary>
     public LoadingController? Loading;
 
-    IEnumerable<(string Name, object? Value)> IWired.Collaborators => [(nameof(Sound), Sound), (nameof(Loading), Loading)];
+    /// <summary>The content constants (levels per map, the maps' names); set by the builder.</summary>
+    public Config? Config;
+
+    IEnumerable<(string Name, object? Value)> IWired.Collaborators => [(nameof(Sound), Sound), (nameof(Loading), Loading), (nameof(Config), Config)];
 
     /// <summary>Where the frame goes when the track does not apply (a daily challenge).</summary>
     public static readonly Vector3 OutOfSight = new(10000, 10000, 10000);
@@ -69,7 +72,7 @@ public sealed class WinGameController : Component, IWired
             var scene = Scene;
             if (scene.m_GameMode == GameMode.Daily || scene.CurrentMapData is not { } won || won.Level % LevelsPerMap != 0) return null;
             var next = won.Level / LevelsPerMap;
-            return won.Level < scene.AllMapData.Count && MapTemplateController.IsOpen(next) ? next : null;
+            return won.Level < scene.AllMapData.Count && MapTemplateController.IsOpen(next, LevelsPerMap) ? next : null;
         }
     }
 
@@ -78,7 +81,7 @@ public sealed class WinGameController : Component, IWired
         ? string.Format(System.Globalization.CultureInfo.InvariantCulture, Lang.Instance.translate("next_map_open"), map + 1)
         : "";
 
-    private static int LevelsPerMap => Config.instance?.LevelPerMap ?? LevelController.LevelsPerMap;
+    private int LevelsPerMap => Config!.LevelPerMap;
 
     /// <summary>The five levels around the one just won, the frame on it, and the hint icons lit so far.</summary>
     public void CheckHint()

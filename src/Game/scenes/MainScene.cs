@@ -19,21 +19,22 @@ public static class MainScene
     {
         var canvas = new SceneObject(runtime, "Canvas");
         canvas.StretchToParent();
-        var shell = ShellBuilder.Build(canvas, makeSound);
-        // The board lies over the table background and under every other panel.
-        var board = PlayGameBuilder.Build(canvas, shell.Sound, shell.Loading);
-        board.Owner.SiblingIndex = canvas.Find("Background")!.SiblingIndex + 1;
-        LevelFlowBuilder.Build(board);
-        ShellBuilder.ConnectBoard(shell, board);
-        var (maps, levels) = LevelChoiceBuilder.Build(canvas, MapNames.Length, shell, board);
-        // Until a home screen comes before them, the map stages are where the game starts and where "home" leads.
-        shell.Loading.Targets.Register(LoadingController.SwitchScene.Home, maps.ShowMap);
-        shell.Settings.Returns.Register(SideScreenReturn.Home, maps.ShowMap);
-
+        // The content constants come first: the panels' builders hand them to their controllers.
         var managerObject = new SceneObject(runtime, "SceneManager");
         var config = managerObject.AddComponent<Config>();
         config.MaxLevel = GameBoot.MaxLevel;
         config.MapName = [.. MapNames];
+        var shell = ShellBuilder.Build(canvas, makeSound);
+        // The board lies over the table background and under every other panel.
+        var board = PlayGameBuilder.Build(canvas, shell.Sound, shell.Loading);
+        board.Owner.SiblingIndex = canvas.Find("Background")!.SiblingIndex + 1;
+        LevelFlowBuilder.Build(board, config);
+        ShellBuilder.ConnectBoard(shell, board);
+        var (maps, levels) = LevelChoiceBuilder.Build(canvas, MapNames.Length, shell, board, config);
+        // Until a home screen comes before them, the map stages are where the game starts and where "home" leads.
+        shell.Loading.Targets.Register(LoadingController.SwitchScene.Home, maps.ShowMap);
+        shell.Settings.Returns.Register(SideScreenReturn.Home, maps.ShowMap);
+
         var scene = managerObject.AddComponent<SceneManager>();
         scene.OnDataReady = () =>
         {

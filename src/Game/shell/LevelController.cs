@@ -20,7 +20,10 @@ public sealed class LevelController : Component, IWired
     /// <summary>The map stages its back button returns to; set by the builder.</summary>
     public MapStageController? Maps;
 
-    IEnumerable<(string Name, object? Value)> IWired.Collaborators => [(nameof(Sound), Sound), (nameof(Maps), Maps)];
+    /// <summary>The content constants (levels per map, the maps' names); set by the builder.</summary>
+    public Config? Config;
+
+    IEnumerable<(string Name, object? Value)> IWired.Collaborators => [(nameof(Sound), Sound), (nameof(Maps), Maps), (nameof(Config), Config)];
 
     public const int LevelPerPage = 20;
 
@@ -80,7 +83,7 @@ public sealed class LevelController : Component, IWired
 
     protected override void Start()
     {
-        var perMap = Config.instance?.LevelPerMap ?? LevelsPerMap;
+        var perMap = Config!.LevelPerMap;
         maxPage = (perMap + LevelPerPage - 1) / LevelPerPage;
         InstanceObjectPool();
         InitLevel();
@@ -107,7 +110,7 @@ public sealed class LevelController : Component, IWired
         InitLevel();
         var scene = Scene;
         if (StarText is not null) StarText.Value = scene.TotalStar().ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var names = Config.instance?.MapName ?? [];
+        var names = Config!.MapName;
         MapName?.Localised(scene.MapIndex < names.Count ? names[scene.MapIndex] : "new_world");
     }
 

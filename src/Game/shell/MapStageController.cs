@@ -18,7 +18,11 @@ public sealed class MapStageController : Component, IWired
     public SettingController? Settings;
     public ThemeController? Theme;
 
-    IEnumerable<(string Name, object? Value)> IWired.Collaborators => [(nameof(Sound), Sound), (nameof(Settings), Settings), (nameof(Theme), Theme)];
+    /// <summary>The content constants (levels per map, the maps' names); set by the builder.</summary>
+    public Config? Config;
+
+    IEnumerable<(string Name, object? Value)> IWired.Collaborators =>
+        [(nameof(Sound), Sound), (nameof(Settings), Settings), (nameof(Theme), Theme), (nameof(Config), Config)];
 
     public static MapStageController? instance => RuntimeInstance<MapStageController>.Current;
 
@@ -117,17 +121,13 @@ public sealed class MapStageController : Component, IWired
     public void OnShowBlock(int mapIndex)
     {
         if (PopupBlock is null) return;
-        if (BlockText is not null) BlockText.Value = UnlockText(mapIndex);
+        if (BlockText is not null) BlockText.Value = UnlockText(mapIndex, Config!.LevelPerMap);
         PopupBlock.Owner.SetAsLastSibling();
         Panel.Show(PopupBlock);
     }
 
     /// <summary>"Win level 60 to open this map" for the second map: every map opens with the last level of the one before.</summary>
-    public static string UnlockText(int mapIndex)
-    {
-        var perMap = Config.instance?.LevelPerMap ?? LevelController.LevelsPerMap;
-        return string.Format(CultureInfo.InvariantCulture, Lang.Instance.translate("map_unlock_at"), mapIndex * perMap);
-    }
+    public static string UnlockText(int mapIndex, int perMap) => string.Format(CultureInfo.InvariantCulture, Lang.Instance.translate("map_unlock_at"), mapIndex * perMap);
 
     public void OnHideBlock()
     {
@@ -160,7 +160,7 @@ public sealed class MapStageController : Component, IWired
     private void initMap()
     {
         if (AllTemplate.Count > 0 || Template is null || MapBox is null) return;
-        var names = Config.instance?.MapName ?? [];
+        var names = Config!.MapName;
         for (var i = 0; i < names.Count; i++)
         {
             var card = Template(MapBox);
