@@ -4,8 +4,10 @@
 # its first frame was presented. Prints every run, the medians and their ratio (the budget is 2).
 # With --memory, instead: the peak resident memory (VmHWM) of the blank window, of the game playing each
 # scenarios/*.scn script in its window, and of one run through every screen (the budget is 300 MB).
+# With --first-run, the game's saved start-up JIT profile is deleted before each timed run, as on a player's
+# first start (the store is kept); without it every run after the first uses the profile the last one saved.
 #
-#   tools/startup-bench.sh [RUNS]        (default 10; builds both in Release first unless NO_BUILD=1)
+#   tools/startup-bench.sh [--first-run] [RUNS]   (default 10; builds both in Release first unless NO_BUILD=1)
 #   tools/startup-bench.sh --memory
 #
 # Without a DISPLAY the script runs itself under xvfb-run.
@@ -15,8 +17,9 @@ if [[ -z "${DISPLAY:-}" ]]; then
     exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0" "$@"
 fi
 
-memory=0
+memory=0 first_run=0
 if [[ "${1:-}" == --memory ]]; then memory=1; shift; fi
+if [[ "${1:-}" == --first-run ]]; then first_run=1; shift; fi
 runs=${1:-10}
 root=$(cd "$(dirname "$0")/.." && pwd)
 
@@ -46,7 +49,10 @@ first_frame_ms() {
 median() { sort -n | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 
 # --frames 3: MonoGame's first update comes before any draw, and the host stops after its frame limit.
-run_game() { first_frame_ms dotnet "$game" --frames 3 --data-dir "$data"; }
+run_game() {
+    if ((first_run)); then rm -f "$data/startup.jitprofile"; fi
+    first_frame_ms dotnet "$game" --frames 3 --data-dir "$data"
+}
 run_blank() { first_frame_ms dotnet "$blank"; }
 
 # Peak resident set of a command, in MB, as /usr/bin/time reports it; fails when the command fails.
@@ -143,5 +149,6 @@ done
 
 blank_median=$(printf '%s\n' "${blank_times[@]}" | median)
 game_median=$(printf '%s\n' "${game_times[@]}" | median)
-printf 'median blank %s ms, game %s ms, ratio %s (budget 2)\n' "$blank_median" "$game_median" \
+printf 'median blank %s ms, game %s ms%s, ratio %s (budget 2)\n' "$blank_median" "$game_median" \
+    "$( ((first_run)) && echo ' (first run: no JIT profile)')" \
     "$(awk -v g="$game_median" -v b="$blank_median" 'BEGIN { printf "%.2f", g / b }')"

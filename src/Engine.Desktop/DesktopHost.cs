@@ -94,7 +94,7 @@ public sealed class DesktopHost : Game
         _runtime = new Runtime(new RuntimeServices
         {
             Clock = new SystemClock(),
-            Random = new SeededRandom(_options.Seed),
+            Seed = _options.Seed,
             Prefs = _options.Prefs,
             Audio = MonoGameAudioDevice.CreateOrSilent(),
             TextMeasurer = new FontStashTextMeasurer(_fonts),

@@ -19,6 +19,7 @@ public sealed record CommandLine
     public bool Offline { get; init; }
     public string? ConfigUrl { get; init; }
     public bool Help { get; init; }
+    public string? Ads { get; init; }
 
     public const string Usage = """
         Mahjong Solitaire
@@ -38,6 +39,9 @@ public sealed record CommandLine
           --offline           make every remote call fail at once (the packed configuration is used)
           --config-url FORMAT fetch the game configuration from FORMAT ({0} the version, {1} the time
                               in milliseconds), e.g. http://127.0.0.1:5180/config/en?version={0}&t={1}
+          --ads PROFILE       the ad network's behaviour: default (fills after a second), never,
+                              always-instant or flaky (default: the data folder's file
+                              "ads-profile", else default)
           --help              show this text
         """;
 
@@ -62,6 +66,8 @@ public sealed record CommandLine
             }
             LevelRanges Levels(string v) => LevelRanges.Parse(v, GameBoot.MaxLevel)
                 ?? throw new FormatException($"{a} needs levels from 1 to {GameBoot.MaxLevel} like 1-360, 5 or 1-3,10, not '{Excerpt.Of(v)}'");
+            string AdProfile(string v) => AdNetworkProfile.Named(v)?.Name
+                ?? throw new FormatException($"{a} needs one of {AdNetworkProfile.Names}, not '{Excerpt.Of(v)}'");
             try
             {
                 result = a switch
@@ -76,6 +82,7 @@ public sealed record CommandLine
                     "--autoplay" => result with { AutoplayLevels = Levels(Value()) },
                     "--offline" => result with { Offline = true },
                     "--config-url" => result with { ConfigUrl = ConfigUrlFormat(a, Value()) },
+                    "--ads" => result with { Ads = AdProfile(Value()) },
                     "--help" or "-h" => result with { Help = true },
                     _ => throw new FormatException($"unknown option '{Excerpt.Of(a)}'"),
                 };

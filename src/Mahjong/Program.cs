@@ -91,6 +91,8 @@ public static class Program
         var script = options.Script is null ? null : ScriptFile.Read(options.Script, Console.Error);
         if (options.Script is not null && script is null) return 2;
         using var host = new HeadlessHost(prefs, options.Seed, identity: MahjongIdentity.Identity);
+        // A review script starts the ads itself (ads-init), so nothing it did not ask for covers what it checks.
+        if (options.Script is null || options.Ads is not null) host.Runtime.SetService(AdNetworkProfile.Choose(options.Ads, services.DataFolder));
         GameBoot.Start(host.Runtime, services, startup);
         if (script is null)
         {

@@ -45,6 +45,8 @@ internal static class WindowRun
         }, runtime =>
         {
             opening?.WaitOpen();
+            // A review script starts the ads itself (ads-init), so nothing it did not ask for covers what it checks.
+            if (options.Script is null || options.Ads is not null) runtime.SetService(AdNetworkProfile.Choose(options.Ads, services.DataFolder));
             GameBoot.Start(runtime, services, startup);
         });
         return runner?.Failure is not null ? 1 : status;

@@ -28,7 +28,11 @@ public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
         Directory.CreateDirectory(_data);
         if (saved is { } state) new WindowStateFile(StatePath).Remember(state);
         var shot = Path.Combine(_data, "first-screen.png");
-        (var code, lines, var errors) = WindowRun.Game("--data-dir", _data, "--seed", "1", "--frames", "60", "--screenshot", shot);
+        // A script of a second's frames: a scripted run starts no ads of its own, so the first run's splash (shown as soon
+        // as the configuration arrives) does not cover the first screen these tests look at.
+        var script = Path.Combine(_data, "one-second.scn");
+        File.WriteAllText(script, "frames 60\n");
+        (var code, lines, var errors) = WindowRun.Game("--data-dir", _data, "--seed", "1", "--script", script, "--screenshot", shot);
         foreach (var line in lines) output.WriteLine(line);
         Assert.True(code == 0, $"the game exited {code}: {errors}");
         using var bitmap = SKBitmap.Decode(shot).Copy(SKColorType.Rgba8888);

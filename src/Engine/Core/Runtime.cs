@@ -14,7 +14,8 @@ namespace Engine.Core;
 public sealed record RuntimeServices
 {
     public required IClock Clock { get; init; }
-    public required IRandomSource Random { get; init; }
+    /// <summary>The run's seed: it fixes the game's draws (<see cref="Runtime.Random"/>) and every side stream.</summary>
+    public required int Seed { get; init; }
     public required IPreferences Prefs { get; init; }
     public required IAudioDevice Audio { get; init; }
     public required ITextMeasurer TextMeasurer { get; init; }
@@ -48,7 +49,8 @@ public sealed class Runtime : IDisposable
     public Runtime(RuntimeServices services)
     {
         Clock = services.Clock;
-        Random = services.Random;
+        Seed = services.Seed;
+        Random = new SeededRandom(services.Seed);
         Prefs = services.Prefs;
         Audio = new AudioSystem(services.Audio);
         TextMeasurer = services.TextMeasurer;
@@ -74,7 +76,18 @@ public sealed class Runtime : IDisposable
     }
 
     public IClock Clock { get; }
-    public IRandomSource Random { get; }
+    /// <summary>The seed the host started the run with.</summary>
+    public int Seed { get; }
+
+    /// <summary>The game's draws: deals, shuffles, tile placement. Only what a player does may draw from it.</summary>
+    public SeededRandom Random { get; }
+
+    /// <summary>
+    /// A stream of its own for <paramref name="purpose"/>, fixed by the run's seed and drawing nothing from
+    /// <see cref="Random"/>: work whose moment depends on the world (a server's answer) takes its draws here, so the
+    /// deals stay what the seed says however it runs. Each call starts the stream afresh; keep the one returned.
+    /// </summary>
+    public IRandomSource RandomStream(string purpose) => new SeededRandom(SeededRandom.Derive(Seed, purpose));
     public IPreferences Prefs { get; }
     public AudioSystem Audio { get; }
     public ITextMeasurer TextMeasurer { get; }

@@ -30,7 +30,7 @@ public sealed class HeadlessHost : IDisposable
         Runtime = new Runtime(new RuntimeServices
         {
             Clock = Clock,
-            Random = new SeededRandom(seed),
+            Seed = seed,
             Prefs = prefs ?? new MemoryPreferences(),
             Audio = Audio,
             TextMeasurer = measurer ?? new ApproximateTextMeasurer(),

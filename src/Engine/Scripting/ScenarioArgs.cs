@@ -31,4 +31,9 @@ public static class ScenarioArgs
     public static int Count(string[] args, int index, int max, string what) =>
         int.TryParse(Text(args, index), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n <= max
             ? n : throw new ScenarioFailure($"'{args[index]}' is not a number of {what} from 0 to {max}");
+
+    /// <summary>A seed as --seed takes it: a whole number from 0 to <see cref="int.MaxValue"/>.</summary>
+    public static int Seed(string[] args, int index) =>
+        int.TryParse(Text(args, index), NumberStyles.None, CultureInfo.InvariantCulture, out var n)
+            ? n : throw new ScenarioFailure($"'{args[index]}' is not a seed: a whole number from 0 to {int.MaxValue}");
 }

@@ -12,7 +12,7 @@ public sealed class ScenarioFailure(string message) : Exception(message);
 /// <summary>
 /// Plays a scenario script against a runtime, one command a line ("#" starts a comment):
 /// wait SECONDS, frames N, tap PATH, tap-at X Y, drag PATH DX DY SECONDS, key NAME,
-/// expect PATH shown|hidden, expect-text PATH TEXT, pref KEY, shot FILE.png, quit,
+/// expect PATH shown|hidden, expect-text PATH TEXT, pref KEY, shot FILE.png, seed N, quit,
 /// plus the commands the game adds with <see cref="AddCommand"/>.
 /// </summary>
 /// <remarks>
@@ -121,6 +121,9 @@ public sealed class ScenarioRunner
                 if (_screenshot is null) _output.WriteLine($"shot {file}: skipped (no renderer in this host)");
                 else if (!_screenshot(file)) throw new ScenarioFailure("screenshot failed");
                 yield return true;
+                break;
+            case "seed":
+                _runtime.Random.Reseed(ScenarioArgs.Seed(args, 0));
                 break;
             case "quit":
                 Quit = true;

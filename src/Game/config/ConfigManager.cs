@@ -20,7 +20,6 @@ namespace mahjong;
 public sealed class ConfigManager<T> where T : class, IGameConfig, new()
 {
     public const string PackedCopyPath = "Configs/GameConfig/GameConfig";
-    public const string UserLabelKey = "userLabel";
 
     private static readonly PerRuntime<ConfigManager<T>> Instances = new(runtime => new ConfigManager<T>(runtime));
 
@@ -194,8 +193,8 @@ public sealed class ConfigManager<T> where T : class, IGameConfig, new()
             yield break;
         }
         _configGroup = group;
-        var prefs = _runtime.Prefs;
-        var label = prefs.GetString(UserLabelKey);
+        var kept = new UserLabelStore(_runtime.Prefs);
+        var label = kept.Label;
         Log.Info("UserLabel:" + label);
         var chosen = group.GetConfigByLabel(label);
         if (chosen is null)
@@ -205,7 +204,7 @@ public sealed class ConfigManager<T> where T : class, IGameConfig, new()
             yield break;
         }
         config = chosen;
-        prefs.SetString(UserLabelKey, chosen.getUserLabel());
+        kept.Label = chosen.getUserLabel();
         Log.Info("UserLabel:" + chosen.getUserLabel());
         yield return null;
     }

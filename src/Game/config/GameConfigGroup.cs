@@ -5,6 +5,8 @@ namespace mahjong;
 /// <summary>The remote configuration file: its variants in file order, and two settings of a source the game does not use.</summary>
 public sealed class GameConfigGroup<T> where T : class, IGameConfig
 {
+    private static readonly PerRuntime<IRandomSource> LabelDraws = new(runtime => runtime.RandomStream("user label"));
+
     public T[] configs = [];
     public bool enableConfigLoader;
     public float configLoaderTimeout = 3;
@@ -14,7 +16,11 @@ public sealed class GameConfigGroup<T> where T : class, IGameConfig
     /// server dropped) a draw from 0 to 99 picks the variant whose share it falls into, or the first variant when
     /// the shares do not reach it. None when there are no variants.
     /// </summary>
-    public T? GetConfigByLabel(string label) => GetConfigByLabel(label, PerRuntime.Running.Random);
+    /// <remarks>
+    /// The draw comes from the run's stream for labels, not from the deals' source: the loader picks a variant when
+    /// the server first answers, and a draw at that moment would make the deals of a fixed seed depend on the network.
+    /// </remarks>
+    public T? GetConfigByLabel(string label) => GetConfigByLabel(label, LabelDraws.Current);
 
     internal T? GetConfigByLabel(string label, IRandomSource random)
     {

@@ -23,9 +23,15 @@ public sealed class GameConfigManager : SingletonSceneObject<GameConfigManager>
         ConfigManager<PuzzleConfig>.Instance.Init(this, url, OnConfigLoaded, OnConfigLoadedFaild, OnThirdCofigLoad);
     }
 
-    /// <summary>The first variant in hand (the server's or the packed one): asks for an update check when it says so.</summary>
+    /// <summary>
+    /// The first variant in hand (the server's or the packed one): the ads start with its networks where the host put an
+    /// ad network in place (the game does; tests and review scripts start them themselves), and an update check is
+    /// asked for when it says so.
+    /// </summary>
     public void OnConfigLoaded(PuzzleConfig config)
     {
+        if (Runtime.GetService<AdNetworkProfile>() is not null)
+            (AdManager.Instance ?? throw new InvalidOperationException("no ad manager")).InitAd(config.adConfigs ?? [], config);
         if (config.updateOn && config.updateUrl is { Length: > 0 } updateUrl) AppUpdatePlugin.Instance?.CheckUpdate(updateUrl);
     }
 

@@ -8,9 +8,6 @@ public static class GameUtils
     /// <summary>The epoch of the millisecond clock.</summary>
     public static readonly DateTime Jan1st1970 = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
-    /// <summary>The preferences key of the install identifier.</summary>
-    public const string CommonUtils_UDID = "__CommonUtils_UDID___";
-
     /// <summary>Milliseconds from <see cref="Jan1st1970"/> to the runtime clock's UTC now, truncated toward zero.</summary>
     public static long CurrentTimeMillis() =>
         (PerRuntime.Running.Clock.UtcNow - Jan1st1970).Ticks / TimeSpan.TicksPerMillisecond;
@@ -20,17 +17,11 @@ public static class GameUtils
     /// preferences store. The GUID comes from the system's generator, not the seeded game random, so two
     /// installs never share one. Main thread.
     /// </summary>
-    public static string GetUDID()
-    {
-        var prefs = PerRuntime.Running.Prefs;
-        if (prefs.HasKey(CommonUtils_UDID)) return prefs.GetString(CommonUtils_UDID);
-        var udid = Guid.NewGuid().ToString("D") + "-" + CurrentTimeMillis();
-        prefs.SetString(CommonUtils_UDID, udid);
-        return udid;
-    }
+    public static string GetUDID() =>
+        new InstallIdStore(PerRuntime.Running.Prefs).GetOrMake(() => Guid.NewGuid().ToString("D") + "-" + CurrentTimeMillis());
 
     /// <summary>The stored user label of the game configuration, "" when none. Main thread.</summary>
-    public static string GetUserLabel() => PerRuntime.Running.Prefs.GetString("userLabel");
+    public static string GetUserLabel() => new UserLabelStore(PerRuntime.Running.Prefs).Label;
 
     /// <summary>A flat JSON object of texts, written as they are (no escaping), in the map's order.</summary>
     public static string DictionaryToJson<TValue>(IEnumerable<KeyValuePair<string, TValue>> dict)

@@ -6,13 +6,10 @@ namespace mahjong;
 
 /// <summary>
 /// The texts of the player's language ("cn" or "en"), one instance per runtime. The player's choice is kept
-/// in the preferences store under <see cref="StoredKey"/>; without one the system's language decides. Main thread.
+/// in the settings; without one the system's language decides. Main thread.
 /// </summary>
 public sealed class Lang
 {
-    /// <summary>Where the player's choice of language is kept.</summary>
-    public const string StoredKey = "LANGUAGE";
-
     /// <summary>The languages the game ships, each with its own name written in itself.</summary>
     public static readonly IReadOnlyList<(string Code, string Name)> Languages = [("cn", "中文"), ("en", "English")];
 
@@ -43,7 +40,7 @@ public sealed class Lang
     /// <summary>Takes the player's stored choice (or the system language) and loads "Lang/" + language.</summary>
     public void init()
     {
-        var stored = _runtime.Prefs.GetString(StoredKey);
+        var stored = SettingsStore.Of(_runtime).Language;
         _language = IsShipped(stored) ? stored : AppConfig.Instance.lang;
         localizedText.Clear();
         var path = "Lang/" + _language;
@@ -61,7 +58,7 @@ public sealed class Lang
     public void Choose(string language)
     {
         if (!IsShipped(language)) return;
-        _runtime.Prefs.SetString(StoredKey, language);
+        SettingsStore.Of(_runtime).Language = language;
         if (language == _language) return;
         init();
         Changed?.Invoke();

@@ -18,6 +18,9 @@ public sealed record ServiceOptions
     /// <summary>Replaces the packed application configuration's address of the remote game configuration.</summary>
     public string? ConfigUrl { get; init; }
 
+    /// <summary>Replaces the packed application configuration's collector address of the analytics uploads.</summary>
+    public string? AnalyticsUrl { get; init; }
+
     /// <summary>The data folder; analytics records are kept under it. None: they are kept in memory.</summary>
     public string? DataFolder { get; init; }
 

@@ -21,7 +21,7 @@ public sealed class BoardKeys : Component
 
     protected override void Update(float deltaTime)
     {
-        if (Board is not { IsShowing: true } board) return;
+        if (Board is not { IsShowing: true } board || AdOverlay.CoversGameIn(Runtime)) return;
         var input = Runtime.Input;
         if (Focus is not null && BoardTakesKeys() && Focus.TakeKeys(input)) return;
         var paused = board.isClickPause;

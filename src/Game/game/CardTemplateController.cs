@@ -43,7 +43,7 @@ public sealed class CardTemplateController : Component
     public void HightLight() => Overlay.Color = CurrentCard.CanClick || !DarkensLocked ? FreeColor : LockedColor;
 
     /// <summary>The light switch: on, locked tiles are darkened; off, they look like free ones (and still refuse taps).</summary>
-    private static bool DarkensLocked => SceneManager.instance?.CheckLight() ?? true;
+    private bool DarkensLocked => SettingsStore.Of(Runtime).Light;
 
     public void ResetImageCardIndex()
     {

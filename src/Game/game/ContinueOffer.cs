@@ -13,14 +13,14 @@ public static class ContinueOffer
     public static void ShowIfSaved()
     {
         if (SceneManager.instance is not { } scene || PlayGameController.instance is not { } board) return;
-        var prefs = scene.Runtime.Prefs;
-        if (!prefs.HasKey(SavedBoard.Key)) return;
-        var (saved, problem) = SavedBoard.Parse(prefs.GetString(SavedBoard.Key));
+        var store = new SavedBoardStore(scene.Runtime.Prefs);
+        if (!store.HasBoard) return;
+        var (saved, problem) = store.Read();
         if (saved is not null) problem = Check(saved, scene, board);
         if (problem is not null || saved is null)
         {
             Log.Warning($"[SavedBoard] the saved board is dropped: {problem}");
-            prefs.DeleteKey(SavedBoard.Key);
+            store.Clear();
             return;
         }
         PuzzleMatchManager.instance?.BaseScene?.OpenPopup<ContinuePopup>(PopupPath, popup => popup.Saved = saved);
@@ -31,5 +31,5 @@ public static class ContinueOffer
             level => level >= 1 && level <= Math.Min(scene.AllMapData.Count, scene.X_Pos.Count)
                 ? new SavedBoardCheck.Layout(scene.X_Pos[level - 1], scene.Y_Pos[level - 1], scene.Z_Pos[level - 1])
                 : null,
-            board.FaceSetFor(scene.GetCurrentTile()).Count, board.TemplateGroup.Count, board.MAX_SIZE_TABLE);
+            board.FaceSetFor(SettingsStore.Of(board.Runtime).Tiles).Count, board.TemplateGroup.Count, board.MAX_SIZE_TABLE);
 }

@@ -60,13 +60,14 @@ public sealed class PauseGameController : Component, IWired
     public void OnClickTipChecker()
     {
         PlaySound();
-        SceneManager.instance?.SetTip();
+        var settings = SettingsStore.Of(Runtime);
+        settings.Tips = !settings.Tips;
         ShowTipState();
     }
 
     private void ShowTipState()
     {
-        if (TipState is not null && SceneManager.instance is { } scene) TipState.Localised(scene.IsOffTip() ? "tips_off" : "tips_on");
+        TipState?.Localised(SettingsStore.Of(Runtime).Tips ? "tips_on" : "tips_off");
     }
 
     private void PlaySound() => Sound!.SoundOn(SoundIngame.Click);

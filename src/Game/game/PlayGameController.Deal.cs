@@ -16,7 +16,7 @@ public sealed partial class PlayGameController
     /// <summary>The face set the board shows; a tile's <c>CardIndex</c> indexes it.</summary>
     public IReadOnlyList<Sprite> MainSpriteCard = [];
 
-    /// <summary>The face set for a "TILES" value.</summary>
+    /// <summary>The face set for a tile design chosen in the settings.</summary>
     public IReadOnlyList<Sprite> FaceSetFor(int tiles) => tiles switch
     {
         0 => SpriteCard5,
@@ -31,7 +31,7 @@ public sealed partial class PlayGameController
     /// <summary>Makes the active face set the one the player chose and gives the overlays its element 0.</summary>
     public void ChooseFaceSet()
     {
-        MainSpriteCard = FaceSetFor(Scene.GetCurrentTile());
+        MainSpriteCard = FaceSetFor(SettingsStore.Of(Runtime).Tiles);
         if (MainSpriteCard.Count == 0) throw new InvalidOperationException("the active face set is empty");
         var silhouette = MainSpriteCard[0];
         foreach (var holder in new[] { TemplateCard?.Find("Block"), HightLight1, HightLight2 })

@@ -83,7 +83,6 @@ public sealed partial class PlayGameController
         }
         if (isAnimHightlight) return;
         scene.AddHint(-1);
-        ShowHintCount();
         ClearSelection();
         var free = ListCardCanClick;
         if (curShowHint >= free.Count - 1) curShowHint = -1;
@@ -133,11 +132,22 @@ public sealed partial class PlayGameController
         if (AdHint is not null) Panel.Hide(AdHint);
     }
 
-    /// <summary>The video panel's watch button: closes it and asks the scene manager for the video.</summary>
+    /// <summary>The position key of the rewarded video behind the video panel.</summary>
+    public const string HintVideoPosition = "GetHint";
+
+    /// <summary>Shows the rewarded videos behind the video panel's button.</summary>
+    public PuzzleADManager? RewardVideos;
+
+    /// <summary>The video panel's watch button: closes it and asks for a rewarded video, which, watched to its end, gives hints.</summary>
     public void OnWatchVideoClick()
     {
         PlaySound(SoundIngame.Click);
         if (AdHint is not null) Panel.Hide(AdHint);
-        Scene.ShowVideoAds();
+        var videos = RewardVideos ?? throw new InvalidOperationException("the board has no rewarded videos");
+        videos.ShowRewardVideo(HintVideoPosition, () =>
+        {
+            Scene.AddHint(Config.instance?.VideosGift ?? throw new InvalidOperationException("no content constants"));
+            ShowHintCount();
+        });
     }
 }

@@ -134,13 +134,12 @@ public sealed partial class PlayGameController
     public void OnSoundClick()
     {
         PlaySound(SoundIngame.PlayGameBtn);
-        var on = Scene.OnOffEffect();
-        Sound!.SetSound(on ? 1 : 0);
-        CheckSoundIcon();
+        var settings = SettingsStore.Of(Runtime);
+        settings.Effects = !settings.Effects;
     }
 
     public void CheckSoundIcon()
     {
-        if (SoundIcon is not null) SoundIcon.Color = Scene.CheckSoundEffect() ? SoundOnColor : SoundOffColor;
+        if (SoundIcon is not null) SoundIcon.Color = SettingsStore.Of(Runtime).Effects ? SoundOnColor : SoundOffColor;
     }
 }

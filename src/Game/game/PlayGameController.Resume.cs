@@ -21,7 +21,7 @@ public sealed partial class PlayGameController
     /// <summary>A new game replaces any saved one; it is written once it changes. Only map levels are kept: a saved board names its level.</summary>
     private void BeginResumableGame()
     {
-        Runtime.Prefs.DeleteKey(SavedBoard.Key);
+        new SavedBoardStore(Runtime.Prefs).Clear();
         _resumable = Scene.m_GameMode == GameMode.Arcade;
     }
 
@@ -29,14 +29,14 @@ public sealed partial class PlayGameController
     public void ForgetSavedBoard()
     {
         _resumable = false;
-        Runtime.Prefs.DeleteKey(SavedBoard.Key);
+        new SavedBoardStore(Runtime.Prefs).Clear();
     }
 
     /// <summary>Writes the board as it stands, when a game worth continuing is on it.</summary>
     public void SaveBoard()
     {
         if (!_resumable || CurrentStatus == GameStatus.Win) return;
-        Runtime.Prefs.SetString(SavedBoard.Key, CaptureBoard().ToJson());
+        new SavedBoardStore(Runtime.Prefs).Write(CaptureBoard());
     }
 
     public SavedBoard CaptureBoard()

@@ -29,7 +29,7 @@ public sealed partial class PlayGameController
     /// <summary>Whether the player's shuffle switch lets the shuffle button work on a new board.</summary>
     public void CheckShuffleBtn()
     {
-        if (ShuffleBtn is not null) ShuffleBtn.Interactable = Scene.CheckShuffle();
+        if (ShuffleBtn is not null) ShuffleBtn.Interactable = SettingsStore.Of(Runtime).Shuffle;
     }
 
     /// <summary>True when no two free tiles share a face: a dead end.</summary>
@@ -53,7 +53,7 @@ public sealed partial class PlayGameController
     {
         PlaySound(SoundIngame.PlayGameBtn);
         // The shuffle switch governs every way of asking (the button and the S key), not only the button's look.
-        if (!canClick || !Scene.CheckShuffle()) return;
+        if (!canClick || !SettingsStore.Of(Runtime).Shuffle) return;
         BeginShuffle();
     }
 

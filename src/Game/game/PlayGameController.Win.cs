@@ -100,17 +100,17 @@ public sealed partial class PlayGameController
     /// </summary>
     public void OnShowRate(bool isShowRate)
     {
-        var prefs = Runtime.Prefs;
-        if (prefs.GetInt("RATE_DATA") != 0) return;
-        var c = Math.Clamp(prefs.GetInt("LEVEL_RATING"), 0, RateAfterWins);
+        var rating = new RatingStore(Runtime.Prefs);
+        if (rating.Answered) return;
+        var c = rating.Wins;
         if (c == RateAfterWins && isShowRate)
         {
             Rate!.ShowRate();
-            prefs.SetInt("LEVEL_RATING", 0);
+            rating.Wins = 0;
         }
         else if (!isShowRate)
         {
-            prefs.SetInt("LEVEL_RATING", c + 1);
+            rating.Wins = c + 1;
         }
     }
 }

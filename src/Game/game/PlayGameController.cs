@@ -91,7 +91,12 @@ public sealed partial class PlayGameController : Component, IWired
 
     private bool _startRead;
 
-    protected override void Awake() => RuntimeInstance<PlayGameController>.Record(this);
+    protected override void Awake()
+    {
+        RuntimeInstance<PlayGameController>.Record(this);
+        SettingsStore.Of(Runtime).Changed.Follow(this, _ => CheckSoundIcon());
+        HintStore.Of(Runtime).Changed.Follow(this, _ => ShowHintCount());
+    }
 
     protected override void Start() => ReadStartPos();
 

@@ -3,7 +3,7 @@ using System.Text;
 namespace mahjong;
 
 /// <summary>
-/// The progress string under "USER_DATA": one record "+open-star-score" per level, level 1 first,
+/// The progress string <see cref="ProgressStore"/> keeps: one record "+open-star-score" per level, level 1 first,
 /// text before the first "+" ignored.
 /// </summary>
 public static class ProgressString

@@ -11,14 +11,13 @@ public sealed record SavedTile(
     [property: JsonPropertyName("p")] int Cell);
 
 /// <summary>
-/// The board being played, as the store keeps it under <see cref="Key"/> so a closed game can be continued: the level,
+/// The board being played, as <see cref="SavedBoardStore"/> keeps it so a closed game can be continued: the level,
 /// the board's layers and the tiles on them (layer by layer, in list order), the pairs taken (in order, first-tapped tile first, each
 /// tile where it lay), how many of the last pairs undo can bring back, the clock, the star bar's bonus and how the
 /// board was fitted. Text: compact JSON with a format number.
 /// </summary>
 public sealed record SavedBoard
 {
-    public const string Key = "SAVED_BOARD";
     public const int Format = 1;
 
     [JsonPropertyName("v")] public int Version { get; init; }

@@ -4,23 +4,19 @@ namespace mahjong;
 
 public sealed partial class SceneManager
 {
-    /// <summary>Where a progress string that could not be read is kept before progress is reset.</summary>
-    public const string UnreadableProgressKey = "USER_DATA_UNREADABLE";
+    private ProgressStore Progress => new(Prefs);
 
-    /// <summary>Where records beyond the last level are kept: the game reads only as many as it has levels.</summary>
-    public const string BeyondLastLevelKey = "USER_DATA_BEYOND_LAST_LEVEL";
-
-    /// <summary>A new player: 5 hints and only level 1 unlocked.</summary>
-    public void CreateNewDataUser()
+    /// <summary>A new player: 5 hints and only level 1 unlocked, written together.</summary>
+    public void CreateNewDataUser() => Prefs.Batch(() =>
     {
-        Prefs.SetInt("HINT", 5);
-        Prefs.SetString("USER_DATA", ProgressString.NewPlayer(Config.MaxLevel));
-    }
+        Hints.Count = HintStore.NewPlayerHints;
+        Progress.Progress = ProgressString.NewPlayer(Config.MaxLevel);
+    });
 
     /// <summary>Parses the progress string into <see cref="AllMapData"/>; an unreadable one resets progress.</summary>
     public void LoadUserData()
     {
-        var stored = Prefs.GetString("USER_DATA");
+        var stored = Progress.Progress;
         ProgressString.Progress progress;
         try
         {
@@ -29,15 +25,15 @@ public sealed partial class SceneManager
         catch (FormatException e)
         {
             // Keep the unreadable text so it can still be recovered by hand.
-            Prefs.SetString(UnreadableProgressKey, stored);
-            Log.Warning($"progress string unreadable ({e.Message}); kept under \"{UnreadableProgressKey}\" and progress reset");
+            Progress.KeepUnreadable(stored);
+            Log.Warning($"progress string unreadable ({e.Message}); kept under \"{ProgressStore.UnreadableProgressKey}\" and progress reset");
             CreateNewDataUser();
-            progress = ProgressString.Parse(Prefs.GetString("USER_DATA"), Config.MaxLevel);
+            progress = ProgressString.Parse(Progress.Progress, Config.MaxLevel);
         }
         if (progress.BeyondLastLevel.Length > 0)
         {
-            Prefs.SetString(BeyondLastLevelKey, progress.BeyondLastLevel);
-            Log.Warning($"progress string holds more records than the {Config.MaxLevel} levels; the rest kept under \"{BeyondLastLevelKey}\"");
+            Progress.KeepBeyondLastLevel(progress.BeyondLastLevel);
+            Log.Warning($"progress string holds more records than the {Config.MaxLevel} levels; the rest kept under \"{ProgressStore.BeyondLastLevelKey}\"");
         }
         AllMapData = progress.Records;
         LastLevel = progress.LastLevel;
@@ -61,7 +57,7 @@ public sealed partial class SceneManager
         SaveData();
     }
 
-    public void SaveData() => Prefs.SetString("USER_DATA", ProgressString.Write(AllMapData));
+    public void SaveData() => Progress.Progress = ProgressString.Write(AllMapData);
 
     /// <summary>The number of won levels.</summary>
     public int TotalStar() => AllMapData.Count(r => r.Star > 0);

@@ -5,8 +5,8 @@ using Engine.Prefs;
 namespace mahjong;
 
 /// <summary>
-/// The game scene's central object: the level layouts, the player's progress records, the hint counter,
-/// the setting switches and the shared state the screens and the board read.
+/// The game scene's central object: the level layouts, the player's progress records (kept by their owners in
+/// src/Game/saves) and the shared state the screens and the board read.
 /// </summary>
 public sealed partial class SceneManager : Component
 {
@@ -39,18 +39,13 @@ public sealed partial class SceneManager : Component
         Y_Pos.Clear();
         Z_Pos.Clear();
         RuntimeInstance<SceneManager>.Record(this);
-        SoundSwitches.TakeOverOldKeys(Prefs);
-        if (!Prefs.HasKey("RATE_DATA"))
-        {
-            Prefs.SetInt("RATE_DATA", 0);
-            Prefs.SetInt("LEVEL_RATING", 0);
-        }
-        if (!Prefs.HasKey("TIMEGIFT")) Prefs.SetString("TIMEGIFT", Runtime.Clock.LocalNow.Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        new RatingStore(Prefs).KeepDefaults();
+        Gifts.KeepDefaults();
     }
 
     protected override void Start()
     {
-        if (!Prefs.HasKey("USER_DATA")) CreateNewDataUser();
+        if (!Progress.HasProgress) CreateNewDataUser();
         LoadMapData();
         LoadUserData();
         OnDataReady?.Invoke();
@@ -58,7 +53,7 @@ public sealed partial class SceneManager : Component
 
     protected override void Update(float deltaTime)
     {
-        if (Runtime.Input.GetKeyDown(Key.Escape)) OnButtonBackNativeClick();
+        if (Runtime.Input.GetKeyDown(Key.Escape) && !AdOverlay.CoversGameIn(Runtime)) OnButtonBackNativeClick();
     }
 
     /// <summary>The back key: the showing screen's back action, or quit from the first screen.</summary>

@@ -4,9 +4,10 @@ namespace mahjong;
 
 /// <summary>
 /// The player's stars: the best count per level under "level_stars_" + level and their sum under "num_stars",
-/// told to every subscriber when the sum grows. Stored counts are read within what <paramref name="levels"/> levels
-/// of three stars can hold, so a damaged or edited store never shows more.
+/// told to every subscriber when the sum grows; the only class that reads or writes those keys. Stored counts are read
+/// within what <paramref name="levels"/> levels of three stars can hold, so a damaged or edited store never shows more.
 /// </summary>
+[KeyOwner]
 public sealed class StarsSystem(IPreferences prefs, int levels = GameBoot.MaxLevel)
 {
     public const string TotalKey = "num_stars";
@@ -16,7 +17,9 @@ public sealed class StarsSystem(IPreferences prefs, int levels = GameBoot.MaxLev
 
     private readonly List<Action<int>> _subscribers = [];
 
-    public static string LevelKey(int level) => "level_stars_" + level;
+    public const string LevelKeyPrefix = "level_stars_";
+
+    public static string LevelKey(int level) => LevelKeyPrefix + level;
 
     public int Total => Math.Clamp(prefs.GetInt(TotalKey), 0, MaxPerLevel * levels);
 
@@ -29,9 +32,12 @@ public sealed class StarsSystem(IPreferences prefs, int levels = GameBoot.MaxLev
         num = Math.Clamp(num, 0, MaxPerLevel);
         var old = Stars(level);
         if (old >= num) return;
-        prefs.SetInt(LevelKey(level), num);
         var total = Math.Min(Total + num - old, MaxPerLevel * levels);
-        prefs.SetInt(TotalKey, total);
+        prefs.Batch(() =>
+        {
+            prefs.SetInt(LevelKey(level), num);
+            prefs.SetInt(TotalKey, total);
+        });
         foreach (var subscriber in _subscribers.ToArray()) subscriber(total);
     }
 

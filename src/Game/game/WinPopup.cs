@@ -30,14 +30,24 @@ public sealed class WinPopup : Popup
     public BlastParticle? star3Particles;
     public BlastParticle? star3WhiteParticles;
 
+    /// <summary>Where the native ad shows.</summary>
+    public SceneObject? adRect;
+
+    public const string NativePosition = "WinPop";
+
     /// <summary>The board's win panel, whose buttons these are.</summary>
     public WinGameController? Win;
 
-    public static string TimeKey(int level) => "level_time_" + level;
+    protected override void Awake()
+    {
+        base.Awake();
+        onClose.Add(LevelEndAds.AfterWinClosed);
+    }
 
     /// <summary>Shows the stars, the time and the level; the records are kept by <see cref="RecordWin"/>.</summary>
     public void SetStars(int stars, float time, int numLevel)
     {
+        TopOnNativePlugin.GetInstance().ShowNativeByRect(adRect ?? throw new InvalidOperationException("the win popup has no ad area"), 0, 0, NativePosition);
         ShowTime(time);
         LevelText?.Localised(lang => PlayGameController.LevelTitle(lang, numLevel));
         TrackWin();
@@ -71,25 +81,23 @@ public sealed class WinPopup : Popup
         }
     }
 
-    /// <summary>Keeps a win's records: moves "next_level" on, keeps the level's best time and its stars.</summary>
+    /// <summary>Keeps a win's records: moves the next level on, keeps the level's best time and its stars.</summary>
     public static void RecordWin(IPreferences prefs, int stars, float time, int numLevel)
     {
-        NextLevel(prefs);
-        var best = prefs.GetFloat(TimeKey(numLevel));
-        if (best == 0 || best > time) prefs.SetFloat(TimeKey(numLevel), time);
+        var progress = new ProgressStore(prefs);
+        NextLevel(progress);
+        progress.KeepTime(numLevel, time);
         PuzzleMatchManager.instance?.StartSystem.AddStar(numLevel, stars);
     }
 
-    /// <summary>Moves "next_level" on when the level just won was the map's next one.</summary>
-    private static void NextLevel(IPreferences prefs)
+    /// <summary>Moves the map's next level on when the level just won was the map's next one.</summary>
+    private static void NextLevel(ProgressStore progress)
     {
         var match = PuzzleMatchManager.instance;
         if (match is null) return;
-        var next = prefs.GetInt("next_level");
-        if (next == 0) next = 1;
-        if (match.lastSelectedFakerLevel == next)
+        if (match.lastSelectedFakerLevel == progress.NextLevel)
         {
-            prefs.SetInt("next_level", match.lastSelectedFakerLevel + 1);
+            progress.NextLevel = match.lastSelectedFakerLevel + 1;
             match.unlockedNextLevel = true;
         }
         else

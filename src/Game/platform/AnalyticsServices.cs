@@ -4,13 +4,16 @@ namespace mahjong;
 
 /// <summary>
 /// The four analytics client libraries of the running game as desktop stand-ins, with their recorders: kept under
-/// the data folder's <c>analytics/</c> (in memory without one) and uploaded to the application configuration's
-/// collector address when it names one. One set per runtime, made on first use.
+/// the data folder's <c>analytics/</c> (in memory without one) and uploaded to the collector the host named, else to
+/// the application configuration's collector address when it names one. One set per runtime, made on first use.
 /// </summary>
 public sealed class AnalyticsServices
 {
     private static readonly PerRuntime<AnalyticsServices> Instances = new(runtime =>
-        new AnalyticsServices(runtime.Clock, ServiceOptions.Of(runtime), AppConfig.Instance.analyticsURL));
+    {
+        var options = ServiceOptions.Of(runtime);
+        return new AnalyticsServices(runtime.Clock, options, options.AnalyticsUrl ?? AppConfig.Instance.analyticsURL);
+    });
 
     private readonly AnalyticsUploader? _uploader;
 

@@ -19,6 +19,7 @@ public static class GameBoot
     /// </summary>
     public static void Start(Runtime runtime, ServiceOptions? services = null, GameStartup? startup = null)
     {
+        startup?.AwaitContentCheck();
         if (services is not null) runtime.SetService(services);
         if (startup is not null) runtime.SetService(startup);
         GameSprites.Register(runtime);
@@ -46,5 +47,6 @@ public static class GameBoot
         LevelFlowScenarioCommands.Add(runner);
         ResumeScenarioCommands.Add(runner);
         LanguageScenarioCommands.Add(runner);
+        AdScenarioCommands.Add(runner);
     }
 }

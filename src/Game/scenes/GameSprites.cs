@@ -44,37 +44,62 @@ public static class GameSprites
     /// <summary>The tile design every first screen shows (the map stage's emblem and the loading fan).</summary>
     private const int FirstScreenTileSet = 0;
 
+    /// <summary>The first screen's atlases, drawn ahead at a scale (see <see cref="GameStartup.DrawFirstScreenAhead"/>) and taken by the next <see cref="Register"/> at that scale.</summary>
+    internal sealed record FirstScreen(ArtAtlas Ui, ArtAtlas Tiles, float Scale);
+
+    /// <summary>The art scale of a window of the default size, the likeliest one before a window says otherwise.</summary>
+    public static float LikelyFirstScale => ArtScale.ForScreen(new System.Numerics.Vector2(540, 960));
+
+    /// <summary>Starts drawing the first screen's interface art and tiles at <paramref name="scale"/> on worker threads.</summary>
+    internal static FirstScreen DrawFirstScreen(float scale)
+    {
+        var ahead = new FirstScreen(UiAtlas(scale), TileSet(FirstScreenTileSet, scale), scale);
+        DrawAhead(ahead.Ui.DrawNow);
+        DrawAhead(ahead.Tiles.DrawNow);
+        return ahead;
+    }
+
+    private static ArtAtlas UiAtlas(float scale) =>
+        new("UI", UiArt.Names.Select(UiArt.Size).ToList(), ArtAtlas.InParallel<string>(UiArt.Names, UiArt.Render), scale);
+
+    private static ArtAtlas TileSet(int set, float scale) => new($"Tiles/{set}",
+        Enumerable.Repeat((TileShape.Width, TileShape.Height), TileArt.ImagesPerSet).ToList(),
+        s => place => TileArt.Render(set, AllFaces, (i, image) => place(i, new ArtImage(TileArt.FaceNames[i], image)), s), scale);
+
     /// <summary>
     /// Registers every picture drawn for the runtime's window and keeps them at its scale as it is resized (see
-    /// <see cref="ArtScaleFollower"/>); starts drawing the first screen's tiles on a worker thread.
+    /// <see cref="ArtScaleFollower"/>).
     /// </summary>
     public static void Register(Runtime runtime) =>
         ArtScaleFollower.Add(runtime, Register(runtime.Resources, ArtScale.ForScreen(runtime.ScreenSize), GameStartup.Of(runtime)));
 
     /// <summary>
-    /// Registers every picture drawn at <paramref name="scale"/> (1 when no window says otherwise); a table the
-    /// <paramref name="startup"/> drew ahead is taken from it.
+    /// Registers every picture drawn at <paramref name="scale"/> (1 when no window says otherwise); the first screen's
+    /// are those the <paramref name="startup"/> drew ahead at that scale, if any, or start drawing on a worker thread
+    /// now, and a table it drew ahead is taken from it.
     /// </summary>
     public static IReadOnlyList<ArtAtlas> Register(ResourceStore resources, float scale = 1f, GameStartup? startup = null)
     {
         startup ??= new GameStartup();
-        var tileSize = (TileShape.Width, TileShape.Height);
-        var tileSets = Enumerable.Range(0, TileArt.SetCount).Select(set => new ArtAtlas($"Tiles/{set}",
-            Enumerable.Repeat(tileSize, TileArt.ImagesPerSet).ToList(),
-            s => place => TileArt.Render(set, AllFaces, (i, image) => place(i, new ArtImage(TileArt.FaceNames[i], image)), s), scale)).ToArray();
-        DrawAhead(tileSets[FirstScreenTileSet].DrawNow);
+        var first = startup.TakeFirstScreen(scale);
+        if (first is null)
+        {
+            first = new FirstScreen(UiAtlas(scale), TileSet(FirstScreenTileSet, scale), scale);
+            DrawAhead(first.Tiles.DrawNow);
+        }
+        var tileSets = Enumerable.Range(0, TileArt.SetCount).Select(set => set == FirstScreenTileSet ? first.Tiles : TileSet(set, scale)).ToArray();
         for (var set = 0; set < TileArt.SetCount; set++)
             for (var i = 0; i < TileArt.ImagesPerSet; i++)
                 FromAtlas(resources, Tile(set, i), tileSets[set], i, TilePixelsPerUnit);
 
-        var ui = new ArtAtlas("UI", UiArt.Names.Select(UiArt.Size).ToList(), ArtAtlas.InParallel<string>(UiArt.Names, UiArt.Render), scale);
+        var ui = first.Ui;
         for (var i = 0; i < UiArt.Names.Count; i++) FromAtlas(resources, Ui(UiArt.Names[i]), ui, i);
 
         var effects = ArtAtlas.OfDrawn("Effects", s => EffectArt.Names.Select(name => EffectArt.Render(name, s)).ToList(), scale);
         for (var i = 0; i < EffectArt.Names.Count; i++) FromAtlas(resources, Effect(EffectArt.Names[i]), effects, i, TilePixelsPerUnit);
 
         var previewCount = TileArt.SetCount * PreviewFaces.Count;
-        var previews = new ArtAtlas("TilePreviews", Enumerable.Repeat(tileSize, previewCount).ToList(),
+        var previews = new ArtAtlas("TilePreviews", Enumerable.Repeat((TileShape.Width, TileShape.Height), previewCount).ToList(),
             s => place => Parallel.For(0, TileArt.SetCount, set => TileArt.Render(set, PreviewFaces,
                 (i, image) => place(set * PreviewFaces.Count + i, new ArtImage(TilePreview(set, i), image)), s)), scale);
         for (var set = 0; set < TileArt.SetCount; set++)

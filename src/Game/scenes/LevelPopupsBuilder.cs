@@ -86,6 +86,8 @@ public static class LevelPopupsBuilder
             LevelFlowUi.GrowDown(window, OpenedMapRoom);
             foreach (var button in (Button[])[next, retry, home]) button.Owner.AnchoredPosition -= new Vector2(0, OpenedMapRoom);
         });
+        // Below the window: the native ad's box, drawn over by the ad plugin.
+        popup.adRect = ShellUi.Node(root, "AdArea", new Vector2(820, 250), new Vector2(0, -640));
         return root;
     }
 

@@ -17,6 +17,7 @@ public static class MainScene
     /// </summary>
     internal static void Build(Runtime runtime, Func<Runtime, SoundManager?> makeSound)
     {
+        AdsBuilder.BuildManagers(runtime);
         var canvas = new SceneObject(runtime, "Canvas");
         canvas.StretchToParent();
         // The content constants come first: the panels' builders hand them to their controllers.
@@ -31,6 +32,7 @@ public static class MainScene
         LevelFlowBuilder.Build(board, config);
         ShellBuilder.ConnectBoard(shell, board);
         var (maps, levels) = LevelChoiceBuilder.Build(canvas, MapNames.Length, shell, board, config);
+        var ads = AdsBuilder.Build(runtime, canvas);
         // Until a home screen comes before them, the map stages are where the game starts and where "home" leads.
         shell.Loading.Targets.Register(LoadingController.SwitchScene.Home, maps.ShowMap);
         shell.Settings.Returns.Register(SideScreenReturn.Home, maps.ShowMap);
@@ -45,5 +47,7 @@ public static class MainScene
         scene.BackHandler = BackKey.For(maps, levels);
         MenuFocus.Build(runtime, standsBack: BoardKeys.BoardTakesKeys);
         Wiring.Check(runtime);
+        // After the check, which names missing sound players first; the music is the one collaborator it cannot see.
+        AdsBuilder.Connect(ads, board, shell.Sound?.Music ?? throw new InvalidOperationException("the ads were built without the Sound players' music"));
     }
 }

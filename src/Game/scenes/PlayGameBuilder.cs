@@ -122,7 +122,7 @@ public static class PlayGameBuilder
         return o;
     }
 
-    /// <summary>The seven face sets; the "TILES" value d shows the tile design d, as the theme panel previews it.</summary>
+    /// <summary>The seven face sets; face set d shows tile design d (the one chosen in the settings), as the theme panel previews it.</summary>
     private static void BuildFaceSets(PlayGameController board, Engine.Resources.ResourceStore resources)
     {
         FaceSet Set(int design) => new(TileArt.ImagesPerSet, i => resources.LoadSprite(GameSprites.Tile(design, i)));

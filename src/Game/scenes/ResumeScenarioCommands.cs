@@ -14,6 +14,9 @@ public static class ResumeScenarioCommands
     private static IEnumerable<bool> Restart(Runtime runtime, string[] args)
     {
         runtime.Shutdown();
+        // A player's restart is a new process, which starts without the closed game's memory: its garbage goes back
+        // to the system before the game is built again, or this run would measure both games at once.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         runtime.Scenes.Load(GameBoot.MainSceneName);
         yield return true;
     }

@@ -23,6 +23,7 @@ public static class SoundBuilder
         sound.BgMusic = music;
         sound.Music = root.AddComponent<BackgroundMusic>();
         sound.Music.audioSource = music;
+        sound.Music.Ads = AdManager.Instance ?? throw new InvalidOperationException("no ad manager");
         return sound;
     }
 }

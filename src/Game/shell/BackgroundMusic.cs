@@ -7,7 +7,8 @@ namespace mahjong;
 
 /// <summary>
 /// The background-music player: one looping source and the named tracks. The tracks are synthesised on a worker
-/// thread while the game starts; until they arrive the player only remembers which one it is to play.
+/// thread once the first frame has been drawn, so neither the synthesis's time nor its working memory adds to
+/// start-up's; until they arrive the player only remembers which one it is to play.
 /// </summary>
 public sealed class BackgroundMusic : Component
 {
@@ -20,14 +21,28 @@ public sealed class BackgroundMusic : Component
     public static BackgroundMusic? instance => RuntimeInstance<BackgroundMusic>.Current;
 
     public AudioSource? audioSource;
+
+    /// <summary>The banner follows the music: hidden with the level map's track, shown with every other.</summary>
+    public AdManager? Ads;
     public List<AudioClip> clipBacks = [];
     public Dictionary<string, AudioClip> clips = [];
 
-    /// <summary>The tracks' synthesis; the player takes them on the first frame after it completes.</summary>
-    public Task<AudioClip[]> Tracks = ShellSounds.Music;
+    /// <summary>
+    /// Frames the player waits before asking for the tracks: a window draws its first frame after two updates, so
+    /// by the third the first screen, and the art drawn for it, are done.
+    /// </summary>
+    public const int FramesBeforeTracks = 3;
+
+    /// <summary>
+    /// The tracks' synthesis, asked for on the player's <see cref="FramesBeforeTracks"/>th frame; the player takes them
+    /// on the first frame after it completes. Null until asked for.
+    /// </summary>
+    public Task<AudioClip[]>? Tracks;
 
     private string _track = LevelSceneTrack;
     private bool _started;
+    private int _framesWaited;
+    private bool _heldForAd;
     private DelayedCall? _pendingPlay;
 
     public bool TracksLoaded => clips.Count > 0;
@@ -35,7 +50,14 @@ public sealed class BackgroundMusic : Component
     /// <summary>The track playing or about to play.</summary>
     public string CurrentTrack => _track;
 
-    protected override void Awake() => RuntimeInstance<BackgroundMusic>.Record(this);
+    protected override void Awake()
+    {
+        RuntimeInstance<BackgroundMusic>.Record(this);
+        SettingsStore.Of(Runtime).Changed.Follow(this, key =>
+        {
+            if (key == SettingsStore.MusicKey) FollowSwitch();
+        });
+    }
 
     protected override void OnDestroy()
     {
@@ -51,6 +73,11 @@ public sealed class BackgroundMusic : Component
 
     protected override void Update(float deltaTime)
     {
+        if (Tracks is null)
+        {
+            if (++_framesWaited < FramesBeforeTracks) return;
+            Tracks = ShellSounds.Music;
+        }
         if (TracksLoaded || !Tracks.IsCompleted) return;
         if (!Tracks.IsCompletedSuccessfully)
         {
@@ -72,6 +99,9 @@ public sealed class BackgroundMusic : Component
             Log.Warning($"BackgroundMusic: no track named \"{name}\"");
             return;
         }
+        var ads = Ads ?? throw new InvalidOperationException("the music has no ad manager");
+        if (name == LevelSceneTrack) ads.hideBanner();
+        else ads.showBannerAd();
         _track = name;
         _pendingPlay?.Kill();
         _pendingPlay = Tweens.DelayedCall(SwitchDelay, Play, Owner);
@@ -84,9 +114,16 @@ public sealed class BackgroundMusic : Component
         if (audioSource is { Mute: false, IsPlaying: false } && _started) Play();
     }
 
+    /// <summary>Silent while a full-screen ad shows (true); after it (false), as the music switch says.</summary>
+    public void HoldForAd(bool held)
+    {
+        _heldForAd = held;
+        MuteBySwitch();
+    }
+
     private void MuteBySwitch()
     {
-        if (audioSource is not null) audioSource.Mute = !SoundSwitches.MusicOn(Runtime.Prefs);
+        if (audioSource is not null) audioSource.Mute = _heldForAd || !SettingsStore.Of(Runtime).Music;
     }
 
     private void Play()

@@ -74,6 +74,7 @@ public sealed class LevelController : Component, IWired
     {
         RuntimeInstance<LevelController>.Record(this);
         Level = Panel.GroupOf(Owner);
+        SettingsStore.Of(Runtime).Changed.Follow(this, _ => CheckSoundIcon());
     }
 
     protected override void OnDestroy()
@@ -155,14 +156,13 @@ public sealed class LevelController : Component, IWired
     public void OnSoundClick()
     {
         Sound!.SoundOn(SoundIngame.PlayGameBtn);
-        var on = Scene.OnOffEffect();
-        Sound!.SetSound(on ? 1 : 0);
-        CheckSoundIcon();
+        var settings = SettingsStore.Of(Runtime);
+        settings.Effects = !settings.Effects;
     }
 
     public void CheckSoundIcon()
     {
-        if (SoundIcon is not null) SoundIcon.Color = SwitchTint(Scene.CheckSoundEffect());
+        if (SoundIcon is not null) SoundIcon.Color = SwitchTint(SettingsStore.Of(Runtime).Effects);
     }
 
     /// <summary>A switch icon's colour: full white when on, a dimmed grey when off.</summary>

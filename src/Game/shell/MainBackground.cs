@@ -6,12 +6,10 @@ namespace mahjong;
 
 /// <summary>
 /// The table behind every panel: one image at the back of the canvas that always shows the background chosen
-/// under "BACKGROUND", whoever changed it, so a new choice shows behind every screen at once.
+/// in the settings, whoever changed it, so a new choice shows behind every screen at once.
 /// </summary>
 public sealed class MainBackground : Component
 {
-    public const string ChosenKey = "BACKGROUND";
-
     public List<Sprite> Backgrounds = [];
 
     private Image? _image;
@@ -23,16 +21,19 @@ public sealed class MainBackground : Component
     {
         _image = Owner.RequireComponent<Image>();
         // The table is on screen from the first frame; drawing it takes a while, so it starts now, beside the scene's building.
-        GameStartup.Of(Runtime).DrawTableAhead(Runtime.Prefs.GetInt(ChosenKey));
+        var settings = SettingsStore.Of(Runtime);
+        GameStartup.Of(Runtime).DrawTableAhead(settings.Background);
+        settings.Changed.Follow(this, key =>
+        {
+            if (key == SettingsStore.BackgroundKey) Follow();
+        });
     }
 
     protected override void Start() => Follow();
 
-    protected override void Update(float deltaTime) => Follow();
-
     private void Follow()
     {
-        var chosen = Runtime.Prefs.GetInt(ChosenKey);
+        var chosen = SettingsStore.Of(Runtime).Background;
         if (chosen == Shown || Backgrounds.Count == 0) return;
         if (chosen < 0 || chosen >= Backgrounds.Count) chosen = 0;
         Shown = chosen;

@@ -50,6 +50,7 @@ public sealed class MapStageController : Component, IWired
     {
         RuntimeInstance<MapStageController>.Record(this);
         Main ??= Panel.GroupOf(Owner);
+        SettingsStore.Of(Runtime).Changed.Follow(this, _ => CheckSoundIcon());
     }
 
     protected override void OnDestroy()
@@ -137,24 +138,23 @@ public sealed class MapStageController : Component, IWired
     public void OnSoundClick()
     {
         Sound!.SoundOn(SoundIngame.PlayGameBtn);
-        Scene.OnOffEffect();
-        SoundSwitches.ApplyEffects(Runtime.Prefs);
-        CheckSoundIcon();
+        var settings = SettingsStore.Of(Runtime);
+        settings.Effects = !settings.Effects;
     }
 
     public void OnMusicClick()
     {
         Sound!.SoundOn(SoundIngame.PlayGameBtn);
-        Scene.OnOffBg();
-        SoundSwitches.ApplyMusic(Runtime.Prefs);
-        CheckSoundIcon();
+        var settings = SettingsStore.Of(Runtime);
+        settings.Music = !settings.Music;
     }
 
     /// <summary>Lights or dims the two switch icons by their settings.</summary>
     public void CheckSoundIcon()
     {
-        if (SoundIcon is not null) SoundIcon.Color = LevelController.SwitchTint(Scene.CheckSoundEffect());
-        if (MusicIcon is not null) MusicIcon.Color = LevelController.SwitchTint(Scene.CheckSoundBg());
+        var settings = SettingsStore.Of(Runtime);
+        if (SoundIcon is not null) SoundIcon.Color = LevelController.SwitchTint(settings.Effects);
+        if (MusicIcon is not null) MusicIcon.Color = LevelController.SwitchTint(settings.Music);
     }
 
     private void initMap()

@@ -16,11 +16,19 @@ public sealed class PuzzleMatchManager : Component
     public int lastSelectedFakerLevel;
     public bool unlockedNextLevel;
 
+    /// <summary>Won levels between two level-end interstitials; 0 or less: none. Copied from the configuration when the scene is made.</summary>
+    public int cpLevelInterval = 2;
+
+    /// <summary>Won levels counted since the last level-end interstitial.</summary>
+    public int currCPTime;
+
     protected override void Awake()
     {
         RuntimeInstance<PuzzleMatchManager>.Record(this);
         StartSystem = new StarsSystem(Runtime.Prefs);
-        if (!Runtime.Prefs.HasKey("notifications_enabled")) Runtime.Prefs.SetInt("notifications_enabled", 1);
+        // The configuration as it stands when the scene is made: its defaults until the first variant arrives.
+        cpLevelInterval = ConfigManager<PuzzleConfig>.Instance.GetConfig().cpLevelInterval;
+        SettingsStore.Of(Runtime).KeepNotificationsDefault();
     }
 
     protected override void OnDestroy()

@@ -47,7 +47,7 @@ public sealed class RateGameController : Component, IWired
     {
         Sound!.SoundOn(SoundIngame.Click);
         var page = AppConfig.Instance.webPageURL;
-        if (Runtime.Platform.OpenUrl(page)) Runtime.Prefs.SetInt("RATE_DATA", 1);
+        if (Runtime.Platform.OpenUrl(page)) new RatingStore(Runtime.Prefs).Answered = true;
         else Log.Warning($"[Rate] the game's page \"{page}\" could not be opened; the dialog will ask again");
         Hide();
     }
@@ -55,15 +55,14 @@ public sealed class RateGameController : Component, IWired
     public void OnRemindMeLater()
     {
         Sound!.SoundOn(SoundIngame.Click);
-        Runtime.Prefs.SetInt("RATE_DATA", 0);
-        Runtime.Prefs.SetInt("LEVEL_RATING", 0);
+        new RatingStore(Runtime.Prefs).AskAgainLater();
         Hide();
     }
 
     public void DontAskAgain()
     {
         Sound!.SoundOn(SoundIngame.Click);
-        Runtime.Prefs.SetInt("RATE_DATA", 1);
+        new RatingStore(Runtime.Prefs).Answered = true;
         Hide();
     }
 

@@ -18,8 +18,8 @@ public sealed class SettingController : Component, IWired
 
     public static SettingController? instance => RuntimeInstance<SettingController>.Current;
 
-    /// <summary>The stored key of each switch, in the panel's order.</summary>
-    public static readonly string[] SwitchKeys = [SoundSwitches.MusicKey, SoundSwitches.EffectsKey, SceneManager.LightKey, SceneManager.ShuffleKey];
+    /// <summary>How many switches the panel shows: music, effects, light, shuffle.</summary>
+    public const int SwitchCount = 4;
 
     /// <summary>Label colours on a lit and on an unlit half.</summary>
     public static readonly Color LitText = Color.FromRgb(0xFFE8A8), UnlitText = Color.FromRgb(0x8A6A4A);
@@ -49,17 +49,12 @@ public sealed class SettingController : Component, IWired
     {
         RuntimeInstance<SettingController>.Record(this);
         _group = Panel.GroupOf(Owner);
+        SettingsStore.Of(Runtime).Changed.Follow(this, _ => CheckDefault());
     }
 
     protected override void OnDestroy()
     {
         RuntimeInstance<SettingController>.Forget(this);
-    }
-
-    protected override void Start()
-    {
-        SoundSwitches.ApplyMusic(Runtime.Prefs);
-        SoundSwitches.ApplyEffects(Runtime.Prefs);
     }
 
     public void ShowSetting(bool playing)
@@ -74,7 +69,7 @@ public sealed class SettingController : Component, IWired
 
     public void CheckDefault()
     {
-        for (var pair = 0; pair < SwitchKeys.Length; pair++) CheckSetting(pair, IsOn(pair));
+        for (var pair = 0; pair < SwitchCount; pair++) CheckSetting(pair, IsOn(pair));
     }
 
     /// <summary>Lights the on image (value true) or the off image of one pair.</summary>
@@ -89,20 +84,23 @@ public sealed class SettingController : Component, IWired
     {
         if (IsOn(index) != on)
         {
-            var scene = Scene;
-            scene.SetSwitch(SwitchKeys[index], on);
-            if (index == 0)
+            var settings = SettingsStore.Of(Runtime);
+            switch (index)
             {
-                scene.SetSwitch(SoundSwitches.EffectsKey, on);
-                SoundSwitches.ApplyMusic(Runtime.Prefs);
+                case 0: settings.SetAllSound(on); break;
+                case 1: settings.Effects = on; break;
+                case 2: settings.Light = on; break;
+                default: settings.Shuffle = on; break;
             }
-            if (index <= 1) SoundSwitches.ApplyEffects(Runtime.Prefs);
-            CheckDefault();
         }
         Sound!.SoundOn(SoundIngame.Click);
     }
 
-    private bool IsOn(int pair) => Runtime.Prefs.GetInt(SwitchKeys[pair]) == 0;
+    private bool IsOn(int pair)
+    {
+        var settings = SettingsStore.Of(Runtime);
+        return pair switch { 0 => settings.Music, 1 => settings.Effects, 2 => settings.Light, _ => settings.Shuffle };
+    }
 
     public void OnBackClick()
     {

@@ -5,7 +5,7 @@ namespace mahjong;
 
 /// <summary>
 /// The game's synthesised sounds, made on worker threads: the effects together (a few milliseconds each) for each
-/// game's <see cref="GameStartup"/>, the music tracks once per process as soon as anyone asks, so start-up never waits
+/// game's <see cref="GameStartup"/>, the music tracks once per process as soon as anyone asks (the music player asks once the first frame is drawn), so start-up never waits
 /// for the music.
 /// </summary>
 public static class ShellSounds
@@ -15,8 +15,15 @@ public static class ShellSounds
     public static Task<AudioClip[]> MakeEffects() =>
         Task.Run(() => Enum.GetValues<SoundIngame>().AsParallel().AsOrdered().Select(SoundArt.Effect).ToArray());
 
-    private static readonly Lazy<Task<AudioClip[]>> music =
-        new(() => Task.Run(SoundArt.AllMusic));
+    private static readonly Lazy<Task<AudioClip[]>> music = new(() => Task.Run(() =>
+    {
+        // The game allocates too little for a full collection to come soon, so the garbage of start-up (the art's
+        // drawing) goes back to the system before the tracks' samples take their memory.
+        ReturnGarbage();
+        return SoundArt.AllMusic();
+    }));
+
+    private static void ReturnGarbage() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     /// <summary>Every music track, in <see cref="SoundArt.MusicNames"/> order, when synthesis is done.</summary>
     public static Task<AudioClip[]> Music => music.Value;

@@ -5,7 +5,7 @@ namespace mahjong;
 
 /// <summary>
 /// Plays the sound effects, one source per <see cref="SoundIngame"/> value, at the effects volume, and keeps the
-/// music volume on the music source. Both volumes persist as floats.
+/// music volume on the music source. Both volumes follow their switches in the settings, whichever screen flips them.
 /// </summary>
 public sealed class SoundManager : Component
 {
@@ -15,8 +15,6 @@ public sealed class SoundManager : Component
     public List<AudioSource> AllSound = [];
     public float currentSound = 1;
     public float currentMusic = 1;
-    public const string MUSIC_VOLUME = "MUSIC_VOLUME";
-    public const string SOUND_VOLUME = "SOUND_VOLUME";
     public AudioSource? BgMusic;
 
     /// <summary>The music player beside these sources; set by the builder.</summary>
@@ -25,11 +23,14 @@ public sealed class SoundManager : Component
     protected override void Awake()
     {
         RuntimeInstance<SoundManager>.Record(this);
-        var prefs = Runtime.Prefs;
-        if (!prefs.HasKey(MUSIC_VOLUME)) prefs.SetFloat(MUSIC_VOLUME, 1);
-        if (!prefs.HasKey(SOUND_VOLUME)) prefs.SetFloat(SOUND_VOLUME, 1);
-        currentMusic = prefs.GetFloat(MUSIC_VOLUME, 1);
-        currentSound = prefs.GetFloat(SOUND_VOLUME, 1);
+        var settings = SettingsStore.Of(Runtime);
+        currentMusic = settings.Music ? 1 : 0;
+        currentSound = settings.Effects ? 1 : 0;
+        settings.Changed.Follow(this, key =>
+        {
+            if (key == SettingsStore.MusicKey) SetMusic(settings.Music ? 1 : 0);
+            if (key == SettingsStore.EffectsKey) SetSound(settings.Effects ? 1 : 0);
+        });
     }
 
     protected override void Start()
@@ -57,14 +58,12 @@ public sealed class SoundManager : Component
 
     public void SetMusic(float value)
     {
-        Runtime.Prefs.SetFloat(MUSIC_VOLUME, value);
         currentMusic = value;
         if (BgMusic is not null) BgMusic.Volume = value;
     }
 
     public void SetSound(float value)
     {
-        Runtime.Prefs.SetFloat(SOUND_VOLUME, value);
         currentSound = value;
     }
 }

@@ -104,7 +104,7 @@ public sealed class TemplateLevelController : Component, IWired
     {
         if (Star is not null) Star.Color = Color.White.WithAlpha(won ? 1 : 0);
         if (BestTime is not null) BestTime.Value = won ? ClockText.Of(CurrentData!.Score) : "";
-        var stars = won ? Math.Clamp(Runtime.Prefs.GetInt(StarsSystem.LevelKey(CurrentData!.Level)), 0, StarSlots.Count) : 0;
+        var stars = won ? Math.Min(new StarsSystem(Runtime.Prefs).Stars(CurrentData!.Level), StarSlots.Count) : 0;
         for (var k = 0; k < StarSlots.Count; k++)
         {
             StarSlots[k].Sprite = k < stars ? StarLit : StarDim;

@@ -7,7 +7,7 @@ namespace mahjong;
 /// <summary>
 /// The theme panel: seven tile designs, each previewed by a row of tiles, and the table backgrounds, each by a
 /// thumbnail. Arrows step through the choices with wrap-around; a tap on a preview chooses it directly.
-/// Every choice is stored at once ("TILES", "BACKGROUND") and marked on the panel.
+/// Every choice is stored in the settings at once and marked on the panel.
 /// </summary>
 public sealed class ThemeController : Component, IWired
 {
@@ -118,8 +118,9 @@ public sealed class ThemeController : Component, IWired
     public void SetData()
     {
         var scene = Scene;
-        currentTile = scene.GetCurrentTile();
-        currentBg = scene.GetCurrentBg();
+        var settings = SettingsStore.Of(Runtime);
+        currentTile = settings.Tiles;
+        currentBg = settings.Background;
         if (CurBg is not null && currentBg >= 0 && currentBg < Bg.Count) MoveOnto(CurBg, Bg[currentBg].Owner);
         var row = currentTile is >= 0 and < TileDesigns ? Row(currentTile) : [];
         if (CurTile is not null && row.Count > 1) MoveOnto(CurTile, row[1].Owner);
@@ -129,7 +130,7 @@ public sealed class ThemeController : Component, IWired
     {
         Sound!.SoundOn(SoundIngame.Click);
         currentTile = Step(currentTile, isLeft, TileDesigns);
-        Scene.SetCurrentTile(currentTile);
+        SettingsStore.Of(Runtime).Tiles = currentTile;
         InitUi();
     }
 
@@ -137,21 +138,21 @@ public sealed class ThemeController : Component, IWired
     {
         Sound!.SoundOn(SoundIngame.Click);
         currentBg = Step(currentBg, isLeft, ListBg.Count);
-        Scene.SetCurrentBg(currentBg);
+        SettingsStore.Of(Runtime).Background = currentBg;
         InitUi();
     }
 
     public void OnTileClick(int index)
     {
         Sound!.SoundOn(SoundIngame.Click);
-        Scene.SetCurrentTile(index);
+        SettingsStore.Of(Runtime).Tiles = index;
         SetData();
     }
 
     public void OnBgClick(int index)
     {
         Sound!.SoundOn(SoundIngame.Click);
-        Scene.SetCurrentBg(index);
+        SettingsStore.Of(Runtime).Background = index;
         SetData();
     }
 

@@ -14,12 +14,17 @@ public sealed class VoiveManager : Component
     public Image? musicIcon;
     public Image? voiceIcon;
 
-    protected override void Start() => UpdateButtons();
+    protected override void Start()
+    {
+        UpdateButtons();
+        SettingsStore.Of(Runtime).Changed.Follow(this, _ => UpdateButtons());
+    }
 
     public void UpdateButtons()
     {
-        UpdateMusic(SoundSwitches.MusicOn(Runtime.Prefs));
-        UpdateVoice(SoundSwitches.EffectsOn(Runtime.Prefs));
+        var settings = SettingsStore.Of(Runtime);
+        UpdateMusic(settings.Music);
+        UpdateVoice(settings.Effects);
     }
 
     public void UpdateMusic(bool state)

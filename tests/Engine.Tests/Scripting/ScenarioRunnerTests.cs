@@ -80,6 +80,10 @@ public sealed class ScenarioRunnerTests : IDisposable
     [InlineData("key 999", "unknown key '999'")]
     [InlineData("key None", "unknown key 'None'")]
     [InlineData("key Left,Right", "unknown key 'Left,Right'")]
+    [InlineData("seed -1", "'-1' is not a seed: a whole number from 0 to 2147483647")]
+    [InlineData("seed 2147483648", "'2147483648' is not a seed: a whole number from 0 to 2147483647")]
+    [InlineData("seed 1.5", "'1.5' is not a seed: a whole number from 0 to 2147483647")]
+    [InlineData("seed", "missing argument 1")]
     public void Non_finite_negative_or_absurd_arguments_fail_their_line(string line, string reason)
     {
         var runner = Run(line + "\ntap Canvas/Play\n");
@@ -155,5 +159,18 @@ public sealed class ScenarioRunnerTests : IDisposable
         Run("pref USER_DATA\npref nothing");
         Assert.Contains("USER_DATA = +1-0-0", _out.ToString());
         Assert.Contains("nothing = (absent)", _out.ToString());
+    }
+
+    [Fact]
+    public void Seed_starts_the_draws_over_whatever_was_drawn_before()
+    {
+        var fresh = new SeededRandom(7);
+        var expected = Enumerable.Range(0, 5).Select(_ => fresh.Range(0, 1000)).ToArray();
+        for (var i = 0; i < 3; i++) _host.Runtime.Random.Range(0, 1000);
+
+        var runner = Run("seed 7");
+
+        Assert.Null(runner.Failure);
+        Assert.Equal(expected, Enumerable.Range(0, 5).Select(_ => _host.Runtime.Random.Range(0, 1000)));
     }
 }

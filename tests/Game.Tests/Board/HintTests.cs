@@ -74,8 +74,20 @@ public sealed class HintTests
         f.Board.OnHightLightClick();
         Assert.True(Panel.IsShown(f.Board.AdHint!));
         Assert.Equal(0, f.Runtime.Prefs.GetInt("HINT"));
-        f.Board.OnWatchVideoClick();
-        Assert.False(Panel.IsShown(f.Board.AdHint!));
+    }
+
+    /// <summary>Hints given while the board shows (a reward, say) show on its button at once, up to the most a player holds.</summary>
+    [Theory]
+    [InlineData(3, "8")]
+    [InlineData(2000, "999")]
+    public void Hints_given_while_the_board_shows_appear_on_its_button_at_once(int given, string shown)
+    {
+        using var f = new BoardFixture();
+        FreeWithFaces(f, "ABAB");
+        var hints = HintStore.Of(f.Runtime);
+        hints.Count = 5;
+        hints.Add(given);
+        Assert.Equal(shown, f.Board.HintNum!.Value);
     }
 
     [Fact]

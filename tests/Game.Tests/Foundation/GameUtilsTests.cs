@@ -34,7 +34,7 @@ public sealed class GameUtilsTests
             var match = Regex.Match(made, "^([0-9a-f]{8}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{12})-([0-9]+)$");
             Assert.True(match.Success, made);
             Assert.Equal(GameUtils.CurrentTimeMillis().ToString(CultureInfo.InvariantCulture), match.Groups[2].Value);
-            Assert.Equal(made, prefs.GetString(GameUtils.CommonUtils_UDID));
+            Assert.Equal(made, prefs.GetString(InstallIdStore.Key));
             Assert.Equal(made, GameUtils.GetUDID());
         }
 

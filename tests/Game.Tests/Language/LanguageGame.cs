@@ -18,7 +18,7 @@ public sealed class LanguageGame : IDisposable
     public LanguageGame(string language, IPreferences? prefs = null)
     {
         prefs ??= new MemoryPreferences();
-        prefs.SetString(Lang.StoredKey, language);
+        prefs.SetString(SettingsStore.LanguageKey, language);
         Game = new LevelFlowGame(prefs);
     }
 

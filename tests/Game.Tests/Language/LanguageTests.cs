@@ -67,7 +67,7 @@ public sealed partial class LanguageTests
 
             Assert.Empty(NotIn(to, labels));
             Assert.Equal(levelTitle, game.Label("Canvas/PlayGame/Top/Level").Value);
-            Assert.Equal(to, prefs.GetString(Lang.StoredKey));
+            Assert.Equal(to, prefs.GetString(SettingsStore.LanguageKey));
             Assert.Equal(to, LitChoice(game));
         }
 
@@ -94,7 +94,7 @@ public sealed partial class LanguageTests
     public void A_stored_choice_wins_over_the_system_language_and_an_unknown_one_is_ignored(string? stored, string system, string expected)
     {
         var prefs = new MemoryPreferences();
-        if (stored is not null) prefs.SetString(Lang.StoredKey, stored);
+        if (stored is not null) prefs.SetString(SettingsStore.LanguageKey, stored);
         using var game = new TestGame(prefs);
         AppConfig.Instance.lang = system;
 
@@ -156,10 +156,12 @@ public sealed partial class LanguageTests
     [Fact]
     public void No_player_text_is_written_in_the_code_outside_the_language_files()
     {
-        // The tile art draws its glyphs, and each language's name is written in itself.
+        // The tile art draws its glyphs, each language's name is written in itself, and log lines are the game's own
+        // records for its developers, never shown to a player.
         var written = Sources()
             .Where(s => !s.File.StartsWith("art" + Path.DirectorySeparatorChar, StringComparison.Ordinal))
             .SelectMany(s => s.Text.Split('\n').Select((line, i) => (s.File, Line: i + 1, Text: line)))
+            .Where(l => !l.Text.Contains("Log.", StringComparison.Ordinal))
             .SelectMany(l => Literal().Matches(l.Text).Select(m => (l.File, l.Line, Value: m.Groups[1].Value)))
             .Where(l => Cjk().IsMatch(l.Value) && !ProperNames.Contains(l.Value))
             .Select(l => $"{l.File}:{l.Line}: \"{l.Value}\"");

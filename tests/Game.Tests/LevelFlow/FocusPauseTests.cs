@@ -38,7 +38,7 @@ public sealed class FocusPauseTests : IDisposable
         var popup = _game.TopPopup<InGameSettingsPopup>();
         Assert.Equal(GameStatus.Pause, Board.CurrentStatus);
         // The board is in the store as it was left, clock and all, in case the player never comes back.
-        Assert.Equal(atAway, SavedBoard.Parse(_game.Prefs.GetString(SavedBoard.Key)).Board!.Time);
+        Assert.Equal(atAway, SavedBoard.Parse(_game.Prefs.GetString(SavedBoardStore.Key)).Board!.Time);
         _game.Advance(6);
         ComeBack(how);
         _game.Advance(2);

@@ -30,7 +30,7 @@ public sealed class LightSwitchTests
     public void Locked_tiles_are_darkened_only_with_the_light_on_and_the_choice_survives_a_restart(string half, float lockedAlpha)
     {
         var store = new MemoryPreferences();
-        if (half == "On") store.SetInt(SceneManager.LightKey, 1);
+        if (half == "On") store.SetInt(SettingsStore.LightKey, 1);
         using (var game = new LevelFlowGame(store))
         {
             game.Play(1);

@@ -147,7 +147,7 @@ public sealed class PauseTests : IDisposable
     public void The_sound_button_flips_the_effects_and_dims_its_icon()
     {
         Board.OnSoundClick();
-        Assert.False(_game.Scene.CheckSoundEffect());
+        Assert.False(SettingsStore.Of(_game.Runtime).Effects);
         Assert.Equal(0, SoundManager.instance!.currentSound);
         Assert.Equal(PlayGameController.SoundOffColor, Board.SoundIcon!.Color);
         Board.OnSoundClick();

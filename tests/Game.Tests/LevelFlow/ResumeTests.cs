@@ -156,7 +156,7 @@ public sealed class ResumeTests : IDisposable
         PlayAndQuit(store, 3);
         var game = Own(new LevelFlowGame(store));
         Tap(game, game.TopPopup<ContinuePopup>(), "Window/Afresh");
-        Assert.False(store.HasKey(SavedBoard.Key));
+        Assert.False(store.HasKey(SavedBoardStore.Key));
         var board = game.Board;
         Assert.Equal(Level, board.CurrentLevel);
         Assert.Equal(0, board.CurrentTime);
@@ -176,7 +176,7 @@ public sealed class ResumeTests : IDisposable
         {
             game.Play(1);
             ClockAndStarBarTests.TakeFreePair(game.Board);
-            Assert.True(store.HasKey(SavedBoard.Key));
+            Assert.True(store.HasKey(SavedBoardStore.Key));
             var board = game.Board;
             switch (how)
             {
@@ -199,7 +199,7 @@ public sealed class ResumeTests : IDisposable
                     board.Pause!.OnRetryClick();
                     break;
             }
-            Assert.False(store.HasKey(SavedBoard.Key));
+            Assert.False(store.HasKey(SavedBoardStore.Key));
         }
         using var next = new LevelFlowGame(store);
         // A level started again is a new game in play when the game quits: that one is kept, with no pair taken.
@@ -220,7 +220,7 @@ public sealed class ResumeTests : IDisposable
             game.Play(1);
             ClockAndStarBarTests.TakeFreePair(game.Board);
         }
-        return JsonNode.Parse(store.GetString(SavedBoard.Key))!.AsObject();
+        return JsonNode.Parse(store.GetString(SavedBoardStore.Key))!.AsObject();
     }
 
     private static JsonObject Tile(JsonObject save, int i) => save["tiles"]!.AsArray()[i]!.AsObject();
@@ -284,11 +284,11 @@ public sealed class ResumeTests : IDisposable
     public void A_damaged_or_foreign_saved_board_is_dropped_with_a_warning_and_the_game_starts_as_usual(string how, string warning)
     {
         var store = new MemoryPreferences();
-        store.SetString(SavedBoard.Key, Damaged(how));
+        store.SetString(SavedBoardStore.Key, Damaged(how));
         using var game = new LevelFlowGame(store);
         game.Frames(3);
         Assert.Equal(0, game.OpenPopups);
-        Assert.False(store.HasKey(SavedBoard.Key));
+        Assert.False(store.HasKey(SavedBoardStore.Key));
         Assert.True(game.Game.LogSink.Contains(LogLevel.Warning, "[SavedBoard]"));
         Assert.True(game.Game.LogSink.Contains(LogLevel.Warning, warning), string.Join("\n", game.Game.LogSink.Lines));
         Assert.True(MapStageController.instance!.IsShowing);
@@ -298,7 +298,7 @@ public sealed class ResumeTests : IDisposable
     public void The_undamaged_save_of_the_damage_table_is_offered()
     {
         var store = new MemoryPreferences();
-        store.SetString(SavedBoard.Key, ValidSave().ToJsonString());
+        store.SetString(SavedBoardStore.Key, ValidSave().ToJsonString());
         using var game = new LevelFlowGame(store);
         Assert.NotNull(game.TopPopup<ContinuePopup>().Saved);
     }

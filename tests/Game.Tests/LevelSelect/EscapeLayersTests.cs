@@ -144,7 +144,7 @@ public sealed class EscapeLayersTests
             game.PressKey(Key.Escape);
             game.Seconds(0.6f);
             Assert.Contains(OnTop(game), new[] { "board", "pause popup" });
-            Assert.True(game.Runtime.Prefs.HasKey(SavedBoard.Key));
+            Assert.True(game.Runtime.Prefs.HasKey(SavedBoardStore.Key));
         }
     }
 
@@ -166,6 +166,6 @@ public sealed class EscapeLayersTests
         TapInPopup(game, "Window/" + answer);
         game.Seconds(1.5f);
         Assert.Equal(afterwards, OnTop(game));
-        Assert.Equal(answer == "Resume", game.Runtime.Prefs.HasKey(SavedBoard.Key));
+        Assert.Equal(answer == "Resume", game.Runtime.Prefs.HasKey(SavedBoardStore.Key));
     }
 }

@@ -22,7 +22,7 @@ public sealed class FastClickTests
             input.Dispatch([new WindowEvent(WindowEventKind.PointerDown, x, y), new WindowEvent(WindowEventKind.PointerUp, x, y)],
                 game.Runtime.Input, window, windowActive: true);
             game.Frame();
-            stored.Add(game.Runtime.Prefs.GetInt(mahjong.SoundSwitches.EffectsKey));
+            stored.Add(game.Runtime.Prefs.GetInt(mahjong.SettingsStore.EffectsKey));
         }
         // 0 is on: the effects start on, so the first click turns them off.
         Assert.Equal([1, 0, 1, 0, 1, 0, 1, 0, 1, 0], stored);

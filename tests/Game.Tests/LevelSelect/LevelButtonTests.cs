@@ -119,7 +119,7 @@ public sealed class LevelButtonTests
         using var game = new LevelChoiceGame();
         game.OpenMap(0);
         game.Tap("Canvas/LevelSelect/Sound");
-        Assert.False(game.Scene.CheckSoundEffect());
+        Assert.False(SettingsStore.Of(game.Runtime).Effects);
         Assert.Equal(new Color(137 / 255f, 137 / 255f, 137 / 255f, 137 / 255f), game.Levels.SoundIcon!.Color);
         Assert.Equal(0, LevelChoiceGame.Need(SoundManager.instance).currentSound);
         game.Tap("Canvas/LevelSelect/Sound");

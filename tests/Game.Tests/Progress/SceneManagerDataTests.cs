@@ -49,11 +49,11 @@ public sealed class SceneManagerDataTests : IDisposable
         _prefs.SetString("USER_DATA", "+1-0-0+x-0-0");
         _prefs.SetInt("HINT", 40);
         var m = Boot();
-        Assert.Equal("+1-0-0+x-0-0", _prefs.GetString(SceneManager.UnreadableProgressKey));
+        Assert.Equal("+1-0-0+x-0-0", _prefs.GetString(ProgressStore.UnreadableProgressKey));
         Assert.Equal("+1-0-0+0-0-0+0-0-0", _prefs.GetString("USER_DATA"));
         Assert.Equal(5, m.GetHint());
         Assert.Equal(3, m.AllMapData.Count);
-        Assert.True(_log.Contains(LogLevel.Warning, SceneManager.UnreadableProgressKey));
+        Assert.True(_log.Contains(LogLevel.Warning, ProgressStore.UnreadableProgressKey));
     }
 
     [Fact]
@@ -63,8 +63,8 @@ public sealed class SceneManagerDataTests : IDisposable
         var m = Boot();
         Assert.Equal(3, m.AllMapData.Count);
         Assert.Equal((3, 3), (m.LastLevel, m.MaxUserLevel));
-        Assert.Equal("+1-1-80+1-0-0", _prefs.GetString(SceneManager.BeyondLastLevelKey));
-        Assert.True(_log.Contains(LogLevel.Warning, SceneManager.BeyondLastLevelKey));
+        Assert.Equal("+1-1-80+1-0-0", _prefs.GetString(ProgressStore.BeyondLastLevelKey));
+        Assert.True(_log.Contains(LogLevel.Warning, ProgressStore.BeyondLastLevelKey));
     }
 
     [Fact]
@@ -78,18 +78,6 @@ public sealed class SceneManagerDataTests : IDisposable
         Assert.Equal("+1-1-42+1-0-0+0-0-0", _prefs.GetString("USER_DATA"));
         Assert.Equal(1, m.MaxUserLevel);
         Assert.Equal(1, m.TotalStar());
-    }
-
-    [Fact]
-    public void Switches_are_set_and_report_on()
-    {
-        var m = Boot();
-        Assert.True(m.CheckShuffle());
-        m.SetSwitch(SceneManager.ShuffleKey, false);
-        Assert.Equal(1, _prefs.GetInt("SHUFFLE"));
-        Assert.False(m.CheckShuffle());
-        m.SetSwitch(SceneManager.ShuffleKey, true);
-        Assert.True(m.CheckShuffle());
     }
 
     [Theory]

@@ -68,10 +68,9 @@ public sealed class SettingsTests : IDisposable
     [InlineData("off", "on", "Off", "off", "on")]
     public void The_music_switch_sets_the_effects_to_its_own_state(string music, string effects, string half, string musicAfter, string effectsAfter)
     {
-        _game.Runtime.Prefs.SetInt("BG_SOUND", music == "on" ? 0 : 1);
-        _game.Runtime.Prefs.SetInt("EFFECT_SOUND", effects == "on" ? 0 : 1);
-        SoundSwitches.ApplyMusic(_game.Runtime.Prefs);
-        SoundSwitches.ApplyEffects(_game.Runtime.Prefs);
+        var settings = SettingsStore.Of(_game.Runtime);
+        settings.Music = music == "on";
+        settings.Effects = effects == "on";
         _settings.ShowSetting(false);
         Tap(0, half);
         Assert.Equal((musicAfter, effectsAfter), (StoredStates()[0], StoredStates()[1]));
@@ -93,7 +92,7 @@ public sealed class SettingsTests : IDisposable
     [Fact]
     public void Showing_reflects_settings_changed_elsewhere()
     {
-        _scene.SetSwitch(SceneManager.ShuffleKey, false);
+        SettingsStore.Of(_game.Runtime).Shuffle = false;
         _settings.ShowSetting(true);
         Assert.Equal("off", Lit(3));
         Assert.True(_settings.isPlayGame);
@@ -123,8 +122,7 @@ public sealed class SettingsTests : IDisposable
         game.Prefs.SetInt("BG_SOUND", 1);
         mahjong.GameBoot.Start(game.Runtime);
         game.Frame();
-        Assert.Equal(0f, game.Prefs.GetFloat(SoundManager.MUSIC_VOLUME));
-        Assert.Equal(1f, game.Prefs.GetFloat(SoundManager.SOUND_VOLUME));
-        Assert.Equal(0f, ShellGame.Instance(SoundManager.instance).currentMusic);
+        var sound = ShellGame.Instance(SoundManager.instance);
+        Assert.Equal((0f, 1f), (sound.currentMusic, sound.currentSound));
     }
 }

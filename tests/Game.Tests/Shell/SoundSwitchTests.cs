@@ -6,23 +6,30 @@ using mahjong;
 namespace Game.Tests.Shell;
 
 /// <summary>
-/// The music and effects switches are one each, whichever screen flips them: the settings panel, the map stages'
-/// buttons and what is heard always agree, and values kept under the map stages' old keys are taken over once.
+/// The music and effects switches are one each, whichever screen flips them: the settings panel, the map stages' and
+/// the level pages' buttons and what is heard always agree, and values kept under the map stages' old keys are taken
+/// over once.
 /// </summary>
 public sealed class SoundSwitchTests
 {
-    /// <summary>Taps one switch as the player does: "settings:music", "settings:effects", "map:music" or "map:sound".</summary>
+    /// <summary>Taps one switch as the player does: "settings:music", "settings:effects", "map:music", "map:sound" or "level:sound".</summary>
     private static void Use(LevelChoiceGame game, string step)
     {
         switch (step)
         {
             case "map:music": game.Tap("Canvas/MapStage/Music"); break;
             case "map:sound": game.Tap("Canvas/MapStage/Sound"); break;
+            case "level:sound":
+                game.OpenMap(0);
+                game.Tap("Canvas/LevelSelect/Sound");
+                game.PressKey(Engine.Input.Key.Escape);
+                break;
             default:
                 game.Tap("Canvas/MapStage/Setting");
                 // The half that is not lit: the switch changes, as the old single tap did.
                 var pair = step == "settings:music" ? 0 : 1;
-                var on = pair == 0 ? SoundSwitches.MusicOn(game.Runtime.Prefs) : SoundSwitches.EffectsOn(game.Runtime.Prefs);
+                var settings = SettingsStore.Of(game.Runtime);
+                var on = pair == 0 ? settings.Music : settings.Effects;
                 game.Tap($"Canvas/Setting/Window/Switch{pair}/{(on ? "Off" : "On")}");
                 game.Tap("Canvas/Setting/Window/Back");
                 break;
@@ -42,6 +49,11 @@ public sealed class SoundSwitchTests
         Assert.Equal((music, effects), (Lit(0), Lit(1)));
         game.Tap("Canvas/Setting/Window/Back");
 
+        game.OpenMap(0);
+        Assert.Equal(LevelController.SwitchTint(effects), game.Levels.SoundIcon!.Color);
+        game.PressKey(Engine.Input.Key.Escape);
+        Assert.True(maps.IsShowing);
+
         var source = LevelChoiceGame.Need(BackgroundMusic.instance).audioSource!;
         Assert.Equal(music, !source.Mute && source.Volume > 0);
         Assert.Equal(effects ? 1f : 0f, LevelChoiceGame.Need(SoundManager.instance).currentSound);
@@ -56,6 +68,14 @@ public sealed class SoundSwitchTests
     [InlineData("settings:effects map:sound", true, true)]
     [InlineData("map:sound settings:effects", true, true)]
     [InlineData("map:sound", true, false)]
+    [InlineData("level:sound", true, false)]
+    [InlineData("level:sound map:sound", true, true)]
+    [InlineData("map:sound level:sound settings:effects", true, false)]
+    [InlineData("settings:music level:sound", false, true)]
+    [InlineData("level:sound settings:music", false, false)]
+    [InlineData("map:music level:sound settings:music", true, true)]
+    [InlineData("settings:effects settings:music map:music", true, false)]
+    [InlineData("map:music settings:effects map:music settings:music", false, false)]
     public void Every_screen_shows_and_plays_what_the_last_switch_chose(string steps, bool music, bool effects)
     {
         using var game = new LevelChoiceGame();

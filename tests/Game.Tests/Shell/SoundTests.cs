@@ -37,21 +37,27 @@ public sealed class SoundTests : IDisposable
         _sound.SoundOn(SoundIngame.MatchCard);
         var played = _game.Audio.History.Where(p => p.Clip == nameof(SoundIngame.MatchCard)).ToArray();
         Assert.Equal([1f, 0f], played.Select(p => p.Volume));
-        Assert.Equal(0f, _game.Runtime.Prefs.GetFloat(SoundManager.SOUND_VOLUME));
     }
 
-    [Fact]
-    public void Volumes_are_stored_as_one_where_absent_and_read_back_when_present()
+    /// <summary>The volumes come from the switches alone; volumes an older game stored beside them are dropped unread.</summary>
+    [Theory]
+    [InlineData(0, 1f, 1f)]
+    [InlineData(1, 1f, 0f)]
+    [InlineData(0, 0f, 1f)]
+    public void Volumes_follow_the_stored_switches_and_old_stored_volumes_are_dropped(int switches, float oldVolume, float volume)
     {
-        Assert.Equal((1f, 1f), (_game.Runtime.Prefs.GetFloat("MUSIC_VOLUME"), _game.Runtime.Prefs.GetFloat("SOUND_VOLUME")));
         using var again = new TestGame();
-        again.Prefs.SetFloat("SOUND_VOLUME", 0);
+        foreach (var key in new[] { "BG_SOUND", "EFFECT_SOUND" }) again.Prefs.SetInt(key, switches);
+        foreach (var key in new[] { "MUSIC_VOLUME", "SOUND_VOLUME" }) again.Prefs.SetFloat(key, oldVolume);
         GameBoot.Start(again.Runtime);
-        Assert.Equal(0f, ShellGame.Instance(SoundManager.instance).currentSound);
+        var sound = ShellGame.Instance(SoundManager.instance);
+        Assert.Equal((volume, volume), (sound.currentMusic, sound.currentSound));
+        Assert.False(again.Prefs.HasKey("MUSIC_VOLUME") || again.Prefs.HasKey("SOUND_VOLUME"));
     }
 
     private async Task WaitForTracks()
     {
+        while (_music.Tracks is null) _game.Frame();
         await _music.Tracks.WaitAsync(TimeSpan.FromMinutes(2));
         _game.Frame();
         Assert.True(_music.TracksLoaded);
@@ -70,7 +76,8 @@ public sealed class SoundTests : IDisposable
     public async Task Switching_with_music_disabled_plays_the_track_muted_after_half_a_second()
     {
         await WaitForTracks();
-        _game.Runtime.Prefs.SetInt(SoundSwitches.MusicKey, 1);
+        var settings = SettingsStore.Of(_game.Runtime);
+        settings.Music = false;
         _music.SwitchMusic(BackgroundMusic.GameSceneTrack);
         Assert.True(_music.audioSource!.Mute);
         _game.Frames(29);
@@ -79,8 +86,7 @@ public sealed class SoundTests : IDisposable
         var played = Assert.Single(_game.Audio.History, p => p.Clip == BackgroundMusic.GameSceneTrack);
         Assert.Equal(0f, played.Volume);
 
-        _game.Runtime.Prefs.SetInt(SoundSwitches.MusicKey, 0);
-        _music.FollowSwitch();
+        settings.Music = true;
         Assert.False(_music.audioSource.Mute);
         Assert.True(_music.audioSource.IsPlaying);
     }
@@ -93,6 +99,21 @@ public sealed class SoundTests : IDisposable
         _game.Frames(40);
         Assert.Equal(BackgroundMusic.LevelSceneTrack, _music.CurrentTrack);
         Assert.True(_game.Game.LogSink.Contains(Engine.Diagnostics.LogLevel.Warning, "Bgm_Nowhere"));
+    }
+
+    [Fact]
+    public void The_music_is_asked_for_only_once_the_first_frame_has_been_drawn()
+    {
+        using var game = new TestGame();
+        GameBoot.Start(game.Runtime);
+        var music = ShellGame.Instance(BackgroundMusic.instance);
+        for (var frame = 1; frame < BackgroundMusic.FramesBeforeTracks; frame++)
+        {
+            game.Frame();
+            Assert.True(music.Tracks is null, $"the music was asked for on frame {frame}, before the first frame was drawn");
+        }
+        game.Frame();
+        Assert.Same(ShellSounds.Music, music.Tracks);
     }
 
     [Fact]
@@ -125,7 +146,7 @@ public sealed class SoundTests : IDisposable
         voice.noVoice = resources.LoadSprite(GameSprites.Ui("IconSoundOff"));
         voice.musicIcon = new Engine.Core.SceneObject("Music", o).AddComponent<Engine.UI.Image>();
         voice.voiceIcon = new Engine.Core.SceneObject("Voice", o).AddComponent<Engine.UI.Image>();
-        _game.Runtime.Prefs.SetInt(SoundSwitches.MusicKey, 1);
+        _game.Runtime.Prefs.SetInt(SettingsStore.MusicKey, 1);
         _game.Frame();
         Assert.Same(voice.noMusic, voice.musicIcon.Sprite);
         Assert.Same(voice.haveVoice, voice.voiceIcon.Sprite);

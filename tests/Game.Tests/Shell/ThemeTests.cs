@@ -76,8 +76,7 @@ public sealed class ThemeTests : IDisposable
         Tap("BgHolder/Bg3");
         _game.Frame();
         Assert.Same(Table(3), image.Sprite);
-        _game.Runtime.Prefs.SetInt("BACKGROUND", 1);
-        _game.Frame();
+        SettingsStore.Of(_game.Runtime).Background = 1;
         Assert.Same(Table(1), image.Sprite);
     }
 

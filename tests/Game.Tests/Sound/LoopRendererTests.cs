@@ -22,16 +22,40 @@ public class LoopRendererTests
         Assert.True(Rms(1.15, 1.45) < 0.001, "something sounds where nothing should");
     }
 
-    [Fact]
-    public void Tracks_rendered_through_shared_buffers_sound_exactly_as_rendered_alone()
+    /// <summary>
+    /// Two bars with every kind of edge a block can cut: a pad held across both bars, a flute (tone and breath noise)
+    /// and a shaker ringing past the last bar line into the top, notes starting on odd samples.
+    /// </summary>
+    private static readonly Track EdgeTrack = new("edges", 120, 4, 2,
+    [
+        new Part([new Note(0, 8, Pitch.Midi("C3")), new Note(6, 2, Pitch.Midi("G4"))], Timbres.Pad, 0.9, -0.5, 0.6),
+        new Part([new Note(1.3, 1.5, Pitch.Midi("E5")), new Note(7.5, 1, Pitch.Midi("D5"))], Timbres.Flute, 0.4, 0.3, 0.5),
+        new Part([new Note(0.5, 0.5, 0), new Note(7.9, 0.5, 0)], Timbres.Shaker, 0.5, 0.4, 0.2),
+        new Part([new Note(3.77, 3, Pitch.Midi("A4"))], Timbres.Pluck, 0.5, 0.1, 0.35),
+    ]);
+
+    [Theory]
+    [InlineData(32)]
+    [InlineData(1000)]
+    [InlineData(44_101)]
+    public void A_loop_mixed_in_blocks_has_exactly_the_samples_of_one_mixed_whole(int blockSamples)
     {
-        // The longer, louder track first, so the second finds its buffers oversized and full of the first.
-        var loud = new Track("loud", 120, 4, 2, [new Part([new Note(0, 8, Pitch.Midi("C3")), new Note(6, 2, Pitch.Midi("G4"))], Timbres.Pad, 0.9, -0.5, 0.6)]);
-        var quiet = new Track("quiet", 120, 4, 1, [new Part([new Note(3, 1, Pitch.Midi("A4"))], Timbres.Pad, 0.3, 0.4, 0.3)]);
+        var whole = LoopRenderer.Render(EdgeTrack, int.MaxValue);
 
-        var together = LoopRenderer.RenderAll([loud, quiet]);
+        var blocks = LoopRenderer.Render(EdgeTrack, blockSamples);
 
-        Assert.Equal(LoopRenderer.Render(loud).Samples, together[0].Samples);
-        Assert.Equal(LoopRenderer.Render(quiet).Samples, together[1].Samples);
+        Assert.Equal(whole.Samples, blocks.Samples);
+    }
+
+    [Theory]
+    [MemberData(nameof(SoundClipTests.MusicNames), MemberType = typeof(SoundClipTests))]
+    public void A_track_is_rendered_in_little_more_memory_than_its_finished_samples(string name)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        var clip = SoundArt.Music(name);
+
+        var working = GC.GetAllocatedBytesForCurrentThread() - before - clip.Samples.Length * sizeof(short);
+        Assert.InRange(working, 0, 4 << 20);
     }
 }

@@ -2,8 +2,8 @@ using Engine.Audio;
 
 namespace mahjong.art;
 
-/// <summary>Adds one note of a voice into a buffer: start sample, frequency, loudness, held length in seconds.</summary>
-internal delegate void Voice(float[] buffer, int start, double freq, double gain, double seconds);
+/// <summary>Adds one note of a voice into a window of a timeline: start sample, frequency, loudness, held length in seconds.</summary>
+internal delegate void Voice(SampleWindow window, int start, double freq, double gain, double seconds);
 
 /// <summary>One instrument's line: its notes, the voice that plays them, level, place in the stereo field (−1 left to 1 right), reverb send and tuning offset.</summary>
 internal sealed record Part(IReadOnlyList<Note> Notes, Voice Voice, double Gain, double Pan, double Reverb, double DetuneCents = 0);
@@ -12,93 +12,51 @@ internal sealed record Part(IReadOnlyList<Note> Notes, Voice Voice, double Gain,
 internal sealed record Track(string Name, double Bpm, int BeatsPerBar, int Bars, IReadOnlyList<Part> Parts);
 
 /// <summary>
-/// Working buffers for rendering loops one after another: the next track reuses the last one's (growing them if it
-/// is longer), so rendering every track costs the memory of the longest, not of all of them.
-/// </summary>
-internal sealed class LoopBuffers
-{
-    private float[] _left = [], _right = [], _send = [];
-    private int _loop;
-
-    public float[] Bus { get; private set; } = [];
-    public Span<float> Left => _left.AsSpan(0, _loop);
-    public Span<float> Right => _right.AsSpan(0, _loop);
-    public Span<float> Send => _send.AsSpan(0, _loop);
-
-    /// <summary>Makes the bus at least <paramref name="busLength"/> samples and the three channels loop-long, all silent.</summary>
-    public void Prepare(int loop, int busLength)
-    {
-        if (Bus.Length < busLength) Bus = new float[busLength];
-        if (_left.Length < loop) (_left, _right, _send) = (new float[loop], new float[loop], new float[loop]);
-        _loop = loop;
-        Left.Clear();
-        Right.Clear();
-        Send.Clear();
-    }
-}
-
-/// <summary>
-/// Renders a track as a seamless stereo loop. Each part is played into a buffer longer than the loop; what rings
+/// Renders a track as a seamless stereo loop. Each part plays on a timeline longer than the loop; what rings
 /// past the last bar line is folded back onto the start, and the reverb runs round the circle, so the end of the
-/// loop flows into its start exactly as any bar flows into the next.
+/// loop flows into its start exactly as any bar flows into the next. The loop is mixed a block of a few seconds at a
+/// time, twice (once to measure it for mastering, once to write it), so its working memory is a few blocks rather
+/// than several loop-long buffers; the finished 16-bit samples are the only loop-long memory it takes.
 /// </summary>
 internal static class LoopRenderer
 {
-    private const double TailSeconds = 8; // longer than any note rings past the last bar line
+    /// <summary>Samples mixed at a time: about three seconds, long enough that few notes are computed twice.</summary>
+    public const int BlockSamples = 1 << 17;
+
     private const double ReverbLevel = 0.9;
     private const double PeakDb = -1.5;
 
-    // Players are not machines: notes land a few milliseconds either side of the grid and vary a little in weight.
-    private const double TimingJitterSeconds = 0.006, VelocityJitter = 0.08;
-
-    public static AudioClip Render(Track track) => Render(track, new LoopBuffers());
-
-    /// <summary>Renders tracks one after another through one set of working buffers.</summary>
-    public static AudioClip[] RenderAll(IEnumerable<Track> tracks)
+    /// <summary>Renders the track, mixing <paramref name="blockSamples"/> samples at a time; any block length gives the same samples.</summary>
+    public static AudioClip Render(Track track, int blockSamples = BlockSamples)
     {
-        var buffers = new LoopBuffers();
-        return tracks.Select(track => Render(track, buffers)).ToArray();
+        var mix = new LoopMix(track, blockSamples);
+        var mastering = new LoopMastering(mix.Loop, PeakDb);
+        RunRound(mix, mastering.Measure);
+        var pcm = new short[mix.Loop * 2];
+        RunRound(mix, (from, left, right) => mastering.Write(from, left, right, pcm));
+        return new AudioClip(track.Name, Synth.Rate, 2, pcm);
     }
 
-    private static AudioClip Render(Track track, LoopBuffers buffers)
+    private delegate void BlockHandler(int from, ReadOnlySpan<float> left, ReadOnlySpan<float> right);
+
+    /// <summary>Once round the loop with its reverb, which first hears the loop's last seconds, handing on each block in order.</summary>
+    private static void RunRound(LoopMix mix, BlockHandler handle)
     {
-        var beatSamples = Synth.Rate * 60.0 / track.Bpm;
-        var loop = (int)Math.Round(track.Bars * track.BeatsPerBar * beatSamples);
-        var busLength = loop + Synth.Samples(TailSeconds);
-        buffers.Prepare(loop, busLength);
-        var bus = buffers.Bus;
-        var left = buffers.Left;
-        var right = buffers.Right;
-        var send = buffers.Send;
-        var seed = 1u;
-        foreach (var part in track.Parts)
+        var reverb = new Reverb(ReverbLevel);
+        var warmUp = Math.Min(Synth.Samples(Reverb.WarmUpSeconds), mix.Loop);
+        for (var from = mix.Loop - warmUp; from < mix.Loop; from += mix.BlockSamples)
         {
-            Array.Clear(bus);
-            var detune = Math.Pow(2, part.DetuneCents / 1200);
-            foreach (var note in part.Notes)
-            {
-                seed = seed * 1664525u + 1013904223u;
-                var timing = Jitter(seed) * TimingJitterSeconds;
-                seed = seed * 1664525u + 1013904223u;
-                var velocity = note.Velocity * (1 + Jitter(seed) * VelocityJitter);
-                var start = Math.Max(0, (int)Math.Round(note.Beat * beatSamples + timing * Synth.Rate));
-                part.Voice(bus, start, Pitch.Hz(note.Midi) * detune, part.Gain * velocity, note.Beats * beatSamples / Synth.Rate);
-            }
-            // Pan by constant power, so a part keeps its loudness wherever it sits.
-            var angle = (part.Pan + 1) * Math.PI / 4;
-            float gainLeft = (float)Math.Cos(angle), gainRight = (float)Math.Sin(angle), gainSend = (float)part.Reverb;
-            for (var i = loop; i < busLength; i++) bus[i - loop] += bus[i];
-            for (var i = 0; i < loop; i++)
-            {
-                var x = bus[i];
-                left[i] += x * gainLeft;
-                right[i] += x * gainRight;
-                send[i] += x * gainSend;
-            }
+            var length = Math.Min(mix.BlockSamples, mix.Loop - from);
+            mix.Mix(from, length);
+            reverb.Listen(mix.Send[..length]);
         }
-        Reverb.AddCircular(send, left, right, ReverbLevel);
-        return Mastering.Loop(track.Name, left, right, PeakDb);
+        for (var from = 0; from < mix.Loop; from += mix.BlockSamples)
+        {
+            var length = Math.Min(mix.BlockSamples, mix.Loop - from);
+            mix.Mix(from, length);
+            Span<float> left = mix.Left[..length], right = mix.Right[..length];
+            reverb.Answer(mix.Send[..length], left, right);
+            handle(from, left, right);
+        }
     }
-
-    private static double Jitter(uint seed) => (seed >> 8) / (double)(1 << 23) - 1;
 }

@@ -3,8 +3,8 @@ using Engine.Audio;
 namespace mahjong.art;
 
 /// <summary>
-/// Turns float renders into 16-bit clips: removes DC, rounds the edges off, scales the peak to a target
-/// below full scale and converts with rounding, so no clip ever clips.
+/// Turns float renders of effects into 16-bit clips: removes DC, rounds the edges off, scales the peak to a target
+/// below full scale and converts with rounding, so no clip ever clips. (Loops have <see cref="LoopMastering"/>.)
 /// </summary>
 internal static class Mastering
 {
@@ -21,34 +21,6 @@ internal static class Mastering
         Fade(mono, Synth.Samples(0.003), Synth.Samples(0.008));
         Normalise(mono, peakDb);
         return new AudioClip(name, Synth.Rate, 1, ToPcm(mono));
-    }
-
-    /// <summary>
-    /// Masters a stereo loop. Every step keeps the loop circular: a constant offset is taken out, both channels
-    /// share one gain, and the ends meet at zero over a couple of milliseconds, too short to hear as a gap.
-    /// </summary>
-    public static AudioClip Loop(string name, Span<float> left, Span<float> right, double peakDb)
-    {
-        Centre(left);
-        Centre(right);
-        var gain = Gain(Math.Max(Peak(left), Peak(right)), peakDb);
-        var pcm = new short[left.Length * 2];
-        for (var i = 0; i < left.Length; i++)
-        {
-            pcm[2 * i] = ToShort(left[i] * gain);
-            pcm[2 * i + 1] = ToShort(right[i] * gain);
-        }
-        return new AudioClip(name, Synth.Rate, 2, pcm);
-    }
-
-    /// <summary>Takes out the channel's constant offset and meets the loop's ends at zero.</summary>
-    private static void Centre(Span<float> channel)
-    {
-        var sum = 0.0;
-        foreach (var x in channel) sum += x;
-        var mean = (float)(sum / channel.Length);
-        for (var i = 0; i < channel.Length; i++) channel[i] -= mean;
-        Fade(channel, Synth.Samples(0.002), Synth.Samples(0.002));
     }
 
     private static void LowPass(float[] buffer, double cutoff)
@@ -71,7 +43,7 @@ internal static class Mastering
         }
     }
 
-    private static void Fade(Span<float> buffer, int fadeIn, int fadeOut)
+    private static void Fade(float[] buffer, int fadeIn, int fadeOut)
     {
         for (var i = 0; i < fadeIn && i < buffer.Length; i++) buffer[i] *= i / (float)fadeIn;
         for (var i = 0; i < fadeOut && i < buffer.Length; i++) buffer[buffer.Length - 1 - i] *= i / (float)fadeOut;
@@ -83,7 +55,7 @@ internal static class Mastering
         for (var i = 0; i < buffer.Length; i++) buffer[i] *= gain;
     }
 
-    private static double Gain(double peak, double peakDb) =>
+    public static double Gain(double peak, double peakDb) =>
         peak > 0 ? Math.Pow(10, peakDb / 20) / peak : 0;
 
     private static double Peak(ReadOnlySpan<float> buffer)
@@ -100,5 +72,5 @@ internal static class Mastering
         return pcm;
     }
 
-    private static short ToShort(double x) => (short)Math.Clamp(Math.Round(x * short.MaxValue), short.MinValue + 1, short.MaxValue);
+    public static short ToShort(double x) => (short)Math.Clamp(Math.Round(x * short.MaxValue), short.MinValue + 1, short.MaxValue);
 }

@@ -4,7 +4,7 @@ namespace mahjong.art;
 
 /// <summary>
 /// Every sound of the game, made by code: the effects (44.1 kHz mono, rendered in a few milliseconds each, meant
-/// for start-up) and the two music loops (44.1 kHz stereo, a fraction of a second each, meant for a background thread).
+/// for start-up) and the two music loops (44.1 kHz stereo, about a second each, mixed twice a block at a time, meant for a background thread).
 /// </summary>
 public static class SoundArt
 {
@@ -37,8 +37,8 @@ public static class SoundArt
     /// <summary>A music track by name: "Bgm_LevelScene" or "Bgm_GameScene1".</summary>
     public static AudioClip Music(string name) => LoopRenderer.Render(Score(name));
 
-    /// <summary>Every music track, in <see cref="MusicNames"/> order, rendered one after another through shared buffers.</summary>
-    public static AudioClip[] AllMusic() => LoopRenderer.RenderAll(MusicNames.Select(Score));
+    /// <summary>Every music track, in <see cref="MusicNames"/> order.</summary>
+    public static AudioClip[] AllMusic() => MusicNames.Select(Music).ToArray();
 
     private static Track Score(string name) => name switch
     {

@@ -61,13 +61,20 @@ internal static class Synth
 
     public static int Samples(double seconds) => (int)Math.Round(seconds * Rate);
 
-    /// <summary>Adds a tone at <paramref name="freq"/> Hz starting at sample <paramref name="start"/>; whatever falls past the buffer is dropped.</summary>
-    public static void AddTone(float[] buffer, int start, double freq, double gain, ReadOnlySpan<Partial> partials,
+    /// <summary>
+    /// Adds a tone at <paramref name="freq"/> Hz starting at timeline sample <paramref name="start"/> into the part of
+    /// it the window holds; whatever falls past the timeline's end is dropped.
+    /// </summary>
+    public static void AddTone(SampleWindow window, int start, double freq, double gain, ReadOnlySpan<Partial> partials,
         Envelope envelope, PitchMotion motion = default)
     {
         if (partials.Length > MaxPartials) throw new ArgumentException($"at most {MaxPartials} partials", nameof(partials));
-        var total = Math.Min(Samples(envelope.Length), buffer.Length - start);
+        var total = Math.Min(Samples(envelope.Length), window.End - start);
         if (total <= 0 || start < 0) return;
+        // The tone's own samples the window holds: [first, stop). The phasors still run from the tone's start.
+        var first = Math.Max(0, window.Origin - start);
+        var stop = Math.Min(total, window.Stop - start);
+        if (stop <= first) return;
 
         Span<double> re = stackalloc double[partials.Length];
         Span<double> im = stackalloc double[partials.Length];
@@ -84,7 +91,7 @@ internal static class Synth
         var env = envelope.InSamples();
         var steady = motion.IsSteady;
         Span<double> block = stackalloc double[Block];
-        for (var blockStart = 0; blockStart < total; blockStart += Block)
+        for (var blockStart = 0; blockStart < stop; blockStart += Block)
         {
             if (blockStart == 0 || !steady)
                 SetRotations(freq * motion.Factor(blockStart / (double)Rate), partials, decays, cr, ci);
@@ -118,11 +125,14 @@ internal static class Synth
                 re[k] = r0;
                 im[k] = q0;
             }
+            // Blocks before the window only move the phasors on.
+            int lo = Math.Max(0, first - blockStart), hi = Math.Min(count, stop - blockStart);
+            if (lo >= hi) continue;
             // The envelope is piecewise linear, so a straight line across the block follows it closely.
             var from = gain * env.At(blockStart);
             var step = (gain * env.At(blockStart + count) - from) / count;
-            var output = buffer.AsSpan(start + blockStart, count);
-            for (var i = 0; i < count; i++) output[i] += (float)(samples[i] * (from + step * i));
+            var output = window.Buffer.AsSpan(start + blockStart + lo - window.Origin, hi - lo);
+            for (var i = lo; i < hi; i++) output[i - lo] += (float)(samples[i] * (from + step * i));
         }
     }
 
@@ -170,11 +180,15 @@ internal static class Synth
     /// low-pass whose cut-off glides from <paramref name="lowPassFrom"/> to <paramref name="lowPassTo"/> Hz, shaped by
     /// the envelope and an exponential decay with time constant <paramref name="decay"/>.
     /// </summary>
-    public static void AddNoise(float[] buffer, int start, double gain, Envelope envelope, double decay,
+    public static void AddNoise(SampleWindow window, int start, double gain, Envelope envelope, double decay,
         double lowPassFrom, double lowPassTo, double highPass, uint seed)
     {
-        var total = Math.Min(Samples(envelope.Length), buffer.Length - start);
+        var total = Math.Min(Samples(envelope.Length), window.End - start);
         if (total <= 0 || start < 0) return;
+        // As for a tone: the filters run from the noise's start, the window takes [first, stop) of it.
+        var first = Math.Max(0, window.Origin - start);
+        var stop = Math.Min(total, window.Stop - start);
+        if (stop <= first) return;
         var env = envelope.InSamples();
         var state = seed | 1u;
         var hpCoeff = Math.Exp(-2 * Math.PI * highPass / Rate);
@@ -182,7 +196,7 @@ internal static class Synth
         var lowPass = new StateVariableLowPass();
         var fall = Math.Exp(-1 / (decay * Rate));
         var level = 1.0;
-        for (var i = 0; i < total; i++)
+        for (var i = 0; i < stop; i++)
         {
             if (i % Block == 0) lowPass.Tune(lowPassFrom * Math.Pow(lowPassTo / lowPassFrom, i / (double)total));
             state ^= state << 13;
@@ -191,7 +205,7 @@ internal static class Synth
             var low = lowPass.Tick(state / (double)uint.MaxValue * 2 - 1);
             hpOut = hpCoeff * (hpOut + low - hpIn);
             hpIn = low;
-            buffer[start + i] += (float)(gain * env.At(i) * level * hpOut);
+            if (i >= first) window.Buffer[start - window.Origin + i] += (float)(gain * env.At(i) * level * hpOut);
             level *= fall;
         }
     }

@@ -54,7 +54,7 @@ internal static class Timbres
         return partials;
     }
 
-    public static void Chime(float[] buffer, int start, double freq, double gain, double ring = 0.9)
+    public static void Chime(SampleWindow buffer, int start, double freq, double gain, double ring = 0.9)
     {
         // The same partials with every decay stretched so the fundamental rings for about `ring` seconds.
         Span<Partial> scaled = stackalloc Partial[ChimePartials.Length];
@@ -62,32 +62,32 @@ internal static class Timbres
         Synth.AddTone(buffer, start, freq, gain, scaled, new Envelope(0.002, ring * 2, ring * 0.8));
     }
 
-    public static void Wood(float[] buffer, int start, double freq, double gain)
+    public static void Wood(SampleWindow buffer, int start, double freq, double gain)
     {
         Synth.AddTone(buffer, start, freq, gain, WoodPartials, new Envelope(0.0008, 0.12, 0.04), new PitchMotion(0.96, 0.02));
         Synth.AddNoise(buffer, start, gain * 0.5, new Envelope(0.0005, 0.012, 0.006), 0.004, 6000, 2500, 900, (uint)freq);
     }
 
-    public static void Bell(float[] buffer, int start, double freq, double gain, double seconds) =>
+    public static void Bell(SampleWindow buffer, int start, double freq, double gain, double seconds) =>
         Synth.AddTone(buffer, start, freq, gain, BellPartials, new Envelope(0.0015, seconds * 0.7, seconds * 0.3));
 
-    public static void Mallet(float[] buffer, int start, double freq, double gain, double seconds) =>
+    public static void Mallet(SampleWindow buffer, int start, double freq, double gain, double seconds) =>
         Synth.AddTone(buffer, start, freq, gain, MalletPartials, new Envelope(0.0015, seconds, 0.15));
 
-    public static void Hollow(float[] buffer, int start, double freq, double gain, double seconds, PitchMotion motion = default) =>
+    public static void Hollow(SampleWindow buffer, int start, double freq, double gain, double seconds, PitchMotion motion = default) =>
         Synth.AddTone(buffer, start, freq, gain, HollowPartials, new Envelope(0.015, seconds, 0.09), motion);
 
-    public static void Round(float[] buffer, int start, double freq, double gain, double seconds, double release, PitchMotion motion = default) =>
+    public static void Round(SampleWindow buffer, int start, double freq, double gain, double seconds, double release, PitchMotion motion = default) =>
         Synth.AddTone(buffer, start, freq, gain, RoundPartials, new Envelope(0.02, seconds, release), motion);
 
-    public static void Pad(float[] buffer, int start, double freq, double gain, double seconds) =>
+    public static void Pad(SampleWindow buffer, int start, double freq, double gain, double seconds) =>
         Synth.AddTone(buffer, start, freq, gain, PadPartials, new Envelope(Math.Min(0.7, seconds * 0.4), seconds, 1.1));
 
-    public static void Bass(float[] buffer, int start, double freq, double gain, double seconds) =>
+    public static void Bass(SampleWindow buffer, int start, double freq, double gain, double seconds) =>
         Synth.AddTone(buffer, start, freq, gain, BassPartials, new Envelope(0.008, seconds, 0.12));
 
     /// <summary>A breathy flute note that swells in and sings with vibrato when held.</summary>
-    public static void Flute(float[] buffer, int start, double freq, double gain, double seconds)
+    public static void Flute(SampleWindow buffer, int start, double freq, double gain, double seconds)
     {
         var envelope = new Envelope(Math.Min(0.09, seconds * 0.3), seconds, 0.25);
         Synth.AddTone(buffer, start, freq, gain, FlutePartials, envelope, new PitchMotion(VibratoRate: 4.8, VibratoCents: 9, VibratoOnset: 0.3));
@@ -95,11 +95,11 @@ internal static class Timbres
     }
 
     /// <summary>A soft shaker hit; the pitch is not used.</summary>
-    public static void Shaker(float[] buffer, int start, double freq, double gain, double seconds) =>
+    public static void Shaker(SampleWindow buffer, int start, double freq, double gain, double seconds) =>
         Synth.AddNoise(buffer, start, gain, new Envelope(0.004, Math.Min(seconds, 0.04), 0.03), 0.03, 10000, 7000, 4500, (uint)start);
 
     /// <summary>A plucked string; long notes get the pressed-string vibrato of the left hand.</summary>
-    public static void Pluck(float[] buffer, int start, double freq, double gain, double seconds)
+    public static void Pluck(SampleWindow buffer, int start, double freq, double gain, double seconds)
     {
         var motion = seconds > 0.8 ? new PitchMotion(VibratoRate: 5.2, VibratoCents: 14, VibratoOnset: 0.35) : PitchMotion.Steady;
         Synth.AddTone(buffer, start, freq, gain, PluckPartials, new Envelope(0.002, seconds, 0.35), motion);
@@ -110,7 +110,7 @@ internal static class Timbres
     /// A glitter of small chimes: <paramref name="count"/> notes running up the pentatonic scale from
     /// <paramref name="tonic"/>, spread over <paramref name="seconds"/> with a slight unevenness and fading as they climb.
     /// </summary>
-    public static void Sparkle(float[] buffer, int start, int tonic, int count, double seconds, double gain, uint seed)
+    public static void Sparkle(SampleWindow buffer, int start, int tonic, int count, double seconds, double gain, uint seed)
     {
         var state = seed | 1u;
         for (var n = 0; n < count; n++)

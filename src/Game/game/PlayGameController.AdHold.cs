@@ -1,0 +1,21 @@
+namespace mahjong;
+
+/// <summary>The board under a full-screen ad: its clock waits while the ad shows and runs on after it, with no pause popup.</summary>
+public sealed partial class PlayGameController
+{
+    private bool _clockHeldForAd;
+
+    public void HoldForAd(bool held)
+    {
+        if (held)
+        {
+            if (_second is null) return;
+            _clockHeldForAd = true;
+            StopClock();
+            return;
+        }
+        if (!_clockHeldForAd) return;
+        _clockHeldForAd = false;
+        LoopTime();
+    }
+}

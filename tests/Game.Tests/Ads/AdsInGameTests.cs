@@ -1,0 +1,158 @@
+using System.Numerics;
+using Engine.Input;
+using mahjong;
+
+namespace Game.Tests.Ads;
+
+/// <summary>The ads as the player meets them: the level-end interstitial, the rewarded hint, the banner's strip, a full-screen ad's hold.</summary>
+public sealed class AdsInGameTests
+{
+    [Theory]
+    [InlineData(2, new[] { false, true, false, true })]
+    [InlineData(1, new[] { true, true, true })]
+    [InlineData(0, new[] { false, false, false })]
+    [InlineData(-1, new[] { false, false })]
+    public void Closing_the_win_popup_asks_for_an_interstitial_every_cpLevelInterval_won_levels(int interval, bool[] asked)
+    {
+        using var ads = new AdsGame(AdNetworkProfile.Never, c => c.cpLevelInterval = interval);
+        var seen = new List<bool>();
+        for (var level = 1; level <= asked.Length; level++)
+        {
+            var before = ads.Events.Count("Interstitial_RequestShow");
+            ads.Game.Play(level);
+            ads.Game.Board.WinGame();
+            var win = ads.Game.TopPopup<WinPopup>();
+            ads.TapInPopup(win, level % 2 == 0 ? "Window/Home" : "Window/Next");
+            ads.Game.Frames(40);
+            seen.Add(ads.Events.Count("Interstitial_RequestShow") > before);
+        }
+        Assert.Equal(asked, seen);
+    }
+
+    [Fact]
+    public void The_level_end_interstitial_shows_at_the_second_win_with_its_position_and_holds_the_game_until_closed()
+    {
+        using var ads = new AdsGame(AdNetworkProfile.AlwaysInstant);
+        for (var level = 1; level <= 2; level++)
+        {
+            ads.Game.Play(level);
+            ads.Game.Board.WinGame();
+            ads.TapInPopup(ads.Game.TopPopup<WinPopup>(), "Window/Next");
+            ads.Game.Frames(3);
+        }
+        Assert.Equal(AdOverlay.Showing.Interstitial, ads.Screen.Current);
+        Assert.Contains("Uparpu_Interstitial_Show position=OverLevel", ads.Events.Lines);
+        ads.Runtime.Input.KeyDown(Key.Escape);
+        ads.Game.Frames(2);
+        ads.Runtime.Input.KeyUp(Key.Escape);
+        Assert.Equal(AdOverlay.Showing.Interstitial, ads.Screen.Current);
+        Assert.Equal(0, ads.Game.OpenPopups);
+        ads.Game.Advance(AdOverlay.InterstitialCloseAfter);
+        Assert.True(ads.Runtime.Find("AdOverlay/FullScreen/Window/Close")!.ActiveInHierarchy);
+        ads.Runtime.Input.KeyDown(Key.Escape);
+        ads.Game.Frames(2);
+        ads.Runtime.Input.KeyUp(Key.Escape);
+        Assert.Equal(AdOverlay.Showing.None, ads.Screen.Current);
+        Assert.Equal(0, ads.Game.OpenPopups);
+        Assert.True(ads.Game.Board.IsShowing);
+        Assert.Contains("AdShowListener onClose onClose codeID:b5f2c8e1d6a4e1", ads.Game.Game.LogSink.Lines.Select(l => l.Message));
+    }
+
+    [Fact]
+    public void The_board_clock_waits_under_a_rewarded_video_and_a_full_video_gives_the_hints_of_one_video()
+    {
+        using var ads = new AdsGame(AdNetworkProfile.AlwaysInstant);
+        ads.Game.Play(1);
+        ads.Game.Scene.AddHint(-ads.Game.Scene.GetHint());
+        ads.Game.Board.ShowHintCount();
+        ads.Tap("Canvas/PlayGame/Bottom/Hint");
+        ads.Tap("Canvas/PlayGame/AdHint/Window/Watch");
+        ads.Game.Frames(2);
+        Assert.Equal(AdOverlay.Showing.Rewarded, ads.Screen.Current);
+        var clock = ads.Game.Board.CurrentTime;
+        ads.Game.Advance(AdOverlay.RewardedSeconds + 0.2f);
+        Assert.Equal(clock, ads.Game.Board.CurrentTime);
+        Assert.Equal(0, ads.Game.Scene.GetHint());
+        ads.Tap("AdOverlay/FullScreen/Window/Close");
+        ads.Game.Frames(2);
+        Assert.Equal(Config.instance!.VideosGift, ads.Game.Scene.GetHint());
+        Assert.Equal(Config.instance.VideosGift, ads.Game.Prefs.GetInt("HINT"));
+        ads.Game.Advance(2.1f);
+        Assert.True(ads.Game.Board.CurrentTime >= clock + 2);
+    }
+
+    [Fact]
+    public void A_video_closed_early_gives_nothing()
+    {
+        using var ads = new AdsGame(AdNetworkProfile.AlwaysInstant);
+        ads.Game.Play(1);
+        ads.Game.Scene.AddHint(-ads.Game.Scene.GetHint());
+        ads.Game.Board.ShowHintCount();
+        ads.Tap("Canvas/PlayGame/Bottom/Hint");
+        ads.Tap("Canvas/PlayGame/AdHint/Window/Watch");
+        ads.Game.Advance(AdOverlay.RewardedSeconds - 1);
+        ads.Tap("AdOverlay/FullScreen/Window/Close");
+        ads.Game.Frames(3);
+        Assert.Equal(0, ads.Game.Prefs.GetInt("HINT"));
+        Assert.Equal("+", ads.Game.Board.HintNum!.Value);
+    }
+
+    [Fact]
+    public void The_rewarded_close_reaches_the_game_on_the_main_thread()
+    {
+        using var ads = new AdsGame(AdNetworkProfile.AlwaysInstant);
+        var main = Environment.CurrentManagedThreadId;
+        int? grantedOn = null;
+        PuzzleADManager.Instance!.ShowRewardVideo("Wheel", () => grantedOn = Environment.CurrentManagedThreadId);
+        ads.Game.Advance(AdOverlay.RewardedSeconds + 0.1f);
+        ads.Tap("AdOverlay/FullScreen/Window/Close");
+        ads.Game.Frames(2);
+        Assert.Equal(main, grantedOn);
+        Assert.NotEqual(main, ads.Network.ReportThreadId);
+    }
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(540, 960)]
+    [InlineData(1920, 1080)]
+    [InlineData(720, 1600)]
+    public void The_board_and_its_buttons_sit_above_the_banner_at_every_window_size(int width, int height)
+    {
+        using var ads = new AdsGame(AdNetworkProfile.AlwaysInstant);
+        ads.Game.Play(1);
+        ads.Game.Frames(3);
+        // The banner was placed for 1080 × 1920; the window is resized under it.
+        ads.Runtime.ScreenSize = new Vector2(width, height);
+        ads.Game.Frames(2);
+        Assert.True(ads.Screen.BannerShowing);
+        var banner = ads.Runtime.Find("AdOverlay/Banner")!;
+        var bannerTop = Vector2.Transform(banner.LocalRect.Min + banner.LocalRect.Size, banner.CanvasMatrix).Y;
+        var bannerMin = Vector2.Transform(banner.LocalRect.Min, banner.CanvasMatrix);
+        var perUnit = AdScreenPixels.Scale(new Vector2(width, height));
+        Assert.Equal(-height / 2f / perUnit, bannerMin.Y, 1f);
+        Assert.Equal(width * 0.85f / perUnit, banner.LocalRect.Size.X, 2f);
+        foreach (var path in new[] { "Canvas/PlayGame/Bottom/Hint", "Canvas/PlayGame/Bottom/Shuffle", "Canvas/PlayGame/Bottom/Undo" })
+        {
+            var button = ads.Runtime.Find(path)!;
+            var bottom = Vector2.Transform(button.LocalRect.Min, button.CanvasMatrix).Y;
+            Assert.True(bottom >= bannerTop - 0.5f, $"{path} reaches down to {bottom}, the banner's top is {bannerTop}");
+        }
+        foreach (var tile in ads.Game.Board.TilesOnBoard())
+            Assert.True(Vector2.Transform(tile.Owner.LocalRect.Min, tile.Owner.CanvasMatrix).Y >= bannerTop);
+        ads.Tap("Canvas/PlayGame/Bottom/Undo");
+    }
+
+    [Fact]
+    public void Leaving_for_the_level_map_hides_the_banner_and_gives_the_strip_back()
+    {
+        using var ads = new AdsGame(AdNetworkProfile.AlwaysInstant);
+        ads.Game.Play(1);
+        ads.Game.Frames(3);
+        Assert.True(ads.Screen.BannerShowing);
+        ads.Game.Board.WinGame();
+        ads.TapInPopup(ads.Game.TopPopup<WinPopup>(), "Window/Home");
+        ads.Game.Frames(3);
+        Assert.False(ads.Screen.BannerShowing);
+        Assert.Equal(Vector3.One, ads.Runtime.Find("Canvas")!.LocalScale);
+    }
+}

@@ -1,0 +1,66 @@
+using Engine.Prefs;
+using Game.Tests.LevelFlow;
+using mahjong;
+
+namespace Game.Tests.Ads;
+
+/// <summary>The splash on first and later runs, and what coming back from minimised shows.</summary>
+public sealed class SplashAndReentryTests
+{
+    private static void SplashOn(PuzzleConfig config, bool splash, bool reenter)
+    {
+        config.adConfigs![0].enableSplash = splash;
+        config.adConfigs[0].enableReenterAd = reenter;
+    }
+
+    [Fact]
+    public void A_first_run_shows_the_splash_when_the_configuration_arrives_and_later_runs_at_once()
+    {
+        var prefs = new MemoryPreferences();
+        using (var first = new LevelFlowGame(prefs))
+        {
+            first.Frames(3);
+            Assert.Equal(AdOverlay.Showing.None, first.Runtime.GetService<AdOverlay>()!.Current);
+            AdScenarioCommands.InitAds(AdScenarioCommands.PackedVariant(first.Runtime, "A"));
+            Assert.Equal(AdOverlay.Showing.Splash, first.Runtime.GetService<AdOverlay>()!.Current);
+            Assert.Equal("b5f2c8e1d6a7b1", prefs.GetString(SplashStore.SplashIDKey));
+            Assert.Equal(1, prefs.GetInt(SplashStore.EnableSplashKey));
+        }
+        using var later = new LevelFlowGame(prefs);
+        var screen = later.Runtime.GetService<AdOverlay>()!;
+        Assert.Equal(AdOverlay.Showing.Splash, screen.Current);
+        later.Advance(AdOverlay.SplashSkipAfter);
+        Assert.True(later.Runtime.Find("AdOverlay/FullScreen/Skip")!.ActiveInHierarchy);
+        AdScenarioCommands.InitAds(AdScenarioCommands.PackedVariant(later.Runtime, "A"));
+        later.Tap("AdOverlay/FullScreen/Skip");
+        Assert.Equal(AdOverlay.Showing.None, screen.Current);
+        later.Frames(3);
+        Assert.Equal(AdOverlay.Showing.None, screen.Current);
+    }
+
+    [Theory]
+    [InlineData(true, true, AdOverlay.Showing.Splash)]
+    [InlineData(true, false, AdOverlay.Showing.None)]
+    [InlineData(false, true, AdOverlay.Showing.Interstitial)]
+    [InlineData(false, false, AdOverlay.Showing.None)]
+    public void Coming_back_from_minimised_shows_the_splash_or_the_comeback_interstitial_as_configured(bool splash, bool reenter, AdOverlay.Showing shown)
+    {
+        using var ads = new AdsGame(AdNetworkProfile.AlwaysInstant, c => SplashOn(c, splash, reenter));
+        ads.Runtime.SetPaused(true);
+        ads.Runtime.SetPaused(false);
+        ads.Game.Frames(3);
+        Assert.Equal(shown, ads.Screen.Current);
+        if (shown == AdOverlay.Showing.Interstitial) Assert.Contains("Uparpu_Interstitial_Show position=Comeback", ads.Events.Lines);
+    }
+
+    [Fact]
+    public void With_no_interstitial_ready_coming_back_shows_nothing()
+    {
+        using var ads = new AdsGame(AdNetworkProfile.Never, c => SplashOn(c, false, true));
+        ads.Runtime.SetPaused(true);
+        ads.Runtime.SetPaused(false);
+        ads.Game.Frames(3);
+        Assert.Equal(AdOverlay.Showing.None, ads.Screen.Current);
+        Assert.Contains("CanShowInterstitial canShow=False", ads.Events.Lines);
+    }
+}
