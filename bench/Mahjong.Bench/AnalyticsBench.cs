@@ -20,7 +20,7 @@ public class AnalyticsBench
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost();
+        _host = new HeadlessHost(identity: mahjong.MahjongIdentity.Identity);
         _tracking = DataTrackingManager.Instance!;
         _tracking.Init(AppConfig.Instance);
         _tracking.RegisterTracker(new UmengDataTracker(AppConfig.Instance.umengKey));

@@ -22,7 +22,7 @@ public class BoardBench
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost(new MemoryPreferences(), 1);
+        _host = new HeadlessHost(new MemoryPreferences(), 1, identity: MahjongIdentity.Identity);
         GameBoot.Start(_host.Runtime);
         _host.Runtime.Step(HeadlessHost.Step);
         _board = PlayGameController.instance ?? throw new InvalidOperationException("no board");

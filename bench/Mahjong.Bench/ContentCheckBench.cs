@@ -9,7 +9,7 @@ namespace Mahjong.Bench;
 [MedianColumn]
 public class ContentCheckBench
 {
-    private readonly string _content = ResourceStore.FindContentRoot();
+    private readonly string _content = mahjong.MahjongIdentity.Identity.FindContentRoot();
 
     [Benchmark]
     public int CheckShippedContent() => ShippedContent.Check(_content, GameBoot.MaxLevel).X.Count;

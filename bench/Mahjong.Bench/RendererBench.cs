@@ -46,7 +46,7 @@ public class RendererBench
     {
         _game = new DeviceOnly();
         _game.RunOneFrame();
-        var content = ResourceStore.FindContentRoot();
+        var content = mahjong.MahjongIdentity.Identity.FindContentRoot();
         _fonts = DesktopFonts.FromContent(content);
         _host = new HeadlessHost(contentRoot: content, measurer: new FontStashTextMeasurer(_fonts));
         BuildTree(_host.Runtime);

@@ -88,7 +88,7 @@ public sealed class DesktopHost : Game
     protected override void LoadContent()
     {
         _window.Place(Window);
-        var contentRoot = _options.ContentRoot ?? ResourceStore.FindContentRoot();
+        var contentRoot = _options.ContentRoot ?? _options.Identity.FindContentRoot();
         _fonts = DesktopFonts.FromContent(contentRoot);
         _renderer = new DrawListRenderer(GraphicsDevice, _fonts);
         _runtime = new Runtime(new RuntimeServices
@@ -99,7 +99,7 @@ public sealed class DesktopHost : Game
             Audio = MonoGameAudioDevice.CreateOrSilent(),
             TextMeasurer = new FontStashTextMeasurer(_fonts),
             Resources = new ResourceStore(contentRoot),
-            Platform = new DesktopPlatform(),
+            Platform = new DesktopPlatform(_options.Identity.Urls),
         });
         _runtime.ScreenSize = new NVector2(ViewSize.X, ViewSize.Y);
         _startGame(_runtime);

@@ -1,4 +1,5 @@
 using Engine.Prefs;
+using Engine.Hosting;
 
 namespace Engine.Desktop;
 
@@ -32,6 +33,9 @@ public sealed record DesktopHostOptions
     public int Seed { get; init; } = Environment.TickCount;
 
     public required IPreferences Prefs { get; init; }
+
+    /// <summary>Who the game is: where its content is found when <see cref="ContentRoot"/> is not given, and which addresses it may open.</summary>
+    public required GameIdentity Identity { get; init; }
 
     /// <summary>The content folder; null finds it beside the executable or in the source tree.</summary>
     public string? ContentRoot { get; init; }

@@ -5,11 +5,13 @@ using Engine.Diagnostics;
 namespace Engine.Desktop;
 
 /// <summary>Opens allowed addresses with the desktop's own opener, passing the address as one argument and no shell.</summary>
-public sealed class DesktopPlatform : IPlatform
+public sealed class DesktopPlatform(UrlPolicy urls) : IPlatform
 {
+    public UrlPolicy Urls { get; } = urls;
+
     public bool OpenUrl(string url)
     {
-        if (!UrlPolicy.IsAllowed(url)) return false;
+        if (!Urls.IsAllowed(url)) return false;
         var start = Opener(url);
         try
         {

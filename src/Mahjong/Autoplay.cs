@@ -18,7 +18,7 @@ public static class Autoplay
     /// </summary>
     public static int Run(IReadOnlyCollection<int> levels, int seed, IPreferences prefs, TextWriter output)
     {
-        using var host = new HeadlessHost(prefs, seed);
+        using var host = new HeadlessHost(prefs, seed, identity: MahjongIdentity.Identity);
         GameBoot.Start(host.Runtime);
         var runtime = host.Runtime;
         runtime.Step(HeadlessHost.Step);

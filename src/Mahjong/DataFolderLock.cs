@@ -32,7 +32,7 @@ internal sealed class DataFolderLock : IDisposable
         string folder;
         try
         {
-            folder = DataDirectory.Create(dataDirOverride);
+            folder = DataDirectory.Create(mahjong.MahjongIdentity.Identity.DataFolderName, dataDirOverride);
         }
         catch (UnusableDataDirectoryException e)
         {

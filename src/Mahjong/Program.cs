@@ -54,9 +54,9 @@ public static class Program
         try
         {
             if (dataFolder is not null) Log.Info($"saves and logs in {dataFolder}");
-            // The content check, the sound effects and the store are prepared on worker threads while the window opens.
-            GameBoot.PrepareAhead(ResourceStore.FindContentRoot());
-            using var store = dataFolder is not null ? new OpeningPreferences(Path.Combine(dataFolder, SqlitePreferences.FileName), GameBoot.PrepareFromPrefs) : null;
+            // The content is checked first; sound effects and the store are prepared on worker threads while the window opens.
+            var startup = GameStartup.Prepare(MahjongIdentity.Identity.FindContentRoot());
+            using var store = dataFolder is not null ? new OpeningPreferences(Path.Combine(dataFolder, SqlitePreferences.FileName), startup.PrepareFromPrefs) : null;
             IPreferences prefs = store is not null ? store : new MemoryPreferences();
             var services = new ServiceOptions
             {
@@ -64,7 +64,7 @@ public static class Program
                 ConfigUrl = options.ConfigUrl,
                 DataFolder = dataFolder,
             };
-            return options.Headless ? RunHeadless(options, prefs, services) : WindowRun.Run(options, prefs, store, services);
+            return options.Headless ? RunHeadless(options, prefs, services, startup) : WindowRun.Run(options, prefs, store, services, startup);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException or ResourceNotFoundException or ContentFaultException)
         {
@@ -85,15 +85,15 @@ public static class Program
         }
     }
 
-    private static int RunHeadless(CommandLine options, IPreferences prefs, ServiceOptions services)
+    private static int RunHeadless(CommandLine options, IPreferences prefs, ServiceOptions services, GameStartup startup)
     {
         if (options.AutoplayLevels is not null) return Autoplay.Run(options.AutoplayLevels, options.Seed, prefs, Console.Out);
         var script = options.Script is null ? null : ScriptFile.Read(options.Script, Console.Error);
         if (options.Script is not null && script is null) return 2;
-        using var host = new HeadlessHost(prefs, options.Seed);
+        using var host = new HeadlessHost(prefs, options.Seed, identity: MahjongIdentity.Identity);
         // A review script starts the ads itself (ads-init), so nothing it did not ask for covers what it checks.
         if (options.Script is null || options.Ads is not null) host.Runtime.SetService(AdNetworkProfile.Choose(options.Ads, services.DataFolder));
-        GameBoot.Start(host.Runtime, services);
+        GameBoot.Start(host.Runtime, services, startup);
         if (script is null)
         {
             host.Run(null, options.Frames ?? 60);

@@ -20,7 +20,7 @@ internal static class WindowRun
         options.Script is not null || options.Screenshot is not null || options.Frames is not null;
 
     /// <summary>Runs the window; a store still <paramref name="opening"/> is waited for before the game starts.</summary>
-    public static int Run(CommandLine options, IPreferences prefs, OpeningPreferences? opening, ServiceOptions services)
+    public static int Run(CommandLine options, IPreferences prefs, OpeningPreferences? opening, ServiceOptions services, GameStartup startup)
     {
         var unattended = Unattended(options);
         var script = options.Script is null ? null : ScriptFile.Read(options.Script, Console.Error);
@@ -34,7 +34,8 @@ internal static class WindowRun
             FixedStep = unattended,
             Seed = options.Seed,
             Prefs = prefs,
-            WindowStatePath = Path.Combine(DataDirectory.Resolve(options.DataDir), WindowStateFile.FileName),
+            Identity = MahjongIdentity.Identity,
+            WindowStatePath = Path.Combine(DataDirectory.Resolve(MahjongIdentity.Identity.DataFolderName, options.DataDir), WindowStateFile.FileName),
             Driver = script is null ? null : host =>
             {
                 runner = new ScenarioRunner(host.Runtime, Console.Out, host.SaveScreenshot);
@@ -46,7 +47,7 @@ internal static class WindowRun
             opening?.WaitOpen();
             // A review script starts the ads itself (ads-init), so nothing it did not ask for covers what it checks.
             if (options.Script is null || options.Ads is not null) runtime.SetService(AdNetworkProfile.Choose(options.Ads, services.DataFolder));
-            GameBoot.Start(runtime, services);
+            GameBoot.Start(runtime, services, startup);
         });
         return runner?.Failure is not null ? 1 : status;
     }

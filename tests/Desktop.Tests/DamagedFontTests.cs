@@ -11,7 +11,7 @@ public sealed class DamagedFontTests
     [InlineData("DroidSansFallbackFull.ttf")]
     public void A_truncated_font_is_refused_naming_it(string damagedFile)
     {
-        var shipped = Path.Combine(ResourceStore.FindContentRoot(), "Fonts");
+        var shipped = Path.Combine(mahjong.MahjongIdentity.Identity.FindContentRoot(), "Fonts");
         var folder = Directory.CreateTempSubdirectory("mahjong-fonts-").FullName;
         try
         {

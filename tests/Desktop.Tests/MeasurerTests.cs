@@ -8,7 +8,7 @@ namespace Desktop.Tests;
 /// <summary>Text measured with the real fonts and no graphics device at all (the headless host can use it).</summary>
 public sealed class MeasurerTests
 {
-    private static readonly FontStashTextMeasurer Measurer = new(DesktopFonts.FromContent(ResourceStore.FindContentRoot()));
+    private static readonly FontStashTextMeasurer Measurer = new(DesktopFonts.FromContent(mahjong.MahjongIdentity.Identity.FindContentRoot()));
 
     [Theory]
     [InlineData("Mahjong", 20)]

@@ -9,7 +9,7 @@ public sealed class PlatformTests
     [InlineData("file:///etc/passwd")]
     [InlineData("not a url")]
     public void Refused_addresses_are_never_handed_to_the_system(string url) =>
-        Assert.False(new DesktopPlatform().OpenUrl(url));
+        Assert.False(new DesktopPlatform(mahjong.MahjongIdentity.Identity.Urls).OpenUrl(url));
 
     [Fact]
     public void Address_goes_to_the_opener_as_one_argument_without_a_shell()

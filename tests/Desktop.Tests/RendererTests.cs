@@ -123,7 +123,7 @@ public sealed class RendererTests(ITestOutputHelper output)
 
         var (left, right) = BrightColumns(frame, 430, 530);
         var drawn = right - left + 1;
-        var measurer = new FontStashTextMeasurer(DesktopFonts.FromContent(ResourceStore.FindContentRoot()));
+        var measurer = new FontStashTextMeasurer(DesktopFonts.FromContent(mahjong.MahjongIdentity.Identity.FindContentRoot()));
         var measured = measurer.MeasureWidth(value, 80) * Portrait.Scale;
         output.WriteLine($"{value}: drawn {drawn} px wide, measured {measured:0.0} px");
         // Bold is laid out with the regular face's widths, so it may run a little wider, to the right.

@@ -18,6 +18,7 @@ internal static class WindowRun
     public static DesktopHostOptions Options(int width, int height) => new()
     {
         Title = "Desktop test", Width = width, Height = height, FixedStep = true, Seed = 1, Prefs = new MemoryPreferences(),
+        Identity = mahjong.MahjongIdentity.Identity,
     };
 
     /// <summary>One frame of a named scene (see <see cref="Scenes.Find"/>) at a window size.</summary>

@@ -1,9 +1,6 @@
 using Engine.Core;
 using Engine.Hosting;
 
-// One runtime runs at a time per process (Runtime.Current), so runtime tests run one after another.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Engine.Tests;
 
 /// <summary>A headless runtime for a test: simulated clock, seed 1, memory store, silent audio.</summary>

@@ -16,11 +16,11 @@ public sealed class TestGame : IDisposable
     public TestGame(IPreferences? prefs = null, string? contentRoot = null)
     {
         Prefs = prefs ?? new MemoryPreferences();
-        Log.AddSink(LogSink);
-        Host = new HeadlessHost(Prefs, contentRoot: contentRoot ?? ContentRoot);
+        Log.AddFlowSink(LogSink);
+        Host = new HeadlessHost(Prefs, contentRoot: contentRoot ?? ContentRoot, identity: mahjong.MahjongIdentity.Identity);
     }
 
-    public static string ContentRoot => ResourceStore.FindContentRoot();
+    public static string ContentRoot => mahjong.MahjongIdentity.Identity.FindContentRoot();
 
     public HeadlessHost Host { get; }
     public Runtime Runtime => Host.Runtime;
@@ -34,6 +34,6 @@ public sealed class TestGame : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Log.RemoveSink(LogSink);
+        Log.RemoveFlowSink(LogSink);
     }
 }

@@ -7,10 +7,10 @@ public sealed class AudioSystem(IAudioDevice device)
 
     public IAudioDevice Device { get; } = device;
 
-    internal void Update()
+    /// <summary>Moves a null device on to <paramref name="now"/>, the runtime's frame time.</summary>
+    internal void Update(double now)
     {
         if (Device is not NullAudioDevice nul) return;
-        var now = Core.Runtime.Current?.Time ?? 0;
         nul.Advance(now - _lastTime);
         _lastTime = now;
     }

@@ -24,8 +24,9 @@ public sealed record RuntimeServices
 }
 
 /// <summary>
-/// The engine: the scene tree, the frame loop and the services. One runtime runs at a time per process
-/// (<see cref="Current"/>), driven by a host that calls <see cref="Step"/> once per frame on the main thread.
+/// The engine: the scene tree, the frame loop and the services, driven by a host that calls
+/// <see cref="Step"/> once per frame on the main thread. Several runtimes may live in one process (tests
+/// run side by side); <see cref="Current"/> is the one of the calling flow.
 /// </summary>
 /// <remarks>
 /// A frame: time advances; queued input is dispatched; components that became active get Start;
@@ -35,7 +36,8 @@ public sealed record RuntimeServices
 /// </remarks>
 public sealed class Runtime : IDisposable
 {
-    private static readonly Dictionary<Type, bool> UpdateOverridden = [];
+    // Shared by every runtime of the process, which may step on different threads at once.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> UpdateOverridden = new();
     private readonly List<Component> _components = [];
     private readonly List<Component> _startQueue = [];
     private readonly List<Component> _updateSnapshot = [];
@@ -61,8 +63,17 @@ public sealed class Runtime : IDisposable
         Current = this;
     }
 
-    /// <summary>The runtime that is running; set when one is made, cleared when it is disposed.</summary>
-    public static Runtime? Current { get; private set; }
+    private static readonly AsyncLocal<Runtime?> CurrentOfFlow = new();
+
+    /// <summary>
+    /// The runtime of the calling flow (thread and the async continuations and tasks started from it):
+    /// set when one is made and at each <see cref="Step"/>, cleared when it is disposed.
+    /// </summary>
+    public static Runtime? Current
+    {
+        get => CurrentOfFlow.Value;
+        private set => CurrentOfFlow.Value = value;
+    }
 
     public IClock Clock { get; }
     /// <summary>The seed the host started the run with.</summary>
@@ -157,7 +168,7 @@ public sealed class Runtime : IDisposable
         Tasks.Resume(FrameTaskScheduler.Phase.EndOfFrame);
         Scenes.ProcessActivation();
         FlushDestroys();
-        Audio.Update();
+        Audio.Update(Time);
     }
 
     private void RunStarts()
@@ -185,16 +196,13 @@ public sealed class Runtime : IDisposable
 
     private static bool HasUpdate(Component c)
     {
-        var type = c.GetType();
-        if (!UpdateOverridden.TryGetValue(type, out var has))
+        return UpdateOverridden.GetOrAdd(c.GetType(), static type =>
         {
             var method = type.GetMethod(nameof(Component.Update),
                 System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public,
                 [typeof(float)]);
-            has = method is not null && method.DeclaringType != typeof(Component);
-            UpdateOverridden[type] = has;
-        }
-        return has;
+            return method is not null && method.DeclaringType != typeof(Component);
+        });
     }
 
     /// <summary>Runs frames of a fixed step until <paramref name="seconds"/> of frame time have passed.</summary>

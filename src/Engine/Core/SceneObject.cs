@@ -20,9 +20,9 @@ public sealed partial class SceneObject
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
 
-    /// <summary>Creates an object under <paramref name="parent"/>, or as a root of the current runtime's scene.</summary>
-    public SceneObject(string name, SceneObject? parent = null)
-        : this(parent?.Runtime ?? Runtime.Current ?? throw new InvalidOperationException("no runtime is running"), name, parent)
+    /// <summary>Creates an object under <paramref name="parent"/>, in the parent's runtime.</summary>
+    public SceneObject(string name, SceneObject parent)
+        : this(parent.Runtime, name, parent)
     {
     }
 

@@ -16,6 +16,7 @@ public static class Log
 {
     private static readonly object Gate = new();
     private static ILogSink[] _sinks = [];
+    private static readonly AsyncLocal<ILogSink[]?> FlowSinks = new();
 
     public static void AddSink(ILogSink sink)
     {
@@ -27,6 +28,15 @@ public static class Log
         lock (Gate) _sinks = _sinks.Where(s => s != sink).ToArray();
     }
 
+    /// <summary>
+    /// Adds a sink that hears only the lines written from the calling flow (its thread, its async
+    /// continuations and the tasks it starts), so that games running side by side each hear their own.
+    /// </summary>
+    public static void AddFlowSink(ILogSink sink) => FlowSinks.Value = [.. FlowSinks.Value ?? [], sink];
+
+    public static void RemoveFlowSink(ILogSink sink) =>
+        FlowSinks.Value = (FlowSinks.Value ?? []).Where(s => s != sink).ToArray();
+
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
@@ -37,6 +47,7 @@ public static class Log
         lock (Gate)
         {
             foreach (var sink in _sinks) sink.Write(now, level, message);
+            foreach (var sink in FlowSinks.Value ?? []) sink.Write(now, level, message);
         }
     }
 }

@@ -15,11 +15,18 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>The fixed frame step: 60 frames a second.</summary>
     public const float Step = 1f / 60f;
 
-    public HeadlessHost(IPreferences? prefs = null, int seed = 1, string? contentRoot = null, ITextMeasurer? measurer = null)
+    /// <summary>
+    /// A host on <paramref name="contentRoot"/>, or on the content folder the game's <paramref name="identity"/> finds;
+    /// the identity also says which addresses the game may open (web ones only without it).
+    /// </summary>
+    public HeadlessHost(IPreferences? prefs = null, int seed = 1, string? contentRoot = null, ITextMeasurer? measurer = null,
+        GameIdentity? identity = null)
     {
+        var content = contentRoot ?? identity?.FindContentRoot()
+            ?? throw new ArgumentException("a headless host needs a content folder, or the game's identity to find one");
         Clock = new SimulatedClock();
         Audio = new NullAudioDevice();
-        Platform = new RecordingPlatform();
+        Platform = new RecordingPlatform(identity?.Urls);
         Runtime = new Runtime(new RuntimeServices
         {
             Clock = Clock,
@@ -27,7 +34,7 @@ public sealed class HeadlessHost : IDisposable
             Prefs = prefs ?? new MemoryPreferences(),
             Audio = Audio,
             TextMeasurer = measurer ?? new ApproximateTextMeasurer(),
-            Resources = new ResourceStore(contentRoot ?? ResourceStore.FindContentRoot()),
+            Resources = new ResourceStore(content),
             Platform = Platform,
         });
     }

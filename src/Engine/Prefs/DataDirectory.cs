@@ -1,22 +1,20 @@
 namespace Engine.Prefs;
 
-/// <summary>Where the game keeps its saves and logs on this machine.</summary>
+/// <summary>Where the game keeps its saves and logs on this machine, in a folder named for the game (its <c>appFolder</c>).</summary>
 public static class DataDirectory
 {
-    public const string AppFolderName = "mahjong-solitaire";
-
     /// <summary>
     /// The given override (the <c>--data-dir</c> option) when there is one; otherwise
-    /// <c>$XDG_DATA_HOME/mahjong-solitaire</c>, or <c>~/.local/share/mahjong-solitaire</c> when that
+    /// <c>$XDG_DATA_HOME/{appFolder}</c>, or <c>~/.local/share/{appFolder}</c> when that
     /// variable is unset or not an absolute path (the XDG rules say to ignore relative ones).
     /// Only computes the path; <see cref="Create"/> makes it.
     /// </summary>
     /// <exception cref="UnusableDataDirectoryException">The override is empty, or there is no home folder to put the default under.</exception>
-    public static string Resolve(string? dataDirOverride) =>
-        Resolve(dataDirOverride, Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
+    public static string Resolve(string appFolder, string? dataDirOverride) =>
+        Resolve(appFolder, dataDirOverride, Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
             Home());
 
-    internal static string Resolve(string? dataDirOverride, string? xdgDataHome, string home)
+    internal static string Resolve(string appFolder, string? dataDirOverride, string? xdgDataHome, string home)
     {
         if (dataDirOverride is not null)
         {
@@ -24,22 +22,22 @@ public static class DataDirectory
             if (string.IsNullOrWhiteSpace(dataDirOverride)) throw new UnusableDataDirectoryException("--data-dir needs a folder name, not an empty one");
             return Path.GetFullPath(dataDirOverride);
         }
-        if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)) return Path.Combine(xdgDataHome, AppFolderName);
+        if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)) return Path.Combine(xdgDataHome, appFolder);
         // .NET gives "" when HOME is unset and the user has no home in the password database; a relative
         // home would put the saves wherever the game happened to be started.
         if (!Path.IsPathRooted(home))
             throw new UnusableDataDirectoryException("no home folder to keep the saves in (HOME is unset or not a full path): set HOME or XDG_DATA_HOME, or give --data-dir");
-        return Path.Combine(home, ".local", "share", AppFolderName);
+        return Path.Combine(home, ".local", "share", appFolder);
     }
 
     /// <summary>
-    /// Resolves the folder (see <see cref="Resolve(string?)"/>) and creates it with any missing parents, except a
+    /// Resolves the folder (see <see cref="Resolve(string, string?)"/>) and creates it with any missing parents, except a
     /// home folder: one that does not exist (such as the <c>/nonexistent</c> of service accounts) is never made.
     /// </summary>
     /// <exception cref="UnusableDataDirectoryException">The folder cannot be resolved or made; the message says which folder and why.</exception>
-    public static string Create(string? dataDirOverride)
+    public static string Create(string appFolder, string? dataDirOverride)
     {
-        var path = Resolve(dataDirOverride);
+        var path = Resolve(appFolder, dataDirOverride);
         var home = Home();
         if (Path.IsPathRooted(home) && IsUnder(path, home) && !Directory.Exists(home))
             throw new UnusableDataDirectoryException($"cannot keep the saves in {path}: the home folder {home} does not exist");

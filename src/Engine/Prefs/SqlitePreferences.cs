@@ -60,9 +60,9 @@ public sealed class SqlitePreferences : CachedPreferences, IDisposable
     /// <summary>False while values are held in memory only: no file could be written since the last failure.</summary>
     public bool IsPersistent => _database is not null && _unsaved.Count == 0;
 
-    /// <summary><c>prefs.db</c> in the game's data directory (see <see cref="DataDirectory.Resolve(string?)"/>).</summary>
-    public static string DefaultPath(string? dataDirOverride) =>
-        Path.Combine(DataDirectory.Resolve(dataDirOverride), FileName);
+    /// <summary><c>prefs.db</c> in the game's data directory (see <see cref="DataDirectory.Resolve(string, string?)"/>).</summary>
+    public static string DefaultPath(string appFolder, string? dataDirOverride) =>
+        Path.Combine(DataDirectory.Resolve(appFolder, dataDirOverride), FileName);
 
     public void Dispose()
     {

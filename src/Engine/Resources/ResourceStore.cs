@@ -22,7 +22,7 @@ public sealed class ResourceStore(string contentRoot)
     private readonly Dictionary<string, Sprite> _sprites = [];
     private readonly Dictionary<string, Func<AudioClip>> _clipFactories = [];
     private readonly Dictionary<string, AudioClip> _clips = [];
-    private readonly Dictionary<string, Func<SceneObject?, SceneObject>> _prefabs = [];
+    private readonly Dictionary<string, Func<SceneObject, SceneObject>> _prefabs = [];
 
     public string ContentRoot { get; } = Path.GetFullPath(contentRoot);
 
@@ -31,16 +31,17 @@ public sealed class ResourceStore(string contentRoot)
 
     /// <summary>
     /// The folder <see cref="ContentDirVariable"/> names, else the content folder next to the executable, or the
-    /// repository's when running from a build tree.
+    /// repository's when running from a build tree: the "content" beside the first folder up that holds
+    /// <paramref name="solutionMarker"/>.
     /// </summary>
-    public static string FindContentRoot()
+    public static string FindContentRoot(string solutionMarker)
     {
         if (Environment.GetEnvironmentVariable(ContentDirVariable) is { Length: > 0 } chosen) return Path.GetFullPath(chosen);
         var beside = Path.Combine(AppContext.BaseDirectory, "content");
         if (Directory.Exists(beside)) return beside;
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
-            if (File.Exists(Path.Combine(dir.FullName, "Mahjong.slnx"))) return Path.Combine(dir.FullName, "content");
+            if (File.Exists(Path.Combine(dir.FullName, solutionMarker))) return Path.Combine(dir.FullName, "content");
         }
         throw new DirectoryNotFoundException($"content folder not found beside {AppContext.BaseDirectory}");
     }
@@ -100,12 +101,12 @@ public sealed class ResourceStore(string contentRoot)
     }
 
     /// <summary>Registers the builder of a prefab (a popup or panel) under its resource path, e.g. "Popups/WinPopup".</summary>
-    public void RegisterPrefab(string path, Func<SceneObject?, SceneObject> build) => _prefabs[path] = build;
+    public void RegisterPrefab(string path, Func<SceneObject, SceneObject> build) => _prefabs[path] = build;
 
     public bool HasPrefab(string path) => _prefabs.ContainsKey(path);
 
-    /// <summary>Builds a new instance of a prefab under a parent.</summary>
-    public SceneObject Instantiate(string path, SceneObject? parent) =>
+    /// <summary>Builds a new instance of a prefab under its parent (which gives it its runtime).</summary>
+    public SceneObject Instantiate(string path, SceneObject parent) =>
         _prefabs.TryGetValue(path, out var build) ? build(parent) : throw new ResourceNotFoundException("prefab", path);
 
     /// <summary>Starts loading a text, sprite or prefab over the next frames; poll or yield the request.</summary>

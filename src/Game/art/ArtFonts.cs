@@ -26,7 +26,7 @@ public static class ArtFonts
     public static SKTypeface Cjk => cjk.Value;
 
     /// <summary>The folder holding the shipped fonts: the content folder's Fonts.</summary>
-    public static string FontsDirectory() => Path.Combine(ResourceStore.FindContentRoot(), "Fonts");
+    public static string FontsDirectory() => Path.Combine(MahjongIdentity.Identity.FindContentRoot(), "Fonts");
 
     private static SKTypeface Load(string file)
     {

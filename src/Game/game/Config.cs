@@ -5,7 +5,7 @@ namespace mahjong;
 /// <summary>The game's content constants, set with the scene.</summary>
 public sealed class Config : Component
 {
-    public static Config? instance { get; private set; }
+    public static Config? instance => RuntimeInstance<Config>.Current;
 
     public int MaxLevel = 360;
     public int LevelPerMap = 60;
@@ -14,10 +14,10 @@ public sealed class Config : Component
     public int BoxGift = 1;
     public int VideosGift = 1;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => RuntimeInstance<Config>.Record(this);
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        RuntimeInstance<Config>.Forget(this);
     }
 }

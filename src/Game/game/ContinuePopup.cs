@@ -16,7 +16,7 @@ public sealed class ContinuePopup : Popup
 
     public void OnCloseClick()
     {
-        SoundManager.instance?.SoundOn(SoundIngame.Click);
+        parentScene!.Sound!.SoundOn(SoundIngame.Click);
         Close();
     }
 
@@ -24,7 +24,7 @@ public sealed class ContinuePopup : Popup
 
     private void Leave(SavedBoard? continued)
     {
-        SoundManager.instance?.SoundOn(SoundIngame.Click);
+        parentScene!.Sound!.SoundOn(SoundIngame.Click);
         var level = Saved?.Level;
         Close();
         if (level is { } n) LevelStart.Begin(n, continued);

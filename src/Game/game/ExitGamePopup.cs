@@ -19,6 +19,6 @@ public sealed class ExitGamePopup : Popup
         Close();
         Board?.ForgetSavedBoard();
         Board?.OnBackClick();
-        BackgroundMusic.instance?.SwitchMusic(BackgroundMusic.LevelSceneTrack);
+        parentScene!.Sound!.Music!.SwitchMusic(BackgroundMusic.LevelSceneTrack);
     }
 }

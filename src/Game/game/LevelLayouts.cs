@@ -4,7 +4,7 @@ namespace mahjong;
 
 /// <summary>
 /// Every level layout and then the daily packs, in level order, as plain lists: read by the start-up check and kept
-/// for the scene manager (<see cref="Keep"/>), or read when the scene manager starts.
+/// for the scene manager (<see cref="GameStartup.KeepLayouts"/>), or read when the scene manager starts.
 /// Each level's three files are found by its own name, and each layout must keep <see cref="LayoutRules"/>: the
 /// reading stops at the first file that is missing, stray, unreadable or breaks a rule, so no level is ever played
 /// on another level's board.
@@ -15,7 +15,6 @@ public sealed class LevelLayouts
     private const int DailyPacks = 4;
     private const int DailyPerPack = 40;
     private static readonly string[] Axes = ["x", "y", "z"];
-    private static Kept? kept;
 
     public List<List<int>> X { get; } = [];
     public List<List<int>> Y { get; } = [];
@@ -48,19 +47,6 @@ public sealed class LevelLayouts
             }
         }
         return layouts;
-    }
-
-    /// <summary>Keeps layouts already read (by the start-up check) for the next <see cref="Take"/> of the same folder and level count.</summary>
-    public static void Keep(string contentRoot, int maxLevel, LevelLayouts layouts) =>
-        kept = new Kept(Path.GetFullPath(contentRoot), maxLevel, layouts);
-
-    /// <summary>The layouts kept for this store's folder and level count, once; otherwise they are read now.</summary>
-    public static LevelLayouts Take(ResourceStore resources, int maxLevel)
-    {
-        var taken = Interlocked.Exchange(ref kept, null);
-        return taken is not null && taken.ContentRoot == resources.ContentRoot && taken.MaxLevel == maxLevel
-            ? taken.Layouts
-            : Read(resources, maxLevel);
     }
 
     /// <summary>The layout folders in level order: the levels' folders of ten, then each daily pack's.</summary>
@@ -138,6 +124,4 @@ public sealed class LevelLayouts
         public List<List<int>> Z { get; } = [];
         public ContentFaultException? Fault { get; set; }
     }
-
-    private sealed record Kept(string ContentRoot, int MaxLevel, LevelLayouts Layouts);
 }

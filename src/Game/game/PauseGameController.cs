@@ -4,8 +4,16 @@ using Engine.UI;
 namespace mahjong;
 
 /// <summary>The board's pause panel: resume, leave for the level screen (after the exit question), start the level again, and the tip switch.</summary>
-public sealed class PauseGameController : Component
+public sealed class PauseGameController : Component, IWired
 {
+    /// <summary>Plays the clicks; set by the builder.</summary>
+    public SoundManager? Sound;
+
+    /// <summary>Shows the loading screen between screens; set by the builder.</summary>
+    public LoadingController? Loading;
+
+    IEnumerable<(string Name, object? Value)> IWired.Collaborators => [(nameof(Sound), Sound), (nameof(Loading), Loading)];
+
     public PlayGameController? Board;
 
     /// <summary>Shows whether tips are on.</summary>
@@ -46,7 +54,7 @@ public sealed class PauseGameController : Component
         Hide();
         Board?.HidePlayGame();
         Board?.InitTable();
-        LoadingController.instance?.ShowLoading(LoadingController.SwitchScene.PlayGame);
+        Loading!.ShowLoading(LoadingController.SwitchScene.PlayGame);
     }
 
     public void OnClickTipChecker()
@@ -62,5 +70,5 @@ public sealed class PauseGameController : Component
         TipState?.Localised(SettingsStore.Of(Runtime).Tips ? "tips_on" : "tips_off");
     }
 
-    private static void PlaySound() => SoundManager.instance?.SoundOn(SoundIngame.Click);
+    private void PlaySound() => Sound!.SoundOn(SoundIngame.Click);
 }

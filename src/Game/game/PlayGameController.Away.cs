@@ -26,7 +26,7 @@ public sealed partial class PlayGameController
     /// <summary>The board is shown, its game running, and nothing (popup, panel, loading) lies over it.</summary>
     private bool IsInPlay =>
         IsShowing && IsBoardShown && CurrentStatus == GameStatus.Normal && !isClickPause
-        && PuzzleMatchManager.instance?.BaseScene?.currentPopups.Count is null or 0
+        && Popups!.currentPopups.Count == 0
         && !IsLoadingShown;
 
     private static bool IsLoadingShown => LoadingController.instance?.Loading is { } loading && Panel.IsShown(loading);

@@ -37,7 +37,7 @@ public sealed partial class PlayGameController
         PlaySound(SoundIngame.Click);
         HidePlayGame();
         InitTable();
-        LoadingController.instance?.ShowLoading(LoadingController.SwitchScene.PlayGame);
+        Loading!.ShowLoading(LoadingController.SwitchScene.PlayGame);
     }
 
     /// <summary>Leaves the game for the level-choosing screen; the game stays paused behind it.</summary>
@@ -46,7 +46,7 @@ public sealed partial class PlayGameController
         PlaySound(SoundIngame.PlayGameBtn);
         CurrentStatus = GameStatus.Pause;
         HidePlayGame();
-        LoadingController.instance?.ShowLoading(LoadingController.SwitchScene.Level);
+        Loading!.ShowLoading(LoadingController.SwitchScene.Level);
     }
 
     /// <summary>Folds the button bar down out of the way, or brings it back.</summary>
@@ -108,7 +108,7 @@ public sealed partial class PlayGameController
     /// <summary>Resumes from the pause popup on top, as its resume button does; false when no pause popup is on top.</summary>
     public bool ResumeFromPausePopup()
     {
-        if (PuzzleMatchManager.instance?.BaseScene?.currentPopups.TryPeek(out var top) != true) return false;
+        if (!Popups!.currentPopups.TryPeek(out var top)) return false;
         switch (top)
         {
             case InGameSettingsPopup settings: settings.OnCancelClick(); return true;

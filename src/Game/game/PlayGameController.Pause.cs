@@ -50,7 +50,7 @@ public sealed partial class PlayGameController
         isClickPause = true;
         clickingPause = false;
         CurrentStatus = GameStatus.Pause;
-        PuzzleMatchManager.instance?.BaseScene?.OpenPopup<InGameSettingsPopup>(InGameSettingsPopupPath, popup => popup.Board = this);
+        Popups!.OpenPopup<InGameSettingsPopup>(InGameSettingsPopupPath, popup => popup.Board = this);
     }
 
     /// <summary>
@@ -63,7 +63,7 @@ public sealed partial class PlayGameController
         isClickPause = true;
         clickingPause = false;
         CurrentStatus = GameStatus.Pause;
-        PuzzleMatchManager.instance?.BaseScene?.OpenPopup<ExitGamePopup>(InGameSettingsPopup.ExitGamePopupPath, popup => popup.Board = this);
+        Popups!.OpenPopup<ExitGamePopup>(InGameSettingsPopup.ExitGamePopupPath, popup => popup.Board = this);
     }
 
     /// <summary>Folds the two buttons behind the pause button back; only while paused from it.</summary>
@@ -118,7 +118,7 @@ public sealed partial class PlayGameController
         if (PlayGame is not null) PlayGame.Owner.Position = Panel.HiddenPosition;
         PlaySound(SoundIngame.Click);
         CurrentStatus = GameStatus.Pause;
-        SettingController.instance?.ShowSetting(true);
+        Settings!.ShowSetting(true);
     }
 
     /// <summary>Back from the settings: the board returns where it was, with the shuffle and light switches applied, and play goes on.</summary>

@@ -176,7 +176,7 @@ public sealed partial class PlayGameController
                 o.LocalPosition = slot?.LocalPosition ?? Vector3.Zero;
             }
             tweenId3?.Kill();
-            tweenId3 = Tweens.DelayedCall(0.5f, ReturnTray, AnimHolder);
+            tweenId3 = Tweens.DelayedCall(0.5f, ReturnTray, AnimHolder ?? Owner);
         });
     }
 

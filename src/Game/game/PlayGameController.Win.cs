@@ -85,7 +85,7 @@ public sealed partial class PlayGameController
         var level = CurrentLevel;
         RecordWin(scene, stars, t, level);
         Win?.Show();
-        PuzzleMatchManager.instance?.BaseScene?.OpenPopup<WinPopup>(WinPopupPath, popup =>
+        Popups!.OpenPopup<WinPopup>(WinPopupPath, popup =>
         {
             popup.Win = Win;
             popup.onClose.Add(() => OnShowRate(true));
@@ -105,7 +105,7 @@ public sealed partial class PlayGameController
         var c = rating.Wins;
         if (c == RateAfterWins && isShowRate)
         {
-            RateGameController.instance?.ShowRate();
+            Rate!.ShowRate();
             rating.Wins = 0;
         }
         else if (!isShowRate)

@@ -17,9 +17,23 @@ namespace mahjong;
 /// <see cref="IsGameRunning"/> gates the idle-hint timer on the game's status,
 /// <see cref="OnShuffleStarted"/> when a shuffle really runs. Sound effects go straight to the sound manager.
 /// </remarks>
-public sealed partial class PlayGameController : Component
+public sealed partial class PlayGameController : Component, IWired
 {
-    public static PlayGameController? instance { get; private set; }
+    /// <summary>Plays the clicks; set by the builder.</summary>
+    public SoundManager? Sound;
+
+    /// <summary>Shows the loading screen between screens; set by the builder.</summary>
+    public LoadingController? Loading;
+
+    /// <summary>The popup host, the settings and the rate dialog of the shell; set as the board is connected to it.</summary>
+    public BaseScene? Popups;
+    public SettingController? Settings;
+    public RateGameController? Rate;
+
+    IEnumerable<(string Name, object? Value)> IWired.Collaborators =>
+        [(nameof(Sound), Sound), (nameof(Loading), Loading), (nameof(Popups), Popups), (nameof(Settings), Settings), (nameof(Rate), Rate)];
+
+    public static PlayGameController? instance => RuntimeInstance<PlayGameController>.Current;
 
     /// <summary>Grid width in columns.</summary>
     public int MAX_SIZE_TABLE = BoardGeometry.MAX_SIZE_TABLE;
@@ -79,7 +93,7 @@ public sealed partial class PlayGameController : Component
 
     protected override void Awake()
     {
-        instance = this;
+        RuntimeInstance<PlayGameController>.Record(this);
         SettingsStore.Of(Runtime).Changed.Follow(this, _ => CheckSoundIcon());
         HintStore.Of(Runtime).Changed.Follow(this, _ => ShowHintCount());
     }
@@ -88,7 +102,7 @@ public sealed partial class PlayGameController : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        RuntimeInstance<PlayGameController>.Forget(this);
     }
 
     /// <summary>Reads the place of column 0, row 0 from the FirstIndex marker (once).</summary>
@@ -161,6 +175,6 @@ public sealed partial class PlayGameController : Component
         return all;
     }
 
-    private void PlaySound(SoundIngame sound) => SoundManager.instance?.SoundOn(sound);
+    private void PlaySound(SoundIngame sound) => Sound!.SoundOn(sound);
 
 }

@@ -14,7 +14,7 @@ public sealed partial class SceneManager
     /// <summary>Reads every level layout, then the daily packs, in level order (or takes them as the start-up check read them).</summary>
     public void LoadMapData()
     {
-        var layouts = LevelLayouts.Take(Runtime.Resources, Config.MaxLevel);
+        var layouts = GameStartup.Of(Runtime).TakeLayouts(Runtime.Resources, Config.MaxLevel);
         X_Pos.AddRange(layouts.X);
         Y_Pos.AddRange(layouts.Y);
         Z_Pos.AddRange(layouts.Z);

@@ -10,7 +10,7 @@ namespace mahjong;
 /// </summary>
 public sealed partial class SceneManager : Component
 {
-    public static SceneManager? instance { get; private set; }
+    public static SceneManager? instance => RuntimeInstance<SceneManager>.Current;
 
     public GameMode m_GameMode = GameMode.Arcade;
     public GameMode GameModeSave = GameMode.Arcade;
@@ -38,7 +38,7 @@ public sealed partial class SceneManager : Component
         X_Pos.Clear();
         Y_Pos.Clear();
         Z_Pos.Clear();
-        instance = this;
+        RuntimeInstance<SceneManager>.Record(this);
         new RatingStore(Prefs).KeepDefaults();
         Gifts.KeepDefaults();
     }
@@ -64,7 +64,7 @@ public sealed partial class SceneManager : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        RuntimeInstance<SceneManager>.Forget(this);
     }
 
     /// <summary>Level n's position on its map page, 1 to 60.</summary>

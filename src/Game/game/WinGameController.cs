@@ -10,8 +10,19 @@ namespace mahjong;
 /// on the level just won and the hint icons earned on it, and the next / retry / home buttons. The win of a map's
 /// last level opens the next map, and next leads to that map's level pages.
 /// </summary>
-public sealed class WinGameController : Component
+public sealed class WinGameController : Component, IWired
 {
+    /// <summary>Plays the clicks; set by the builder.</summary>
+    public SoundManager? Sound;
+
+    /// <summary>Shows the loading screen between screens; set by the builder.</summary>
+    public LoadingController? Loading;
+
+    /// <summary>The content constants (levels per map, the maps' names); set by the builder.</summary>
+    public Config? Config;
+
+    IEnumerable<(string Name, object? Value)> IWired.Collaborators => [(nameof(Sound), Sound), (nameof(Loading), Loading), (nameof(Config), Config)];
+
     /// <summary>Where the frame goes when the track does not apply (a daily challenge).</summary>
     public static readonly Vector3 OutOfSight = new(10000, 10000, 10000);
 
@@ -61,7 +72,7 @@ public sealed class WinGameController : Component
             var scene = Scene;
             if (scene.m_GameMode == GameMode.Daily || scene.CurrentMapData is not { } won || won.Level % LevelsPerMap != 0) return null;
             var next = won.Level / LevelsPerMap;
-            return won.Level < scene.AllMapData.Count && MapTemplateController.IsOpen(next) ? next : null;
+            return won.Level < scene.AllMapData.Count && MapTemplateController.IsOpen(next, LevelsPerMap) ? next : null;
         }
     }
 
@@ -70,7 +81,7 @@ public sealed class WinGameController : Component
         ? string.Format(System.Globalization.CultureInfo.InvariantCulture, Lang.Instance.translate("next_map_open"), map + 1)
         : "";
 
-    private static int LevelsPerMap => Config.instance?.LevelPerMap ?? LevelController.LevelsPerMap;
+    private int LevelsPerMap => Config!.LevelPerMap;
 
     /// <summary>The five levels around the one just won, the frame on it, and the hint icons lit so far.</summary>
     public void CheckHint()
@@ -95,7 +106,7 @@ public sealed class WinGameController : Component
 
     public void OnNextLevel()
     {
-        SoundManager.instance?.SoundOn(SoundIngame.Click);
+        Sound!.SoundOn(SoundIngame.Click);
         Hide();
         var board = RequireBoard();
         board.HidePlayGame();
@@ -103,7 +114,7 @@ public sealed class WinGameController : Component
         if (scene.m_GameMode == GameMode.Daily)
         {
             board.InitTable();
-            LoadingController.instance?.ShowLoading(LoadingController.SwitchScene.PlayGame);
+            Loading!.ShowLoading(LoadingController.SwitchScene.PlayGame);
         }
         else
         {
@@ -119,17 +130,17 @@ public sealed class WinGameController : Component
                 // A new map is a new place: its level pages come first, with its first level ready to tap.
                 if (openedMap is not null)
                 {
-                    LoadingController.instance?.ShowLoading(LoadingController.SwitchScene.Level);
+                    Loading!.ShowLoading(LoadingController.SwitchScene.Level);
                 }
                 else
                 {
                     board.InitTable();
-                    LoadingController.instance?.ShowLoading(LoadingController.SwitchScene.PlayGame);
+                    Loading!.ShowLoading(LoadingController.SwitchScene.PlayGame);
                 }
             }
             else
             {
-                LoadingController.instance?.ShowLoading(LoadingController.SwitchScene.Level);
+                Loading!.ShowLoading(LoadingController.SwitchScene.Level);
             }
         }
         board.SetLevel();
@@ -137,27 +148,27 @@ public sealed class WinGameController : Component
 
     public void OnRetryClick()
     {
-        SoundManager.instance?.SoundOn(SoundIngame.Click);
+        Sound!.SoundOn(SoundIngame.Click);
         Hide();
         var board = RequireBoard();
         board.HidePlayGame();
         board.InitTable();
-        LoadingController.instance?.ShowLoading(LoadingController.SwitchScene.PlayGame);
+        Loading!.ShowLoading(LoadingController.SwitchScene.PlayGame);
     }
 
     /// <summary>Retry from the win popup: a fresh board at once, without the loading bar.</summary>
     public void OnRetryClickHandler()
     {
-        SoundManager.instance?.SoundOn(SoundIngame.Click);
+        Sound!.SoundOn(SoundIngame.Click);
         RequireBoard().InitTable();
-        LoadingController.instance?.HideLoading(LoadingController.SwitchScene.PlayGame);
+        Loading!.HideLoading(LoadingController.SwitchScene.PlayGame);
     }
 
     public void onButtonHomeClick()
     {
         Hide();
         RequireBoard().HidePlayGame();
-        LoadingController.instance?.Targets.Show(LoadingController.SwitchScene.Home);
+        Loading!.Targets.Show(LoadingController.SwitchScene.Home);
     }
 
     private PlayGameController RequireBoard() => Board ?? throw new InvalidOperationException("the win panel has no board");

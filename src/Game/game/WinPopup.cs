@@ -75,7 +75,7 @@ public sealed class WinPopup : Popup
             var sound = sounds[i];
             image.Owner.TweenScale(1f, 0.3f).SetEase(Ease.OutBack).SetDelay(FirstStarDelay + StarGap * i).OnCompleted(() =>
             {
-                SoundManager.instance?.SoundOn(sound);
+                parentScene!.Sound!.SoundOn(sound);
                 foreach (var effect in burst) effect?.Play(image.Owner.Position);
             });
         }
@@ -121,7 +121,7 @@ public sealed class WinPopup : Popup
 
     public void onButtonHomeClick()
     {
-        BackgroundMusic.instance?.SwitchMusic(BackgroundMusic.LevelSceneTrack);
+        parentScene!.Sound!.Music!.SwitchMusic(BackgroundMusic.LevelSceneTrack);
         Win?.onButtonHomeClick();
         Close();
     }

@@ -59,7 +59,7 @@ public sealed class AppUpdatePlugin : SingletonSceneObject<AppUpdatePlugin>
             Log.Info($"[AppUpdatePlugin] version {AppConfig.Instance.version} is current (newest: {info.version})");
             yield break;
         }
-        if (!Engine.Core.UrlPolicy.IsAllowed(info.url))
+        if (!Runtime.Platform.Urls.IsAllowed(info.url))
         {
             Log.Warning($"[AppUpdatePlugin] the download address \"{info.url}\" is refused");
             yield break;

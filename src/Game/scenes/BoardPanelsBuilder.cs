@@ -63,6 +63,8 @@ public static class BoardPanelsBuilder
         ShellUi.Veil(pause, 0.7f);
         var window = ShellUi.Window(pause, "paused", new Vector2(800, 760), new Vector2(0, 20));
         var controller = pause.AddComponent<PauseGameController>();
+        controller.Sound = board.Sound;
+        controller.Loading = board.Loading;
         controller.Board = board;
         ShellUi.TextButton(window, "Resume", "resume", new Vector2(520, 140), new Vector2(0, 170), controller.OnResumeClick);
         ShellUi.TextButton(window, "Retry", "retry", new Vector2(520, 130), new Vector2(0, 20), controller.OnRetryClick, primary: false);

@@ -12,7 +12,7 @@ public static class ContinuePopupBuilder
 {
     public static void Register(ResourceStore resources) => resources.RegisterPrefab(ContinueOffer.PopupPath, Build);
 
-    private static SceneObject Build(SceneObject? parent)
+    private static SceneObject Build(SceneObject parent)
     {
         var (root, window) = LevelFlowUi.PopupWindow(parent, "continue", new Vector2(860, 640), new Vector2(0, 40));
         var popup = root.AddComponent<ContinuePopup>();

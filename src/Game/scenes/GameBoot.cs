@@ -1,5 +1,4 @@
 using Engine.Core;
-using Engine.Prefs;
 using Engine.Scripting;
 
 namespace mahjong;
@@ -13,37 +12,16 @@ public static class GameBoot
     public const int MaxLevel = 360;
 
     /// <summary>
-    /// The start-up work that needs no runtime, which a host calls as early as it can, before its window opens: the
-    /// sound effects, the first screen's art and the check of the content folder (whose layouts are kept for the
-    /// scene) start on worker threads. <see cref="Start"/> waits for the check, so a faulty file stops start-up there, before the first
-    /// scene is built or drawn, with the check's <see cref="Engine.Resources.ContentFaultException"/> naming it.
-    /// </summary>
-    public static void PrepareAhead(string contentRoot)
-    {
-        ShellSounds.PrepareEffects();
-        GameSprites.DrawFirstScreenAhead(GameSprites.LikelyFirstScale);
-        contentCheck = Task.Run(() => LevelLayouts.Keep(contentRoot, MaxLevel, ShippedContent.Check(contentRoot, MaxLevel)));
-    }
-
-    /// <summary>Waits for the content check <see cref="PrepareAhead"/> started, if any; throws its fault.</summary>
-    public static void AwaitContentCheck() => Interlocked.Exchange(ref contentCheck, null)?.GetAwaiter().GetResult();
-
-    private static Task? contentCheck;
-
-    /// <summary>
-    /// Starts drawing the chosen table, which the first frame shows, as soon as the store is open: called by a host
-    /// that opens the store on a worker thread, on that thread, before the game uses the store.
-    /// </summary>
-    public static void PrepareFromPrefs(IPreferences prefs) => GameSprites.DrawBackgroundAhead(SettingsStore.StoredBackground(prefs));
-
-    /// <summary>
     /// Starts the game on an open preferences store. <paramref name="services"/> says how the game reaches the network
     /// and where it keeps analytics; without them every remote call fails at once and analytics stay in memory.
+    /// <paramref name="startup"/> is what the host prepared before the runtime existed (<see cref="GameStartup.Prepare"/>);
+    /// without it the game makes its effects, reads its layouts and draws its table as it needs them.
     /// </summary>
-    public static void Start(Runtime runtime, ServiceOptions? services = null)
+    public static void Start(Runtime runtime, ServiceOptions? services = null, GameStartup? startup = null)
     {
-        AwaitContentCheck();
+        startup?.AwaitContentCheck();
         if (services is not null) runtime.SetService(services);
+        if (startup is not null) runtime.SetService(startup);
         GameSprites.Register(runtime);
         runtime.Scenes.Register(MainSceneName, MainScene.Build);
         runtime.Scenes.Load(MainSceneName);

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Engine.Core;
 using Engine.Graphics;
 using Engine.Resources;
@@ -45,28 +44,19 @@ public static class GameSprites
     /// <summary>The tile design every first screen shows (the map stage's emblem and the loading fan).</summary>
     private const int FirstScreenTileSet = 0;
 
-    /// <summary>Backgrounds started early by <see cref="DrawBackgroundAhead"/>, taken (not kept) by their sprite.</summary>
-    private static readonly ConcurrentDictionary<int, Task<PixelImage>> backgroundsAhead = new();
-
-    /// <summary>The first screen's atlases, drawn ahead by <see cref="DrawFirstScreenAhead"/> at a scale, and taken by the next <see cref="Register"/> at that scale.</summary>
-    private sealed record FirstScreen(ArtAtlas Ui, ArtAtlas Tiles, float Scale);
-
-    private static FirstScreen? firstScreenAhead;
+    /// <summary>The first screen's atlases, drawn ahead at a scale (see <see cref="GameStartup.DrawFirstScreenAhead"/>) and taken by the next <see cref="Register"/> at that scale.</summary>
+    internal sealed record FirstScreen(ArtAtlas Ui, ArtAtlas Tiles, float Scale);
 
     /// <summary>The art scale of a window of the default size, the likeliest one before a window says otherwise.</summary>
     public static float LikelyFirstScale => ArtScale.ForScreen(new System.Numerics.Vector2(540, 960));
 
-    /// <summary>
-    /// Starts drawing the first screen's interface art and tiles at <paramref name="scale"/> on worker threads, for a host to
-    /// call before its window opens: the next <see cref="Register"/> at that scale takes them, so the first frame finds
-    /// them drawn (or nearly); at another scale they are dropped and drawn anew.
-    /// </summary>
-    public static void DrawFirstScreenAhead(float scale)
+    /// <summary>Starts drawing the first screen's interface art and tiles at <paramref name="scale"/> on worker threads.</summary>
+    internal static FirstScreen DrawFirstScreen(float scale)
     {
         var ahead = new FirstScreen(UiAtlas(scale), TileSet(FirstScreenTileSet, scale), scale);
-        Volatile.Write(ref firstScreenAhead, ahead);
         DrawAhead(ahead.Ui.DrawNow);
         DrawAhead(ahead.Tiles.DrawNow);
+        return ahead;
     }
 
     private static ArtAtlas UiAtlas(float scale) =>
@@ -81,16 +71,18 @@ public static class GameSprites
     /// <see cref="ArtScaleFollower"/>).
     /// </summary>
     public static void Register(Runtime runtime) =>
-        ArtScaleFollower.Add(runtime, Register(runtime.Resources, ArtScale.ForScreen(runtime.ScreenSize)));
+        ArtScaleFollower.Add(runtime, Register(runtime.Resources, ArtScale.ForScreen(runtime.ScreenSize), GameStartup.Of(runtime)));
 
     /// <summary>
     /// Registers every picture drawn at <paramref name="scale"/> (1 when no window says otherwise); the first screen's
-    /// are those drawn ahead at that scale, if any, or start drawing on a worker thread now.
+    /// are those the <paramref name="startup"/> drew ahead at that scale, if any, or start drawing on a worker thread
+    /// now, and a table it drew ahead is taken from it.
     /// </summary>
-    public static IReadOnlyList<ArtAtlas> Register(ResourceStore resources, float scale = 1f)
+    public static IReadOnlyList<ArtAtlas> Register(ResourceStore resources, float scale = 1f, GameStartup? startup = null)
     {
-        var first = Interlocked.Exchange(ref firstScreenAhead, null);
-        if (first is null || first.Scale != scale)
+        startup ??= new GameStartup();
+        var first = startup.TakeFirstScreen(scale);
+        if (first is null)
         {
             first = new FirstScreen(UiAtlas(scale), TileSet(FirstScreenTileSet, scale), scale);
             DrawAhead(first.Tiles.DrawNow);
@@ -123,23 +115,10 @@ public static class GameSprites
             FromAtlas(resources, BackgroundThumb(index), thumbs, index);
             // Only the chosen table is on screen: the others leave the GPU and are drawn again if chosen again.
             Deferred(resources, Background(index), () => new Sprite(Background(index), Texture.Redrawable(Background(index),
-                BackgroundArt.Width, BackgroundArt.Height, () => BackgroundArt.Render(index), TakeBackground(index))));
+                BackgroundArt.Width, BackgroundArt.Height, () => BackgroundArt.Render(index), startup.TakeTable(index))));
         }
         return [.. tileSets, ui, effects, previews, thumbs];
     }
-
-    /// <summary>
-    /// Starts drawing a table background on a worker thread, so that the first frame, which shows it, finds it
-    /// drawn while the rest of the scene was being built on the main thread.
-    /// </summary>
-    public static void DrawBackgroundAhead(int index)
-    {
-        if (index >= 0 && index < BackgroundArt.Count)
-            backgroundsAhead.TryAdd(index, Task.Run(() => BackgroundArt.Render(index)));
-    }
-
-    private static PixelImage TakeBackground(int index) =>
-        backgroundsAhead.TryRemove(index, out var drawing) ? drawing.Result : BackgroundArt.Render(index);
 
     private static void DrawAhead(Action draw) => Task.Run(draw);
 

@@ -9,21 +9,25 @@ namespace mahjong;
 /// </summary>
 public static class LevelChoiceBuilder
 {
-    public static (MapStageController Maps, LevelController Levels) Build(SceneObject canvas, int mapCount)
+    public static (MapStageController Maps, LevelController Levels) Build(SceneObject canvas, int mapCount, ShellBuilder.Parts shell, PlayGameController board, Config config)
     {
-        var maps = MapStagePanelBuilder.Build(canvas, mapCount);
-        var levels = LevelSelectPanelBuilder.Build(canvas);
+        var maps = MapStagePanelBuilder.Build(canvas, mapCount, shell.Sound, config);
+        maps.Settings = shell.Settings;
+        maps.Theme = shell.Theme;
+        var levels = LevelSelectPanelBuilder.Build(canvas, shell.Sound, shell.Loading, board);
+        levels.Maps = maps;
+        levels.Config = config;
 
-        LoadingController.instance?.Targets.Register(LoadingController.SwitchScene.Level, () => ShowLevelsOfCurrentMap(maps, levels));
-        SettingController.instance?.Returns.Register(SideScreenReturn.Map, maps.ShowMap);
+        shell.Loading.Targets.Register(LoadingController.SwitchScene.Level, () => ShowLevelsOfCurrentMap(maps, levels, config));
+        shell.Settings.Returns.Register(SideScreenReturn.Map, maps.ShowMap);
         return (maps, levels);
     }
 
-    private static void ShowLevelsOfCurrentMap(MapStageController maps, LevelController levels)
+    private static void ShowLevelsOfCurrentMap(MapStageController maps, LevelController levels, Config config)
     {
         var scene = SceneManager.instance;
         if (scene?.CurrentMapData is { } current)
-            scene.MapIndex = (current.Level - 1) / (Config.instance?.LevelPerMap ?? LevelController.LevelsPerMap);
+            scene.MapIndex = (current.Level - 1) / config.LevelPerMap;
         if (maps.IsShowing) maps.HideMap();
         levels.ShowLevel();
     }

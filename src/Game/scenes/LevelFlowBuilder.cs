@@ -8,12 +8,12 @@ namespace mahjong;
 /// </summary>
 public static class LevelFlowBuilder
 {
-    public static void Build(PlayGameController board)
+    public static void Build(PlayGameController board, Config config)
     {
         var panel = board.Owner;
         BoardTopBarBuilder.Build(board, panel);
         BoardPanelsBuilder.Build(board, panel);
-        board.Win = WinPanelBuilder.Build(board, panel);
+        board.Win = WinPanelBuilder.Build(board, panel, config);
         ShuffleNoticeBuilder.Build(board, panel);
         LevelPopupsBuilder.Register(panel.Runtime.Resources);
         ContinuePopupBuilder.Register(panel.Runtime.Resources);

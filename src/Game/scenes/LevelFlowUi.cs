@@ -9,7 +9,7 @@ namespace mahjong;
 internal static class LevelFlowUi
 {
     /// <summary>A popup's root over the whole canvas with its window, which pops in when the popup opens.</summary>
-    public static (SceneObject Root, SceneObject Window) PopupWindow(SceneObject? parent, string title, Vector2 size, Vector2 at)
+    public static (SceneObject Root, SceneObject Window) PopupWindow(SceneObject parent, string title, Vector2 size, Vector2 at)
     {
         var root = new SceneObject("Popup", parent);
         root.StretchToParent();

@@ -18,7 +18,7 @@ public static class LevelPopupsBuilder
         resources.RegisterPrefab(PlayGameController.WinPopupPath, Win);
     }
 
-    private static SceneObject InGameSettings(SceneObject? parent)
+    private static SceneObject InGameSettings(SceneObject parent)
     {
         var (root, window) = LevelFlowUi.PopupWindow(parent, "paused", new Vector2(800, 760), new Vector2(0, 40));
         var popup = root.AddComponent<InGameSettingsPopup>();
@@ -33,7 +33,7 @@ public static class LevelPopupsBuilder
         return root;
     }
 
-    private static SceneObject ExitGame(SceneObject? parent)
+    private static SceneObject ExitGame(SceneObject parent)
     {
         var (root, window) = LevelFlowUi.PopupWindow(parent, "exit", new Vector2(860, 560), new Vector2(0, 40));
         var popup = root.AddComponent<ExitGamePopup>();
@@ -46,7 +46,7 @@ public static class LevelPopupsBuilder
         return root;
     }
 
-    private static SceneObject Win(SceneObject? parent)
+    private static SceneObject Win(SceneObject parent)
     {
         var (root, window) = LevelFlowUi.PopupWindow(parent, "clear", new Vector2(860, 900), new Vector2(0, -20));
         var popup = root.AddComponent<WinPopup>();

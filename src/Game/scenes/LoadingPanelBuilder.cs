@@ -10,7 +10,7 @@ namespace mahjong;
 /// </summary>
 public static class LoadingPanelBuilder
 {
-    public static LoadingController Build(SceneObject canvas)
+    public static LoadingController Build(SceneObject canvas, BackgroundMusic? music)
     {
         var panel = ShellUi.HiddenPanel(canvas, "Loading");
         ShellUi.Veil(panel).Color = ShellUi.JadeDeep;
@@ -36,6 +36,7 @@ public static class LoadingPanelBuilder
         var percent = ShellUi.Label(panel, "Percent", "0%", 56, new Vector2(0, -470), ShellUi.Gold, 400, bold: true);
 
         var controller = panel.AddComponent<LoadingController>();
+        controller.Music = music;
         controller.SliderBar = fill;
         controller.Percent = percent;
         controller.OnValueChange(0);

@@ -20,10 +20,12 @@ public static class MapStagePanelBuilder
     /// <summary>The tile face each map's card shows, so every map has its own emblem.</summary>
     private static readonly int[] EmblemFaces = [37, 0, 31, 41, 32, 40];
 
-    public static MapStageController Build(SceneObject canvas, int mapCount)
+    public static MapStageController Build(SceneObject canvas, int mapCount, SoundManager? sound, Config config)
     {
         var panel = ShellUi.HiddenPanel(canvas, "MapStage");
         var controller = panel.AddComponent<MapStageController>();
+        controller.Sound = sound;
+        controller.Config = config;
 
         PanelHeader.Back(panel, controller.OnBackClick);
         PanelHeader.Title(panel, "Title", "choose_map", new Vector2(-20, PanelHeader.Y), 440);
@@ -58,18 +60,20 @@ public static class MapStagePanelBuilder
         var resources = canvas.Runtime.Resources;
         var unlockBg = resources.LoadSprite(GameSprites.Ui("MapCard"));
         var lockBg = resources.LoadSprite(GameSprites.Ui("ButtonDisabled"));
-        controller.Template = parent => Card(parent, parent.Children.Count, unlockBg, lockBg);
+        controller.Template = parent => Card(parent, parent.Children.Count, unlockBg, lockBg, sound, config);
 
         controller.PopupBlock = Block(panel, controller);
         return controller;
     }
 
-    private static MapTemplateController Card(SceneObject box, int index, Sprite unlockBg, Sprite lockBg)
+    private static MapTemplateController Card(SceneObject box, int index, Sprite unlockBg, Sprite lockBg, SoundManager? sound, Config config)
     {
         var card = ShellUi.Node(box, "Map" + index.ToString(CultureInfo.InvariantCulture), CardSize, Vector2.Zero);
         var bg = card.AddComponent<Image>();
         bg.Type = ImageType.Sliced;
         var c = card.AddComponent<MapTemplateController>();
+        c.Sound = sound;
+        c.Config = config;
         c.Bg = bg;
         c.UnlockBg = unlockBg;
         c.LockBg = lockBg;

@@ -23,7 +23,7 @@ public static class PlayGameBuilder
 
     private const int ParticlesPerBurst = 7;
 
-    public static PlayGameController Build(SceneObject canvas)
+    public static PlayGameController Build(SceneObject canvas, SoundManager? sound, LoadingController loading)
     {
         var runtime = canvas.Runtime;
         var resources = runtime.Resources;
@@ -32,6 +32,8 @@ public static class PlayGameBuilder
         var group = panel.AddComponent<CanvasGroup>();
         Panel.Hide(group);
         var board = panel.AddComponent<PlayGameController>();
+        board.Sound = sound;
+        board.Loading = loading;
         board.PlayGame = group;
 
         var catcher = new SceneObject("BgCatcher", panel);

@@ -10,12 +10,13 @@ namespace mahjong;
 /// </summary>
 public static class RateDialogBuilder
 {
-    public static RateGameController Build(SceneObject canvas)
+    public static RateGameController Build(SceneObject canvas, SoundManager? sound)
     {
         var panel = ShellUi.HiddenPanel(canvas, "Rate");
         ShellUi.Veil(panel);
         var window = ShellUi.Window(panel, "rate_us", new Vector2(840, 820), new Vector2(0, 60));
         var controller = panel.AddComponent<RateGameController>();
+        controller.Sound = sound;
 
         for (var i = 0; i < 5; i++)
             ShellUi.Picture(window, "Star" + i, GameSprites.Ui("Star"), new Vector2(116, 116), new Vector2((i - 2) * 128, 220)).RaycastTarget = false;

@@ -19,12 +19,13 @@ public static class SettingPanelBuilder
         ("IconShuffle", "shuffle"),
     ];
 
-    public static SettingController Build(SceneObject canvas, ScreenTargets<SideScreenReturn> returns)
+    public static SettingController Build(SceneObject canvas, ScreenTargets<SideScreenReturn> returns, SoundManager? sound)
     {
         var panel = ShellUi.HiddenPanel(canvas, "Setting");
         ShellUi.Veil(panel);
         var window = ShellUi.Window(panel, "settings", new Vector2(880, 1280), new Vector2(0, -70));
         var controller = panel.AddComponent<SettingController>();
+        controller.Sound = sound;
         var resources = canvas.Runtime.Resources;
         controller.On = resources.LoadSprite(GameSprites.Ui("On"));
         controller.Off = resources.LoadSprite(GameSprites.Ui("Off"));

@@ -8,36 +8,44 @@ namespace mahjong;
 /// </summary>
 public static class ShellBuilder
 {
-    public static void Build(SceneObject canvas)
+    /// <summary>The shell's controllers, which the rest of the scene's builders hand on.</summary>
+    public sealed record Parts(SoundManager? Sound, LoadingController Loading, SettingController Settings, BaseScene Popups, RateGameController Rate, ThemeController Theme);
+
+    /// <summary>Builds the shell with the sound players <paramref name="makeSound"/> builds, and returns its controllers for the rest of the scene.</summary>
+    public static Parts Build(SceneObject canvas, Func<Runtime, SoundManager?> makeSound)
     {
         BackgroundBuilder.Build(canvas);
-        SoundBuilder.Build(canvas.Runtime);
+        var sound = makeSound(canvas.Runtime);
 
         var host = canvas.AddComponent<BaseScene>();
         host.canvas = canvas;
+        host.Sound = sound;
         new SceneObject(canvas.Runtime, "PuzzleMatchManager").AddComponent<PuzzleMatchManager>().BaseScene = host;
 
         // The settings and theme panels go back to the same screens; those screens register here as they come.
         var returns = new ScreenTargets<SideScreenReturn>();
-        SettingPanelBuilder.Build(canvas, returns);
-        ThemePanelBuilder.Build(canvas, returns);
-        RateDialogBuilder.Build(canvas);
-        LoadingPanelBuilder.Build(canvas);
+        var settings = SettingPanelBuilder.Build(canvas, returns, sound);
+        var theme = ThemePanelBuilder.Build(canvas, returns, sound);
+        var rate = RateDialogBuilder.Build(canvas, sound);
+        var loading = LoadingPanelBuilder.Build(canvas, sound?.Music);
+        return new Parts(sound, loading, settings, host, rate, theme);
     }
 
     /// <summary>
-    /// Hands the board to the shell's panels: a loading into the board shows it and starts the timer that hides its
-    /// daily notice; the settings opened from the board go back onto it.
+    /// Hands the board to the shell's panels and the shell to the board: a loading into the board shows it and starts
+    /// the timer that hides its daily notice; the settings opened from the board go back onto it; the board opens its
+    /// popups on the shell's popup host, and the settings and rate dialog from its buttons and its wins.
     /// </summary>
-    public static void ConnectBoard()
+    public static void ConnectBoard(Parts shell, PlayGameController board)
     {
-        var board = PlayGameController.instance ?? throw new InvalidOperationException("build the board before connecting it");
-        var loading = LoadingController.instance ?? throw new InvalidOperationException("build the shell before the board");
-        loading.Targets.Register(LoadingController.SwitchScene.PlayGame, () =>
+        board.Popups = shell.Popups;
+        board.Settings = shell.Settings;
+        board.Rate = shell.Rate;
+        shell.Loading.Targets.Register(LoadingController.SwitchScene.PlayGame, () =>
         {
             board.ShowPlayGame();
             board.delayHideDailyNotif();
         });
-        SettingController.instance?.Returns.Register(SideScreenReturn.Board, board.ReturnFromSettings);
+        shell.Settings.Returns.Register(SideScreenReturn.Board, board.ReturnFromSettings);
     }
 }

@@ -11,18 +11,19 @@ public static class SoundBuilder
         var root = new SceneObject(runtime, "Sound");
         var effects = new SceneObject("Effects", root);
         var sound = root.AddComponent<SoundManager>();
+        var startup = GameStartup.Of(runtime);
         foreach (var effect in Enum.GetValues<SoundIngame>())
         {
             var source = new SceneObject(effect.ToString(), effects).AddComponent<AudioSource>();
-            source.Clip = ShellSounds.Effect(effect);
+            source.Clip = startup.Effect(effect);
             sound.AllSound.Add(source);
         }
         var music = new SceneObject("Music", root).AddComponent<AudioSource>();
         music.Loop = true;
         sound.BgMusic = music;
-        var player = root.AddComponent<BackgroundMusic>();
-        player.audioSource = music;
-        player.Ads = AdManager.Instance ?? throw new InvalidOperationException("no ad manager");
+        sound.Music = root.AddComponent<BackgroundMusic>();
+        sound.Music.audioSource = music;
+        sound.Music.Ads = AdManager.Instance ?? throw new InvalidOperationException("no ad manager");
         return sound;
     }
 }

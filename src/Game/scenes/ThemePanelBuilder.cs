@@ -21,13 +21,14 @@ public static class ThemePanelBuilder
     /// </summary>
     private const float RowSpan = 840;
 
-    public static ThemeController Build(SceneObject canvas, ScreenTargets<SideScreenReturn> returns)
+    public static ThemeController Build(SceneObject canvas, ScreenTargets<SideScreenReturn> returns, SoundManager? sound)
     {
         var resources = canvas.Runtime.Resources;
         var panel = ShellUi.HiddenPanel(canvas, "Theme");
         ShellUi.Veil(panel);
         var window = ShellUi.Window(panel, "theme", new Vector2(960, 1420), new Vector2(0, -10));
         var controller = panel.AddComponent<ThemeController>();
+        controller.Sound = sound;
         controller.Returns = returns;
         controller.TilePreview = (design, i) => resources.LoadSprite(GameSprites.TilePreview(design, i % GameSprites.PreviewFaces.Count));
 

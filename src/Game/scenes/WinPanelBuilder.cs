@@ -15,11 +15,14 @@ public static class WinPanelBuilder
     public const float TrackY = 655;
     public const float TrackStep = 170;
 
-    public static WinGameController Build(PlayGameController board, SceneObject panel)
+    public static WinGameController Build(PlayGameController board, SceneObject panel, Config config)
     {
         var win = ShellUi.HiddenPanel(panel, "Win");
         ShellUi.Veil(win).Color = ShellUi.JadeDeep;
         var controller = win.AddComponent<WinGameController>();
+        controller.Sound = board.Sound;
+        controller.Loading = board.Loading;
+        controller.Config = config;
         controller.Board = board;
 
         var title = ShellUi.Label(win, "Title", "", 56, new Vector2(0, 790), ShellUi.Gold, 760, bold: true).Fitted().Localised("level_complete");

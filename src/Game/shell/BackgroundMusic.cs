@@ -18,7 +18,7 @@ public sealed class BackgroundMusic : Component
     /// <summary>Seconds between a switch and the new track's start.</summary>
     public const float SwitchDelay = 0.5f;
 
-    public static BackgroundMusic? instance { get; private set; }
+    public static BackgroundMusic? instance => RuntimeInstance<BackgroundMusic>.Current;
 
     public AudioSource? audioSource;
 
@@ -52,7 +52,7 @@ public sealed class BackgroundMusic : Component
 
     protected override void Awake()
     {
-        instance = this;
+        RuntimeInstance<BackgroundMusic>.Record(this);
         SettingsStore.Of(Runtime).Changed.Follow(this, key =>
         {
             if (key == SettingsStore.MusicKey) FollowSwitch();
@@ -61,7 +61,7 @@ public sealed class BackgroundMusic : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        RuntimeInstance<BackgroundMusic>.Forget(this);
     }
 
     protected override void Start()

@@ -11,13 +11,18 @@ namespace mahjong;
 /// The popup host: loads popups by resource path ("Popups/…"), stacks each over its own darkening panel and
 /// takes the topmost pair away on close. Every opening builds a fresh popup; closing destroys it.
 /// </summary>
-public sealed class BaseScene : Component
+public sealed class BaseScene : Component, IWired
 {
     /// <summary>How dark the panel behind a popup becomes, and how fast.</summary>
     public const float DarkenAlpha = 0.7f;
     public const float FadeSeconds = 0.2f;
 
     public SceneObject? canvas;
+
+    /// <summary>Plays the popups' clicks and stars; set by the builder.</summary>
+    public SoundManager? Sound;
+
+    IEnumerable<(string Name, object? Value)> IWired.Collaborators => [(nameof(Sound), Sound)];
     public readonly Stack<Popup> currentPopups = new();
     public readonly Stack<SceneObject> currentPanels = new();
     public string currPopName = "";

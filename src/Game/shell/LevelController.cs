@@ -12,8 +12,19 @@ namespace mahjong;
 /// 60 buttons. A swipe, an arrow key and the mouse wheel all turn the page the same way: the content slides one
 /// page over, then snaps back while the pool pages shift under it.
 /// </summary>
-public sealed class LevelController : Component
+public sealed class LevelController : Component, IWired
 {
+    /// <summary>Plays the clicks; set by the builder.</summary>
+    public SoundManager? Sound;
+
+    /// <summary>The map stages its back button returns to; set by the builder.</summary>
+    public MapStageController? Maps;
+
+    /// <summary>The content constants (levels per map, the maps' names); set by the builder.</summary>
+    public Config? Config;
+
+    IEnumerable<(string Name, object? Value)> IWired.Collaborators => [(nameof(Sound), Sound), (nameof(Maps), Maps), (nameof(Config), Config)];
+
     public const int LevelPerPage = 20;
 
     /// <summary>Levels per map in the page arithmetic (fixed: three pages of 20).</summary>
@@ -28,7 +39,7 @@ public sealed class LevelController : Component
     /// <summary>Seconds a page turn takes.</summary>
     public const float TurnDuration = 0.2f;
 
-    public static LevelController? instance { get; private set; }
+    public static LevelController? instance => RuntimeInstance<LevelController>.Current;
 
     public SceneObject? PosScroll;
 
@@ -61,19 +72,19 @@ public sealed class LevelController : Component
 
     protected override void Awake()
     {
-        instance = this;
+        RuntimeInstance<LevelController>.Record(this);
         Level = Panel.GroupOf(Owner);
         SettingsStore.Of(Runtime).Changed.Follow(this, _ => CheckSoundIcon());
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        RuntimeInstance<LevelController>.Forget(this);
     }
 
     protected override void Start()
     {
-        var perMap = Config.instance?.LevelPerMap ?? LevelsPerMap;
+        var perMap = Config!.LevelPerMap;
         maxPage = (perMap + LevelPerPage - 1) / LevelPerPage;
         InstanceObjectPool();
         InitLevel();
@@ -100,15 +111,15 @@ public sealed class LevelController : Component
         InitLevel();
         var scene = Scene;
         if (StarText is not null) StarText.Value = scene.TotalStar().ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var names = Config.instance?.MapName ?? [];
+        var names = Config!.MapName;
         MapName?.Localised(scene.MapIndex < names.Count ? names[scene.MapIndex] : "new_world");
     }
 
     public void OnBackClick()
     {
         HideLevel();
-        MapStageController.instance?.ShowMap();
-        SoundManager.instance?.SoundOn(SoundIngame.Click);
+        Maps!.ShowMap();
+        Sound!.SoundOn(SoundIngame.Click);
     }
 
     /// <summary>The back key while this panel shows: the back button's action. False when the panel is not showing.</summary>
@@ -144,7 +155,7 @@ public sealed class LevelController : Component
 
     public void OnSoundClick()
     {
-        SoundManager.instance?.SoundOn(SoundIngame.PlayGameBtn);
+        Sound!.SoundOn(SoundIngame.PlayGameBtn);
         var settings = SettingsStore.Of(Runtime);
         settings.Effects = !settings.Effects;
     }

@@ -9,7 +9,7 @@ namespace mahjong;
 /// The loading panel that covers every switch into the board and back out: a one-second bar with its percentage,
 /// then the target screen.
 /// </summary>
-public sealed class LoadingController : Component
+public sealed class LoadingController : Component, IWired
 {
     /// <summary>Where a loading ends.</summary>
     public enum SwitchScene
@@ -24,7 +24,12 @@ public sealed class LoadingController : Component
 
     public const string GameSceneMusic = "Bgm_GameScene1";
 
-    public static LoadingController? instance { get; private set; }
+    public static LoadingController? instance => RuntimeInstance<LoadingController>.Current;
+
+    /// <summary>Switches the music as the loading ends on the board; set by the builder.</summary>
+    public BackgroundMusic? Music;
+
+    IEnumerable<(string Name, object? Value)> IWired.Collaborators => [(nameof(Music), Music)];
 
     public CanvasGroup? Loading;
     public Image? SliderBar;
@@ -40,13 +45,13 @@ public sealed class LoadingController : Component
 
     protected override void Awake()
     {
-        instance = this;
+        RuntimeInstance<LoadingController>.Record(this);
         Loading = Owner.GetComponent<CanvasGroup>();
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        RuntimeInstance<LoadingController>.Forget(this);
     }
 
     public void ShowLoading(SwitchScene switchTo)
@@ -59,7 +64,7 @@ public sealed class LoadingController : Component
         {
             _bar = null;
             HideLoading(switchTo);
-            if (switchTo == SwitchScene.PlayGame) BackgroundMusic.instance?.SwitchMusic(GameSceneMusic);
+            if (switchTo == SwitchScene.PlayGame) Music!.SwitchMusic(GameSceneMusic);
         });
     }
 

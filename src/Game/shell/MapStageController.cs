@@ -9,9 +9,22 @@ namespace mahjong;
 /// total of won levels, the sound-effects and music switches, the way to the settings and theme panels, and a notice
 /// for a map that is still locked.
 /// </summary>
-public sealed class MapStageController : Component
+public sealed class MapStageController : Component, IWired
 {
-    public static MapStageController? instance { get; private set; }
+    /// <summary>Plays the clicks; set by the builder.</summary>
+    public SoundManager? Sound;
+
+    /// <summary>The settings and theme panels its buttons open; set by the builder.</summary>
+    public SettingController? Settings;
+    public ThemeController? Theme;
+
+    /// <summary>The content constants (levels per map, the maps' names); set by the builder.</summary>
+    public Config? Config;
+
+    IEnumerable<(string Name, object? Value)> IWired.Collaborators =>
+        [(nameof(Sound), Sound), (nameof(Settings), Settings), (nameof(Theme), Theme), (nameof(Config), Config)];
+
+    public static MapStageController? instance => RuntimeInstance<MapStageController>.Current;
 
     public CanvasGroup? Main;
 
@@ -35,14 +48,14 @@ public sealed class MapStageController : Component
 
     protected override void Awake()
     {
-        instance = this;
+        RuntimeInstance<MapStageController>.Record(this);
         Main ??= Panel.GroupOf(Owner);
         SettingsStore.Of(Runtime).Changed.Follow(this, _ => CheckSoundIcon());
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        RuntimeInstance<MapStageController>.Forget(this);
     }
 
     protected override void Start() => initMap();
@@ -75,7 +88,7 @@ public sealed class MapStageController : Component
         HideMap();
         if (ShowHome is not null) ShowHome();
         else Runtime.RequestQuit();
-        SoundManager.instance?.SoundOn(SoundIngame.Click);
+        Sound!.SoundOn(SoundIngame.Click);
     }
 
     /// <summary>
@@ -92,34 +105,30 @@ public sealed class MapStageController : Component
     /// <summary>The settings gear: the map stages give way to the settings panel, whose back button returns here.</summary>
     public void OnSettingClick()
     {
-        SoundManager.instance?.SoundOn(SoundIngame.Click);
+        Sound!.SoundOn(SoundIngame.Click);
         HideMap();
-        SettingController.instance?.ShowSetting(false);
+        Settings!.ShowSetting(false);
     }
 
     /// <summary>The theme button: the map stages give way to the theme panel, whose back button returns here.</summary>
     public void OnThemeClick()
     {
-        SoundManager.instance?.SoundOn(SoundIngame.Click);
+        Sound!.SoundOn(SoundIngame.Click);
         HideMap();
-        ThemeController.instance?.ShowTheme();
+        Theme!.ShowTheme();
     }
 
     /// <summary>The notice for the locked map at <paramref name="mapIndex"/>: the win of the last level before it opens it.</summary>
     public void OnShowBlock(int mapIndex)
     {
         if (PopupBlock is null) return;
-        if (BlockText is not null) BlockText.Value = UnlockText(mapIndex);
+        if (BlockText is not null) BlockText.Value = UnlockText(mapIndex, Config!.LevelPerMap);
         PopupBlock.Owner.SetAsLastSibling();
         Panel.Show(PopupBlock);
     }
 
     /// <summary>"Win level 60 to open this map" for the second map: every map opens with the last level of the one before.</summary>
-    public static string UnlockText(int mapIndex)
-    {
-        var perMap = Config.instance?.LevelPerMap ?? LevelController.LevelsPerMap;
-        return string.Format(CultureInfo.InvariantCulture, Lang.Instance.translate("map_unlock_at"), mapIndex * perMap);
-    }
+    public static string UnlockText(int mapIndex, int perMap) => string.Format(CultureInfo.InvariantCulture, Lang.Instance.translate("map_unlock_at"), mapIndex * perMap);
 
     public void OnHideBlock()
     {
@@ -128,14 +137,14 @@ public sealed class MapStageController : Component
 
     public void OnSoundClick()
     {
-        SoundManager.instance?.SoundOn(SoundIngame.PlayGameBtn);
+        Sound!.SoundOn(SoundIngame.PlayGameBtn);
         var settings = SettingsStore.Of(Runtime);
         settings.Effects = !settings.Effects;
     }
 
     public void OnMusicClick()
     {
-        SoundManager.instance?.SoundOn(SoundIngame.PlayGameBtn);
+        Sound!.SoundOn(SoundIngame.PlayGameBtn);
         var settings = SettingsStore.Of(Runtime);
         settings.Music = !settings.Music;
     }
@@ -151,7 +160,7 @@ public sealed class MapStageController : Component
     private void initMap()
     {
         if (AllTemplate.Count > 0 || Template is null || MapBox is null) return;
-        var names = Config.instance?.MapName ?? [];
+        var names = Config!.MapName;
         for (var i = 0; i < names.Count; i++)
         {
             var card = Template(MapBox);

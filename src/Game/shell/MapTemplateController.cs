@@ -9,8 +9,16 @@ namespace mahjong;
 /// One map card of the map-stage panel: the map's name, its progress "won/60" while open, or a lock with the
 /// number of levels still to win before it opens.
 /// </summary>
-public sealed class MapTemplateController : Component
+public sealed class MapTemplateController : Component, IWired
 {
+    /// <summary>Plays the clicks; set by the builder.</summary>
+    public SoundManager? Sound;
+
+    /// <summary>The content constants (levels per map, the maps' names); set by the builder.</summary>
+    public Config? Config;
+
+    IEnumerable<(string Name, object? Value)> IWired.Collaborators => [(nameof(Sound), Sound), (nameof(Config), Config)];
+
     public MapStageController? MapController;
     public Image? Bg;
     public Image? LockIcon;
@@ -28,11 +36,11 @@ public sealed class MapTemplateController : Component
     public void InitTemplate(int index)
     {
         Index = index;
-        var names = Config.instance?.MapName ?? [];
+        var names = Config!.MapName;
         Name?.Localised(index < names.Count ? names[index] : "");
 
-        var perMap = Config.instance?.LevelPerMap ?? LevelController.LevelsPerMap;
-        isLock = !IsOpen(index);
+        var perMap = Config!.LevelPerMap;
+        isLock = !IsOpen(index, Config!.LevelPerMap);
         if (Bg is not null) Bg.Sprite = isLock ? LockBg : UnlockBg;
         So?.SetActive(!isLock);
         LockText?.SetActive(isLock);
@@ -59,17 +67,14 @@ public sealed class MapTemplateController : Component
             return;
         }
         if (SceneManager.instance is { } scene) scene.MapIndex = Index;
-        SoundManager.instance?.SoundOn(SoundIngame.Click);
+        Sound!.SoundOn(SoundIngame.Click);
         MapController?.HideMap();
         LevelController.instance?.ShowLevel();
     }
 
     /// <summary>The first map is always open; any other once every level of the map before it is won.</summary>
-    public static bool IsOpen(int index)
-    {
-        var perMap = Config.instance?.LevelPerMap ?? LevelController.LevelsPerMap;
-        return index == 0 || WonLevels((index - 1) * perMap, index * perMap) == perMap;
-    }
+    public static bool IsOpen(int index, int perMap) =>
+        index == 0 || WonLevels((index - 1) * perMap, index * perMap) == perMap;
 
     /// <summary>Won levels (best time above 0) among the level indexes from <paramref name="from"/> up to, not including, <paramref name="to"/>.</summary>
     private static int WonLevels(int from, int to)

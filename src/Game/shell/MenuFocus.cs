@@ -16,7 +16,7 @@ public sealed class MenuFocus : Component
 {
     public const string RingName = "KeyFocus";
 
-    public static MenuFocus? instance { get; private set; }
+    public static MenuFocus? instance => RuntimeInstance<MenuFocus>.Current;
 
     /// <summary>While true, the screen on show reads the arrows and Enter itself (the board in play) and no ring shows.</summary>
     public Func<bool>? StandsBack;
@@ -37,11 +37,11 @@ public sealed class MenuFocus : Component
         return focus;
     }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => RuntimeInstance<MenuFocus>.Record(this);
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        RuntimeInstance<MenuFocus>.Forget(this);
     }
 
     protected override void Update(float deltaTime)

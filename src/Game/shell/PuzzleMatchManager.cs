@@ -5,7 +5,7 @@ namespace mahjong;
 /// <summary>The game-wide values of the level map and its popups, and the main scene's popup host.</summary>
 public sealed class PuzzleMatchManager : Component
 {
-    public static PuzzleMatchManager? instance { get; private set; }
+    public static PuzzleMatchManager? instance => RuntimeInstance<PuzzleMatchManager>.Current;
 
     public BaseScene? BaseScene;
 
@@ -24,7 +24,7 @@ public sealed class PuzzleMatchManager : Component
 
     protected override void Awake()
     {
-        instance = this;
+        RuntimeInstance<PuzzleMatchManager>.Record(this);
         StartSystem = new StarsSystem(Runtime.Prefs);
         // The configuration as it stands when the scene is made: its defaults until the first variant arrives.
         cpLevelInterval = ConfigManager<PuzzleConfig>.Instance.GetConfig().cpLevelInterval;
@@ -33,6 +33,6 @@ public sealed class PuzzleMatchManager : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        RuntimeInstance<PuzzleMatchManager>.Forget(this);
     }
 }

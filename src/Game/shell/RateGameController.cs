@@ -8,21 +8,26 @@ namespace mahjong;
 /// The rate-the-game dialog: rate now (opens the game's web page from the application configuration), remind me
 /// later, or never ask again. Only a page that really opened counts as rated.
 /// </summary>
-public sealed class RateGameController : Component
+public sealed class RateGameController : Component, IWired
 {
-    public static RateGameController? instance { get; private set; }
+    /// <summary>Plays the clicks; set by the builder.</summary>
+    public SoundManager? Sound;
+
+    IEnumerable<(string Name, object? Value)> IWired.Collaborators => [(nameof(Sound), Sound)];
+
+    public static RateGameController? instance => RuntimeInstance<RateGameController>.Current;
 
     private CanvasGroup? _group;
 
     protected override void Awake()
     {
-        instance = this;
+        RuntimeInstance<RateGameController>.Record(this);
         _group = Panel.GroupOf(Owner);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        RuntimeInstance<RateGameController>.Forget(this);
     }
 
     public bool IsShowing => _group is not null && Panel.IsShown(_group);
@@ -40,7 +45,7 @@ public sealed class RateGameController : Component
     /// </summary>
     public void OnRateNow()
     {
-        SoundManager.instance?.SoundOn(SoundIngame.Click);
+        Sound!.SoundOn(SoundIngame.Click);
         var page = AppConfig.Instance.webPageURL;
         if (Runtime.Platform.OpenUrl(page)) new RatingStore(Runtime.Prefs).Answered = true;
         else Log.Warning($"[Rate] the game's page \"{page}\" could not be opened; the dialog will ask again");
@@ -49,14 +54,14 @@ public sealed class RateGameController : Component
 
     public void OnRemindMeLater()
     {
-        SoundManager.instance?.SoundOn(SoundIngame.Click);
+        Sound!.SoundOn(SoundIngame.Click);
         new RatingStore(Runtime.Prefs).AskAgainLater();
         Hide();
     }
 
     public void DontAskAgain()
     {
-        SoundManager.instance?.SoundOn(SoundIngame.Click);
+        Sound!.SoundOn(SoundIngame.Click);
         new RatingStore(Runtime.Prefs).Answered = true;
         Hide();
     }

@@ -9,9 +9,14 @@ namespace mahjong;
 /// of which the one matching the stored state is lit. Tapping the lit one changes nothing; the other sets its
 /// state. Music carries the effects with it: both end in the state music was set to.
 /// </summary>
-public sealed class SettingController : Component
+public sealed class SettingController : Component, IWired
 {
-    public static SettingController? instance { get; private set; }
+    /// <summary>Plays the clicks; set by the builder.</summary>
+    public SoundManager? Sound;
+
+    IEnumerable<(string Name, object? Value)> IWired.Collaborators => [(nameof(Sound), Sound)];
+
+    public static SettingController? instance => RuntimeInstance<SettingController>.Current;
 
     /// <summary>How many switches the panel shows: music, effects, light, shuffle.</summary>
     public const int SwitchCount = 4;
@@ -42,14 +47,14 @@ public sealed class SettingController : Component
 
     protected override void Awake()
     {
-        instance = this;
+        RuntimeInstance<SettingController>.Record(this);
         _group = Panel.GroupOf(Owner);
         SettingsStore.Of(Runtime).Changed.Follow(this, _ => CheckDefault());
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        RuntimeInstance<SettingController>.Forget(this);
     }
 
     public void ShowSetting(bool playing)
@@ -88,7 +93,7 @@ public sealed class SettingController : Component
                 default: settings.Shuffle = on; break;
             }
         }
-        SoundManager.instance?.SoundOn(SoundIngame.Click);
+        Sound!.SoundOn(SoundIngame.Click);
     }
 
     private bool IsOn(int pair)
@@ -99,7 +104,7 @@ public sealed class SettingController : Component
 
     public void OnBackClick()
     {
-        SoundManager.instance?.SoundOn(SoundIngame.Click);
+        Sound!.SoundOn(SoundIngame.Click);
         HideSetting();
         Returns.Show(isPlayGame ? SideScreenReturn.Board
             : Scene.PreviousScreen != ScreenEnum.Home ? SideScreenReturn.Map : SideScreenReturn.Home);

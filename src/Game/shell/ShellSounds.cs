@@ -4,16 +4,16 @@ using mahjong.art;
 namespace mahjong;
 
 /// <summary>
-/// The game's synthesised sounds, made once per process on worker threads: the effects together (a few milliseconds
-/// each) from <see cref="PrepareEffects"/> or their first use, the music tracks as soon as anyone asks (the music
-/// player asks once the first frame is drawn), so start-up never waits for the music.
+/// The game's synthesised sounds, made on worker threads: the effects together (a few milliseconds each) for each
+/// game's <see cref="GameStartup"/>, the music tracks once per process as soon as anyone asks (the music player asks once the first frame is drawn), so start-up never waits
+/// for the music.
 /// </summary>
 public static class ShellSounds
 {
     // The sound objects take every effect as they are built, so all are made at once, side by side on the
     // worker threads, rather than one after another on the main thread; started early, they are ready by then.
-    private static readonly Lazy<Task<AudioClip[]>> effects =
-        new(() => Task.Run(() => Enum.GetValues<SoundIngame>().AsParallel().AsOrdered().Select(SoundArt.Effect).ToArray()));
+    public static Task<AudioClip[]> MakeEffects() =>
+        Task.Run(() => Enum.GetValues<SoundIngame>().AsParallel().AsOrdered().Select(SoundArt.Effect).ToArray());
 
     private static readonly Lazy<Task<AudioClip[]>> music = new(() => Task.Run(() =>
     {
@@ -24,12 +24,6 @@ public static class ShellSounds
     }));
 
     private static void ReturnGarbage() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-
-    /// <summary>Starts making the effects, if nobody has yet.</summary>
-    public static void PrepareEffects() => _ = effects.Value;
-
-    /// <summary>One effect; waits for the effects to be made.</summary>
-    public static AudioClip Effect(SoundIngame sound) => effects.Value.GetAwaiter().GetResult()[(int)sound];
 
     /// <summary>Every music track, in <see cref="SoundArt.MusicNames"/> order, when synthesis is done.</summary>
     public static Task<AudioClip[]> Music => music.Value;

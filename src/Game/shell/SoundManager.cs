@@ -9,7 +9,7 @@ namespace mahjong;
 /// </summary>
 public sealed class SoundManager : Component
 {
-    public static SoundManager? instance { get; private set; }
+    public static SoundManager? instance => RuntimeInstance<SoundManager>.Current;
 
     /// <summary>The effect sources, in <see cref="SoundIngame"/> order.</summary>
     public List<AudioSource> AllSound = [];
@@ -17,9 +17,12 @@ public sealed class SoundManager : Component
     public float currentMusic = 1;
     public AudioSource? BgMusic;
 
+    /// <summary>The music player beside these sources; set by the builder.</summary>
+    public BackgroundMusic? Music;
+
     protected override void Awake()
     {
-        instance = this;
+        RuntimeInstance<SoundManager>.Record(this);
         var settings = SettingsStore.Of(Runtime);
         currentMusic = settings.Music ? 1 : 0;
         currentSound = settings.Effects ? 1 : 0;
@@ -39,7 +42,7 @@ public sealed class SoundManager : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        RuntimeInstance<SoundManager>.Forget(this);
     }
 
     /// <summary>Plays an effect from its start at the effects volume; a value outside the table plays nothing.</summary>

@@ -10,8 +10,21 @@ namespace mahjong;
 /// won marker with the best time and the stars of the player's best win, and a gift marker on every fifth level not
 /// won yet.
 /// </summary>
-public sealed class TemplateLevelController : Component
+public sealed class TemplateLevelController : Component, IWired
 {
+    /// <summary>Plays the clicks; set by the builder.</summary>
+    public SoundManager? Sound;
+
+    /// <summary>Shows the loading screen between screens; set by the builder.</summary>
+    public LoadingController? Loading;
+
+    /// <summary>The level pages it leaves and the board it sets up; set by the builder.</summary>
+    public LevelController? Levels;
+    public PlayGameController? Board;
+
+    IEnumerable<(string Name, object? Value)> IWired.Collaborators =>
+        [(nameof(Sound), Sound), (nameof(Loading), Loading), (nameof(Levels), Levels), (nameof(Board), Board)];
+
     /// <summary>The digit pictures 0 to 9.</summary>
     public List<Sprite> LevelNumber = [];
 
@@ -71,7 +84,7 @@ public sealed class TemplateLevelController : Component
     /// <summary>Plays the click; an unlocked level then becomes the current game and the board is built behind the loading panel.</summary>
     public void OnThisLevelClick()
     {
-        SoundManager.instance?.SoundOn(SoundIngame.Click);
+        Sound!.SoundOn(SoundIngame.Click);
         var data = CurrentData;
         if (data is null || data.IsLock) return;
         var scene = SceneManager.instance;
@@ -82,9 +95,9 @@ public sealed class TemplateLevelController : Component
         scene.MaxUserLevel = Math.Max(scene.MaxUserLevel, scene.LastLevel);
         scene.CurrentMapData = data;
         // The board lies under the level pages, so they step aside for it.
-        LevelController.instance?.HideLevel();
-        PlayGameController.instance?.InitTable();
-        LoadingController.instance?.ShowLoading(LoadingController.SwitchScene.PlayGame);
+        Levels!.HideLevel();
+        Board!.InitTable();
+        Loading!.ShowLoading(LoadingController.SwitchScene.PlayGame);
     }
 
     private void SetWon(bool won)

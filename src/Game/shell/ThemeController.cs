@@ -9,14 +9,19 @@ namespace mahjong;
 /// thumbnail. Arrows step through the choices with wrap-around; a tap on a preview chooses it directly.
 /// Every choice is stored in the settings at once and marked on the panel.
 /// </summary>
-public sealed class ThemeController : Component
+public sealed class ThemeController : Component, IWired
 {
+    /// <summary>Plays the clicks; set by the builder.</summary>
+    public SoundManager? Sound;
+
+    IEnumerable<(string Name, object? Value)> IWired.Collaborators => [(nameof(Sound), Sound)];
+
     public const int TileDesigns = 7;
 
     /// <summary>Tiles per preview row; the marker sits on the middle one.</summary>
     public const int PreviewTiles = 3;
 
-    public static ThemeController? instance { get; private set; }
+    public static ThemeController? instance => RuntimeInstance<ThemeController>.Current;
 
     public CanvasGroup? MainCanvas;
     public List<Image> Tile1 = [];
@@ -50,13 +55,13 @@ public sealed class ThemeController : Component
 
     protected override void Awake()
     {
-        instance = this;
+        RuntimeInstance<ThemeController>.Record(this);
         MainCanvas ??= Panel.GroupOf(Owner);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        RuntimeInstance<ThemeController>.Forget(this);
     }
 
     protected override void Start() => CollectBg();
@@ -93,7 +98,7 @@ public sealed class ThemeController : Component
 
     public void OnBackClick()
     {
-        SoundManager.instance?.SoundOn(SoundIngame.Click);
+        Sound!.SoundOn(SoundIngame.Click);
         HideTheme();
         Returns.Show(Scene.PreviousScreen != ScreenEnum.Home ? SideScreenReturn.Map : SideScreenReturn.Home);
     }
@@ -123,7 +128,7 @@ public sealed class ThemeController : Component
 
     public void OnChangeTile(bool isLeft)
     {
-        SoundManager.instance?.SoundOn(SoundIngame.Click);
+        Sound!.SoundOn(SoundIngame.Click);
         currentTile = Step(currentTile, isLeft, TileDesigns);
         SettingsStore.Of(Runtime).Tiles = currentTile;
         InitUi();
@@ -131,7 +136,7 @@ public sealed class ThemeController : Component
 
     public void OnChangeBg(bool isLeft)
     {
-        SoundManager.instance?.SoundOn(SoundIngame.Click);
+        Sound!.SoundOn(SoundIngame.Click);
         currentBg = Step(currentBg, isLeft, ListBg.Count);
         SettingsStore.Of(Runtime).Background = currentBg;
         InitUi();
@@ -139,14 +144,14 @@ public sealed class ThemeController : Component
 
     public void OnTileClick(int index)
     {
-        SoundManager.instance?.SoundOn(SoundIngame.Click);
+        Sound!.SoundOn(SoundIngame.Click);
         SettingsStore.Of(Runtime).Tiles = index;
         SetData();
     }
 
     public void OnBgClick(int index)
     {
-        SoundManager.instance?.SoundOn(SoundIngame.Click);
+        Sound!.SoundOn(SoundIngame.Click);
         SettingsStore.Of(Runtime).Background = index;
         SetData();
     }

@@ -13,7 +13,7 @@ public sealed class FrameTaskTests : IDisposable
 
     private sealed class Host : Component;
 
-    private Host NewHost(string name = "host") => new SceneObject(name).AddComponent<Host>();
+    private Host NewHost(string name = "host") => new SceneObject(_runtime, name).AddComponent<Host>();
 
     private IEnumerator Steps()
     {

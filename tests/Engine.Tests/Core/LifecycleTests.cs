@@ -32,7 +32,7 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void Awake_and_enable_run_at_once_start_runs_before_the_first_update()
     {
-        var o = new SceneObject("a");
+        var o = new SceneObject(_runtime, "a");
         Add(o, "a");
         Assert.Equal(["a:awake", "a:enable"], _log);
         _runtime.Step(0.1f);
@@ -43,7 +43,7 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void A_component_added_during_update_first_updates_in_the_next_frame()
     {
-        var o = new SceneObject("a");
+        var o = new SceneObject(_runtime, "a");
         var spawner = new Spawner(() => Add(o, "late"));
         o.AddComponent(spawner);
         _runtime.Step(0.1f);
@@ -66,7 +66,7 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void Inactive_objects_wait_for_awake_until_first_activated_and_get_no_updates()
     {
-        var parent = new SceneObject("p");
+        var parent = new SceneObject(_runtime, "p");
         parent.SetActive(false);
         var child = new SceneObject("c", parent);
         Add(child, "c");
@@ -82,7 +82,7 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void Destroy_takes_effect_at_the_end_of_the_frame_children_first()
     {
-        var parent = new SceneObject("p");
+        var parent = new SceneObject(_runtime, "p");
         var child = new SceneObject("c", parent);
         Add(parent, "p");
         Add(child, "c");
@@ -100,7 +100,7 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void Pause_and_quit_reach_active_components()
     {
-        var o = new SceneObject("a");
+        var o = new SceneObject(_runtime, "a");
         Add(o, "a");
         _runtime.SetPaused(true);
         _runtime.SetPaused(true);
@@ -111,7 +111,7 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void Find_resolves_paths_and_misses_cleanly()
     {
-        var canvas = new SceneObject("Canvas");
+        var canvas = new SceneObject(_runtime, "Canvas");
         var stage = new SceneObject("MapStage", canvas);
         var back = new SceneObject("Back", stage);
         Assert.Same(back, _runtime.Find("Canvas/MapStage/Back"));
@@ -124,7 +124,7 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void Reparenting_under_an_own_child_is_refused()
     {
-        var a = new SceneObject("a");
+        var a = new SceneObject(_runtime, "a");
         var b = new SceneObject("b", a);
         Assert.Throws<InvalidOperationException>(() => a.SetParent(b));
     }

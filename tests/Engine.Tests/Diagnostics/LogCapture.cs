@@ -10,7 +10,7 @@ internal sealed class LogCapture : IDisposable
 {
     private readonly MemoryLogSink _sink = new();
 
-    public LogCapture() => Log.AddSink(_sink);
+    public LogCapture() => Log.AddFlowSink(_sink);
 
     public IReadOnlyList<(LogLevel Level, string Message)> Lines => _sink.Lines;
 
@@ -19,5 +19,5 @@ internal sealed class LogCapture : IDisposable
         Lines.Where(l => l.Level == level && fragments.All(f => l.Message.Contains(f, StringComparison.Ordinal)))
             .Select(l => l.Message);
 
-    public void Dispose() => Log.RemoveSink(_sink);
+    public void Dispose() => Log.RemoveFlowSink(_sink);
 }

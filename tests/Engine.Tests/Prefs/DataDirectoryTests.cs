@@ -12,7 +12,7 @@ public sealed class DataDirectoryTests
     [InlineData(null, "relative/xdg", "relative/home", "no home folder")]
     public void Saves_without_a_folder_to_go_in_are_refused(string? dataDir, string? xdg, string home, string message)
     {
-        var refused = Assert.Throws<UnusableDataDirectoryException>(() => DataDirectory.Resolve(dataDir, xdg, home));
+        var refused = Assert.Throws<UnusableDataDirectoryException>(() => DataDirectory.Resolve("some-game", dataDir, xdg, home));
         Assert.StartsWith(message, refused.Message);
     }
 }

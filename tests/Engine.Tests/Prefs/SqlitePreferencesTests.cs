@@ -119,18 +119,18 @@ public sealed class SqlitePreferencesTests : IDisposable
 
     [Theory]
     [InlineData("/given/dir", "/xdg", "/given/dir")]
-    [InlineData(null, "/xdg", "/xdg/mahjong-solitaire")]
-    [InlineData(null, null, "/home/me/.local/share/mahjong-solitaire")]
-    [InlineData(null, "relative/xdg", "/home/me/.local/share/mahjong-solitaire")]
-    public void The_data_directory_follows_the_override_then_xdg_then_home(string? dataDir, string? xdg, string expected)
+    [InlineData(null, "/xdg", "/xdg/some-game")]
+    [InlineData(null, null, "/home/me/.local/share/some-game")]
+    [InlineData(null, "relative/xdg", "/home/me/.local/share/some-game")]
+    public void The_data_directory_follows_the_override_then_xdg_then_home_in_the_folder_the_host_names(string? dataDir, string? xdg, string expected)
     {
-        Assert.Equal(expected, DataDirectory.Resolve(dataDir, xdg, "/home/me"));
+        Assert.Equal(expected, DataDirectory.Resolve("some-game", dataDir, xdg, "/home/me"));
     }
 
     [Fact]
     public void The_default_store_file_is_prefs_db_in_the_data_directory()
     {
-        Assert.Equal(Path.Combine(_dir.Path, "prefs.db"), SqlitePreferences.DefaultPath(_dir.Path));
+        Assert.Equal(Path.Combine(_dir.Path, "prefs.db"), SqlitePreferences.DefaultPath("some-game", _dir.Path));
     }
 
     private SqliteConnection OpenRaw()

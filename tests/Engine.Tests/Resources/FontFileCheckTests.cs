@@ -6,7 +6,7 @@ namespace Engine.Tests.Resources;
 /// <summary>The font check passes the shipped fonts and refuses damaged copies before any font parser reads them.</summary>
 public sealed class FontFileCheckTests
 {
-    private static string Shipped(string file) => Path.Combine(ResourceStore.FindContentRoot(), "Fonts", file);
+    private static string Shipped(string file) => Path.Combine(ResourceStore.FindContentRoot("Mahjong.slnx"), "Fonts", file);
 
     private static readonly byte[] Regular = File.ReadAllBytes(Shipped("OpenSans-Regular.ttf"));
 

@@ -42,7 +42,9 @@ public sealed class ResourceStoreTests : IDisposable
     {
         var sprite = Assert.Throws<ResourceNotFoundException>(() => _store.LoadSprite("UI/Nope"));
         Assert.Contains("\"UI/Nope\"", sprite.Message);
-        var prefab = Assert.Throws<ResourceNotFoundException>(() => _store.Instantiate("Popups/Nope", null));
+        using var runtime = TestRuntime.Create();
+        var parent = new Engine.Core.SceneObject(runtime, "Canvas");
+        var prefab = Assert.Throws<ResourceNotFoundException>(() => _store.Instantiate("Popups/Nope", parent));
         Assert.Contains("\"Popups/Nope\"", prefab.Message);
         Assert.Null(_store.TryLoadSprite("UI/Nope"));
     }

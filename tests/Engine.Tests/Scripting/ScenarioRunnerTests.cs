@@ -14,7 +14,7 @@ public sealed class ScenarioRunnerTests : IDisposable
 
     public ScenarioRunnerTests()
     {
-        var canvas = new SceneObject("Canvas");
+        var canvas = new SceneObject(_host.Runtime, "Canvas");
         canvas.StretchToParent();
         var button = new SceneObject("Play", canvas) { SizeDelta = new Vector2(300, 120) };
         button.AddComponent<Image>();
@@ -146,7 +146,7 @@ public sealed class ScenarioRunnerTests : IDisposable
     [Fact]
     public void A_covered_button_cannot_be_tapped()
     {
-        var cover = new SceneObject("Cover", _host.Runtime.Find("Canvas")) { SizeDelta = new Vector2(1080, 1920) };
+        var cover = new SceneObject("Cover", _host.Runtime.Find("Canvas")!) { SizeDelta = new Vector2(1080, 1920) };
         cover.AddComponent<Image>();
         var runner = Run("tap Canvas/Play");
         Assert.Equal("line 1: tap Canvas/Play: 'Canvas/Play' is covered by 'Canvas/Cover'", runner.Failure);

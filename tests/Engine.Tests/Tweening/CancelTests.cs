@@ -42,7 +42,7 @@ public sealed class CancelTests : TweenFixture
     public void Killing_a_waiting_tween_with_completion_reads_its_start_and_ends()
     {
         var value = 3f;
-        var tween = Tweens.To(() => value, v => value = v, 7f, 1f).SetDelay(5f);
+        var tween = Tweens.To(() => value, v => value = v, 7f, 1f, Holder).SetDelay(5f);
         Runtime.Step(Tenth);
 
         tween.Kill(complete: true);
@@ -61,9 +61,9 @@ public sealed class CancelTests : TweenFixture
         var inside = new[] { screen.TweenLocalMoveX(100, 0.4f), grandchild.TweenLocalMoveX(100, 0.4f) };
         var nested = child.TweenRotate(90, 0.4f);
         var nestedOther = elsewhere.TweenRotate(90, 0.4f);
-        Tweens.Sequence().Append(nested).Join(nestedOther);
+        Tweens.Sequence(Holder).Append(nested).Join(nestedOther);
         var fired = 0;
-        Tweens.DelayedCall(0.2f, () => fired++);
+        Tweens.DelayedCall(0.2f, () => fired++, Holder);
         Tweens.DelayedCall(0.2f, () => fired++, elsewhere);
         Runtime.Step(Tenth);
 
@@ -86,7 +86,7 @@ public sealed class CancelTests : TweenFixture
         var own = target.TweenLocalMoveX(100, 0.4f);
         var nested = target.TweenRotate(90, 0.4f);
         var nestedOther = bystander.TweenRotate(90, 0.4f);
-        Tweens.Sequence().Append(nested).Join(nestedOther);
+        Tweens.Sequence(Holder).Append(nested).Join(nestedOther);
         var other = bystander.TweenLocalMoveX(100, 0.4f);
         Runtime.Step(Tenth);
 
@@ -108,11 +108,11 @@ public sealed class CancelTests : TweenFixture
         var obj = NewObject();
         var fired = new List<string>();
         obj.TweenLocalMoveX(100, 0.4f).OnCompleted(() => fired.Add("move"));
-        Tweens.Sequence().AppendInterval(0.2f).AppendCallback(() => fired.Add("sequence callback"));
-        Tweens.DelayedCall(0.2f, () => fired.Add("delayed call"));
+        Tweens.Sequence(Holder).AppendInterval(0.2f).AppendCallback(() => fired.Add("sequence callback"));
+        Tweens.DelayedCall(0.2f, () => fired.Add("delayed call"), Holder);
         Runtime.Step(Tenth);
 
-        Tweens.KillAll();
+        Runtime.Tweens.KillAll();
         Runtime.StepFrames(5, Tenth);
 
         Assert.Empty(fired);
@@ -126,13 +126,13 @@ public sealed class CancelTests : TweenFixture
         var fired = new List<string>();
         var a = 0f;
         var b = 0f;
-        Tweens.To(() => a, v => a = v, 1f, 0.2f).OnCompleted(() =>
+        Tweens.To(() => a, v => a = v, 1f, 0.2f, Holder).OnCompleted(() =>
         {
             fired.Add("first");
             Runtime.Tweens.KillAll();
         });
-        var second = Tweens.To(() => b, v => b = v, 1f, 0.2f).OnCompleted(() => fired.Add("second"));
-        var later = Tweens.DelayedCall(0.3f, () => fired.Add("later"));
+        var second = Tweens.To(() => b, v => b = v, 1f, 0.2f, Holder).OnCompleted(() => fired.Add("second"));
+        var later = Tweens.DelayedCall(0.3f, () => fired.Add("later"), Holder);
 
         Runtime.StepFrames(5, Tenth);
 
@@ -165,7 +165,7 @@ public sealed class CancelTests : TweenFixture
         var obj = NewObject();
         Sequence? sequence = null;
         var last = obj.TweenRotate(90, 0.2f);
-        sequence = Tweens.Sequence()
+        sequence = Tweens.Sequence(Holder)
             .Append(obj.TweenLocalMoveX(100, 0.2f).OnCompleted(() => sequence!.Kill()))
             .Join(obj.TweenScale(2f, 0.2f))
             .Append(last);

@@ -13,7 +13,7 @@ public sealed class DelayedCallTests : TweenFixture
     {
         var ranAt = new List<long>();
         var completedAt = new List<long>();
-        Tweens.DelayedCall(seconds, () => ranAt.Add(Runtime.FrameCount))
+        Tweens.DelayedCall(seconds, () => ranAt.Add(Runtime.FrameCount), Holder)
               .OnCompleted(() => completedAt.Add(Runtime.FrameCount));
 
         Runtime.StepFrames(expectedFrame + 3, step);
@@ -26,7 +26,7 @@ public sealed class DelayedCallTests : TweenFixture
     public void A_delayed_call_killed_with_completion_runs_at_once_and_never_again()
     {
         var runs = 0;
-        var call = Tweens.DelayedCall(1f, () => runs++);
+        var call = Tweens.DelayedCall(1f, () => runs++, Holder);
 
         call.Kill(complete: true);
         Runtime.StepFrames(20, Tenth);
@@ -55,7 +55,7 @@ public sealed class DelayedCallTests : TweenFixture
         for (var i = 0; i < 3; i++)
         {
             var n = i;
-            Tweens.DelayedCall(0.2f, () => order.Add(n));
+            Tweens.DelayedCall(0.2f, () => order.Add(n), Holder);
         }
         Runtime.StepFrames(2, Tenth);
         Assert.Equal([0, 1, 2], order);

@@ -46,7 +46,7 @@ public sealed class EasingTests
     {
         using var host = TestRuntime.CreateHost();
         var value = 10f;
-        Tweens.To(() => value, v => value = v, 20f, 1f).SetEase(Ease.OutBack);
+        Tweens.To(() => value, v => value = v, 20f, 1f, new Engine.Core.SceneObject(host.Runtime, "holder")).SetEase(Ease.OutBack);
         host.Runtime.Step(0.5f);
         Assert.Equal(10f + 10f * Easing.Evaluate(Ease.OutBack, 0.5f), value, 1e-4f);
         Assert.True(value > 20f, "out-back overshoots its target on the way");

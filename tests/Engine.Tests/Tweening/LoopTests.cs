@@ -6,7 +6,7 @@ public sealed class LoopTests : TweenFixture
 {
     private float _value;
 
-    private ValueTween<float> ZeroToTen(float seconds) => Tweens.To(() => _value, v => _value = v, 10f, seconds);
+    private ValueTween<float> ZeroToTen(float seconds) => Tweens.To(() => _value, v => _value = v, 10f, seconds, Holder);
 
     [Fact]
     public void A_yoyo_swings_out_and_back_and_completes_after_its_last_loop()

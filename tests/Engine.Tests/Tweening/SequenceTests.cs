@@ -10,7 +10,7 @@ public sealed class SequenceTests : TweenFixture
     {
         var obj = NewObject();
         var log = new List<string>();
-        Tweens.Sequence()
+        Tweens.Sequence(Holder)
             .Append(obj.TweenLocalMoveX(100, Quarter).OnCompleted(() => log.Add($"first {Runtime.FrameCount}")))
             .Append(obj.TweenLocalMoveX(200, Quarter).OnCompleted(() => log.Add($"second {Runtime.FrameCount}")))
             .OnCompleted(() => log.Add($"sequence {Runtime.FrameCount} at {Runtime.Time:0.00}"));
@@ -25,7 +25,7 @@ public sealed class SequenceTests : TweenFixture
     {
         var obj = NewObject();
         var calls = new List<long>();
-        var sequence = Tweens.Sequence()
+        var sequence = Tweens.Sequence(Holder)
             .Append(obj.TweenLocalMoveX(100, 0.2f))
             .Join(obj.TweenScale(3f, 0.4f))           // runs from 0 with the move, ends at 0.4
             .AppendInterval(0.2f)                     // 0.4 – 0.6
@@ -51,7 +51,7 @@ public sealed class SequenceTests : TweenFixture
     public void An_inserted_tween_starts_at_its_time_whatever_was_appended()
     {
         var obj = NewObject();
-        Tweens.Sequence()
+        Tweens.Sequence(Holder)
             .Append(obj.TweenLocalMoveX(100, 0.4f))
             .Insert(0.2f, obj.TweenRotate(90, 0.2f));
 
@@ -65,7 +65,7 @@ public sealed class SequenceTests : TweenFixture
         var callbacks = 0;
         var moveCompletions = 0;
         var sequenceCompletions = 0;
-        Tweens.Sequence()
+        Tweens.Sequence(Holder)
             .Append(obj.TweenLocalMoveX(100, 0.2f).OnCompleted(() => moveCompletions++))
             .Append(obj.TweenLocalMoveX(200, 0.2f))
             .AppendCallback(() => callbacks++)
@@ -84,7 +84,7 @@ public sealed class SequenceTests : TweenFixture
     public void A_frame_that_jumps_over_the_last_loop_boundary_still_ends_the_loop_before()
     {
         var callbacks = 0;
-        var sequence = Tweens.Sequence().AppendInterval(0.4f).AppendCallback(() => callbacks++).SetLoops(2);
+        var sequence = Tweens.Sequence(Holder).AppendInterval(0.4f).AppendCallback(() => callbacks++).SetLoops(2);
 
         Runtime.Step(0.3f);
         Runtime.Step(0.9f);
@@ -98,7 +98,7 @@ public sealed class SequenceTests : TweenFixture
     {
         var obj = NewObject();
         var completions = 0;
-        Tweens.Sequence()
+        Tweens.Sequence(Holder)
             .Append(obj.TweenLocalMoveX(100, 0.2f))
             .Append(obj.TweenLocalMoveX(200, 0.2f).OnCompleted(() => completions++))
             .SetLoops(2, LoopType.Yoyo);
@@ -111,7 +111,7 @@ public sealed class SequenceTests : TweenFixture
     public void Going_back_past_a_members_start_puts_it_back_at_its_start()
     {
         var obj = NewObject();
-        Tweens.Sequence()
+        Tweens.Sequence(Holder)
             .Append(obj.TweenLocalMoveX(100, 0.2f))
             .Append(obj.TweenRotate(90, 0.2f))
             .SetLoops(2, LoopType.Yoyo);
@@ -130,7 +130,7 @@ public sealed class SequenceTests : TweenFixture
         var inner = new Sequence()
             .Append(obj.TweenLocalMoveX(100, 0.2f))
             .Append(obj.TweenLocalMoveX(0, 0.2f));
-        Tweens.Sequence()
+        Tweens.Sequence(Holder)
             .Append(inner)
             .Append(obj.TweenLocalMoveY(100, 0.2f));
 
@@ -145,7 +145,7 @@ public sealed class SequenceTests : TweenFixture
         var obj = NewObject();
         var first = obj.TweenLocalMoveX(100, 0.4f);
         var second = obj.TweenScale(2f, 0.4f);
-        var sequence = Tweens.Sequence().Append(first).Join(second);
+        var sequence = Tweens.Sequence(Holder).Append(first).Join(second);
         Runtime.StepFrames(2, Tenth);
 
         sequence.Kill();
@@ -163,7 +163,7 @@ public sealed class SequenceTests : TweenFixture
     {
         var obj = NewObject();
         var log = new List<string>();
-        var sequence = Tweens.Sequence()
+        var sequence = Tweens.Sequence(Holder)
             .Append(obj.TweenLocalMoveX(100, 0.2f).OnCompleted(() => log.Add("move")))
             .AppendCallback(() => log.Add("callback"))
             .Append(obj.TweenRotate(90, 0.2f).OnCompleted(() => log.Add("rotate")))
@@ -183,7 +183,7 @@ public sealed class SequenceTests : TweenFixture
         var survivor = NewObject("survivor");
         var doomedCompleted = false;
         var sequenceCompleted = false;
-        Tweens.Sequence()
+        Tweens.Sequence(Holder)
             .Append(doomed.TweenLocalMoveX(100, 0.4f).OnCompleted(() => doomedCompleted = true))
             .Join(survivor.TweenLocalMoveX(100, 0.4f))
             .OnCompleted(() => sequenceCompleted = true);
@@ -202,7 +202,7 @@ public sealed class SequenceTests : TweenFixture
     {
         var obj = NewObject();
         var move = obj.TweenLocalMoveX(100, 1f);
-        Tweens.Sequence().AppendInterval(0.5f).Append(move);
+        Tweens.Sequence(Holder).AppendInterval(0.5f).Append(move);
         Runtime.Step(Quarter);
 
         Assert.Equal(0f, obj.LocalPosition.X);
@@ -217,7 +217,7 @@ public sealed class SequenceTests : TweenFixture
     public void A_tween_that_cannot_be_placed_is_refused(string misplacement)
     {
         var obj = NewObject();
-        var sequence = Tweens.Sequence();
+        var sequence = Tweens.Sequence(Holder);
         var tween = obj.TweenLocalMove(Vector3.One, 1f);
         switch (misplacement)
         {

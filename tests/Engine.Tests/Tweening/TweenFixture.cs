@@ -15,6 +15,11 @@ public abstract class TweenFixture : IDisposable
 
     protected SceneObject NewObject(string name = "obj") => new(Runtime, name);
 
+    /// <summary>The owner of the free-standing tweens a test starts.</summary>
+    protected SceneObject Holder => _holder ??= NewObject("holder");
+
+    private SceneObject? _holder;
+
     /// <summary>Steps <paramref name="frames"/> frames and returns what <paramref name="read"/> saw after each.</summary>
     protected float[] Trace(int frames, float step, Func<float> read)
     {

@@ -170,7 +170,7 @@ public sealed class TweenTimingTests : TweenFixture
     {
         var value = 0f;
         var endFrame = 0L;
-        Tweens.To(() => value, v => value = v, 1f, seconds).OnCompleted(() => endFrame = Runtime.FrameCount);
+        Tweens.To(() => value, v => value = v, 1f, seconds, Holder).OnCompleted(() => endFrame = Runtime.FrameCount);
         Runtime.StepFrames(frames + 2, step);
         Assert.Equal(frames, endFrame);
         Assert.Equal(1f, value);

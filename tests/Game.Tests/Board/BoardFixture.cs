@@ -20,7 +20,8 @@ public sealed class BoardFixture : IDisposable
         GameSprites.Register(Runtime.Resources);
         var canvas = new SceneObject(Runtime, "Canvas");
         canvas.StretchToParent();
-        Board = PlayGameBuilder.Build(canvas);
+        var sound = SoundBuilder.Build(Runtime);
+        Board = PlayGameBuilder.Build(canvas, sound, LoadingPanelBuilder.Build(canvas, sound.Music));
         var manager = new SceneObject(Runtime, "SceneManager");
         manager.AddComponent<Config>();
         Scene = manager.AddComponent<SceneManager>();

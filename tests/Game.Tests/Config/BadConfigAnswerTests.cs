@@ -47,8 +47,11 @@ public sealed class BadConfigAnswerTests
             Interlocked.Increment(ref requests);
             return answer(context);
         }, https);
-        // A short time-out, so the server that never answers costs the test a moment, not ten seconds.
-        using var load = new ConfigLoad(_ => new ServiceOptions { RequestTimeout = TimeSpan.FromMilliseconds(300) },
+        // A short time-out only for the server that never answers, so that it costs the test a moment; the
+        // others get a generous one, so that a busy machine (tests run side by side) never turns their
+        // answer into a time-out.
+        var timeout = TimeSpan.FromMilliseconds(answer == LoopbackServer.Hang ? 300 : 10_000);
+        using var load = new ConfigLoad(_ => new ServiceOptions { RequestTimeout = timeout },
             server.Address + "/config/en?version={0}&t={1}");
         var noVariants = () => load.Game.LogSink.Contains(LogLevel.Error, "holds no variants");
 

@@ -34,7 +34,7 @@ public sealed class LanguageGame : IDisposable
         Game.Play(1);
         Game.Board.showDaily(new DateTime(2026, 3, 14));
         Game.Board.OnPauseGameClick();
-        var holder = new SceneObject("PopupCopies", Runtime.Find("Canvas"));
+        var holder = new SceneObject("PopupCopies", Runtime.Find("Canvas")!);
         foreach (var path in PopupPaths) Runtime.Resources.Instantiate(path, holder);
         Game.Frames(2);
         return Labels();

@@ -176,7 +176,7 @@ public sealed class WinTests : IDisposable
         var elsewhere = new Engine.Core.SceneObject(_game.Runtime, "Elsewhere");
         var moved = elsewhere.TweenLocalMoveX(100, 0.5f);
         var called = 0;
-        Tweens.DelayedCall(0.5f, () => called++);
+        Tweens.DelayedCall(0.5f, () => called++, elsewhere);
         _game.Frame();
         var clock = Board.CurrentTime;
         Board.WinGame();

@@ -13,17 +13,17 @@ public sealed class SceneManagerDataTests : IDisposable
     private readonly MemoryLogSink _log = new();
     private HeadlessHost? _host;
 
-    public SceneManagerDataTests() => Log.AddSink(_log);
+    public SceneManagerDataTests() => Log.AddFlowSink(_log);
 
     public void Dispose()
     {
         _host?.Dispose();
-        Log.RemoveSink(_log);
+        Log.RemoveFlowSink(_log);
     }
 
     private SceneManager Boot(int maxLevel = 3)
     {
-        _host = new HeadlessHost(_prefs, contentRoot: ResourceStore.FindContentRoot());
+        _host = new HeadlessHost(_prefs, contentRoot: mahjong.MahjongIdentity.Identity.FindContentRoot());
         var root = new SceneObject(_host.Runtime, "SceneManager");
         root.AddComponent<Config>().MaxLevel = maxLevel;
         var manager = root.AddComponent<SceneManager>();
@@ -120,7 +120,7 @@ public sealed class SceneManagerDataTests : IDisposable
         Assert.Equal(360, m.Y_Pos.Count);
         Assert.Equal(360, m.Z_Pos.Count);
         Assert.Equal(160, m.X_PosDaily.Count);
-        var content = ResourceStore.FindContentRoot();
+        var content = mahjong.MahjongIdentity.Identity.FindContentRoot();
         foreach (var level in new[] { 1, 2, 10, 11, 99, 360 })
         {
             var folder = $"{(level - 1) / 10 * 10 + 1}-{(level - 1) / 10 * 10 + 10}";

@@ -21,7 +21,7 @@ public sealed class PopupTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private static SceneObject Build(SceneObject? parent, bool animated)
+    private static SceneObject Build(SceneObject parent, bool animated)
     {
         var o = new SceneObject("Prefab", parent) { SizeDelta = new(600, 400) };
         o.AddComponent<Image>();

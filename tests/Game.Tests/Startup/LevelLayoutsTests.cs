@@ -9,10 +9,11 @@ public sealed class LevelLayoutsTests
 {
     private static List<List<int>>[] Lists(SceneManager m) => [m.X_Pos, m.Y_Pos, m.Z_Pos, m.X_PosDaily, m.Y_PosDaily, m.Z_PosDaily];
 
-    /// <summary>A scene manager started on the shipped content, as the game starts it; its lists once it has started.</summary>
-    private static List<List<int>>[] StartedSceneManager()
+    /// <summary>A scene manager started on the shipped content with the host's start-up (or none); its lists once it has started.</summary>
+    private static List<List<int>>[] StartedSceneManager(GameStartup? startup)
     {
-        using var host = new HeadlessHost(new Engine.Prefs.MemoryPreferences(), contentRoot: ResourceStore.FindContentRoot());
+        using var host = new HeadlessHost(new Engine.Prefs.MemoryPreferences(), contentRoot: mahjong.MahjongIdentity.Identity.FindContentRoot());
+        if (startup is not null) host.Runtime.SetService(startup);
         var root = new SceneObject(host.Runtime, "SceneManager");
         root.AddComponent<Config>().MaxLevel = GameBoot.MaxLevel;
         var manager = root.AddComponent<SceneManager>();
@@ -23,12 +24,21 @@ public sealed class LevelLayoutsTests
     [Fact]
     public void A_scene_manager_holds_the_same_layouts_whether_the_start_up_check_read_them_or_not()
     {
-        var readNow = StartedSceneManager();
-        GameBoot.PrepareAhead(ResourceStore.FindContentRoot());
-        GameBoot.AwaitContentCheck();
-        var kept = StartedSceneManager();
+        var readNow = StartedSceneManager(null);
+        var kept = StartedSceneManager(GameStartup.Prepare(mahjong.MahjongIdentity.Identity.FindContentRoot()));
         Assert.Equal([360, 360, 360, 160, 160, 160], kept.Select(l => l.Count));
         Assert.Equal(readNow, kept);
+    }
+
+    [Fact]
+    public void Another_game_in_the_process_does_not_take_the_layouts_kept_for_this_one()
+    {
+        var store = new ResourceStore(mahjong.MahjongIdentity.Identity.FindContentRoot());
+        var kept = LevelLayouts.Read(store, GameBoot.MaxLevel);
+        var mine = new GameStartup();
+        mine.KeepLayouts(store.ContentRoot, GameBoot.MaxLevel, kept);
+        StartedSceneManager(null);
+        Assert.Same(kept, mine.TakeLayouts(store, GameBoot.MaxLevel));
     }
 
     [Fact]
@@ -37,9 +47,10 @@ public sealed class LevelLayoutsTests
         using var content = new ContentCopy();
         var store = new ResourceStore(content.Root);
         var kept = LevelLayouts.Read(store, ContentCopy.Levels);
-        LevelLayouts.Keep(content.Root, ContentCopy.Levels, kept);
-        Assert.Same(kept, LevelLayouts.Take(store, ContentCopy.Levels));
-        var again = LevelLayouts.Take(store, ContentCopy.Levels);
+        var startup = new GameStartup();
+        startup.KeepLayouts(content.Root, ContentCopy.Levels, kept);
+        Assert.Same(kept, startup.TakeLayouts(store, ContentCopy.Levels));
+        var again = startup.TakeLayouts(store, ContentCopy.Levels);
         Assert.NotSame(kept, again);
         Assert.Equal(kept.X, again.X);
     }
@@ -51,7 +62,8 @@ public sealed class LevelLayoutsTests
     {
         using var content = new ContentCopy();
         var kept = LevelLayouts.Read(new ResourceStore(content.Root), ContentCopy.Levels);
-        LevelLayouts.Keep(folder == "same folder" ? content.Root : TestGame.ContentRoot, ContentCopy.Levels, kept);
-        Assert.NotSame(kept, LevelLayouts.Take(new ResourceStore(content.Root), maxLevel));
+        var startup = new GameStartup();
+        startup.KeepLayouts(folder == "same folder" ? content.Root : TestGame.ContentRoot, ContentCopy.Levels, kept);
+        Assert.NotSame(kept, startup.TakeLayouts(new ResourceStore(content.Root), maxLevel));
     }
 }
