@@ -26,4 +26,11 @@ public static class Wiring
                     throw new InvalidOperationException($"{controller.GetType().Name} on '{owner}' was built without its {name}");
                 }
     }
+
+    /// <summary>
+    /// A controller found by its class-wide name where the game cannot go on without it: a scene built without it fails
+    /// here, naming it, rather than carrying on silently.
+    /// </summary>
+    public static T Required<T>(this T? controller) where T : class =>
+        controller ?? throw new InvalidOperationException($"the scene was built without its {typeof(T).Name}");
 }

@@ -23,7 +23,7 @@ public static class ContinueOffer
             store.Clear();
             return;
         }
-        PuzzleMatchManager.instance?.BaseScene?.OpenPopup<ContinuePopup>(PopupPath, popup => popup.Saved = saved);
+        PuzzleMatchManager.instance.Required().BaseScene.Required().OpenPopup<ContinuePopup>(PopupPath, popup => popup.Saved = saved);
     }
 
     private static string? Check(SavedBoard saved, SceneManager scene, PlayGameController board) =>

@@ -15,7 +15,7 @@ public static class LevelStart
         if (level < 1 || level > scene.AllMapData.Count)
             throw new ArgumentOutOfRangeException(nameof(level), level, $"levels run from 1 to {scene.AllMapData.Count}");
         var data = scene.AllMapData[level - 1];
-        scene.LastLevelForView = SceneManager.ViewPlace(level, Config.instance?.LevelPerMap ?? 60);
+        scene.LastLevelForView = SceneManager.ViewPlace(level, Config.instance.Required().LevelPerMap);
         scene.m_GameMode = GameMode.Arcade;
         scene.LastLevel = data.Level;
         scene.MaxUserLevel = Math.Max(scene.MaxUserLevel, scene.LastLevel);
@@ -25,6 +25,6 @@ public static class LevelStart
         if (LevelController.instance is { IsShowing: true } levels) levels.HideLevel();
         board.InitTable();
         if (saved is not null) board.RestoreBoard(saved);
-        LoadingController.instance?.ShowLoading(LoadingController.SwitchScene.PlayGame);
+        LoadingController.instance.Required().ShowLoading(LoadingController.SwitchScene.PlayGame);
     }
 }

@@ -13,7 +13,7 @@ public sealed class StarBar : Component
 
     protected override void Start()
     {
-        _stars = PuzzleMatchManager.instance?.StartSystem;
+        _stars = PuzzleMatchManager.instance.Required().StartSystem;
         Show(_stars?.Total ?? 0);
         _stars?.Subscribe(Show);
     }

@@ -87,7 +87,7 @@ public sealed class WinPopup : Popup
         var progress = new ProgressStore(prefs);
         NextLevel(progress);
         progress.KeepTime(numLevel, time);
-        PuzzleMatchManager.instance?.StartSystem.AddStar(numLevel, stars);
+        PuzzleMatchManager.instance.Required().StartSystem.AddStar(numLevel, stars);
     }
 
     /// <summary>Moves the map's next level on when the level just won was the map's next one.</summary>
@@ -109,7 +109,7 @@ public sealed class WinPopup : Popup
     /// <summary>Reports the win to analytics with the map level the player chose.</summary>
     private static void TrackWin()
     {
-        var level = PuzzleMatchManager.instance?.lastSelectedFakerLevel ?? 0;
+        var level = PuzzleMatchManager.instance.Required().lastSelectedFakerLevel;
         DataTrackingManager.Instance?.trackEvent("level_Win",
             new Dictionary<string, string?> { ["level_Win"] = level.ToString(System.Globalization.CultureInfo.InvariantCulture) });
     }

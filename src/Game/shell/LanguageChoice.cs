@@ -34,7 +34,7 @@ public sealed class LanguageChoice : Component
     public void OnChoose(string language)
     {
         Lang.Instance.Choose(language);
-        SoundManager.instance?.SoundOn(SoundIngame.Click);
+        SoundManager.instance.Required().SoundOn(SoundIngame.Click);
         Show();
     }
 

@@ -69,7 +69,7 @@ public sealed class MapTemplateController : Component, IWired
         if (SceneManager.instance is { } scene) scene.MapIndex = Index;
         Sound!.SoundOn(SoundIngame.Click);
         MapController?.HideMap();
-        LevelController.instance?.ShowLevel();
+        LevelController.instance.Required().ShowLevel();
     }
 
     /// <summary>The first map is always open; any other once every level of the map before it is won.</summary>
@@ -79,7 +79,7 @@ public sealed class MapTemplateController : Component, IWired
     /// <summary>Won levels (best time above 0) among the level indexes from <paramref name="from"/> up to, not including, <paramref name="to"/>.</summary>
     private static int WonLevels(int from, int to)
     {
-        var records = SceneManager.instance?.AllMapData ?? [];
+        var records = SceneManager.instance.Required().AllMapData;
         var won = 0;
         for (var i = Math.Max(0, from); i < to && i < records.Count; i++)
             if (records[i].Score > 0) won++;
