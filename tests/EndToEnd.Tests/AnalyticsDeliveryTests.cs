@@ -89,7 +89,7 @@ public sealed class AnalyticsDeliveryTests
 
             await server.StartAsync();
             using var second = new ServerGame(server, prefs, saves.FullName);
-            second.Game.Frame();
+            second.Game.FramesToLaunchServices();
             // The first launch's whole session, its close included, is kept on disk for the second to send.
             Assert.Equal(["start", "event", "stop", "start", "event"],
                 second.Analytics.Recorder("umeng").Records().Where(r => r.name is null or "EnterGame").Select(r => r.call));

@@ -31,6 +31,12 @@ public sealed class TestGame : IDisposable
     /// <summary>Runs one frame of the fixed step.</summary>
     public void Frame() => Runtime.Step(HeadlessHost.Step);
 
+    /// <summary>Steps past the first frames, to where the launch's analytics and configuration have started.</summary>
+    public void FramesToLaunchServices()
+    {
+        for (var i = 0; i < mahjong.BackgroundMusic.FramesBeforeTracks; i++) Frame();
+    }
+
     public void Dispose()
     {
         Host.Dispose();

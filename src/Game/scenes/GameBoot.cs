@@ -29,14 +29,11 @@ public static class GameBoot
     }
 
     /// <summary>
-    /// The launch's start of analytics and of the remote configuration, with Umeng's usage timing following the
-    /// window. Both survive scene changes; the store they write the user's label to is already open here.
+    /// The launch's start of analytics and of the remote configuration (with Umeng's usage timing following the window),
+    /// a few frames in: see <see cref="LaunchServices"/>. Both survive scene changes.
     /// </summary>
-    private static void StartConfigurationAndAnalytics(Runtime runtime)
-    {
-        new SceneObject(runtime, "UmengManager").AddComponent<UmengManager>();
-        GameConfigManager.Instance?.Init();
-    }
+    private static void StartConfigurationAndAnalytics(Runtime runtime) =>
+        new SceneObject(runtime, "LaunchServices") { SurvivesSceneChange = true }.AddComponent<LaunchServices>();
 
     /// <summary>Commands that scenario scripts may use beyond the runner's own.</summary>
     public static void AddScenarioCommands(ScenarioRunner runner)

@@ -32,7 +32,7 @@ public sealed class GameTrackingTests
         try
         {
             GameBoot.Start(game.Runtime);
-            game.Frame();
+            game.FramesToLaunchServices();
             umeng = AnalyticsServices.Current.Recorder("umeng");
             game.Runtime.SetPaused(true);
             game.Runtime.SetPaused(false);

@@ -118,7 +118,7 @@ public sealed class UploadTests
         using (var game = new TestGame())
         {
             GameBoot.Start(game.Runtime, new ServiceOptions { Offline = true, DataFolder = folder.Root });
-            game.Frame();
+            game.FramesToLaunchServices();
         }
 
         foreach (var service in new[] { "umeng", "talkingdata", "reyun", "appsflyer" })

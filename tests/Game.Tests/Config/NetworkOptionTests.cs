@@ -40,7 +40,7 @@ public sealed class NetworkOptionTests
         using var game = new TestGame();
         var stub = new StubTransport(() => game.Runtime.Time);
         GameBoot.Start(game.Runtime, new ServiceOptions { Transport = stub, ConfigUrl = "http://127.0.0.1:6001/elsewhere/{0}?at={1}" });
-        game.Frame();
+        game.FramesToLaunchServices();
 
         Assert.Contains(stub.Requests, r => r.Url.StartsWith("http://127.0.0.1:6001/elsewhere/1.0.0?at=", StringComparison.Ordinal));
         Assert.DoesNotContain(stub.Requests, r => r.Url.Contains("/config/", StringComparison.Ordinal));

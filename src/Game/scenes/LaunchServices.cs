@@ -1,0 +1,21 @@
+using Engine.Core;
+
+namespace mahjong;
+
+/// <summary>
+/// Starts analytics and the remote configuration on the game's <see cref="BackgroundMusic.FramesBeforeTracks"/>th
+/// frame, once the window has presented its first one: their clients, files and threads then cost the player no wait
+/// at start-up, and the configuration still arrives within a few frames.
+/// </summary>
+public sealed class LaunchServices : Component
+{
+    private int _frames;
+
+    protected override void Update(float deltaTime)
+    {
+        if (++_frames < BackgroundMusic.FramesBeforeTracks) return;
+        Enabled = false;
+        new SceneObject(Runtime, "UmengManager").AddComponent<UmengManager>();
+        GameConfigManager.Instance?.Init();
+    }
+}
