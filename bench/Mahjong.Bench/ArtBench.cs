@@ -12,9 +12,11 @@ public class ArtBench
     public int Set { get; set; }
 
     [GlobalSetup]
-    public void LoadFonts()
+    public void LoadFonts() => LoadArtFonts();
+
+    /// <summary>Font loading is a one-off cost of the first drawing; the art benches keep it out of their measurements.</summary>
+    internal static void LoadArtFonts()
     {
-        // Font loading is a one-off cost of the first drawing; keep it out of the measurements.
         _ = ArtFonts.Regular;
         _ = ArtFonts.Bold;
         _ = ArtFonts.Cjk;

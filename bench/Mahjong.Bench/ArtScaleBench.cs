@@ -15,12 +15,7 @@ public class ArtScaleBench
     public float Scale { get; set; }
 
     [GlobalSetup]
-    public void LoadFonts()
-    {
-        _ = ArtFonts.Regular;
-        _ = ArtFonts.Bold;
-        _ = ArtFonts.Cjk;
-    }
+    public void LoadFonts() => ArtBench.LoadArtFonts();
 
     [Benchmark]
     public int TileAtlas()

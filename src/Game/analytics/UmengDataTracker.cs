@@ -9,6 +9,7 @@ public sealed class UmengDataTracker : DataTracker
 
     public UmengDataTracker(string appKey) => _umeng.Start(appKey, "default");
 
+    /// <summary>Nothing to do: the constructor already started Umeng with its key.</summary>
     public void init(string parameters) { }
 
     public void trackEvent(string eventName, string label, IReadOnlyDictionary<string, string?>? parameters) =>

@@ -59,7 +59,6 @@ public static class AdScenarioCommands
             throw new ScenarioFailure("hints wants a number of hints");
         var scene = SceneManager.instance ?? throw new ScenarioFailure("no scene manager");
         scene.AddHint(hints - scene.GetHint());
-        PlayGameController.instance?.ShowHintCount();
         Console.Out.WriteLine($"ok hints {hints}");
         return [];
     }

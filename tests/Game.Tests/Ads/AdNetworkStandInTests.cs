@@ -97,6 +97,7 @@ public sealed class AdNetworkStandInTests : IDisposable
 
         public void ShowBanner(AdPixelRect rect) => Shown.Add("banner");
 
+        // Hiding is not what these tests look at; only what was shown is recorded.
         public void HideBanner() { }
 
         public void ShowInterstitial(Action closed) => Shown.Add("interstitial");
@@ -112,6 +113,7 @@ public sealed class AdNetworkStandInTests : IDisposable
 
         public void ShowNative(AdPixelRect box) => Shown.Add("native");
 
+        // As with the banner, only what was shown is recorded.
         public void HideNative() { }
     }
 
@@ -154,6 +156,7 @@ public sealed class AdNetworkStandInTests : IDisposable
         public void OnFailedToShow(string placement) => Add("failed to show " + placement);
         public void OnClose(string placement) => Add("interstitial closed " + placement);
         public void OnClick(string placement) => Add("interstitial clicked " + placement);
+        // Interstitials here are pictures; the start of a video is the rewarded listener's report, not this one's.
         public void OnStartPlayingVideo(string placement) { }
         public void OnEndPlayingVideo(string placement) { }
         public void OnFailedToPlayVideo(string placement, string code, string message) => Add("video failed " + placement);

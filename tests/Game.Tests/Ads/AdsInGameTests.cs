@@ -62,11 +62,7 @@ public sealed class AdsInGameTests
     public void The_board_clock_waits_under_a_rewarded_video_and_a_full_video_gives_the_hints_of_one_video()
     {
         using var ads = new AdsGame(AdNetworkProfile.AlwaysInstant);
-        ads.Game.Play(1);
-        ads.Game.Scene.AddHint(-ads.Game.Scene.GetHint());
-        ads.Game.Board.ShowHintCount();
-        ads.Tap("Canvas/PlayGame/Bottom/Hint");
-        ads.Tap("Canvas/PlayGame/AdHint/Window/Watch");
+        WatchForHintsWithNoneLeft(ads);
         ads.Game.Frames(2);
         Assert.Equal(AdOverlay.Showing.Rewarded, ads.Screen.Current);
         var clock = ads.Game.Board.CurrentTime;
@@ -85,11 +81,7 @@ public sealed class AdsInGameTests
     public void A_video_closed_early_gives_nothing()
     {
         using var ads = new AdsGame(AdNetworkProfile.AlwaysInstant);
-        ads.Game.Play(1);
-        ads.Game.Scene.AddHint(-ads.Game.Scene.GetHint());
-        ads.Game.Board.ShowHintCount();
-        ads.Tap("Canvas/PlayGame/Bottom/Hint");
-        ads.Tap("Canvas/PlayGame/AdHint/Window/Watch");
+        WatchForHintsWithNoneLeft(ads);
         ads.Game.Advance(AdOverlay.RewardedSeconds - 1);
         ads.Tap("AdOverlay/FullScreen/Window/Close");
         ads.Game.Frames(3);
@@ -154,5 +146,14 @@ public sealed class AdsInGameTests
         ads.Game.Frames(3);
         Assert.False(ads.Screen.BannerShowing);
         Assert.Equal(Vector3.One, ads.Runtime.Find("Canvas")!.LocalScale);
+    }
+
+    /// <summary>A player on level 1 with no hints left taps Hint, then the no-hints panel's Watch.</summary>
+    private static void WatchForHintsWithNoneLeft(AdsGame ads)
+    {
+        ads.Game.Play(1);
+        ads.Game.Scene.AddHint(-ads.Game.Scene.GetHint());
+        ads.Tap("Canvas/PlayGame/Bottom/Hint");
+        ads.Tap("Canvas/PlayGame/AdHint/Window/Watch");
     }
 }
