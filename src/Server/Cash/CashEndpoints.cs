@@ -4,6 +4,7 @@ using Mahjong.Server.Hosting;
 using Microsoft.AspNetCore.DataProtection;
 using Microsoft.AspNetCore.DataProtection.KeyManagement;
 using Microsoft.AspNetCore.DataProtection.Repositories;
+using Microsoft.Extensions.DependencyInjection.Extensions;
 using Microsoft.Extensions.Options;
 
 namespace Mahjong.Server.Cash;
@@ -22,7 +23,7 @@ public static partial class CashEndpoints
             settings.Validate();
             return settings;
         });
-        services.AddSingleton(TimeProvider.System);
+        services.TryAddSingleton(TimeProvider.System);
         services.AddSingleton<CashRules>();
         services.AddSingleton<CashDatabase>(sp => sp.GetRequiredService<IConfiguration>().GetConnectionString(ConnectionName) is { Length: > 0 } postgres
             ? new PostgresCashDatabase(postgres)
