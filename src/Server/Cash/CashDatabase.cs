@@ -10,6 +10,12 @@ public abstract class CashDatabase
 {
     public abstract Task<DbConnection> OpenAsync(CancellationToken cancel);
 
+    /// <summary>
+    /// Waits for this instance's turn to write, where the database lets only one writer in at a time anyway:
+    /// queueing here is fairer and cheaper than many requests retrying the database's lock. Null where writers run in parallel.
+    /// </summary>
+    public virtual Task<IDisposable?> QueueWriterAsync(CancellationToken cancel) => Task.FromResult<IDisposable?>(null);
+
     /// <summary>Starts a transaction that writes, holding whatever lock the database needs to serialise writers.</summary>
     public abstract Task<DbTransaction> BeginAsync(DbConnection connection, CancellationToken cancel);
 

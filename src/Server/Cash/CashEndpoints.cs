@@ -26,7 +26,7 @@ public static partial class CashEndpoints
         services.TryAddSingleton(TimeProvider.System);
         services.AddSingleton<CashRules>();
         services.AddSingleton<CashDatabase>(sp => sp.GetRequiredService<IConfiguration>().GetConnectionString(ConnectionName) is { Length: > 0 } postgres
-            ? new PostgresCashDatabase(postgres)
+            ? new PostgresCashDatabase(postgres, sp.GetRequiredService<CashSettings>().PostgresMaxConnections)
             : new SqliteCashDatabase(BesideAnalytics(sp, sp.GetRequiredService<CashSettings>().SqlitePath, "cash.db")));
         services.AddSingleton<ICashStore>(sp => SqlCashStore.OpenAsync(
             sp.GetRequiredService<CashDatabase>(), sp.GetRequiredService<TimeProvider>(), CancellationToken.None).GetAwaiter().GetResult());

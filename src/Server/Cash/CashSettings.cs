@@ -39,6 +39,9 @@ public sealed class CashSettings
     /// </summary>
     public string? SqlitePath { get; set; }
 
+    /// <summary>Connections one instance opens to PostgreSQL at most.</summary>
+    public int PostgresMaxConnections { get; set; } = 20;
+
     /// <summary>
     /// The folder of the key ring that encrypts withdrawal forms, by default keys/ beside the analytics
     /// database. It must never be committed or shared publicly: whoever holds it and the database can read the forms.
@@ -64,6 +67,7 @@ public sealed class CashSettings
             nameof(ServerUrls), "absolute http or https URLs");
         Require(SqlitePath is null || SqlitePath.Trim().Length > 0, nameof(SqlitePath), "a file path");
         Require(KeyFolder is null || KeyFolder.Trim().Length > 0, nameof(KeyFolder), "a folder path");
+        Require(PostgresMaxConnections is > 0 and <= 1000, nameof(PostgresMaxConnections), "1 to 1000");
         Require(LowBalanceTip.Length is > 0 and <= 200, nameof(LowBalanceTip), "1 to 200 characters");
     }
 

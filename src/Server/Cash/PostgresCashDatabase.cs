@@ -7,13 +7,16 @@ namespace Mahjong.Server.Cash;
 /// <summary>
 /// A PostgreSQL database shared by any number of server instances. Transactions run at READ COMMITTED and
 /// lock the player's row with SELECT ... FOR UPDATE, so requests of one player queue up across instances.
+/// Each instance holds at most <paramref name="maxConnections"/> connections, so a few instances stay within the
+/// server's own connection limit (100 by default); a request beyond them waits for a free one.
 /// </summary>
-public sealed class PostgresCashDatabase(string connectionString) : CashDatabase, IDisposable
+public sealed class PostgresCashDatabase(string connectionString, int maxConnections) : CashDatabase, IDisposable
 {
     // Any fixed number: the instances agree on it to take turns creating the tables.
     private const long SchemaLockKey = 0x6d6a5f63617368;
 
-    private readonly NpgsqlDataSource _source = NpgsqlDataSource.Create(connectionString);
+    private readonly NpgsqlDataSource _source = NpgsqlDataSource.Create(
+        new NpgsqlConnectionStringBuilder(connectionString) { MaxPoolSize = maxConnections }.ConnectionString);
 
     public override async Task<DbConnection> OpenAsync(CancellationToken cancel) => await _source.OpenConnectionAsync(cancel);
 

@@ -105,6 +105,7 @@ public sealed class SqlCashStore : ICashStore
 
     private async Task<T> WithPlayerAsync<T>(PlayerKey player, CancellationToken cancel, Func<CashTransaction, PlayerRow, Task<T>> work)
     {
+        using var turn = await _database.QueueWriterAsync(cancel);
         await using var connection = await _database.OpenAsync(cancel);
         await using var transaction = await _database.BeginAsync(connection, cancel);
         var tx = new CashTransaction(connection, transaction);

@@ -10,6 +10,7 @@ namespace Mahjong.Server.Cash;
 public sealed class SqliteCashDatabase : CashDatabase
 {
     private readonly string _connectionString;
+    private readonly SemaphoreSlim _writer = new(1, 1);
 
     public SqliteCashDatabase(string path)
     {
@@ -28,6 +29,23 @@ public sealed class SqliteCashDatabase : CashDatabase
         var connection = new SqliteConnection(_connectionString);
         await connection.OpenAsync(cancel);
         return connection;
+    }
+
+    public override async Task<IDisposable?> QueueWriterAsync(CancellationToken cancel)
+    {
+        await _writer.WaitAsync(cancel);
+        return new Turn(_writer);
+    }
+
+    private sealed class Turn(SemaphoreSlim writer) : IDisposable
+    {
+        private int _released;
+
+        public void Dispose()
+        {
+            if (Interlocked.Exchange(ref _released, 1) == 0)
+                writer.Release();
+        }
     }
 
     public override Task<DbTransaction> BeginAsync(DbConnection connection, CancellationToken cancel) =>

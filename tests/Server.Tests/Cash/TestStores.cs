@@ -14,7 +14,7 @@ public sealed class TestStore : IDisposable
         if (kind == "postgres")
         {
             _postgres = PostgresTestDatabase.Create();
-            Database = new PostgresCashDatabase(_postgres.ConnectionString);
+            Database = new PostgresCashDatabase(_postgres.ConnectionString, maxConnections: 20);
         }
         else
         {
