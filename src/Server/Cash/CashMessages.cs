@@ -33,7 +33,9 @@ public sealed class CashMessages(ICashStore store, CashRules rules, PayeeProtect
     public async Task<IResult> OpenRedPacketAsync(PlayerKey player, CashFields fields, CancellationToken cancel)
     {
         var opened = await store.OpenRedPacketAsync(player, cancel);
-        return Results.Json(new OpenRedPacketReply(CashRules.Yuan(opened.AmountFen ?? 0), CashRules.Yuan(opened.BalanceFen), false, false));
+        // At most one red packet waits at a time, so none waits after an open. Play time is not limited: never indulged.
+        return Results.Json(new OpenRedPacketReply(CashRules.Yuan(opened.AmountFen ?? 0), CashRules.Yuan(opened.BalanceFen),
+            HasRedPacket: false, IsIndulge: false));
     }
 
     public async Task<IResult> WithdrawAsync(PlayerKey player, CashFields fields, CancellationToken cancel)
