@@ -8,7 +8,7 @@ namespace Mahjong.Server.Cash;
 /// </summary>
 public sealed class CashFields(JsonElement body)
 {
-    public const int MaxTextLength = 64;
+    public const int MaxTextLength = 128;
 
     /// <summary>Why the message is refused, or null while every field read so far was fine.</summary>
     public string? Error { get; private set; }

@@ -23,6 +23,7 @@ public sealed class CashLoadTests(ITestOutputHelper output)
     {
         await using var server = await KestrelCashServer.StartAsync(kind,
             "GrantChancePercent=100", "DailyGrantCap=10", "MinRedMoney=5", "MaxRedMoney=15", "WithdrawLimit=30", "WithdrawResendSeconds=60");
+        Assert.IsType(kind == "postgres" ? typeof(PostgresCashDatabase) : typeof(SqliteCashDatabase), server.Database);
         var latencies = new System.Collections.Concurrent.ConcurrentBag<double>();
         var clock = Stopwatch.StartNew();
 

@@ -48,7 +48,7 @@ public sealed class CashPrivacyTests
         await player.WithdrawAsync(account: Account, phone: Phone, name: Name);
         // A refused form is not echoed in its reason either.
         var refused = await player.PostAsync("/cash/trigger/v2", CashClient.Body(
-            $$"""{"aliPayAccount":"{{Account + new string('x', 80)}}","phoneNumber":"{{Phone}}","realName":"{{Name}}"}"""));
+            $$"""{"aliPayAccount":"{{Account + new string('x', CashFields.MaxTextLength)}}","phoneNumber":"{{Phone}}","realName":"{{Name}}"}"""));
         Assert.DoesNotContain(Account, await refused.Content.ReadAsStringAsync());
         await player.RecordAsync();
 
