@@ -94,8 +94,8 @@ public static class ShopPopupsBuilder
     private static Text CoinsLine(SceneObject window, Vector2 at)
     {
         var line = ShellUi.Node(window, "CoinsLine", new Vector2(400, 70), at);
-        ShellUi.Picture(line, "Coin", GameSprites.Ui("Coin"), new Vector2(64, 64), new Vector2(-90, 0)).RaycastTarget = false;
-        return ShellUi.Label(line, "Count", "", 42, new Vector2(30, 0), ShellUi.Ink, 200, bold: true, align: TextAlign.MiddleLeft).Fitted();
+        ShellUi.Picture(line, "Coin", GameSprites.Ui("Coin"), new Vector2(64, 64), new Vector2(-84, 0)).RaycastTarget = false;
+        return ShellUi.Label(line, "Count", "", 42, new Vector2(62, 0), ShellUi.Ink, 200, bold: true, align: TextAlign.MiddleLeft).Fitted();
     }
 
     /// <summary>A button with its label at the left and a coin with the price ("…/Price") at the right.</summary>
