@@ -31,7 +31,7 @@ public static class MainScene
         board.Owner.SiblingIndex = canvas.Find("Background")!.SiblingIndex + 1;
         LevelFlowBuilder.Build(board, config);
         ShellBuilder.ConnectBoard(shell, board);
-        var (maps, levels) = LevelChoiceBuilder.Build(canvas, MapNames.Length, shell, board, config);
+        var (maps, levels) = LevelChoiceBuilder.Build(canvas, MapNames.Length, shell, config);
         var ads = AdsBuilder.Build(runtime, canvas);
         // Until a home screen comes before them, the map stages are where the game starts and where "home" leads.
         shell.Loading.Targets.Register(LoadingController.SwitchScene.Home, maps.ShowMap);

@@ -23,6 +23,8 @@ public sealed class KeyboardLevelTests : IDisposable
         player.Press(Key.Down);
         Assert.Equal("Canvas/LevelSelect/Scroll/Content/Page1/Level0", MenuFocus.instance.Focused?.Owner.Path);
         player.Press(Key.Enter);
+        _game.TopPopup<StartGamePopup>();
+        player.Press(Key.Enter);
         Assert.True(_game.Runtime.StepUntil(() => _game.Board.IsShowing, 200));
         Assert.Equal(1, _game.Scene.CurrentMapData!.Level);
 
