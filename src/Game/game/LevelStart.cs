@@ -21,6 +21,7 @@ public static class LevelStart
         scene.MaxUserLevel = Math.Max(scene.MaxUserLevel, scene.LastLevel);
         scene.CurrentMapData = data;
         if (PuzzleMatchManager.instance is { } match) match.lastSelectedFakerLevel = level;
+        if (MapList.Instance is { IsShowing: true } map) map.HideMapList();
         if (MapStageController.instance is { IsShowing: true } maps) maps.HideMap();
         if (LevelController.instance is { IsShowing: true } levels) levels.HideLevel();
         board.InitTable();

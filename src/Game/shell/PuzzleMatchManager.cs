@@ -9,6 +9,9 @@ public sealed class PuzzleMatchManager : Component
 
     public BaseScene? BaseScene;
 
+    /// <summary>The game's real levels; the map's levels past them are faker levels.</summary>
+    public int gameMaxLevel = GameBoot.MaxLevel;
+
     /// <summary>The player's star counter.</summary>
     public StarsSystem StartSystem { get; private set; } = null!;
 
