@@ -342,7 +342,8 @@ public sealed class MapList : Component, IWired
     {
         var manager = _mapListItemManager;
         if (manager.scrollContent is null || manager.rectTransform is null || !(map?.Vertical ?? false)) return;
-        var bottom = -manager.scrollContent.LocalPosition.Y;
+        // Pressed again while the last page still moves, it goes on from where that one is going.
+        var bottom = -manager.TargetY;
         manager.JumpIndexPos(bottom + views * manager.rectTransform.Size.Y, 0.25f);
     }
 

@@ -112,7 +112,10 @@ public sealed class MapListItemManager
         return Math.Min(listDatas.Count, i + currOffset);
     }
 
-    /// <summary>The first item whose top lies above <paramref name="height"/> of content, 0 when none does.</summary>
+    /// <summary>
+    /// The first item whose top lies above <paramref name="height"/> of content; the top item when none does (the view
+    /// at, or pulled past, the map's top end), so the top of the map is placed like any other stretch of it.
+    /// </summary>
     private int ItemReaching(float height)
     {
         var sum = 0f;
@@ -121,7 +124,7 @@ public sealed class MapListItemManager
             sum += listDatas[i].length;
             if (sum > height) return i;
         }
-        return 0;
+        return Math.Max(0, listDatas.Count - 1);
     }
 
     public MapListItemData? GetListObjByIndex(int index)
@@ -142,9 +145,18 @@ public sealed class MapListItemManager
         var lowest = -MathF.Max(0, scrollContent.Size.Y - ViewHeight);
         var y = Math.Clamp(-endPos, lowest, 0);
         scrollRect.StopMovement();
+        if (_jumping is { IsActive: true } running) running.Kill();
+        _jumping = null;
         if (delay <= 0) scrollContent.LocalPosition = scrollContent.LocalPosition with { Y = y };
-        else scrollContent.TweenLocalMoveY(y, delay).SetEase(Ease.OutQuad);
+        else _jumping = scrollContent.TweenLocalMoveY(y, delay).SetEase(Ease.OutQuad);
+        _jumpTarget = y;
     }
+
+    /// <summary>Where the content is going: the end of a jump under way, otherwise where it is.</summary>
+    public float TargetY => _jumping is { IsActive: true } ? _jumpTarget : ContentY;
+
+    private Tween? _jumping;
+    private float _jumpTarget;
 
     /// <summary>The content as tall as all the items, its width kept.</summary>
     public void CalculateContentSize()
