@@ -18,6 +18,7 @@ public static class ArtSheet
         WriteNamed(Path.Combine(dir, "ui"), "ui-sheet.png", "UI art (full-HD pixels; 9-slice insets in brackets)",
             UiArt.Names.Select(name => UiArt.Render(name)).ToList(), Ink.Hex(0x6E8F84), Ink.Hex(0xFFFFFF));
         WriteBackgrounds(Path.Combine(dir, "backgrounds"));
+        WriteMaps(Path.Combine(dir, "maps"));
     }
 
     private static void WriteNamed(string dir, string sheetName, string title, IReadOnlyList<ArtImage> images,
@@ -48,6 +49,20 @@ public static class ArtSheet
         }
         var sheet = ContactSheet.Build("Backgrounds", items, BackgroundArt.Count, 360, 640, Ink.Hex(0x2B2B2B), Ink.Hex(0xEEEEEE));
         SavePng(sheet, Path.Combine(dir, "backgrounds-sheet.png"));
+    }
+
+    private static void WriteMaps(string dir)
+    {
+        Directory.CreateDirectory(dir);
+        var items = new List<(string, PixelImage)>();
+        for (var i = 0; i < MapArt.Count; i++)
+        {
+            var image = MapArt.Render(i).Image;
+            var name = $"{i}-{MapArt.Names[i]}";
+            SavePng(image, Path.Combine(dir, name + ".png"));
+            items.Add((name, image));
+        }
+        SavePng(ContactSheet.Build("Map designs", items, MapArt.Count, 360, 640, Ink.Hex(0x2B2B2B), Ink.Hex(0xEEEEEE)), Path.Combine(dir, "maps-sheet.png"));
     }
 
     private static void WriteTiles(string dir)

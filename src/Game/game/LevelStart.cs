@@ -25,6 +25,7 @@ public static class LevelStart
         scene.MaxUserLevel = Math.Max(scene.MaxUserLevel, scene.LastLevel);
         scene.CurrentMapData = data;
         if (PuzzleMatchManager.instance is { } match) match.lastSelectedFakerLevel = shownLevel ?? level;
+        if (MapList.Instance is { IsShowing: true } map) map.HideMapList();
         if (MapStageController.instance is { IsShowing: true } maps) maps.HideMap();
         if (LevelController.instance is { IsShowing: true } levels) levels.HideLevel();
         board.InitTable();

@@ -9,7 +9,7 @@ namespace mahjong;
 /// Puts the game's drawn pictures into the resources by path, each drawn when it is first drawn on screen (or
 /// its size is first read), so start-up pays only for the first screen's art: the interface art as
 /// "UI/{name}", the board's frames and effects as "Effects/{name}", the tile sets as "Tiles/{set}/{face}", the
-/// theme panel's preview tiles as "TilePreviews/{set}/{i}", the table backgrounds as "Backgrounds/{i}" and their
+/// theme panel's preview tiles as "TilePreviews/{set}/{i}", the level map's designs as "Maps/{design}", the table backgrounds as "Backgrounds/{i}" and their
 /// thumbnails as "BackgroundThumbs/{i}".
 /// </summary>
 /// <remarks>
@@ -35,6 +35,7 @@ public static class GameSprites
     public static string TilePreview(int set, int preview) => $"TilePreviews/{set}/{preview}";
     public static string Background(int index) => $"Backgrounds/{index}";
     public static string BackgroundThumb(int index) => $"BackgroundThumbs/{index}";
+    public static string MapDesign(int design) => $"Maps/{design}";
 
     /// <summary>Board frames and effects at the tiles' pixel scale, so a frame centred on a tile hugs it.</summary>
     public static string Effect(string name) => "Effects/" + name;
@@ -45,7 +46,7 @@ public static class GameSprites
     private const int FirstScreenTileSet = 0;
 
     /// <summary>The first screen's atlases, drawn ahead at a scale (see <see cref="GameStartup.DrawFirstScreenAhead"/>) and taken by the next <see cref="Register"/> at that scale.</summary>
-    internal sealed record FirstScreen(ArtAtlas Ui, ArtAtlas Tiles, float Scale);
+    internal sealed record FirstScreen(ArtAtlas Ui, ArtAtlas Tiles, IReadOnlyList<ArtAtlas> Maps, float Scale);
 
     /// <summary>The art scale of a window of the default size, the likeliest one before a window says otherwise.</summary>
     public static float LikelyFirstScale => ArtScale.ForScreen(new System.Numerics.Vector2(540, 960));
@@ -53,14 +54,21 @@ public static class GameSprites
     /// <summary>Starts drawing the first screen's interface art and tiles at <paramref name="scale"/> on worker threads.</summary>
     internal static FirstScreen DrawFirstScreen(float scale)
     {
-        var ahead = new FirstScreen(UiAtlas(scale), TileSet(FirstScreenTileSet, scale), scale);
+        var ahead = new FirstScreen(UiAtlas(scale), TileSet(FirstScreenTileSet, scale), MapAtlases(scale), scale);
         DrawAhead(ahead.Ui.DrawNow);
         DrawAhead(ahead.Tiles.DrawNow);
+        // The level map is the first screen, and a scroll soon reaches every design: all are drawn ahead.
+        foreach (var map in ahead.Maps) DrawAhead(map.DrawNow);
         return ahead;
     }
 
     private static ArtAtlas UiAtlas(float scale) =>
         new("UI", UiArt.Names.Select(UiArt.Size).ToList(), ArtAtlas.InParallel<string>(UiArt.Names, UiArt.Render), scale);
+
+    /// <summary>One texture per map design: only the designs on view are drawn each frame, and a design is 1080 × 1920 at full HD.</summary>
+    private static ArtAtlas[] MapAtlases(float scale) => Enumerable.Range(0, MapArt.Count)
+        .Select(design => new ArtAtlas(MapDesign(design), [(MapPath.Width, MapPath.Height)], s => place => place(0, MapArt.Render(design, s)), scale))
+        .ToArray();
 
     private static ArtAtlas TileSet(int set, float scale) => new($"Tiles/{set}",
         Enumerable.Repeat((TileShape.Width, TileShape.Height), TileArt.ImagesPerSet).ToList(),
@@ -84,13 +92,15 @@ public static class GameSprites
         var first = startup.TakeFirstScreen(scale);
         if (first is null)
         {
-            first = new FirstScreen(UiAtlas(scale), TileSet(FirstScreenTileSet, scale), scale);
+            first = new FirstScreen(UiAtlas(scale), TileSet(FirstScreenTileSet, scale), MapAtlases(scale), scale);
             DrawAhead(first.Tiles.DrawNow);
         }
         var tileSets = Enumerable.Range(0, TileArt.SetCount).Select(set => set == FirstScreenTileSet ? first.Tiles : TileSet(set, scale)).ToArray();
         for (var set = 0; set < TileArt.SetCount; set++)
             for (var i = 0; i < TileArt.ImagesPerSet; i++)
                 FromAtlas(resources, Tile(set, i), tileSets[set], i, TilePixelsPerUnit);
+
+        for (var design = 0; design < first.Maps.Count; design++) FromAtlas(resources, MapDesign(design), first.Maps[design], 0);
 
         var ui = first.Ui;
         for (var i = 0; i < UiArt.Names.Count; i++) FromAtlas(resources, Ui(UiArt.Names[i]), ui, i);
@@ -117,7 +127,7 @@ public static class GameSprites
             Deferred(resources, Background(index), () => new Sprite(Background(index), Texture.Redrawable(Background(index),
                 BackgroundArt.Width, BackgroundArt.Height, () => BackgroundArt.Render(index), startup.TakeTable(index))));
         }
-        return [.. tileSets, ui, effects, previews, thumbs];
+        return [.. tileSets, ui, effects, previews, thumbs, .. first.Maps];
     }
 
     private static void DrawAhead(Action draw) => Task.Run(draw);

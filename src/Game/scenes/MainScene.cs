@@ -32,10 +32,15 @@ public static class MainScene
         LevelFlowBuilder.Build(board, config);
         ShellBuilder.ConnectBoard(shell, board);
         var (maps, levels) = LevelChoiceBuilder.Build(canvas, MapNames.Length, shell, config);
+        // The level map lies over the board, under the side panels and the loading veil.
+        var mapList = MapListBuilder.Build(canvas, shell.Sound, shell.Sound?.Music, maps);
+        mapList.Owner.SiblingIndex = board.Owner.SiblingIndex + 1;
+        mapList.OnLevelPressed = LevelButtonPress.Open;
         var ads = AdsBuilder.Build(runtime, canvas);
-        // Until a home screen comes before them, the map stages are where the game starts and where "home" leads.
-        shell.Loading.Targets.Register(LoadingController.SwitchScene.Home, maps.ShowMap);
-        shell.Settings.Returns.Register(SideScreenReturn.Home, maps.ShowMap);
+        // Until a home screen comes before it, the level map is where the game starts and where "home" leads.
+        shell.Loading.Targets.Register(LoadingController.SwitchScene.Home, mapList.ShowMapList);
+        shell.Settings.Returns.Register(SideScreenReturn.Home, mapList.ShowMapList);
+        maps.ShowHome = mapList.ShowMapList;
 
         var scene = managerObject.AddComponent<SceneManager>();
         scene.OnDataReady = () =>

@@ -102,6 +102,8 @@ public sealed class BackgroundMusic : Component
         var ads = Ads ?? throw new InvalidOperationException("the music has no ad manager");
         if (name == LevelSceneTrack) ads.hideBanner();
         else ads.showBannerAd();
+        // The map's clouds come and go with its music.
+        MapList.Instance?.ShowOrHide(name == LevelSceneTrack);
         _track = name;
         _pendingPlay?.Kill();
         _pendingPlay = Tweens.DelayedCall(SwitchDelay, Play, Owner);

@@ -19,9 +19,10 @@ public class ArtSheetTests
                 Assert.Contains($"tiles-{set}-{TileArt.SetNames[set]}-sheet.png", sheets);
             Assert.Contains("ui-sheet.png", sheets);
             Assert.Contains("backgrounds-sheet.png", sheets);
+            Assert.Contains("maps-sheet.png", sheets);
 
             var pictures = files.Count - sheets.Count;
-            Assert.Equal(TileArt.SetCount * TileArt.ImagesPerSet + UiArt.Names.Count + EffectArt.Names.Count + BackgroundArt.Count, pictures);
+            Assert.Equal(TileArt.SetCount * TileArt.ImagesPerSet + UiArt.Names.Count + EffectArt.Names.Count + BackgroundArt.Count + MapArt.Count, pictures);
 
             using var close = SKBitmap.Decode(Path.Combine(dir, "ui", "Close.png"));
             Assert.Equal((UiArt.Render("Close").Image.Width, UiArt.Render("Close").Image.Height), (close.Width, close.Height));

@@ -15,6 +15,19 @@ public sealed class KeyboardLevelTests : IDisposable
     public void Arrows_and_Enter_play_from_the_map_stages_through_level_1_and_its_win_to_level_2()
     {
         var player = new KeyboardPlayer(_game);
+        Assert.True(MapList.Instance!.IsShowing);
+        // From the level map the ring first stands on its next level; Left and Up walk it to the map stages' button.
+        player.Press(Key.Down);
+        Assert.Equal("Canvas/MapList/Map/Content/0/Level0", MenuFocus.instance!.Focused?.Owner.Path);
+        for (var steps = 0; steps < 30 && MenuFocus.instance.Focused?.Owner.Name != "Stages"; steps++)
+        {
+            var before = MenuFocus.instance.Focused;
+            player.Press(Key.Up);
+            if (MenuFocus.instance.Focused == before) player.Press(Key.Right);
+            Assert.NotEqual(before, MenuFocus.instance.Focused);
+        }
+        Assert.Equal("Stages", MenuFocus.instance.Focused?.Owner.Name);
+        player.Press(Key.Enter);
         Assert.True(MapStageController.instance!.IsShowing);
         player.Press(Key.Down);
         Assert.Equal("Canvas/MapStage/Maps/MapBox/Map0", MenuFocus.instance!.Focused?.Owner.Path);

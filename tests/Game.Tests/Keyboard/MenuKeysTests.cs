@@ -45,6 +45,7 @@ public sealed class MenuKeysTests
                 game.TopPopup<ContinuePopup>();
                 break;
             case "locked-map notice":
+                MapList.Instance!.OnStagesClick();
                 MapStageController.instance!.OnShowBlock(1);
                 break;
         }
@@ -123,6 +124,7 @@ public sealed class MenuKeysTests
     {
         using var game = new LevelFlowGame();
         var player = new KeyboardPlayer(game);
+        MapList.Instance!.OnStagesClick();
         player.Press(Key.Enter);
         Assert.True(LevelController.instance!.IsShowing);
         player.Press(Key.Down);

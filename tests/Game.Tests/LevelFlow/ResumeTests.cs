@@ -291,7 +291,7 @@ public sealed class ResumeTests : IDisposable
         Assert.False(store.HasKey(SavedBoardStore.Key));
         Assert.True(game.Game.LogSink.Contains(LogLevel.Warning, "[SavedBoard]"));
         Assert.True(game.Game.LogSink.Contains(LogLevel.Warning, warning), string.Join("\n", game.Game.LogSink.Lines));
-        Assert.True(MapStageController.instance!.IsShowing);
+        Assert.True(MapList.Instance!.IsShowing);
     }
 
     [Fact]

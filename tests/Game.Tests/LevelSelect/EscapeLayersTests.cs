@@ -64,6 +64,7 @@ public sealed class EscapeLayersTests
                 case "locked-map notice": game.Maps.OnShowBlock(1); break;
                 case "continue popup": Host.OpenPopup<ContinuePopup>(ContinueOffer.PopupPath); break;
                 case "map stages": break;
+                case "level map": game.Tap("Canvas/MapStage/Back"); break;
                 default: throw new ArgumentException(step);
             }
             game.Seconds(0.1f);
@@ -89,6 +90,7 @@ public sealed class EscapeLayersTests
         if (LoadingController.instance is { IsShowing: true }) return "loading";
         if (Panel.IsShown(game.Maps.PopupBlock!)) return "locked-map notice";
         if (game.Levels.IsShowing) return "level pages";
+        if (MapList.Instance is { IsShowing: true }) return "level map";
         if (game.Maps.IsShowing) return "map stages";
         if (!Board.IsShowing) return "nothing";
         if (Panel.IsShown(Board.AdHint!)) return "no hints";
@@ -107,8 +109,9 @@ public sealed class EscapeLayersTests
     [InlineData("board > no hints > pause key", "no hints")]
     [InlineData("board > rate", "board")]
     [InlineData("board > settings", "board")]
-    [InlineData("board > win popup", "map stages")]
-    [InlineData("map stages", "quit")]
+    [InlineData("board > win popup", "level map")]
+    [InlineData("map stages", "level map")]
+    [InlineData("level map", "quit")]
     [InlineData("locked-map notice", "map stages")]
     [InlineData("level pages", "map stages")]
     [InlineData("settings", "map stages")]

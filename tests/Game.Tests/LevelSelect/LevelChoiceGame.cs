@@ -8,7 +8,7 @@ namespace Game.Tests.LevelSelect;
 
 /// <summary>
 /// The main scene as the game builds it, for a player who has won levels 1 to <c>won</c> (best time 60 + level
-/// seconds), one frame in: the map stages are on show.
+/// seconds), one frame in, and the map stages opened from the level map's button: the map stages are on show.
 /// </summary>
 public sealed class LevelChoiceGame : IDisposable
 {
@@ -24,6 +24,7 @@ public sealed class LevelChoiceGame : IDisposable
         GameBoot.Start(Runtime);
         Need(Config.instance).MaxLevel = maxLevel;
         Frame();
+        Tap("Canvas/MapList/Stages");
     }
 
     public Runtime Runtime => _game.Runtime;

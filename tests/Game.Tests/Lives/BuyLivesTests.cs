@@ -63,7 +63,7 @@ public sealed class BuyLivesTests
     public void With_enough_coins_the_refill_brings_every_life_back_for_300_and_is_then_disabled()
     {
         using var game = new LivesGame(stored: (prefs, now) => Store(prefs, 2, 1000, now));
-        game.Tap("Canvas/MapStage/LivesBar");
+        game.Tap("Canvas/MapList/LivesBar");
         var popup = game.Top<BuyLivesPopup>();
         Assert.True(popup.RefillButton!.Interactable);
         game.TapIn(popup, "Window/Refill");
@@ -78,7 +78,7 @@ public sealed class BuyLivesTests
     public void Buying_one_life_costs_300_and_keeps_the_countdown_to_the_next()
     {
         using var game = new LivesGame(stored: (prefs, now) => Store(prefs, 3, 1000, now));
-        game.Tap("Canvas/MapStage/LivesBar");
+        game.Tap("Canvas/MapList/LivesBar");
         var popup = game.Top<BuyLivesPopup>();
         game.TapIn(popup, "Window/BuyOne");
         Assert.Equal((4, 700), (game.Prefs.GetInt("num_lives"), game.Prefs.GetInt("num_coins")));
@@ -91,7 +91,7 @@ public sealed class BuyLivesTests
     public void The_popup_counts_down_and_says_full_once_the_last_life_is_back()
     {
         using var game = new LivesGame(stored: (prefs, now) => Store(prefs, 4, 0, now));
-        game.Tap("Canvas/MapStage/LivesBar");
+        game.Tap("Canvas/MapList/LivesBar");
         var popup = game.Top<BuyLivesPopup>();
         game.Advance(10.2f);
         Assert.InRange(game.Lives.timeSpan.TotalSeconds, 48, 50);

@@ -47,7 +47,9 @@ public sealed class StoredBoundsTests
         switch (screen)
         {
             case "map stages":
-                return MapStageController.instance!.Lobster!.Value;
+                var maps = MapStageController.instance!;
+                maps.ShowMap();
+                return maps.Lobster!.Value;
             case "level pages":
                 var levels = LevelController.instance!;
                 levels.ShowLevel();

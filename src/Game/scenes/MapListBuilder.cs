@@ -1,0 +1,168 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Core;
+using Engine.Graphics;
+using Engine.Tweening;
+using Engine.UI;
+using mahjong.art;
+
+namespace mahjong;
+
+/// <summary>
+/// "Canvas/MapList": the scrolling level map. Its view "…/Map" scrolls "…/Map/Content", which holds the designs
+/// (named "LevelMap0" … until first placed, then by their item's index, e.g. "…/Content/0"), each with its level
+/// buttons "Level0" … "Level14" up the path and the veil "Mask", the lake's boat, and the avatar "…/Content/Avatar".
+/// Over the view: the clouds "…/Clouds/Cloud0" … and the button to the map stages "…/Stages".
+/// </summary>
+public static class MapListBuilder
+{
+    private const float ButtonSize = 140;
+    private const float StarSize = 44;
+
+    /// <summary>The lake design, and where its boat floats.</summary>
+    private const int LakeDesign = 1;
+    private static readonly Vector2 BoatAt = new(-250, 930);
+
+    public static MapList Build(SceneObject canvas, SoundManager? sound, BackgroundMusic? music, MapStageController stages)
+    {
+        var panel = ShellUi.HiddenPanel(canvas, "MapList");
+        var list = panel.AddComponent<MapList>();
+        list.Sound = sound;
+        list.Music = music;
+        list.Stages = stages;
+        panel.AddComponent<MapKeys>().Map = list;
+
+        var view = new SceneObject("Map", panel) { Pivot = new Vector2(0.5f, 0) };
+        view.StretchToParent();
+        view.AddComponent<Image>().Color = ShellUi.JadeDeep;
+        view.AddComponent<RectMask>();
+        var content = new SceneObject("Content", view)
+        {
+            AnchorMin = new Vector2(0.5f, 0), AnchorMax = new Vector2(0.5f, 0), Pivot = new Vector2(0.5f, 0),
+            SizeDelta = new Vector2(MapPath.Width, MapPath.Height),
+        };
+        var scroll = view.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Horizontal = false;
+        scroll.ScrollSensitivity = 160;
+        list.map = scroll;
+
+        for (var design = 0; design < MapArt.Count; design++)
+        {
+            var (o, buttons) = Design(content, design, sound);
+            list.mapDesigns.Add(o);
+            list.designButtons.Add(buttons);
+            list.mapSpriteList.Add(design == LakeDesign ? Boat(content) : null);
+        }
+        list.avatarTemplate = parent => Avatar(parent);
+
+        var clouds = ShellUi.Node(panel, "Clouds", new Vector2(MapPath.Width, MapPath.Height), Vector2.Zero);
+        list.Clouds.Add(Cloud(clouds, 0, new Vector2(-380, 860), 1));
+        list.Clouds.Add(Cloud(clouds, 1, new Vector2(420, 800), 0.8f));
+        list.Clouds.Add(Cloud(clouds, 2, new Vector2(-440, -860), 0.9f));
+        list.Clouds.Add(Cloud(clouds, 3, new Vector2(400, -900), 1.1f));
+
+        ShellUi.TextButton(panel, "Stages", "map_stages", new Vector2(300, 110), new Vector2(350, 850), list.OnStagesClick, enterDefault: false);
+        StatusBarsBuilder.Build(panel, new Vector2(-170, 740), gap: 20);
+        return list;
+    }
+
+    private static (SceneObject Design, List<LevelButton> Buttons) Design(SceneObject content, int design, SoundManager? sound)
+    {
+        var o = new SceneObject("LevelMap" + design.ToString(CultureInfo.InvariantCulture), content)
+        {
+            AnchorMin = new Vector2(0.5f, 0), AnchorMax = new Vector2(0.5f, 0), Pivot = new Vector2(0.5f, 0),
+            SizeDelta = new Vector2(MapPath.Width, MapPath.Height),
+        };
+        var art = o.AddComponent<Image>();
+        art.Sprite = content.Runtime.Resources.LoadSprite(GameSprites.MapDesign(design));
+        art.RaycastTarget = false;
+        var mask = ShellUi.Picture(o, MapList.MaskName, GameSprites.Ui("MapMist"), Vector2.Zero, Vector2.Zero);
+        mask.Owner.StretchToParent();
+        mask.RaycastTarget = false;
+        mask.Enabled = false;
+        var buttons = new List<LevelButton>();
+        var points = MapArt.Buttons(design);
+        for (var i = 0; i < points.Count; i++) buttons.Add(Button(o, i, points[i], sound));
+        // Parked out of sight until the list first places it.
+        o.LocalPosition = new Vector3(0, -10 * MapPath.Height, 0);
+        return (o, buttons);
+    }
+
+    private static LevelButton Button(SceneObject design, int i, Vector2 at, SoundManager? sound)
+    {
+        var o = ShellUi.Node(design, "Level" + i.ToString(CultureInfo.InvariantCulture), new Vector2(ButtonSize, ButtonSize), Vector2.Zero);
+        o.LocalPosition = new Vector3(at.X, at.Y, 0);
+        o.AddComponent<Image>().Color = Color.Clear;
+        var b = o.AddComponent<LevelButton>();
+        b.Sound = sound;
+        var resources = design.Runtime.Resources;
+        b.currentButtonSprite = resources.LoadSprite(GameSprites.Ui("LevelButton"));
+        b.playedButtonSprite = resources.LoadSprite(GameSprites.Ui("LevelButtonWon"));
+        b.lockedButtonSprite = resources.LoadSprite(GameSprites.Ui("LevelButtonLocked"));
+        b.yellowStarSprite = resources.LoadSprite(GameSprites.Ui("LevelStarOn"));
+        b.unlitStarSprite = resources.LoadSprite(GameSprites.Ui("LevelStarOff"));
+
+        var shine = ShellUi.Picture(o, "Shine", GameSprites.Ui("MapShine"), new Vector2(250, 250), Vector2.Zero);
+        shine.RaycastTarget = false;
+        shine.Owner.TweenScale(1.12f, 0.9f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuad);
+        b.shineAnimation = shine.Owner;
+        b.buttonImage = ShellUi.Picture(o, "Disc", GameSprites.Ui("LevelButtonLocked"), new Vector2(ButtonSize, ButtonSize), Vector2.Zero);
+        b.buttonImage.RaycastTarget = false;
+        var number = ShellUi.Label(o, "Number", "", 54, new Vector2(0, 6), ShellUi.Ivory, ButtonSize - 20, bold: true).Fitted();
+        number.Outline = Color.FromRgb(0x4A200C, 0.85f);
+        number.RaycastTarget = false;
+        b.numLevelText = number;
+        Image Star(int k, float x, float y)
+        {
+            var star = ShellUi.Picture(o, "Star" + k.ToString(CultureInfo.InvariantCulture), GameSprites.Ui("LevelStarOff"), new Vector2(StarSize, StarSize), new Vector2(x, y));
+            star.RaycastTarget = false;
+            return star;
+        }
+        b.star1 = Star(1, -42, -52);
+        b.star2 = Star(2, 0, -62);
+        b.star3 = Star(3, 42, -52);
+        ShellUi.Clickable(o, b.OnButtonPressed);
+        // Enter on the map presses the next level, as elsewhere the newest open level.
+        o.AddComponent<DefaultButton>().Applies = () => b.IsNext;
+        return b;
+    }
+
+    private static LevelAvatar Avatar(SceneObject content)
+    {
+        var o = ShellUi.Node(content, "Avatar", new Vector2(MapPieces.AvatarWidth, MapPieces.AvatarHeight), Vector2.Zero);
+        o.Pivot = new Vector2(0.5f, 0);
+        var image = o.AddComponent<Image>();
+        image.RaycastTarget = false;
+        var avatar = o.AddComponent<LevelAvatar>();
+        avatar.avatarImage = image;
+        avatar.girlAvatarSprite = content.Runtime.Resources.LoadSprite(GameSprites.Ui("AvatarGirl"));
+        avatar.boyAvatarSprite = content.Runtime.Resources.LoadSprite(GameSprites.Ui("AvatarBoy"));
+        return avatar;
+    }
+
+    /// <summary>The lake's boat, rocking on the water; it follows the lake design wherever the list places it.</summary>
+    private static SceneObject Boat(SceneObject content)
+    {
+        var holder = new SceneObject("Boat", content)
+        {
+            AnchorMin = new Vector2(0.5f, 0), AnchorMax = new Vector2(0.5f, 0), Pivot = new Vector2(0.5f, 0),
+            SizeDelta = new Vector2(MapPath.Width, MapPath.Height),
+        };
+        holder.LocalPosition = new Vector3(0, -10 * MapPath.Height, 0);
+        var boat = ShellUi.Picture(holder, "Sail", GameSprites.Ui("MapBoat"), new Vector2(130, 90), Vector2.Zero);
+        boat.RaycastTarget = false;
+        boat.Owner.LocalPosition = new Vector3(BoatAt.X, BoatAt.Y, 0);
+        boat.Owner.LocalRotation = -4;
+        boat.Owner.TweenRotate(4, 1.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuad);
+        return holder;
+    }
+
+    private static SceneObject Cloud(SceneObject clouds, int i, Vector2 at, float scale)
+    {
+        var cloud = ShellUi.Picture(clouds, "Cloud" + i.ToString(CultureInfo.InvariantCulture), GameSprites.Ui("MapCloud"), new Vector2(520, 260) * scale, at);
+        cloud.RaycastTarget = false;
+        cloud.Owner.TweenLocalMoveX(at.X + (i % 2 == 0 ? 40 : -40), 6f + i).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuad);
+        return cloud.Owner;
+    }
+}
