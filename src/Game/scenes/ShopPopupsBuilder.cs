@@ -84,7 +84,6 @@ public static class ShopPopupsBuilder
         popup.numCoinsText = CoinsLine(window, new Vector2(0, -40));
         var buy = PriceButton(window, "Buy", "buy", GameplayConstants.promptCost, new Vector2(0, -170), popup.OnBuyButtonPressed, primary: true);
         popup.boosterCostText = buy.Owner.Find("Price")!.GetComponent<Text>();
-        popup.coinParticles = SparkBurst(buy.Owner, "CoinParticles");
         ShellUi.TextButton(window, "Video", "watch_video", new Vector2(560, 124), new Vector2(0, -320), popup.OnADButtonPressed, primary: false);
         ShellUi.IconButton(window, "Close", "Close", 100, new Vector2(370, 430), popup.OnCloseClick);
         return root;
@@ -115,7 +114,7 @@ public static class ShopPopupsBuilder
     }
 
     /// <summary>Gold sparks that burst from the middle of <paramref name="around"/>.</summary>
-    internal static BlastParticle SparkBurst(SceneObject around, string name)
+    private static BlastParticle SparkBurst(SceneObject around, string name)
     {
         var o = new SceneObject(name, around);
         var burst = o.AddComponent<BlastParticle>();

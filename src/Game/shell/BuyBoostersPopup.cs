@@ -18,7 +18,6 @@ public sealed class BuyBoostersPopup : Popup
     public Sprite? horizontalBombSprite, dynamiteSprite;
     public Text? boosterNameText, boosterDescriptionText, boosterAmountText, boosterCostText, numCoinsText;
     public Image? boosterImage;
-    public BlastParticle? coinParticles;
 
     /// <summary>The booster button that opened the popup.</summary>
     public BuyBoosterButton? buyButton;
@@ -60,8 +59,6 @@ public sealed class BuyBoostersPopup : Popup
             match.CoinsSystem.SpendCoins(cost);
             Grant(button);
         });
-        if (numCoinsText is not null) numCoinsText.Value = match.CoinsSystem.Coins.ToString("n0", System.Globalization.CultureInfo.InvariantCulture);
-        coinParticles?.Play(coinParticles.Owner.Parent!.Position);
         Close();
     }
 

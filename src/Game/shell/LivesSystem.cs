@@ -34,8 +34,7 @@ public sealed class LivesSystem : Component, IWired
     protected override void Start()
     {
         var store = Store;
-        var lives = store.Lives;
-        if (lives >= GameplayConstants.maxLives) return;
+        if (store.Lives >= GameplayConstants.maxLives) return;
         var now = Now;
         if (store.NextLife is not { } next)
         {
@@ -49,11 +48,23 @@ public sealed class LivesSystem : Component, IWired
             StartCountdown((int)Math.Min((next - now).TotalSeconds, GameplayConstants.timeToNextLife));
             return;
         }
+        LivesDueSince(next, now);
+    }
+
+    /// <summary>
+    /// The life due at <paramref name="next"/> and every one due after it until <paramref name="now"/>, at most up to
+    /// the most; then the countdown to the next one, or none once they are all back.
+    /// </summary>
+    private void LivesDueSince(DateTime next, DateTime now)
+    {
+        var store = Store;
         var passed = (long)(now - next).TotalSeconds;
-        var caughtUp = Math.Min(lives + passed / GameplayConstants.timeToNextLife + 1, GameplayConstants.maxLives);
-        store.Lives = (int)caughtUp;
-        if (caughtUp < GameplayConstants.maxLives)
+        var lives = Math.Min(store.Lives + passed / GameplayConstants.timeToNextLife + 1, GameplayConstants.maxLives);
+        store.Lives = (int)lives;
+        if (lives < GameplayConstants.maxLives)
             StartCountdown((int)(GameplayConstants.timeToNextLife - passed % GameplayConstants.timeToNextLife));
+        else
+            StopCountdown();
     }
 
     /// <summary>The countdown's step: about once a second, the time left goes down, is stored, and is told.</summary>
@@ -68,8 +79,9 @@ public sealed class LivesSystem : Component, IWired
         SetTimeToNextLife(WholeSeconds(timeSpan));
         foreach (var callback in onCountdownUpdated.ToArray()) callback(timeSpan, Lives);
         if (WholeSeconds(timeSpan) >= 1) return;
-        StopCountdown();
-        AddLife();
+        // Frames far apart (the machine asleep, say) may have let more than one life come due.
+        runningCountdown = false;
+        LivesDueSince(now + timeSpan, now);
     }
 
     public void SetTimeToNextLife(int seconds) => Store.NextLife = Now.AddSeconds(seconds);

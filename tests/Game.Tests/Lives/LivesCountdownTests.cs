@@ -116,6 +116,19 @@ public sealed class LivesCountdownTests
     }
 
     [Fact]
+    public void A_long_gap_between_two_frames_brings_back_every_life_it_was_worth()
+    {
+        using var game = new LivesGame(stored: (prefs, now) => Store(prefs, 1, now.AddSeconds(90)));
+        var left = game.Lives.timeSpan.TotalSeconds;
+        // The machine sleeps 300 s: the life due after the countdown and two more in the 210 s beyond it.
+        game.Game.Clock.Advance(TimeSpan.FromSeconds(left + 210));
+        game.Frame();
+        Assert.Equal(4, game.Prefs.GetInt("num_lives"));
+        Assert.True(game.Lives.runningCountdown);
+        Assert.InRange(game.Lives.timeSpan.TotalSeconds, 59, 60);
+    }
+
+    [Fact]
     public void The_next_life_s_moment_reads_back_to_the_very_tick()
     {
         using var game = new LivesGame();
