@@ -24,7 +24,7 @@ public sealed class CoinsAndBarsTests
     public void The_coins_popup_gives_its_pack_for_a_video_watched_to_its_end_only(bool toTheEnd, int coinsAfter)
     {
         using var ads = new AdsGame(AdNetworkProfile.AlwaysInstant);
-        ads.Tap("Canvas/MapStage/CoinsBar");
+        ads.Tap("Canvas/MapList/CoinsBar");
         var popup = ads.Game.TopPopup<BuyCoinsPopup>();
         Assert.Equal("1,000", popup.numCoinsText!.Value);
         ads.TapInPopup(popup, "Window/Pack");
@@ -32,7 +32,7 @@ public sealed class CoinsAndBarsTests
         Assert.Equal(coinsAfter, ads.Game.Prefs.GetInt("num_coins"));
         Assert.Equal(coinsAfter.ToString("n0", System.Globalization.CultureInfo.InvariantCulture), popup.numCoinsText.Value);
         Assert.Equal(coinsAfter.ToString("n0", System.Globalization.CultureInfo.InvariantCulture),
-            ads.Runtime.Find("Canvas/MapStage/CoinsBar/Count")!.GetComponent<Engine.UI.Text>()!.Value);
+            ads.Runtime.Find("Canvas/MapList/CoinsBar/Count")!.GetComponent<Engine.UI.Text>()!.Value);
     }
 
     [Theory]
@@ -55,10 +55,10 @@ public sealed class CoinsAndBarsTests
     public void The_lives_bar_counts_down_after_a_lost_life_opens_the_popup_then_and_not_when_full()
     {
         using var game = new LivesGame();
-        var time = game.Runtime.Find("Canvas/MapStage/LivesBar/Time")!.GetComponent<Engine.UI.Text>()!;
-        var count = game.Runtime.Find("Canvas/MapStage/LivesBar/Icon/Count")!.GetComponent<Engine.UI.Text>()!;
+        var time = game.Runtime.Find("Canvas/MapList/LivesBar/Time")!.GetComponent<Engine.UI.Text>()!;
+        var count = game.Runtime.Find("Canvas/MapList/LivesBar/Icon/Count")!.GetComponent<Engine.UI.Text>()!;
         Assert.Equal((Lang.Instance.translate("lives_full"), "5"), (time.Value, count.Value));
-        game.Tap("Canvas/MapStage/LivesBar");
+        game.Tap("Canvas/MapList/LivesBar");
         game.Frames(3);
         Assert.Empty(game.Host.currentPopups);
 
@@ -67,7 +67,7 @@ public sealed class CoinsAndBarsTests
         Assert.Equal("4", count.Value);
         Assert.Equal(LivesSystem.CountdownText(game.Lives.timeSpan), time.Value);
         Assert.StartsWith("01:2", time.Value);
-        game.Tap("Canvas/MapStage/LivesBar");
+        game.Tap("Canvas/MapList/LivesBar");
         game.Top<BuyLivesPopup>();
     }
 }
