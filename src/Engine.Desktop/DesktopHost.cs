@@ -99,7 +99,7 @@ public sealed class DesktopHost : Game
             Audio = MonoGameAudioDevice.CreateOrSilent(),
             TextMeasurer = new FontStashTextMeasurer(_fonts),
             Resources = new ResourceStore(contentRoot),
-            Platform = new DesktopPlatform(_options.Identity.Urls),
+            Platform = new DesktopPlatform(_options.Identity.Urls.InContent(contentRoot)),
         });
         _runtime.ScreenSize = new NVector2(ViewSize.X, ViewSize.Y);
         _startGame(_runtime);

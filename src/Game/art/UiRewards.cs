@@ -169,7 +169,18 @@ internal static class UiRewards
     /// <summary>The lucky wheel, 256 × 256: eight lacquer and gold segments, a bulb rim and a pointer.</summary>
     public static void Wheel(SKCanvas canvas)
     {
-        var c = new SKPoint(128, 134);
+        WheelDisc(canvas);
+        canvas.Save();
+        canvas.Translate(112, 6);
+        canvas.Scale(0.5f, 0.65f);
+        WheelPointer(canvas);
+        canvas.Restore();
+    }
+
+    /// <summary>The wheel without its pointer, centred on its picture, segment 0 at the top: what turns.</summary>
+    public static void WheelDisc(SKCanvas canvas)
+    {
+        var c = new SKPoint(128, 128);
         using var shadow = Ink.Glow(SKColors.Black.WithAlpha(90), 6);
         canvas.DrawCircle(c.X, c.Y + 6, 112, shadow);
         using var rim = Ink.Vertical(new SKRect(0, 22, 0, 246), Ink.Hex(0xE8463E), Ink.Hex(0x8E1016));
@@ -201,7 +212,12 @@ internal static class UiRewards
         }
         using var hub = Shapes.Circle(c.X, c.Y, 20);
         Sticker.Draw(canvas, hub, Ink.Hex(0xFFEB99), Ink.Hex(0xE8A21E), GoldDeep, 3);
-        using var pointer = Shapes.Polygon(new(112, 6), new(144, 6), new(128, 44));
-        Sticker.Draw(canvas, pointer, Ink.Hex(0xFFEB99), Ink.Hex(0xE8A21E), GoldDeep, 3);
     }
+
+    /// <summary>The wheel's pointer, 64 × 64, its tip at the bottom: what stands still over the turning disc.</summary>
+    public static void WheelPointer(SKCanvas canvas)
+    {
+        using var pointer = Shapes.Polygon(new(6, 4), new(58, 4), new(32, 60));
+        Sticker.Draw(canvas, pointer, Ink.Hex(0xFFEB99), Ink.Hex(0xE8A21E), GoldDeep, 3);
+}
 }

@@ -15,7 +15,8 @@ public sealed class LaunchServices : Component
     {
         if (++_frames < BackgroundMusic.FramesBeforeTracks) return;
         Enabled = false;
-        new SceneObject(Runtime, "UmengManager").AddComponent<UmengManager>();
+        // It follows the window for the whole run, from the launch scene on.
+        new SceneObject(Runtime, "UmengManager") { SurvivesSceneChange = true }.AddComponent<UmengManager>();
         GameConfigManager.Instance?.Init();
     }
 }

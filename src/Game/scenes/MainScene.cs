@@ -33,18 +33,21 @@ public static class MainScene
         ShellBuilder.ConnectBoard(shell, board);
         var (maps, levels) = LevelChoiceBuilder.Build(canvas, MapNames.Length, shell, board, config);
         var ads = AdsBuilder.Build(runtime, canvas);
-        // Until a home screen comes before them, the map stages are where the game starts and where "home" leads.
-        shell.Loading.Targets.Register(LoadingController.SwitchScene.Home, maps.ShowMap);
-        shell.Settings.Returns.Register(SideScreenReturn.Home, maps.ShowMap);
+        var home = HomeBuilder.Build(canvas, shell, maps, config);
 
         var scene = managerObject.AddComponent<SceneManager>();
+        scene.RateURL = AppConfig.Instance.webPageURL;
         scene.OnDataReady = () =>
         {
             shell.Loading.HideLoading(LoadingController.SwitchScene.Home);
+            home.HideHome();
             board.HidePlayGame();
+            home.OnPlayClick();
+            // A player who withdrew the agreement is not left before an empty table: the home panel asks again.
+            if (!maps.IsShowing) home.ShowHome();
             ContinueOffer.ShowIfSaved();
         };
-        scene.BackHandler = BackKey.For(maps, levels);
+        scene.BackHandler = BackKey.For(home, maps, levels);
         MenuFocus.Build(runtime, standsBack: BoardKeys.BoardTakesKeys);
         Wiring.Check(runtime);
         // After the check, which names missing sound players first; the music is the one collaborator it cannot see.

@@ -7,7 +7,7 @@ namespace mahjong;
 /// <summary>
 /// "Canvas/Setting": four switch rows ("Canvas/Setting/Window/Switch0" … "Switch3", each a two-way control of an
 /// "On" and an "Off" button side by side), the language row "Canvas/Setting/Window/Language" and the back button
-/// "Canvas/Setting/Window/Back".
+/// "Canvas/Setting/Window/Back", and under it the privacy policy's link "Canvas/Setting/Window/Privacy".
 /// </summary>
 public static class SettingPanelBuilder
 {
@@ -47,6 +47,7 @@ public static class SettingPanelBuilder
 
         LanguageChoiceBuilder.Row(window, 380 - Rows.Length * 175f);
         ShellUi.TextButton(window, "Back", "back", new Vector2(440, 140), new Vector2(0, -520), controller.OnBackClick);
+        ShellUi.Link(window, "Privacy", "privacy_policy_link", 38, new Vector2(0, -648), ShellUi.Lacquer, 520, controller.OnPrivacyClick);
         return controller;
     }
 

@@ -64,6 +64,9 @@ public sealed class EscapeLayersTests
                 case "locked-map notice": game.Maps.OnShowBlock(1); break;
                 case "continue popup": Host.OpenPopup<ContinuePopup>(ContinueOffer.PopupPath); break;
                 case "map stages": break;
+                case "daily gift": game.Tap("Canvas/MapStage/Back"); break;
+                case "home panel": game.Tap("Canvas/MapStage/Back"); game.Seconds(0.1f); game.Tap("Canvas/DailyGift/Window/Ok"); break;
+                case "gift popup": game.Tap("Canvas/Home/Gift"); break;
                 default: throw new ArgumentException(step);
             }
             game.Seconds(0.1f);
@@ -90,6 +93,9 @@ public sealed class EscapeLayersTests
         if (Panel.IsShown(game.Maps.PopupBlock!)) return "locked-map notice";
         if (game.Levels.IsShowing) return "level pages";
         if (game.Maps.IsShowing) return "map stages";
+        if (HomeController.instance is { GiftPopupShowing: true }) return "gift popup";
+        if (DailyGiftController.instance is { IsShowing: true }) return "daily gift";
+        if (HomeController.instance is { IsShowing: true }) return "home panel";
         if (!Board.IsShowing) return "nothing";
         if (Panel.IsShown(Board.AdHint!)) return "no hints";
         if (Board.Pause!.IsShowing) return "pause panel";
@@ -107,8 +113,11 @@ public sealed class EscapeLayersTests
     [InlineData("board > no hints > pause key", "no hints")]
     [InlineData("board > rate", "board")]
     [InlineData("board > settings", "board")]
-    [InlineData("board > win popup", "map stages")]
-    [InlineData("map stages", "quit")]
+    [InlineData("board > win popup", "daily gift")]
+    [InlineData("map stages", "daily gift")]
+    [InlineData("daily gift", "home panel")]
+    [InlineData("home panel", "quit")]
+    [InlineData("home panel > gift popup", "home panel")]
     [InlineData("locked-map notice", "map stages")]
     [InlineData("level pages", "map stages")]
     [InlineData("settings", "map stages")]
