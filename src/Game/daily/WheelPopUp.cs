@@ -67,9 +67,10 @@ public sealed class WheelPopUp : Popup
         _ => (goldSprite, "X" + WheelPrizes.Segments[segment].Amount.ToString(CultureInfo.InvariantCulture)),
     };
 
+    /// <summary>As the popup opens (before its first frame): the spins left read at once, so no stale count shows.</summary>
     public void OnShow()
     {
-        RefreshWheelCount();
+        WheelCount();
         ResetPos();
         isStart = false;
     }

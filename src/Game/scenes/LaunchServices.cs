@@ -17,6 +17,9 @@ public sealed class LaunchServices : Component
         Enabled = false;
         // It follows the window for the whole run, from the launch scene on.
         new SceneObject(Runtime, "UmengManager") { SurvivesSceneChange = true }.AddComponent<UmengManager>();
+        // Made here rather than on first use, so that a game started again in the same runtime (after its quit) has one.
+        if (!Runtime.FindAll<GameConfigManager>().Any())
+            new SceneObject(Runtime, nameof(GameConfigManager)) { SurvivesSceneChange = true }.AddComponent<GameConfigManager>();
         GameConfigManager.Instance?.Init();
     }
 }
