@@ -23,7 +23,31 @@ internal static class UiRewards
         ["RedPacket"] = RedPacket,
         ["Wallet"] = Wallet,
         ["Star"] = c => EffectArt.DrawStar(c, 128, lit: true),
+        ["CheckboxOff"] = c => Checkbox(c, ticked: false),
+        ["CheckboxOn"] = c => Checkbox(c, ticked: true),
+        ["WheelFlash"] = WheelFlash,
     };
+
+    /// <summary>An ivory box in a gold frame; ticked, a jade tick stands in it.</summary>
+    private static void Checkbox(SKCanvas canvas, bool ticked)
+    {
+        using var box = Shapes.RoundRect(14, 14, 114, 114, 20);
+        Sticker.Draw(canvas, box, Ink.Hex(0xFFFBEF), Ink.Hex(0xF1DFB8), GoldDeep, 6, gloss: false);
+        if (!ticked) return;
+        using var line = new SKPath();
+        line.MoveTo(34, 66);
+        line.LineTo(56, 88);
+        line.LineTo(96, 38);
+        using var tick = Shapes.Stroked(line, 18);
+        Sticker.Draw(canvas, tick, Ink.Hex(0x3FCB86), Ink.Hex(0x137A4C), Ink.Hex(0x0B3D2E), 3, gloss: false);
+    }
+
+    /// <summary>A round burst of white light, brightest at its middle: the flash over the wheel on a prize.</summary>
+    private static void WheelFlash(SKCanvas canvas)
+    {
+        using var glow = Ink.Radial(new SKPoint(64, 64), 64, SKColors.White, SKColors.White.WithAlpha(0));
+        canvas.DrawCircle(64, 64, 64, glow);
+    }
 
     private static void Cup(SKCanvas canvas, SKColor light, SKColor dark, SKColor outline)
     {

@@ -90,12 +90,12 @@ public static class HomePanelBuilder
 
     private static Toggle Privacy(SceneObject panel, HomeController home)
     {
-        var row = ShellUi.Node(panel, "Privacy", new Vector2(900, 110), new Vector2(0, -820));
-        var toggle = LaunchScene.SwitchToggle(row, new Vector2(-330, 0));
-        toggle.Owner.LocalScale = new Vector3(0.8f);
+        // The tick box, the sentence ending where the link begins, and the link: one line under the buttons.
+        var row = ShellUi.Node(panel, "Privacy", new Vector2(900, 110), new Vector2(0, -800));
+        var toggle = LaunchScene.Checkbox(row, new Vector2(-370, 0), 76);
         toggle.AddListener(home.OnPolicyToggle);
-        ShellUi.Label(row, "Text", "", 34, new Vector2(-90, 0), ShellUi.Ivory, 300, align: TextAlign.MiddleLeft).Fitted().Localised("privacy_agree_short");
-        ShellUi.Link(row, "Policy", "privacy_policy_link", 34, new Vector2(230, 0), ShellUi.Gold, 300, home.OpenPolicyUrl, TextAlign.MiddleLeft);
+        ShellUi.Label(row, "Text", "", 36, new Vector2(-160, 0), ShellUi.Ivory, 320, align: TextAlign.MiddleRight).Fitted().Localised("privacy_agree_short");
+        ShellUi.Link(row, "Policy", "privacy_policy_link", 36, new Vector2(170, 0), ShellUi.Gold, 320, home.OpenPolicyUrl, TextAlign.MiddleLeft);
         return toggle;
     }
 
@@ -106,7 +106,7 @@ public static class HomePanelBuilder
         ShellUi.Clickable(ShellUi.Veil(popup).Owner, home.onButtonPopUpGiftClick);
         var window = ShellUi.Window(popup, "gift_title", new Vector2(820, 660), new Vector2(0, 40));
         ShellUi.Picture(window, "Box", GameSprites.Ui("GiftBox"), new Vector2(190, 190), new Vector2(-120, 110)).RaycastTarget = false;
-        ShellUi.Picture(window, "Hint", GameSprites.Ui("IconHint"), new Vector2(130, 130), new Vector2(90, 110)).RaycastTarget = false;
+        ShellUi.Disc(window, "Hint", "IconHint", 140, new Vector2(90, 110));
         ShellUi.Label(window, "Amount", "", 64, new Vector2(210, 110), ShellUi.Lacquer, 160, bold: true).Localised("gift_amount", Config.instance?.BoxGift ?? 1);
         ShellUi.Paragraph(window, "Text", "gift_hint_text", 38, new Vector2(0, -40), ShellUi.Ink, 720, lines: 2);
         ShellUi.TextButton(window, "Ok", "ok", new Vector2(400, 130), new Vector2(0, -210), home.onButtonPopUpGiftClick);

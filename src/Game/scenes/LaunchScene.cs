@@ -51,20 +51,20 @@ public static class LaunchScene
     private static (SceneObject Row, Toggle Toggle) PrivacyRow(SceneObject canvas, HomeScene scene)
     {
         var row = ShellUi.Picture(canvas, "Privacy", GameSprites.Ui("Panel"), new Vector2(940, 230), new Vector2(0, -650), sliced: true);
-        var toggle = SwitchToggle(row.Owner, new Vector2(-340, 30));
-        ShellUi.Label(row.Owner, "Text", "", 40, new Vector2(90, 30), ShellUi.Ink, 620, bold: true, align: TextAlign.MiddleLeft).Fitted().Localised("privacy_consent");
-        ShellUi.Link(row.Owner, "Policy", "privacy_policy_link", 40, new Vector2(90, -50), ShellUi.Lacquer, 620, scene.OpenPrivacyPolicy, TextAlign.MiddleLeft);
+        var toggle = Checkbox(row.Owner, new Vector2(-370, 28), 100);
+        ShellUi.Label(row.Owner, "Text", "", 40, new Vector2(60, 28), ShellUi.Ink, 700, bold: true, align: TextAlign.MiddleLeft).Fitted().Localised("privacy_consent");
+        ShellUi.Link(row.Owner, "Policy", "privacy_policy_link", 40, new Vector2(60, -50), ShellUi.Lacquer, 700, scene.OpenPrivacyPolicy, TextAlign.MiddleLeft);
         return (row.Owner, toggle);
     }
 
-    /// <summary>An on/off switch drawn as the settings' switch halves: the lit one while on, the dark one while off.</summary>
-    internal static Toggle SwitchToggle(SceneObject parent, Vector2 at)
+    /// <summary>A tick box: ticked while on, empty while off.</summary>
+    internal static Toggle Checkbox(SceneObject parent, Vector2 at, float size)
     {
-        var node = ShellUi.Node(parent, "Toggle", new Vector2(180, 96), at);
+        var node = ShellUi.Node(parent, "Toggle", new Vector2(size, size), at);
         var hit = node.AddComponent<Image>();
         hit.Color = Color.Clear;
-        var on = ShellUi.Picture(node, "On", GameSprites.Ui("On"), new Vector2(180, 96), Vector2.Zero);
-        var off = ShellUi.Picture(node, "Off", GameSprites.Ui("Off"), new Vector2(180, 96), Vector2.Zero);
+        var on = ShellUi.Picture(node, "On", GameSprites.Ui("CheckboxOn"), new Vector2(size, size), Vector2.Zero);
+        var off = ShellUi.Picture(node, "Off", GameSprites.Ui("CheckboxOff"), new Vector2(size, size), Vector2.Zero);
         on.RaycastTarget = false;
         off.RaycastTarget = false;
         var toggle = node.AddComponent<Toggle>();

@@ -15,7 +15,7 @@ namespace mahjong;
 public static class WheelBuilder
 {
     private const float WheelSize = 720;
-    private const float SegmentRadius = 215;
+    private const float SegmentRadius = 150;
 
     public static void Register(ResourceStore resources) => resources.RegisterPrefab(WheelPopUp.PopupPath, Popup);
 
@@ -48,7 +48,7 @@ public static class WheelBuilder
         popup.Wheel = wheel.Owner;
         for (var i = 0; i < WheelPrizes.Segments.Length; i++) Segment(wheel.Owner, i, popup.rotateEulers[i]);
         ShellUi.Picture(window, "Pointer", GameSprites.Ui("WheelPointer"), new Vector2(110, 110), new Vector2(0, 120 + WheelSize / 2 - 50)).RaycastTarget = false;
-        var bingo = ShellUi.Picture(window, "Bingo", GameSprites.Ui("WheelDisc"), new Vector2(WheelSize, WheelSize), new Vector2(0, 120));
+        var bingo = ShellUi.Picture(window, "Bingo", GameSprites.Ui("WheelFlash"), new Vector2(WheelSize * 0.8f, WheelSize * 0.8f), new Vector2(0, 120));
         bingo.RaycastTarget = false;
         bingo.Color = Color.White.WithAlpha(0);
         popup.bingoEffect = bingo;
@@ -66,11 +66,12 @@ public static class WheelBuilder
     {
         var angle = euler * MathF.PI / 180;
         var direction = new Vector2(-MathF.Sin(angle), MathF.Cos(angle));
-        var segment = ShellUi.Picture(wheel, "Segment" + index.ToString(CultureInfo.InvariantCulture), GameSprites.Ui("Coin"), new Vector2(110, 110),
+        var segment = ShellUi.Picture(wheel, "Segment" + index.ToString(CultureInfo.InvariantCulture), GameSprites.Ui("Coin"), new Vector2(96, 96),
             direction * SegmentRadius);
         segment.RaycastTarget = false;
         segment.Owner.LocalRotation = euler;
-        ShellUi.Label(segment.Owner, "Text", "", 40, new Vector2(0, -85), ShellUi.Lacquer, 170, bold: true).Fitted().Outline = Color.White.WithAlpha(0.8f);
+        // The label lies between the icon and the rim, where the segment is widest.
+        ShellUi.Label(segment.Owner, "Text", "", 34, new Vector2(0, 78), ShellUi.Lacquer, 150, bold: true).Fitted().Outline = Color.White.WithAlpha(0.8f);
         segment.Owner.AddComponent<WheelData>();
     }
 }
