@@ -60,12 +60,14 @@ public sealed class WheelTests
             return (WheelPopUp)popups.Peek();
         }
 
-        /// <summary>Spin, watch the video to its end and close it: the wheel starts turning.</summary>
+        /// <summary>Spin, watch the video to its end and close it: the wheel starts turning once the reward reaches the game.</summary>
         public void SpinWithVideo(WheelPopUp wheel)
         {
             Ads.TapInPopup(wheel, "Window/Spin");
             Ads.Game.Advance(AdOverlay.RewardedSeconds + 0.1f);
             Ads.Tap("AdOverlay/FullScreen/Window/Close");
+            // The network reports the reward from its own thread, handed to the game's next frames.
+            Assert.True(Ads.Runtime.StepUntil(() => wheel.isStart, 120));
         }
 
         public void Dispose() => Ads.Dispose();
@@ -78,7 +80,6 @@ public sealed class WheelTests
         var wheel = game.Open();
         Assert.Equal("Spins left: 5/5", wheel.countText!.Value);
         game.SpinWithVideo(wheel);
-        Assert.True(wheel.isStart);
         var segment = wheel.lastResult;
         game.Ads.Game.Advance(1.5f);
         Assert.True(wheel.isStart);
