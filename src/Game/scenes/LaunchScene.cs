@@ -23,6 +23,7 @@ public static class LaunchScene
         scene.Play = ShellUi.TextButton(canvas, "Play", "play", new Vector2(560, 170), new Vector2(0, -420), scene.PerformTransition).Owner;
         (scene.PrivacyRow, scene.PrivacyPolicy) = PrivacyRow(canvas, scene);
         (scene.Progress, scene.slider) = ProgressBar(canvas);
+        scene.ShowAgreement();
         ShellUi.Label(canvas, "Offline", "", 34, new Vector2(0, -880), ShellUi.Ivory.WithAlpha(0.7f), 1000).Fitted().Localised("launch_footer");
 
         TipBubbleBuilder.Build(runtime);

@@ -27,12 +27,17 @@ public sealed class HomeScene : Component
 
     private PrivacyStore Privacy => new(Runtime.Prefs);
 
-    protected override void Start()
+    /// <summary>The agreement as stored, before the first frame, so that nothing the player does is undone by it.</summary>
+    public void ShowAgreement()
     {
         var agreed = Privacy.Agreed;
         PrivacyPolicy?.SetIsOnWithoutNotify(agreed);
         PrivacyRow?.SetActive(!agreed);
         Progress?.SetActive(false);
+    }
+
+    protected override void Start()
+    {
         // Configuration and analytics start a few frames in, once the first frame is on screen.
         GameBoot.StartConfigurationAndAnalytics(Runtime);
         StartTask(LoadMainScene());

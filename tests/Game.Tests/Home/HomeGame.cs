@@ -11,12 +11,12 @@ namespace Game.Tests.Home;
 /// </summary>
 public sealed class HomeGame : IDisposable
 {
-    public HomeGame(IPreferences? prefs = null, bool launch = false)
+    public HomeGame(IPreferences? prefs = null, bool launch = false, bool firstFrame = true)
     {
         Game = new TestGame(prefs);
         if (launch) GameBoot.Launch(Runtime);
         else GameBoot.Start(Runtime);
-        Frame();
+        if (firstFrame) Frame();
     }
 
     public TestGame Game { get; }

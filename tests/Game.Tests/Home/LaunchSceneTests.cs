@@ -76,6 +76,15 @@ public sealed class LaunchSceneTests
     }
 
     [Fact]
+    public void Agreeing_and_pressing_Play_at_the_very_first_frame_counts()
+    {
+        using var game = new HomeGame(launch: true, firstFrame: false);
+        game.Tap("Canvas/Privacy/Toggle");
+        game.Tap("Canvas/Play");
+        Assert.True(game.Find("Canvas/Progress").ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Escape_on_the_launch_scene_quits()
     {
         using var game = new HomeGame(launch: true);
