@@ -46,8 +46,11 @@ public static class SettingPanelBuilder
         }
 
         LanguageChoiceBuilder.Row(window, 380 - Rows.Length * 175f);
-        ShellUi.TextButton(window, "Back", "back", new Vector2(440, 140), new Vector2(0, -520), controller.OnBackClick);
-        ShellUi.Link(window, "Privacy", "privacy_policy_link", 38, new Vector2(0, -648), ShellUi.Lacquer, 520, controller.OnPrivacyClick);
+        var back = ShellUi.TextButton(window, "Back", "back", new Vector2(440, 140), new Vector2(0, -520), controller.OnBackClick);
+        // The privacy policy's link under the back button, the window grown to hold it.
+        LevelFlowUi.GrowDown(window, 90);
+        ShellUi.Link(window, "Privacy", "privacy_policy_link", 38, back.Owner.AnchoredPosition - new Vector2(0, 125), ShellUi.Lacquer, 520,
+            controller.OnPrivacyClick);
         return controller;
     }
 
