@@ -152,18 +152,23 @@ public sealed class WheelPopUp : Popup
     {
         isStart = false;
         wheelCount -= 1;
-        Store.Spent(wheelCount);
+        var prize = lastResult >= 0 ? WheelPrizes.Segments[lastResult] : (WheelPrizes.Segment?)null;
+        var rewards = Rewards ?? throw new InvalidOperationException("the wheel has no one to give its prizes");
+        // The spin spent and its prize are kept together.
+        Runtime.Prefs.Batch(() =>
+        {
+            Store.Spent(wheelCount);
+            if (prize is { } won) rewards.Give(won);
+        });
         RefreshWheelCount();
-        if (lastResult < 0) return;
-        var prize = WheelPrizes.Segments[lastResult];
-        (Rewards ?? throw new InvalidOperationException("the wheel has no one to give its prizes")).Give(prize);
-        var tip = prize.Kind switch
+        if (prize is not { } given) return;
+        var tip = given.Kind switch
         {
             WheelPrizes.Kind.HintBooster => "wheel_won_hint",
             WheelPrizes.Kind.ShuffleBooster => "wheel_won_shuffle",
             _ => "wheel_won_coins",
         };
-        BubbleManager.Instance?.ShowTips(string.Format(CultureInfo.InvariantCulture, Lang.Instance.translate(tip), prize.Amount));
+        BubbleManager.Instance?.ShowTips(string.Format(CultureInfo.InvariantCulture, Lang.Instance.translate(tip), given.Amount));
         IsShowBingoEffect(true);
     }
 

@@ -185,8 +185,13 @@ public sealed partial class HomeController : Component, IWired
     public void OnGiftClick()
     {
         Sound!.SoundOn(SoundIngame.Daily);
-        Scene.AddHint(Config.instance?.BoxGift ?? 1);
-        Scene.SetLastTimeReceiveGift();
+        var scene = Scene;
+        // The hint and the next gift's moment are kept together: a crash between them neither loses nor repeats the gift.
+        Runtime.Prefs.Batch(() =>
+        {
+            scene.AddHint(Config.instance?.BoxGift ?? 1);
+            scene.SetLastTimeReceiveGift();
+        });
         SetGift(available: false);
         if (PopUpGift is null) return;
         PopUpGift.Owner.SetAsLastSibling();

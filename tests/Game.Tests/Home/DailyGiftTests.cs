@@ -106,6 +106,7 @@ public sealed class DailyGiftTests
             game.Tap("Canvas/DailyGift/Window/Ok");
             CultureInfo.CurrentCulture = new CultureInfo("en-US");
             var stored = game.Prefs.GetString(GiftStore.DailyTakenKey);
+            Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{7}$", stored);
             Assert.Equal(DateTime.SpecifyKind(game.Clock.LocalNow, DateTimeKind.Unspecified), GiftStore.ReadDaily(stored)!.Value, TimeSpan.FromSeconds(1));
             Assert.False(game.Scene.CheckDailyGift());
         }
