@@ -1,7 +1,10 @@
 #!/usr/bin/env bash
-# Start-up of the game against a blank MonoGame window, side by side on one X server: the two are started in
-# turn, RUNS times each, and each is timed from the moment this script starts it to the moment it prints that
-# its first frame was presented. Prints every run, the medians and their ratio (the budget is 2).
+# Start-up of the game against a blank MonoGame window, side by side on one X server: they are started in turn,
+# RUNS times each, and each is timed from the moment this script starts it to the moment it prints that its first
+# frame was presented: the blank window, the game's launch scene (a player's start), and the game's main scene with
+# the home panel's start-up, reached by pressing Play on the launch scene as soon as it shows (a returning player,
+# the agreement kept; the bar's last tenth still fills). Prints every run, the medians and their ratios to the blank
+# window (the budget is 2).
 # With --memory, instead: the peak resident memory (VmHWM) of the blank window, of the game playing each
 # scenarios/*.scn script in its window, and of one run through every screen (the budget is 300 MB).
 # With --first-run, the game's saved start-up JIT profile is deleted before each timed run, as on a player's
@@ -35,16 +38,18 @@ trap 'rm -rf "$data"' EXIT
 # No sound card here: OpenAL's null device, read at process start.
 export ALSOFT_DRIVERS=null
 
-# Milliseconds from starting the command to its "first frame presented" line; the command then runs to its end.
-first_frame_ms() {
-    local start end="" line
+# Milliseconds from starting the command to its first line holding PATTERN; the command then runs to its end.
+ms_to_line() {
+    local pattern=$1 start end="" line
+    shift
     start=$(date +%s%N)
     while IFS= read -r line; do
-        if [[ -z "$end" && "$line" == *"first frame presented"* ]]; then end=$(date +%s%N); fi
+        if [[ -z "$end" && "$line" == *"$pattern"* ]]; then end=$(date +%s%N); fi
     done < <("$@" 2>/dev/null)
-    if [[ -z "$end" ]]; then echo "no first frame from: $*" >&2; exit 1; fi
+    if [[ -z "$end" ]]; then echo "no \"$pattern\" from: $*" >&2; exit 1; fi
     echo $(((end - start) / 1000000))
 }
+first_frame_ms() { ms_to_line "first frame presented" "$@"; }
 
 median() { sort -n | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 
@@ -54,6 +59,14 @@ run_game() {
     first_frame_ms dotnet "$game" --frames 3 --data-dir "$data"
 }
 run_blank() { first_frame_ms dotnet "$blank"; }
+
+# Play pressed on the launch scene at once; the first run agrees to the privacy policy first, as a new player does.
+printf 'launch\ntap Canvas/Privacy/Toggle\ntap Canvas/Play\nframes 30\nquit\n' >"$data/agree-and-play.scn"
+printf 'launch\nframes 1\ntap Canvas/Play\nframes 30\nquit\n' >"$data/press-play.scn"
+run_home() {
+    if ((first_run)); then rm -f "$data/startup.jitprofile"; fi
+    ms_to_line "first frame of scene OneSceneOnly presented" dotnet "$game" --data-dir "$data" --script "$data/press-play.scn"
+}
 
 # Peak resident set of a command, in MB, as /usr/bin/time reports it; fails when the command fails.
 peak_mb() {
@@ -133,22 +146,28 @@ if ((memory)); then
     exit 0
 fi
 
-# One untimed run of each warms the disk cache and makes the game's store, as on a returning player's machine.
+# One untimed run of each warms the disk cache and makes the game's store (with the agreement), as on a returning
+# player's machine.
 run_blank >/dev/null
 run_game >/dev/null
+ms_to_line "first frame of scene OneSceneOnly presented" dotnet "$game" --data-dir "$data" --script "$data/agree-and-play.scn" >/dev/null
 
-blank_times=() game_times=()
-printf '%4s %10s %10s\n' run blank_ms game_ms
+blank_times=() game_times=() home_times=()
+printf '%4s %10s %10s %10s\n' run blank_ms launch_ms home_ms
 for ((i = 1; i <= runs; i++)); do
     b=$(run_blank)
     g=$(run_game)
+    h=$(run_home)
     blank_times+=("$b")
     game_times+=("$g")
-    printf '%4d %10d %10d\n' "$i" "$b" "$g"
+    home_times+=("$h")
+    printf '%4d %10d %10d %10d\n' "$i" "$b" "$g" "$h"
 done
 
+ratio() { awk -v g="$1" -v b="$2" 'BEGIN { printf "%.2f", g / b }'; }
 blank_median=$(printf '%s\n' "${blank_times[@]}" | median)
 game_median=$(printf '%s\n' "${game_times[@]}" | median)
-printf 'median blank %s ms, game %s ms%s, ratio %s (budget 2)\n' "$blank_median" "$game_median" \
-    "$( ((first_run)) && echo ' (first run: no JIT profile)')" \
-    "$(awk -v g="$game_median" -v b="$blank_median" 'BEGIN { printf "%.2f", g / b }')"
+home_median=$(printf '%s\n' "${home_times[@]}" | median)
+printf 'median blank %s ms, launch scene %s ms (ratio %s), home panel %s ms (ratio %s)%s (budget 2)\n' "$blank_median" \
+    "$game_median" "$(ratio "$game_median" "$blank_median")" "$home_median" "$(ratio "$home_median" "$blank_median")" \
+    "$( ((first_run)) && echo ', first run: no JIT profile')"

@@ -32,6 +32,7 @@ public sealed class DesktopHost : Game
     private bool _minimized;
     private bool _shutDown;
     private bool _presented;
+    private string _presentedScene = "";
     private bool _inputThisFrame;
     private int _frames;
 
@@ -99,7 +100,7 @@ public sealed class DesktopHost : Game
             Audio = MonoGameAudioDevice.CreateOrSilent(),
             TextMeasurer = new FontStashTextMeasurer(_fonts),
             Resources = new ResourceStore(contentRoot),
-            Platform = new DesktopPlatform(_options.Identity.Urls),
+            Platform = new DesktopPlatform(_options.Identity.Urls.InContent(contentRoot)),
         });
         _runtime.ScreenSize = new NVector2(ViewSize.X, ViewSize.Y);
         _startGame(_runtime);
@@ -174,14 +175,21 @@ public sealed class DesktopHost : Game
         base.Draw(gameTime);
     }
 
-    /// <summary>Presents the frame; the first one is logged with the time since the process started, for start-up measurements.</summary>
+    /// <summary>
+    /// Presents the frame; the first one is logged with the time since the process started, for start-up measurements,
+    /// and so is the first frame of each scene the game switches to afterwards.
+    /// </summary>
     protected override void EndDraw()
     {
         base.EndDraw();
-        if (_presented) return;
+        var scene = _runtime?.Scenes.ActiveScene ?? "";
+        if (_presented && scene == _presentedScene) return;
+        var first = !_presented;
         _presented = true;
+        _presentedScene = scene;
         using var process = System.Diagnostics.Process.GetCurrentProcess();
-        Log.Info($"first frame presented after {(DateTime.Now - process.StartTime).TotalMilliseconds:F0} ms");
+        var ms = (DateTime.Now - process.StartTime).TotalMilliseconds;
+        Log.Info(first ? $"first frame presented after {ms:F0} ms" : $"first frame of scene {scene} presented after {ms:F0} ms");
     }
 
     /// <summary>Draws the scene as it is now into an offscreen target of the window's size and returns its pixels (RGBA, rows top down).</summary>

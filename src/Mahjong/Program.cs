@@ -93,7 +93,8 @@ public static class Program
         using var host = new HeadlessHost(prefs, options.Seed, identity: MahjongIdentity.Identity);
         // A review script starts the ads itself (ads-init), so nothing it did not ask for covers what it checks.
         if (options.Script is null || options.Ads is not null) host.Runtime.SetService(AdNetworkProfile.Choose(options.Ads, services.DataFolder));
-        GameBoot.Start(host.Runtime, services, startup);
+        if (script is null || HomeScenarioCommands.StartsAtLaunch(script)) GameBoot.Launch(host.Runtime, services, startup);
+        else GameBoot.Start(host.Runtime, services, startup);
         if (script is null)
         {
             host.Run(null, options.Frames ?? 60);

@@ -47,7 +47,10 @@ internal static class WindowRun
             opening?.WaitOpen();
             // A review script starts the ads itself (ads-init), so nothing it did not ask for covers what it checks.
             if (options.Script is null || options.Ads is not null) runtime.SetService(AdNetworkProfile.Choose(options.Ads, services.DataFolder));
-            GameBoot.Start(runtime, services, startup);
+            // A player's start shows the launch scene; a script starts past it, as a player who agreed and pressed Play,
+            // unless it begins with its own "launch".
+            if (script is null || HomeScenarioCommands.StartsAtLaunch(script)) GameBoot.Launch(runtime, services, startup);
+            else GameBoot.Start(runtime, services, startup);
         });
         return runner?.Failure is not null ? 1 : status;
     }

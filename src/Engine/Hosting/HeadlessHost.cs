@@ -26,7 +26,7 @@ public sealed class HeadlessHost : IDisposable
             ?? throw new ArgumentException("a headless host needs a content folder, or the game's identity to find one");
         Clock = new SimulatedClock();
         Audio = new NullAudioDevice();
-        Platform = new RecordingPlatform(identity?.Urls);
+        Platform = new RecordingPlatform(identity?.Urls.InContent(content));
         Runtime = new Runtime(new RuntimeServices
         {
             Clock = Clock,

@@ -20,8 +20,31 @@ public sealed class AdManager : SingletonSceneObject<AdManager>
     public IGameConfig? gameConfig;
     public bool needShowBanner;
 
-    /// <summary>The adapters the networks of the configuration may name.</summary>
-    public AdAdapterRegistry? adapters;
+    /// <summary>The adapters the networks of the configuration may name; handing them in runs an <see cref="InitAdWhenReady"/> that waited.</summary>
+    public AdAdapterRegistry? adapters
+    {
+        get => _adapters;
+        set
+        {
+            _adapters = value;
+            var waiting = _waitingInit;
+            _waitingInit = null;
+            if (value is not null) waiting?.Invoke();
+        }
+    }
+
+    private AdAdapterRegistry? _adapters;
+    private Action? _waitingInit;
+
+    /// <summary>
+    /// <see cref="InitAd"/> now, or as soon as the ads builder hands in the adapters: a configuration can arrive while
+    /// the launch scene shows, before the main scene has built the ad network's screen.
+    /// </summary>
+    public void InitAdWhenReady(AdConfig[] adConfigs, IGameConfig config)
+    {
+        if (adapters is not null) InitAd(adConfigs, config);
+        else _waitingInit = () => InitAd(adConfigs, config);
+    }
 
     /// <summary>The analytics call: an event's name and its parameters, or none.</summary>
     public Action<string, Dictionary<string, string>?>? Track;

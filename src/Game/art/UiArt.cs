@@ -58,6 +58,8 @@ public static class UiArt
             ["LevelButtonLocked"] = new(160, 160, c => UiPanels.LevelButton(c, 1)),
             ["LevelButtonWon"] = new(160, 160, c => UiPanels.LevelButton(c, 2)),
             ["Wheel"] = new(256, 256, UiRewards.Wheel),
+            ["WheelDisc"] = new(256, 256, UiRewards.WheelDisc),
+            ["WheelPointer"] = new(64, 64, UiRewards.WheelPointer),
             ["LevelStarOn"] = new(48, 48, c => EffectArt.DrawStar(c, 48, lit: true)),
             ["LevelStarOff"] = new(48, 48, c => EffectArt.DrawStar(c, 48, lit: false)),
             ["FocusRing"] = new(FocusArt.RingSize, FocusArt.RingSize, FocusArt.ButtonRing,

@@ -23,7 +23,31 @@ internal static class UiRewards
         ["RedPacket"] = RedPacket,
         ["Wallet"] = Wallet,
         ["Star"] = c => EffectArt.DrawStar(c, 128, lit: true),
+        ["CheckboxOff"] = c => Checkbox(c, ticked: false),
+        ["CheckboxOn"] = c => Checkbox(c, ticked: true),
+        ["WheelFlash"] = WheelFlash,
     };
+
+    /// <summary>An ivory box in a gold frame; ticked, a jade tick stands in it.</summary>
+    private static void Checkbox(SKCanvas canvas, bool ticked)
+    {
+        using var box = Shapes.RoundRect(14, 14, 114, 114, 20);
+        Sticker.Draw(canvas, box, Ink.Hex(0xFFFBEF), Ink.Hex(0xF1DFB8), GoldDeep, 6, gloss: false);
+        if (!ticked) return;
+        using var line = new SKPath();
+        line.MoveTo(34, 66);
+        line.LineTo(56, 88);
+        line.LineTo(96, 38);
+        using var tick = Shapes.Stroked(line, 18);
+        Sticker.Draw(canvas, tick, Ink.Hex(0x3FCB86), Ink.Hex(0x137A4C), Ink.Hex(0x0B3D2E), 3, gloss: false);
+    }
+
+    /// <summary>A round burst of white light, brightest at its middle: the flash over the wheel on a prize.</summary>
+    private static void WheelFlash(SKCanvas canvas)
+    {
+        using var glow = Ink.Radial(new SKPoint(64, 64), 64, SKColors.White, SKColors.White.WithAlpha(0));
+        canvas.DrawCircle(64, 64, 64, glow);
+    }
 
     private static void Cup(SKCanvas canvas, SKColor light, SKColor dark, SKColor outline)
     {
@@ -169,7 +193,18 @@ internal static class UiRewards
     /// <summary>The lucky wheel, 256 × 256: eight lacquer and gold segments, a bulb rim and a pointer.</summary>
     public static void Wheel(SKCanvas canvas)
     {
-        var c = new SKPoint(128, 134);
+        WheelDisc(canvas);
+        canvas.Save();
+        canvas.Translate(112, 6);
+        canvas.Scale(0.5f, 0.65f);
+        WheelPointer(canvas);
+        canvas.Restore();
+    }
+
+    /// <summary>The wheel without its pointer, centred on its picture, segment 0 at the top: what turns.</summary>
+    public static void WheelDisc(SKCanvas canvas)
+    {
+        var c = new SKPoint(128, 128);
         using var shadow = Ink.Glow(SKColors.Black.WithAlpha(90), 6);
         canvas.DrawCircle(c.X, c.Y + 6, 112, shadow);
         using var rim = Ink.Vertical(new SKRect(0, 22, 0, 246), Ink.Hex(0xE8463E), Ink.Hex(0x8E1016));
@@ -201,7 +236,12 @@ internal static class UiRewards
         }
         using var hub = Shapes.Circle(c.X, c.Y, 20);
         Sticker.Draw(canvas, hub, Ink.Hex(0xFFEB99), Ink.Hex(0xE8A21E), GoldDeep, 3);
-        using var pointer = Shapes.Polygon(new(112, 6), new(144, 6), new(128, 44));
-        Sticker.Draw(canvas, pointer, Ink.Hex(0xFFEB99), Ink.Hex(0xE8A21E), GoldDeep, 3);
     }
+
+    /// <summary>The wheel's pointer, 64 × 64, its tip at the bottom: what stands still over the turning disc.</summary>
+    public static void WheelPointer(SKCanvas canvas)
+    {
+        using var pointer = Shapes.Polygon(new(6, 4), new(58, 4), new(32, 60));
+        Sticker.Draw(canvas, pointer, Ink.Hex(0xFFEB99), Ink.Hex(0xE8A21E), GoldDeep, 3);
+}
 }

@@ -31,7 +31,7 @@ public sealed class GameConfigManager : SingletonSceneObject<GameConfigManager>
     public void OnConfigLoaded(PuzzleConfig config)
     {
         if (Runtime.GetService<AdNetworkProfile>() is not null)
-            (AdManager.Instance ?? throw new InvalidOperationException("no ad manager")).InitAd(config.adConfigs ?? [], config);
+            (AdManager.Instance ?? throw new InvalidOperationException("no ad manager")).InitAdWhenReady(config.adConfigs ?? [], config);
         if (config.updateOn && config.updateUrl is { Length: > 0 } updateUrl) AppUpdatePlugin.Instance?.CheckUpdate(updateUrl);
     }
 

@@ -23,6 +23,10 @@ public sealed partial class SceneManager : Component
     public int LastLevelForView;
     public int MapIndex;
 
+    /// <summary>The pages the home panel's rate and more-games buttons open; an empty one opens nothing.</summary>
+    public string RateURL = "";
+    public string MoreGameURL = "";
+
     /// <summary>Called on the scene's first frame, once the player's data and the maps are loaded, so the loading screen can give way to the first screen.</summary>
     public Action? OnDataReady;
 

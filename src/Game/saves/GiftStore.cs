@@ -14,8 +14,12 @@ public sealed class GiftStore(Runtime runtime)
     public const string DailyTakenKey = "DAILY";
     public const string DailyStepKey = "DAILY_GIFT";
 
-    /// <summary>How the daily gift's time is written and read back.</summary>
-    private const string DailyFormat = "yyyy-MM-dd HH:mm:ss";
+    /// <summary>
+    /// How the daily gift's time is written: the round-trip form, the same whatever the system's language or region.
+    /// Older texts were written as <see cref="OlderDailyFormat"/>, or in a culture's general form; both are still read.
+    /// </summary>
+    private const string DailyFormat = "o";
+    private const string OlderDailyFormat = "yyyy-MM-dd HH:mm:ss";
 
     /// <summary>The daily gifts in a row before it starts again.</summary>
     public const int DailySteps = 6;
@@ -38,13 +42,34 @@ public sealed class GiftStore(Runtime runtime)
     {
         get
         {
-            var text = runtime.Prefs.GetString(DailyTakenKey);
-            if (!DateTime.TryParseExact(text, DailyFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var last)) return true;
-            return (runtime.Clock.LocalNow - last).TotalDays >= 1;
+            if (DailyTakenAt is not { } last) return true;
+            return (LocalNow - last).TotalDays >= 1;
         }
     }
 
-    public void DailyTaken() => runtime.Prefs.SetString(DailyTakenKey, runtime.Clock.LocalNow.ToString(DailyFormat, CultureInfo.InvariantCulture));
+    /// <summary>When the last daily gift was taken, as local time; null when never or unreadable.</summary>
+    public DateTime? DailyTakenAt => ReadDaily(runtime.Prefs.GetString(DailyTakenKey));
+
+    /// <summary>
+    /// Reads a stored daily time: the round-trip form, the older fixed form, or a culture's general form (the current
+    /// culture's, then the invariant one), each taken as the wall-clock time it shows.
+    /// </summary>
+    public static DateTime? ReadDaily(string text)
+    {
+        if (text.Length == 0) return null;
+        var local = DateTimeStyles.AllowWhiteSpaces;
+        if (DateTime.TryParseExact(text, DailyFormat, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var at)
+            || DateTime.TryParseExact(text, OlderDailyFormat, CultureInfo.InvariantCulture, local, out at)
+            || DateTime.TryParse(text, CultureInfo.CurrentCulture, local, out at)
+            || DateTime.TryParse(text, CultureInfo.InvariantCulture, local, out at))
+            return DateTime.SpecifyKind(at, DateTimeKind.Unspecified);
+        return null;
+    }
+
+    /// <summary>The runtime clock's local time as the wall-clock time the stored texts hold.</summary>
+    private DateTime LocalNow => DateTime.SpecifyKind(runtime.Clock.LocalNow, DateTimeKind.Unspecified);
+
+    public void DailyTaken() => runtime.Prefs.SetString(DailyTakenKey, LocalNow.ToString(DailyFormat, CultureInfo.InvariantCulture));
 
     /// <summary>The daily gift's place in the row, 0 before the first.</summary>
     public int DailyStep => Math.Clamp(runtime.Prefs.GetInt(DailyStepKey), 0, DailySteps);

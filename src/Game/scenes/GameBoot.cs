@@ -7,6 +7,7 @@ namespace mahjong;
 public static class GameBoot
 {
     public const string MainSceneName = "OneSceneOnly";
+    public const string LaunchSceneName = "HomeScene";
 
     /// <summary>The levels of the six maps.</summary>
     public const int MaxLevel = 360;
@@ -17,22 +18,40 @@ public static class GameBoot
     /// <paramref name="startup"/> is what the host prepared before the runtime existed (<see cref="GameStartup.Prepare"/>);
     /// without it the game makes its effects, reads its layouts and draws its table as it needs them.
     /// </summary>
+    /// <remarks>
+    /// This start goes past the launch scene, as a player who agreed to the privacy policy and pressed Play there: the
+    /// main scene's first screen comes at once (tests, the autoplay, review scripts). <see cref="Launch"/> is a player's start.
+    /// </remarks>
     public static void Start(Runtime runtime, ServiceOptions? services = null, GameStartup? startup = null)
+    {
+        Prepare(runtime, services, startup);
+        new PrivacyStore(runtime.Prefs).Agreed = true;
+        runtime.Scenes.Load(MainSceneName);
+        StartConfigurationAndAnalytics(runtime);
+    }
+
+    /// <summary>A player's start: the launch scene first, which starts the services and loads the main scene behind it.</summary>
+    public static void Launch(Runtime runtime, ServiceOptions? services = null, GameStartup? startup = null)
+    {
+        Prepare(runtime, services, startup);
+        runtime.Scenes.Load(LaunchSceneName);
+    }
+
+    private static void Prepare(Runtime runtime, ServiceOptions? services, GameStartup? startup)
     {
         startup?.AwaitContentCheck();
         if (services is not null) runtime.SetService(services);
         if (startup is not null) runtime.SetService(startup);
         GameSprites.Register(runtime);
+        runtime.Scenes.Register(LaunchSceneName, LaunchScene.Build);
         runtime.Scenes.Register(MainSceneName, MainScene.Build);
-        runtime.Scenes.Load(MainSceneName);
-        StartConfigurationAndAnalytics(runtime);
     }
 
     /// <summary>
     /// The launch's start of analytics and of the remote configuration (with Umeng's usage timing following the window),
     /// a few frames in: see <see cref="LaunchServices"/>. Both survive scene changes.
     /// </summary>
-    private static void StartConfigurationAndAnalytics(Runtime runtime) =>
+    internal static void StartConfigurationAndAnalytics(Runtime runtime) =>
         new SceneObject(runtime, "LaunchServices") { SurvivesSceneChange = true }.AddComponent<LaunchServices>();
 
     /// <summary>Commands that scenario scripts may use beyond the runner's own.</summary>
@@ -43,6 +62,7 @@ public static class GameBoot
         BoardScenarioCommands.Add(runner);
         LevelFlowScenarioCommands.Add(runner);
         ResumeScenarioCommands.Add(runner);
+        HomeScenarioCommands.Add(runner);
         LanguageScenarioCommands.Add(runner);
         AdScenarioCommands.Add(runner);
     }

@@ -15,7 +15,11 @@ public sealed class LaunchServices : Component
     {
         if (++_frames < BackgroundMusic.FramesBeforeTracks) return;
         Enabled = false;
-        new SceneObject(Runtime, "UmengManager").AddComponent<UmengManager>();
+        // It follows the window for the whole run, from the launch scene on.
+        new SceneObject(Runtime, "UmengManager") { SurvivesSceneChange = true }.AddComponent<UmengManager>();
+        // Made here rather than on first use, so that a game started again in the same runtime (after its quit) has one.
+        if (!Runtime.FindAll<GameConfigManager>().Any())
+            new SceneObject(Runtime, nameof(GameConfigManager)) { SurvivesSceneChange = true }.AddComponent<GameConfigManager>();
         GameConfigManager.Instance?.Init();
     }
 }

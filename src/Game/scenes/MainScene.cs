@@ -37,19 +37,17 @@ public static class MainScene
         mapList.Owner.SiblingIndex = board.Owner.SiblingIndex + 1;
         mapList.OnLevelPressed = LevelButtonPress.Open;
         var ads = AdsBuilder.Build(runtime, canvas);
-        // Until a home screen comes before it, the level map is where the game starts and where "home" leads.
-        shell.Loading.Targets.Register(LoadingController.SwitchScene.Home, mapList.ShowMapList);
-        shell.Settings.Returns.Register(SideScreenReturn.Home, mapList.ShowMapList);
-        maps.ShowHome = mapList.ShowMapList;
+        var home = HomeBuilder.Build(canvas, shell, mapList, maps, config);
 
         var scene = managerObject.AddComponent<SceneManager>();
+        scene.RateURL = AppConfig.Instance.webPageURL;
         scene.OnDataReady = () =>
         {
-            shell.Loading.HideLoading(LoadingController.SwitchScene.Home);
             board.HidePlayGame();
+            shell.Loading.HideLoading(LoadingController.SwitchScene.Home);
             ContinueOffer.ShowIfSaved();
         };
-        scene.BackHandler = BackKey.For(maps, levels);
+        scene.BackHandler = BackKey.For(home, maps, levels);
         MenuFocus.Build(runtime, standsBack: BoardKeys.BoardTakesKeys);
         Wiring.Check(runtime);
         // After the check, which names missing sound players first; the music is the one collaborator it cannot see.

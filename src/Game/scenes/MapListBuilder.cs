@@ -12,7 +12,7 @@ namespace mahjong;
 /// "Canvas/MapList": the scrolling level map. Its view "…/Map" scrolls "…/Map/Content", which holds the designs
 /// (named "LevelMap0" … until first placed, then by their item's index, e.g. "…/Content/0"), each with its level
 /// buttons "Level0" … "Level14" up the path and the veil "Mask", the lake's boat, and the avatar "…/Content/Avatar".
-/// Over the view: the clouds "…/Clouds/Cloud0" … and the button to the map stages "…/Stages".
+/// Over the view: the clouds "…/Clouds/Cloud0" … and the buttons home "…/Home" and to the map stages "…/Stages".
 /// </summary>
 public static class MapListBuilder
 {
@@ -62,8 +62,9 @@ public static class MapListBuilder
         list.Clouds.Add(Cloud(clouds, 2, new Vector2(-440, -860), 0.9f));
         list.Clouds.Add(Cloud(clouds, 3, new Vector2(400, -900), 1.1f));
 
-        ShellUi.TextButton(panel, "Stages", "map_stages", new Vector2(300, 110), new Vector2(350, 850), list.OnStagesClick, enterDefault: false);
-        StatusBarsBuilder.Build(panel, new Vector2(-170, 740), gap: 20);
+        ShellUi.TextButton(panel, "Home", "home", new Vector2(240, 100), new Vector2(-390, 855), list.OnHomeClick, enterDefault: false);
+        ShellUi.TextButton(panel, "Stages", "map_stages", new Vector2(300, 100), new Vector2(370, 855), list.OnStagesClick, enterDefault: false);
+        StatusBarsBuilder.Build(panel, new Vector2(-150, 740), gap: 20);
         return list;
     }
 

@@ -7,7 +7,7 @@ namespace mahjong;
 /// <summary>
 /// "Canvas/Setting": four switch rows ("Canvas/Setting/Window/Switch0" … "Switch3", each a two-way control of an
 /// "On" and an "Off" button side by side), the language row "Canvas/Setting/Window/Language" and the back button
-/// "Canvas/Setting/Window/Back".
+/// "Canvas/Setting/Window/Back", and under it the privacy policy's link "Canvas/Setting/Window/Privacy".
 /// </summary>
 public static class SettingPanelBuilder
 {
@@ -46,7 +46,11 @@ public static class SettingPanelBuilder
         }
 
         LanguageChoiceBuilder.Row(window, 380 - Rows.Length * 175f);
-        ShellUi.TextButton(window, "Back", "back", new Vector2(440, 140), new Vector2(0, -520), controller.OnBackClick);
+        var back = ShellUi.TextButton(window, "Back", "back", new Vector2(440, 140), new Vector2(0, -520), controller.OnBackClick);
+        // The privacy policy's link under the back button, the window grown to hold it.
+        LevelFlowUi.GrowDown(window, 90);
+        ShellUi.Link(window, "Privacy", "privacy_policy_link", 38, back.Owner.AnchoredPosition - new Vector2(0, 125), ShellUi.Lacquer, 520,
+            controller.OnPrivacyClick);
         return controller;
     }
 

@@ -109,6 +109,16 @@ internal static class ShellUi
         return disc;
     }
 
+    /// <summary>A text that is a link: its own clear area takes the click, the label of <paramref name="key"/> sits in it.</summary>
+    public static Button Link(SceneObject parent, string name, string key, float fontSize, Vector2 at, Color color, float width,
+        Action onClick, TextAlign align = TextAlign.MiddleCenter)
+    {
+        var area = Node(parent, name, new Vector2(width, fontSize * 1.5f), at);
+        area.AddComponent<Image>().Color = Color.Clear;
+        Label(area, "Label", "", fontSize, Vector2.Zero, color, width, bold: true, align: align).Fitted().Localised(key);
+        return Clickable(area, onClick);
+    }
+
     public static Button Clickable(SceneObject o, Action onClick)
     {
         var button = o.AddComponent<Button>();

@@ -5,7 +5,7 @@ namespace mahjong;
 /// <summary>
 /// The back key (Escape). Whatever is drawn on top answers first — a popup, or a panel over a screen — as its own
 /// close or back button does; only with nothing over it does the showing screen step back: the level pages to the
-/// map stages, the map stages quit, and the board pauses (its pause popup, as P does). So a board in play is only
+/// map stages, the map stages to the level map, the level map to the home panel, the home panel quits, and the board pauses (its pause popup, as P does). So a board in play is only
 /// ever left through the exit question.
 /// </summary>
 public static class BackKey
@@ -14,7 +14,7 @@ public static class BackKey
     private readonly record struct Layer(SceneObject Root, Action Back);
 
     /// <summary>The back key, answered: false when nothing is left to step back to (the caller quits).</summary>
-    public static Func<bool> For(MapStageController maps, LevelController levels) => () =>
+    public static Func<bool> For(HomeController home, MapStageController maps, LevelController levels) => () =>
     {
         // Under the loading veil no screen is showing yet: the key is swallowed, never read as "nothing to go back to".
         if (LoadingController.instance is { IsShowing: true }) return true;
@@ -23,7 +23,8 @@ public static class BackKey
             top.Back();
             return true;
         }
-        if (maps.OnBackKey() || levels.OnBackKey()) return true;
+        if (home.IsShowing) return false;
+        if (MapList.Instance?.OnBackKey() == true || maps.OnBackKey() || levels.OnBackKey()) return true;
         if (PlayGameController.instance is not { IsShowing: true } board) return false;
         board.OnBackKey();
         return true;
@@ -35,6 +36,8 @@ public static class BackKey
             yield return new(popup.Owner, popup.OnBackKey);
         if (SettingController.instance is { IsShowing: true } settings) yield return new(settings.Owner, settings.OnBackClick);
         if (ThemeController.instance is { IsShowing: true } theme) yield return new(theme.Owner, theme.OnBackClick);
+        if (HomeController.instance is { GiftPopupShowing: true } home) yield return new(home.PopUpGift!.Owner, home.onButtonPopUpGiftClick);
+        if (DailyGiftController.instance is { IsShowing: true } daily) yield return new(daily.Owner, daily.OnBackKey);
         if (RateGameController.instance is { IsShowing: true } rate) yield return new(rate.Owner, rate.OnRemindMeLater);
         if (maps.PopupBlock is { } notice && Panel.IsShown(notice)) yield return new(notice.Owner, maps.OnHideBlock);
         if (PlayGameController.instance is not { } board) yield break;

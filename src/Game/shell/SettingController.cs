@@ -102,6 +102,13 @@ public sealed class SettingController : Component, IWired
         return pair switch { 0 => settings.Music, 1 => settings.Effects, 2 => settings.Light, _ => settings.Shuffle };
     }
 
+    /// <summary>The privacy policy's page again, in the browser.</summary>
+    public void OnPrivacyClick()
+    {
+        Sound!.SoundOn(SoundIngame.Click);
+        PrivacyPolicy.Open(Runtime);
+    }
+
     public void OnBackClick()
     {
         Sound!.SoundOn(SoundIngame.Click);

@@ -65,6 +65,15 @@ public sealed class EscapeLayersTests
                 case "continue popup": Host.OpenPopup<ContinuePopup>(ContinueOffer.PopupPath); break;
                 case "map stages": break;
                 case "level map": game.Tap("Canvas/MapStage/Back"); break;
+                case "daily gift": game.Tap("Canvas/MapStage/Back"); game.Seconds(0.1f); game.Tap("Canvas/MapList/Home"); break;
+                case "home panel":
+                    game.Tap("Canvas/MapStage/Back");
+                    game.Seconds(0.1f);
+                    game.Tap("Canvas/MapList/Home");
+                    game.Seconds(0.1f);
+                    game.Tap("Canvas/DailyGift/Window/Ok");
+                    break;
+                case "gift popup": game.Tap("Canvas/Home/Gift"); break;
                 default: throw new ArgumentException(step);
             }
             game.Seconds(0.1f);
@@ -92,6 +101,9 @@ public sealed class EscapeLayersTests
         if (game.Levels.IsShowing) return "level pages";
         if (MapList.Instance is { IsShowing: true }) return "level map";
         if (game.Maps.IsShowing) return "map stages";
+        if (HomeController.instance is { GiftPopupShowing: true }) return "gift popup";
+        if (DailyGiftController.instance is { IsShowing: true }) return "daily gift";
+        if (HomeController.instance is { IsShowing: true }) return "home panel";
         if (!Board.IsShowing) return "nothing";
         if (Panel.IsShown(Board.AdHint!)) return "no hints";
         if (Board.Pause!.IsShowing) return "pause panel";
@@ -111,7 +123,10 @@ public sealed class EscapeLayersTests
     [InlineData("board > settings", "board")]
     [InlineData("board > win popup", "level map")]
     [InlineData("map stages", "level map")]
-    [InlineData("level map", "quit")]
+    [InlineData("level map", "daily gift")]
+    [InlineData("daily gift", "home panel")]
+    [InlineData("home panel", "quit")]
+    [InlineData("home panel > gift popup", "home panel")]
     [InlineData("locked-map notice", "map stages")]
     [InlineData("level pages", "map stages")]
     [InlineData("settings", "map stages")]

@@ -107,14 +107,14 @@ public sealed class MapStageTests
     }
 
     [Fact]
-    public void A_side_panel_opened_from_home_comes_back_to_the_level_map()
+    public void A_side_panel_opened_from_the_home_panel_comes_back_to_it()
     {
         using var game = new LevelChoiceGame();
         game.Maps.HideMap();
         game.Scene.PreviousScreen = ScreenEnum.Home;
         SettingController.instance!.ShowSetting(false);
         game.Tap("Canvas/Setting/Window/Back");
-        Assert.True(MapList.Instance!.IsShowing);
+        Assert.True(HomeController.instance!.IsShowing);
         Assert.False(game.Maps.IsShowing);
     }
 }

@@ -87,7 +87,7 @@ public sealed class MapInputTests
     }
 
     [Fact]
-    public void Escape_on_the_map_with_nothing_over_it_quits_and_the_map_stages_lead_back_to_it()
+    public void Escape_steps_back_from_the_map_stages_to_the_map_and_from_the_map_to_the_home_panel()
     {
         using var game = new MapGame();
         game.Flow.Tap("Canvas/MapList/Stages");
@@ -95,8 +95,9 @@ public sealed class MapInputTests
         Assert.False(game.List.IsShowing);
         Press(game, Key.Escape);
         Assert.True(game.List.IsShowing);
-        Assert.False(game.Runtime.QuitRequested);
         Press(game, Key.Escape);
-        Assert.True(game.Runtime.QuitRequested);
+        Assert.False(game.List.IsShowing);
+        Assert.True(HomeController.instance!.IsShowing);
+        Assert.False(game.Runtime.QuitRequested);
     }
 }

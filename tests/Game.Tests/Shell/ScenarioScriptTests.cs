@@ -20,7 +20,9 @@ public sealed class ScenarioScriptTests
     private static (ScenarioRunner Runner, string Output) Play(string script)
     {
         using var game = new TestGame();
-        GameBoot.Start(game.Runtime);
+        // As the game runs a script: past the launch scene, unless the script starts with its own launch.
+        if (HomeScenarioCommands.StartsAtLaunch(script)) GameBoot.Launch(game.Runtime);
+        else GameBoot.Start(game.Runtime);
         var output = new StringWriter();
         var runner = new ScenarioRunner(game.Runtime, output);
         GameBoot.AddScenarioCommands(runner);

@@ -74,7 +74,7 @@ public sealed class MapList : Component, IWired
     public Action<int, bool>? OnLevelPressed;
 
     IEnumerable<(string Name, object? Value)> IWired.Collaborators =>
-        [(nameof(Music), Music), (nameof(Sound), Sound), (nameof(Stages), Stages), (nameof(OnLevelPressed), OnLevelPressed), (nameof(map), map)];
+        [(nameof(Music), Music), (nameof(Sound), Sound), (nameof(Stages), Stages), (nameof(ShowHome), ShowHome), (nameof(OnLevelPressed), OnLevelPressed), (nameof(map), map)];
 
     private bool _subscribed;
     private Sequence? _walk;
@@ -112,6 +112,25 @@ public sealed class MapList : Component, IWired
         Panel.Hide(Group!);
         StopAvatar();
         if (SceneManager.instance is { } scene) scene.PreviousScreen = ScreenEnum.Home;
+    }
+
+    /// <summary>The home panel the map's home button and the back key return to; set by the builder.</summary>
+    public Action? ShowHome;
+
+    /// <summary>The map's home button: the map gives way to the home panel.</summary>
+    public void OnHomeClick()
+    {
+        Sound!.SoundOn(SoundIngame.Click);
+        HideMapList();
+        ShowHome!();
+    }
+
+    /// <summary>The back key while the map shows with nothing over it: the home button's action. False when the map is not showing.</summary>
+    public bool OnBackKey()
+    {
+        if (!IsShowing) return false;
+        OnHomeClick();
+        return true;
     }
 
     /// <summary>The map's button to the map stages.</summary>

@@ -1,0 +1,143 @@
+using Engine.Core;
+using Engine.Input;
+using mahjong;
+
+namespace Game.Tests.Home;
+
+/// <summary>The home panel as the hub: the start-up through it to the map, Play and its agreement, the side buttons, back.</summary>
+public sealed class HomePanelTests
+{
+    private static HomeGame AtHome()
+    {
+        var game = new HomeGame();
+        game.GoHome();
+        if (game.Daily.IsShowing) game.Tap("Canvas/DailyGift/Window/Ok");
+        return game;
+    }
+
+    [Fact]
+    public void The_start_presses_Play_on_the_home_panel_so_the_player_lands_on_the_level_map_with_nothing_over_it()
+    {
+        using var game = new HomeGame();
+        game.Frames(2);
+        Assert.True(game.Map.IsShowing);
+        Assert.False(game.Home.IsShowing);
+        Assert.False(game.Daily.IsShowing);
+        Assert.Equal(ScreenEnum.Home, game.Scene.PreviousScreen);
+        Assert.Equal(BackgroundMusic.LevelSceneTrack, game.Home.Sound!.Music!.CurrentTrack);
+    }
+
+    [Fact]
+    public void Play_with_the_agreement_turned_off_shows_the_tip_and_opens_nothing()
+    {
+        using var game = AtHome();
+        game.Tap("Canvas/Home/Privacy/Toggle");
+        Assert.False(game.Home.confirmPoricy!.IsOn);
+        Assert.Equal(0, game.Prefs.GetInt(PrivacyStore.AgreedKey));
+
+        game.Tap("Canvas/Home/Play");
+        Assert.Equal("Please agree to the privacy policy first", game.Tip);
+        Assert.True(game.Home.IsShowing);
+        Assert.False(game.Map.IsShowing);
+
+        game.Tap("Canvas/Home/Privacy/Toggle");
+        Assert.Equal(1, game.Prefs.GetInt(PrivacyStore.AgreedKey));
+        game.Tap("Canvas/Home/Play");
+        Assert.True(game.Map.IsShowing);
+        Assert.False(game.Home.IsShowing);
+    }
+
+    [Fact]
+    public void A_start_after_the_agreement_was_withdrawn_stays_on_the_home_panel_which_asks_again()
+    {
+        using var game = AtHome();
+        game.Tap("Canvas/Home/Privacy/Toggle");
+        // The main scene again over the same store, as a restart builds it.
+        game.Runtime.Shutdown();
+        game.Runtime.Scenes.Load(GameBoot.MainSceneName);
+        game.Frames(2);
+        Assert.True(game.Home.IsShowing);
+        Assert.False(game.Home.confirmPoricy!.IsOn);
+        Assert.False(game.Map.IsShowing);
+    }
+
+    [Theory]
+    [InlineData(10, 500)]
+    [InlineData(400, 520)]
+    public void Play_opens_the_level_map_built_for_the_stored_next_level(int next, int atLeast)
+    {
+        using var game = AtHome();
+        game.Prefs.SetInt(ProgressStore.NextLevelKey, next);
+        game.Tap("Canvas/Home/Play");
+        Assert.False(game.Home.IsShowing);
+        Assert.True(MapList.Instance!.IsShowing);
+        Assert.True(MapList.Instance.LevelCount > atLeast, $"the map holds {MapList.Instance.LevelCount} levels");
+        Assert.NotNull(MapList.Instance.ButtonFor(next));
+    }
+
+    [Theory]
+    [InlineData("Setting", "settings")]
+    [InlineData("Theme", "theme")]
+    public void A_side_button_gives_way_to_its_screen_whose_back_returns_home(string button, string screen)
+    {
+        using var game = AtHome();
+        game.Tap("Canvas/Home/" + button);
+        Assert.False(game.Home.IsShowing);
+        Assert.True(screen == "settings" ? SettingController.instance!.IsShowing : ThemeController.instance!.IsShowing);
+        game.Tap(screen == "settings" ? "Canvas/Setting/Window/Back" : "Canvas/Theme/Window/Back");
+        Assert.True(game.Home.IsShowing);
+        Assert.False(game.Map.IsShowing);
+    }
+
+    [Fact]
+    public void The_daily_and_trophy_buttons_open_the_screens_the_scene_hands_them_and_stay_home_without_one()
+    {
+        using var game = AtHome();
+        game.Tap("Canvas/Home/Trophy");
+        Assert.True(game.Home.IsShowing);
+        var opened = 0;
+        game.Home.ShowDaily = () => opened++;
+        game.Tap("Canvas/Home/Daily");
+        Assert.Equal(1, opened);
+        Assert.False(game.Home.IsShowing);
+    }
+
+    [Fact]
+    public void The_sound_switch_turns_the_effects_off_and_dims_its_icon()
+    {
+        using var game = AtHome();
+        game.Tap("Canvas/Home/Sound");
+        Assert.False(SettingsStore.Of(game.Runtime).Effects);
+        Assert.Equal(1, game.Prefs.GetInt(SettingsStore.EffectsKey));
+        Assert.Equal(HomeController.SoundOffTint, game.Home.SoundIcon!.Color);
+        game.Tap("Canvas/Home/Sound");
+        Assert.Equal(HomeController.SoundOnTint, game.Home.SoundIcon!.Color);
+    }
+
+    [Fact]
+    public void Rate_opens_the_scene_address_and_an_empty_more_games_address_opens_nothing()
+    {
+        using var game = AtHome();
+        var platform = (RecordingPlatform)game.Runtime.Platform;
+        game.Scene.RateURL = "https://example.org/mahjong";
+        game.Tap("Canvas/Home/Rate");
+        game.Tap("Canvas/Home/More");
+        Assert.Equal(["https://example.org/mahjong"], platform.Opened);
+    }
+
+    [Fact]
+    public void Back_on_the_map_stages_leads_home_and_back_on_the_home_panel_quits()
+    {
+        using var game = new HomeGame();
+        game.Runtime.Input.KeyDown(Key.Escape);
+        game.Frame();
+        game.Runtime.Input.KeyUp(Key.Escape);
+        game.Frames(2);
+        Assert.True(game.Home.IsShowing);
+        Assert.False(game.Runtime.QuitRequested);
+        game.Tap("Canvas/DailyGift/Window/Ok");
+        game.Runtime.Input.KeyDown(Key.Escape);
+        game.Frame();
+        Assert.True(game.Runtime.QuitRequested);
+    }
+}
