@@ -33,6 +33,7 @@ public static class MainScene
         ShellBuilder.ConnectBoard(shell, board);
         var (maps, levels) = LevelChoiceBuilder.Build(canvas, MapNames.Length, shell, board, config);
         var ads = AdsBuilder.Build(runtime, canvas);
+        RedPacketBuilder.Build(canvas, board, BubbleManager.Instance!, PuzzleADManager.Instance!);
         // Until a home screen comes before them, the map stages are where the game starts and where "home" leads.
         shell.Loading.Targets.Register(LoadingController.SwitchScene.Home, maps.ShowMap);
         shell.Settings.Returns.Register(SideScreenReturn.Home, maps.ShowMap);
@@ -43,6 +44,7 @@ public static class MainScene
             shell.Loading.HideLoading(LoadingController.SwitchScene.Home);
             board.HidePlayGame();
             ContinueOffer.ShowIfSaved();
+            RedPacketBuilder.InitWhenConfigured();
         };
         scene.BackHandler = BackKey.For(maps, levels);
         MenuFocus.Build(runtime, standsBack: BoardKeys.BoardTakesKeys);
