@@ -7,19 +7,19 @@ namespace mahjong;
 /// A message to the game server: its data fields are the JSON object sent (in the order declared), its
 /// <see cref="Path"/> is where it goes and is not part of the JSON.
 /// </summary>
-public abstract class CGBase
+public abstract class CGBase(string path)
 {
     private static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
 
     [JsonIgnore]
-    public abstract string Path { get; }
+    public string Path { get; } = path;
 
     /// <summary>The message's JSON text in UTF-8.</summary>
     public byte[] ToJsonBytes() => JsonSerializer.SerializeToUtf8Bytes(this, GetType(), Options);
 }
 
 /// <summary>Logs the device in; the reply carries the player's id, balance and whether a red packet waits.</summary>
-public sealed class CGLogin : CGBase
+public sealed class CGLogin() : CGBase(MessagePath)
 {
     public const string MessagePath = "login";
 
@@ -28,33 +28,27 @@ public sealed class CGLogin : CGBase
     public string appversion = "";
     public string deviceudid = "";
     public string gamePackage = "";
-
-    public override string Path => MessagePath;
 }
 
 /// <summary>Asks whether a red packet is due.</summary>
-public sealed class CGLookAd : CGBase
+public sealed class CGLookAd() : CGBase(MessagePath)
 {
     public const string MessagePath = "look/ad/v2";
 
     public int currentPassedID = -1;
-
-    public override string Path => MessagePath;
 }
 
 /// <summary>Opens the red packet that waits.</summary>
-public sealed class CGCash : CGBase
+public sealed class CGCash() : CGBase(MessagePath)
 {
     public const string MessagePath = "cash/v2";
-
-    public override string Path => MessagePath;
 }
 
 /// <summary>
 /// A withdrawal to an Alipay account. Its fields are what the player typed: they go to the game server only, never
 /// to a log, the device's store or analytics.
 /// </summary>
-public sealed class CGCashTrigger : CGBase
+public sealed class CGCashTrigger() : CGBase(MessagePath)
 {
     public const string MessagePath = "cash/trigger/v2";
 
@@ -62,14 +56,10 @@ public sealed class CGCashTrigger : CGBase
     public string aliPayAccount = "";
     public string phoneNumber = "";
     public string realName = "";
-
-    public override string Path => MessagePath;
 }
 
 /// <summary>Asks for the last withdrawal.</summary>
-public sealed class CGCashRecord : CGBase
+public sealed class CGCashRecord() : CGBase(MessagePath)
 {
     public const string MessagePath = "cash/record/v2";
-
-    public override string Path => MessagePath;
 }

@@ -80,6 +80,8 @@ public sealed partial class RedPacketManager
     {
         if (msgHandleDic.TryGetValue(CGCashTrigger.MessagePath, out var handler)) handler(reply);
         SetPlayerMoney(reply.surplusCash);
+        // The opened panel under the form shows the balance after the withdrawal, not the one before it.
+        ShowBalanceLine();
     }
 
     /// <summary>The last withdrawal; a reply without a readable time makes no record, since the panel shows its date.</summary>
