@@ -7,6 +7,9 @@ internal static class RedEnvelopeArt
 {
     public const int PanelWidth = 720, PanelHeight = 960, SealSize = 240;
 
+    /// <summary>Where the flap's edge meets the sides, and how low its curve's control points pull it (it dips to about 535 px, where the seal sits).</summary>
+    private const float FlapSide = 400, FlapDip = 580;
+
     private static readonly SKColor Gold = Ink.Hex(0xFFD36A);
     private static readonly SKColor GoldDeep = Ink.Hex(0xC07A12);
     private static readonly SKColor Lacquer = Ink.Hex(0xE8333A);
@@ -30,17 +33,17 @@ internal static class RedEnvelopeArt
         using var flap = new SKPath();
         flap.MoveTo(0, 0);
         flap.LineTo(w, 0);
-        flap.LineTo(w, 250);
-        flap.CubicTo(w * 0.7f, 380, w * 0.3f, 380, 0, 250);
+        flap.LineTo(w, FlapSide);
+        flap.CubicTo(w * 0.7f, FlapDip, w * 0.3f, FlapDip, 0, FlapSide);
         flap.Close();
-        using var flapFill = Ink.Vertical(new SKRect(0, 0, w, 380), Ink.Hex(0xFF5B50), Ink.Hex(0xD3222B));
+        using var flapFill = Ink.Vertical(new SKRect(0, 0, w, FlapDip), Ink.Hex(0xFF5B50), Ink.Hex(0xD3222B));
         canvas.DrawPath(flap, flapFill);
         using var flapShadow = Ink.Glow(SKColors.Black.WithAlpha(70), 8);
         canvas.Save();
         canvas.Translate(0, 8);
         using var flapEdgeLine = new SKPath();
-        flapEdgeLine.MoveTo(0, 250);
-        flapEdgeLine.CubicTo(w * 0.3f, 380, w * 0.7f, 380, w, 250);
+        flapEdgeLine.MoveTo(0, FlapSide);
+        flapEdgeLine.CubicTo(w * 0.3f, FlapDip, w * 0.7f, FlapDip, w, FlapSide);
         using var shadowStroke = Ink.Stroke(SKColors.Black.WithAlpha(60), 10);
         shadowStroke.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6);
         canvas.DrawPath(flapEdgeLine, shadowStroke);

@@ -114,15 +114,18 @@ public sealed partial class RedPacketManager
     public void Hide() => RedEnvelope?.SetActive(false);
 
     /// <summary>The hint texts of the waiting panel.</summary>
-    public void SetGetRedPacketTips(string desc)
+    public void SetGetRedPacketTips(string desc) => SetGetRedPacketTips(_ => desc);
+
+    /// <summary>The hint texts of the waiting panel, in the player's language as it changes.</summary>
+    public void SetGetRedPacketTips(Func<Lang, string> desc)
     {
         if (getRedPacketTip1 is null || getRedPacketTip2 is null)
         {
             Log.Error("[RedPacketManager] the waiting panel's hint texts are not bound");
             return;
         }
-        getRedPacketTip1.Value = desc;
-        getRedPacketTip2.Value = desc;
+        getRedPacketTip1.Localised(desc);
+        getRedPacketTip2.Localised(desc);
     }
 
     /// <summary>The red-packet button while one waits (wobbling), else the wallet; the record control when there is a record.</summary>

@@ -43,7 +43,7 @@ public sealed partial class RedPacketManager
             : null;
         if (problem is not null)
         {
-            Tips?.ShowTips(Lang.Instance.translate(problem));
+            Tips?.ShowLocalisedTips(problem);
             return;
         }
         isHaveSub = true;
@@ -59,6 +59,8 @@ public sealed partial class RedPacketManager
         isHaveSub = false;
         if (msg.isCash)
         {
+            // The form's job is done: the submitted-account panel takes its place rather than stacking on it.
+            if (fillInfo is { ActiveSelf: true } form) HidePanel(form);
             ObjShowAnim(Required(SubInfo, "submitted-account panel"), true);
             acountText?.Localised("cash_account_bound", Typed(acountInput));
             if (idText is not null) idText.Value = OrderId(msg.uuid);

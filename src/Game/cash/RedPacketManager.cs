@@ -116,7 +116,7 @@ public sealed partial class RedPacketManager : Component, IWired
     /// <summary>Any failed request: the network tip, and the withdrawal form may be submitted again.</summary>
     private void OnNetworkFailed()
     {
-        Tips?.ShowTips(Lang.Instance.translate("cash_network_failed"));
+        Tips?.ShowLocalisedTips("cash_network_failed");
         isHaveSub = false;
     }
 

@@ -41,7 +41,7 @@ public sealed class example : Component, IWired
         manager.SetLocalRedPacketConfig(new RemoteConfig { remoteUrl = group.urls, getCashLimit = LocalCashLimit });
         manager.IsOpenLog(false);
         manager.Show();
-        manager.SetGetRedPacketTips(Lang.Instance.translate("cash_hint"));
+        manager.SetGetRedPacketTips(lang => lang.translate("cash_hint"));
         manager.Init(group.urls, null, config.successRedPacketInterval, config.failedRedPacketInterval);
     }
 

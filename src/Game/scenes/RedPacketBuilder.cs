@@ -13,10 +13,10 @@ namespace mahjong;
 /// </summary>
 public static class RedPacketBuilder
 {
-    /// <summary>Where the red-packet and wallet buttons sit: under the top bar's right end, clear of the board.</summary>
-    public static readonly Vector2 ButtonAt = new(445, 640);
+    /// <summary>Where the red-packet and wallet buttons sit: on the map between the star count and the settings, on the board just under the top bar.</summary>
+    public static readonly Vector2 ButtonAt = new(300, 690);
 
-    private const float ButtonSize = 140;
+    private const float ButtonSize = 124;
     private static readonly Vector2 EnvelopeSize = new(720, 960);
     private static readonly Vector2 CloseAt = new(318, 436);
 
@@ -104,10 +104,10 @@ public static class RedPacketBuilder
     {
         var panel = Envelope(layer, "WaitOpen");
         manager.waitOpen = panel;
-        manager.waitOpenDesc = ShellUi.Label(panel, "Desc", "", 50, new Vector2(0, 250), ShellUi.Gold, 620, bold: true);
+        manager.waitOpenDesc = ShellUi.Label(panel, "Desc", "", 50, new Vector2(0, 270), ShellUi.Gold, 620, bold: true);
         manager.waitOpenDesc.Owner.SizeDelta = new Vector2(620, 300);
-        manager.getRedPacketTip1 = ShellUi.Label(panel, "Tip1", "", 36, new Vector2(0, 40), ShellUi.Ivory, 600).Fitted();
-        var seal = ShellUi.Picture(panel, "Open", GameSprites.Ui("RedSeal"), new Vector2(240, 240), new Vector2(0, -170));
+        manager.getRedPacketTip1 = ShellUi.Label(panel, "Tip1", "", 34, new Vector2(0, 85), ShellUi.Ivory, 560).Fitted();
+        var seal = ShellUi.Picture(panel, "Open", GameSprites.Ui("RedSeal"), new Vector2(240, 240), new Vector2(0, -25));
         manager.waitOpenClickButton = ShellUi.Clickable(seal.Owner, manager.WaitOpenHandler);
         // The layout's own binding: the open control also opens the red packet.
         manager.waitOpenClickButton.AddListener(glue.OpenRed);
@@ -124,7 +124,7 @@ public static class RedPacketBuilder
         manager.currRedNum.Outline = Color.FromRgb(0x5A0A0E, 0.7f);
         manager.allRedNum = ShellUi.Label(panel, "Balance", "", 44, Vector2.Zero, ShellUi.Ivory, 600, bold: true).Fitted();
         manager.allRedNum.Owner.LocalPosition = RedPacketManager.BalanceWithAmount;
-        manager.haveOpenGetCashButton = ShellUi.TextButton(panel, "Withdraw", "cash_withdraw", new Vector2(440, 130), new Vector2(0, -170), manager.OpenCashTips);
+        manager.haveOpenGetCashButton = ShellUi.TextButton(panel, "Withdraw", "cash_withdraw", new Vector2(440, 130), new Vector2(0, -180), manager.OpenCashTips);
         var record = ShellUi.TextButton(panel, "Record", "cash_record", new Vector2(440, 120), new Vector2(0, -320), manager.OpenCashRecord, primary: false);
         manager.getCashRecordButton = record;
         manager.cashRecordBtn = record.Owner;
