@@ -27,6 +27,7 @@ public sealed class NetworkManager : Manager<NetworkManager>
         public Action? errorHandler;
         public HttpClient? http;
         public ServiceOptions? httpOptions;
+        public int inFlight;
 
         /// <summary>The shared client, made again only when the host's network options were replaced.</summary>
         public HttpClient Client(Runtime runtime)
@@ -72,6 +73,7 @@ public sealed class NetworkManager : Manager<NetworkManager>
 
         var request = new HTTPRequest(serverURL, "POST", timeout, response => dispatcher.Enqueue(() =>
         {
+            channel.inFlight--;
             if (response.responseBytes is { } reply)
                 channel.buffer.DecodeMsg(reply, type, reply.Length, channel.buffer.messageQueue);
         }))
@@ -82,8 +84,12 @@ public sealed class NetworkManager : Manager<NetworkManager>
         request.AddHeader("gamePackage", DeviceUtils.ApplicationIdentifier);
         request.AddHeader("deviceudid", GetUDID());
         request.SetPostBytes(bytes);
+        channel.inFlight++;
         Task.Run(request.Start);
     }
+
+    /// <summary>Requests sent whose outcome has not reached the main thread yet. Main thread.</summary>
+    public static int RequestsInFlight => Channels.Current.inFlight;
 
     public static bool HasBufferedMessage() => messsageBuffer.HasBufferedMessage();
 

@@ -20,19 +20,16 @@ public static class CashScenarioCommands
         runner.AddCommand("type", Type);
     }
 
-    /// <summary>Frames, with a moment for the worker threads between them, until the server and the reply queue have been quiet for a while (at most about 4 s).</summary>
+    /// <summary>Frames, with a moment for the worker threads between them, until every request sent has been answered and every reply handled (at most about 10 s).</summary>
     private static IEnumerable<bool> Settle(Runtime runtime, string[] args)
     {
-        var server = Server(runtime);
-        var answered = server.Answered;
-        for (int frame = 0, quiet = 0; frame < 2000 && quiet < 25; frame++)
+        for (var frame = 0; frame < 5000 && (NetworkManager.RequestsInFlight > 0 || NetworkManager.HasBufferedMessage()); frame++)
         {
             Thread.Sleep(2);
             yield return true;
-            var now = server.Answered;
-            quiet = now == answered && !NetworkManager.HasBufferedMessage() ? quiet + 1 : 0;
-            answered = now;
         }
+        // The frame after the last reply lets what it showed start its tweens.
+        yield return true;
     }
 
     private static ScriptedGameServer Server(Runtime runtime)

@@ -11,10 +11,6 @@ namespace mahjong;
 public sealed class ScriptedGameServer : HttpMessageHandler
 {
     private readonly Dictionary<string, string> _answers = [];
-    private int _answered;
-
-    /// <summary>How many requests it has answered.</summary>
-    public int Answered => Volatile.Read(ref _answered);
 
     public void SetAnswer(string path, string json)
     {
@@ -26,7 +22,6 @@ public sealed class ScriptedGameServer : HttpMessageHandler
         var path = request.RequestUri?.AbsolutePath.TrimStart('/') ?? "";
         string? json;
         lock (_answers) _answers.TryGetValue(path, out json);
-        Interlocked.Increment(ref _answered);
         return Task.FromResult(json is null
             ? new HttpResponseMessage(HttpStatusCode.NoContent)
             : new HttpResponseMessage(HttpStatusCode.OK) { Content = new ByteArrayContent(Encoding.UTF8.GetBytes(json)) });
