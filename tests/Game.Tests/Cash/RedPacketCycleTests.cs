@@ -217,7 +217,7 @@ public sealed class RedPacketCycleTests
     }
 
     [Fact]
-    public void The_debug_lines_never_hold_what_the_withdrawal_form_sent()
+    public void What_the_withdrawal_form_sent_goes_to_the_server_alone_never_to_the_log_or_the_store()
     {
         using var game = new CashGame();
         game.LogIn(sumCash: 40);
@@ -230,6 +230,8 @@ public sealed class RedPacketCycleTests
 
         var body = Encoding.UTF8.GetString(game.Server.Requests.Single(r => r.Path == "cash/trigger/v2").Body);
         Assert.Equal("""{"cashNum":30,"aliPayAccount":"zw@example.com","phoneNumber":"13800138000","realName":"Zhang Wei"}""" + "\0\0\0\0", body);
-        Assert.DoesNotContain(game.Game.LogSink.Lines, l => l.Message.Contains("zw@example") || l.Message.Contains("13800138000") || l.Message.Contains("Zhang"));
+        static bool Personal(string text) => text.Contains("zw@example") || text.Contains("13800138000") || text.Contains("Zhang");
+        Assert.DoesNotContain(game.Game.LogSink.Lines, l => Personal(l.Message));
+        Assert.DoesNotContain(game.Runtime.Prefs.Dump(), kv => Personal(kv.Key) || Personal(kv.Value));
     }
 }
