@@ -162,6 +162,47 @@ public sealed class WithdrawalPanelTests
         game.Until(() => game.Server.Count("cash/trigger/v2") == 2);
     }
 
+    [Fact]
+    public void A_panel_pops_from_half_size_in_half_a_second_and_shrinks_away_in_a_fifth()
+    {
+        using var game = LoggedIn(5);
+        var panel = game.Find(Layer + "/HaveOpen");
+        game.Click(Layer + "/GetCash");
+        Assert.True(panel.ActiveSelf);
+        Assert.InRange(panel.LocalScale.X, 0.5f, 0.6f);
+        game.Runtime.Advance(0.5f);
+        Assert.Equal(1f, panel.LocalScale.X, 1e-4f);
+
+        game.Click(Layer + "/HaveOpen/Close");
+        game.Runtime.Advance(0.15f);
+        Assert.True(panel.ActiveSelf);
+        game.Runtime.Advance(0.1f);
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(0.1f, panel.LocalScale.X, 1e-4f);
+        Assert.False(game.Shown(Layer + "/Mask"));
+    }
+
+    [Fact]
+    public void The_red_packet_icon_wobbles_while_one_waits_and_stands_still_once_it_is_opened()
+    {
+        using var game = LoggedIn(0);
+        game.Reply("look/ad/v2", """{"hasRedPacket":true}""");
+        var icon = game.Find(Layer + "/GetAD/Icon");
+        var turns = new List<float>();
+        for (var i = 0; i < 7; i++)
+        {
+            game.Runtime.Advance(RedPacketManager.animTime);
+            turns.Add(MathF.Round(icon.LocalRotation));
+        }
+        Assert.Equal([-30f, 15f, -30f, 15f, -30f, 15f, -11f], turns);
+
+        game.Reply("cash/v2", """{"redMoney":0.5,"sumCash":0.5,"hasRedPacket":false}""");
+        Assert.Equal(0, icon.LocalRotation);
+        Assert.False(game.Manager.getADAnim!.IsPlaying);
+        Assert.False(game.Shown(Layer + "/GetAD"));
+        Assert.True(game.Shown(Layer + "/GetCash"));
+    }
+
     private static void Fill(CashGame game, string name, string account, string phone)
     {
         game.Click(Layer + "/GetCash");
