@@ -24,7 +24,8 @@ public static class RedPacketBuilder
     {
         var layer = new SceneObject("RedEnvelope", canvas);
         layer.StretchToParent();
-        var manager = layer.AddComponent<RedPacketManager>();
+        // The manager handles replies and runs its loads whether or not the layer shows, so it has an object of its own.
+        var manager = new SceneObject(canvas.Runtime, "RedPacketManager").AddComponent<RedPacketManager>();
         var glue = new SceneObject(canvas.Runtime, "RedPacketGlue").AddComponent<example>();
         glue.Manager = manager;
         glue.RewardVideos = videos;

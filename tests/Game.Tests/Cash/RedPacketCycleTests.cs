@@ -142,6 +142,16 @@ public sealed class RedPacketCycleTests
     }
 
     [Fact]
+    public void Replies_are_handled_while_the_layer_is_hidden()
+    {
+        using var game = new CashGame();
+        game.Manager.Hide();
+        game.LogIn(id: 9, sumCash: 2);
+        Assert.Equal((9, 2f), (game.Manager.playerId, game.Manager.playerMoney));
+        Assert.False(game.Shown("Canvas/RedEnvelope"));
+    }
+
+    [Fact]
     public void A_configuration_without_a_game_server_starts_nothing()
     {
         using var game = new CashGame(start: false);
