@@ -193,6 +193,16 @@ public sealed partial class RedPacketManager
         RefreshState();
     }
 
+    /// <summary>The panel on top of the layer and what its close button does, for the back key; none while no panel is open.</summary>
+    public (SceneObject Panel, Action Close)? OpenPanel()
+    {
+        (SceneObject? Panel, Action Close)[] topFirst =
+            [(cashRecord, CloseCashRecord), (SubInfo, CloseInfo), (fillInfo, CloseInfo), (cashTips, CloseCashTips), (haveOpen, CloseRedEnvelope), (waitOpen, CloseRedEnvelope)];
+        foreach (var (panel, close) in topFirst)
+            if (panel is { ActiveInHierarchy: true } open) return (open, close);
+        return null;
+    }
+
     /// <summary>The hint: a red packet drops in, waits, and flies shrinking into the red-packet button. Once at a time.</summary>
     public void ShowHaveOneAnim()
     {

@@ -203,6 +203,32 @@ public sealed class WithdrawalPanelTests
         Assert.True(game.Shown(Layer + "/GetCash"));
     }
 
+    [Fact]
+    public void Escape_closes_the_panel_on_top_one_at_a_time_before_anything_else()
+    {
+        using var game = LoggedIn(40);
+        game.Reply("cash/record/v2", """{"uuid":"feedbeef00","cashNum":30,"createTime":"0"}""");
+        game.Click(Layer + "/GetCash");
+        game.Click(Layer + "/HaveOpen/Record");
+        game.Settle();
+
+        Escape(game);
+        Assert.False(game.Shown(Layer + "/CashRecord"));
+        Assert.True(game.Shown(Layer + "/HaveOpen"));
+        Escape(game);
+        Assert.False(game.Shown(Layer + "/HaveOpen"));
+        Assert.False(game.Shown(Layer + "/Mask"));
+        Assert.Null(game.Manager.OpenPanel());
+    }
+
+    private static void Escape(CashGame game)
+    {
+        game.Runtime.Input.KeyDown(Engine.Input.Key.Escape);
+        game.Frame();
+        game.Runtime.Input.KeyUp(Engine.Input.Key.Escape);
+        game.Settle();
+    }
+
     private static void Fill(CashGame game, string name, string account, string phone)
     {
         game.Click(Layer + "/GetCash");
