@@ -7,11 +7,13 @@ namespace Game.Tests.Cash;
 /// <summary>The game with its red packets on a real Kestrel that misbehaves: it plays on, and the layer says so where it must.</summary>
 public sealed class ServerTroubleTests
 {
-    public static TheoryData<string> Troubles() => ["down", "500", "garbage", "empty"];
+    /// <summary>"slow" never answers: each request waits out the game's own 5 s time-out.</summary>
+    public static TheoryData<string> Troubles() => ["down", "500", "slow", "garbage", "empty"];
 
     private static RequestDelegate Answer(string trouble) => trouble switch
     {
         "500" => LoopbackServer.Answer(500, """{"error":"boom"}"""),
+        "slow" => LoopbackServer.Hang,
         "garbage" => LoopbackServer.Answer(200, "<html>not the game server</html>"),
         _ => LoopbackServer.Answer(200, ""),
     };
@@ -36,10 +38,10 @@ public sealed class ServerTroubleTests
             LevelFlow.ClockAndStarBarTests.TakeFreePair(game.Board);
             game.Advance(31);
         }
-        var failing = trouble is "down" or "500";
+        var failing = trouble is "down" or "500" or "slow";
         // Never logged in, each of the three questions goes after a login of its own: seven requests, each coming back as a
         // reply or a failure.
-        for (var i = 0; i < 2500 && NetworkManager.RequestsInFlight > 0; i++)
+        for (var i = 0; i < 5000 && NetworkManager.RequestsInFlight > 0; i++)
         {
             game.Frame();
             Thread.Sleep(2);
