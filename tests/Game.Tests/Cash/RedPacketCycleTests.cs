@@ -142,6 +142,20 @@ public sealed class RedPacketCycleTests
     }
 
     [Fact]
+    public void Replies_are_handled_one_a_frame_in_arrival_order()
+    {
+        using var game = new CashGame();
+        NetworkManager.messsageBuffer.DecodeMsg(Encoding.UTF8.GetBytes("""{"id":5,"sumCash":1}"""), "login");
+        NetworkManager.messsageBuffer.DecodeMsg(Encoding.UTF8.GetBytes("""{"hasRedPacket":true}"""), "look/ad/v2");
+
+        game.Frame();
+        Assert.Equal((5, false), (game.Manager.playerId, game.Manager.isHaveRedCash));
+        game.Frame();
+        Assert.True(game.Manager.isHaveRedCash);
+        Assert.False(NetworkManager.HasBufferedMessage());
+    }
+
+    [Fact]
     public void Replies_are_handled_while_the_layer_is_hidden()
     {
         using var game = new CashGame();
