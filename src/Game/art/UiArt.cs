@@ -62,6 +62,9 @@ public static class UiArt
             ["WheelPointer"] = new(64, 64, UiRewards.WheelPointer),
             ["LevelStarOn"] = new(48, 48, c => EffectArt.DrawStar(c, 48, lit: true)),
             ["LevelStarOff"] = new(48, 48, c => EffectArt.DrawStar(c, 48, lit: false)),
+            ["RedEnvelopePanel"] = new(RedEnvelopeArt.PanelWidth, RedEnvelopeArt.PanelHeight, RedEnvelopeArt.Panel),
+            ["RedSeal"] = new(RedEnvelopeArt.SealSize, RedEnvelopeArt.SealSize, RedEnvelopeArt.Seal),
+            ["InputBox"] = new(400, 110, c => RedEnvelopeArt.InputBox(c, 400, 110), 30, 30, 30, 30),
             ["FocusRing"] = new(FocusArt.RingSize, FocusArt.RingSize, FocusArt.ButtonRing,
                 FocusArt.RingBorder, FocusArt.RingBorder, FocusArt.RingBorder, FocusArt.RingBorder),
         };

@@ -65,5 +65,6 @@ public static class GameBoot
         HomeScenarioCommands.Add(runner);
         LanguageScenarioCommands.Add(runner);
         AdScenarioCommands.Add(runner);
+        CashScenarioCommands.Add(runner);
     }
 }

@@ -38,6 +38,8 @@ public static class MainScene
         mapList.OnLevelPressed = LevelButtonPress.Open;
         var ads = AdsBuilder.Build(runtime, canvas);
         var home = HomeBuilder.Build(canvas, shell, mapList, maps, config);
+        home.InitCashRewards = RedPacketBuilder.InitWhenConfigured;
+        RedPacketBuilder.Build(canvas, board, BubbleManager.Instance!, PuzzleADManager.Instance!);
 
         var scene = managerObject.AddComponent<SceneManager>();
         scene.RateURL = AppConfig.Instance.webPageURL;

@@ -40,6 +40,7 @@ public static class BackKey
         if (DailyGiftController.instance is { IsShowing: true } daily) yield return new(daily.Owner, daily.OnBackKey);
         if (RateGameController.instance is { IsShowing: true } rate) yield return new(rate.Owner, rate.OnRemindMeLater);
         if (maps.PopupBlock is { } notice && Panel.IsShown(notice)) yield return new(notice.Owner, maps.OnHideBlock);
+        if (RedPacketManager.Instance?.OpenPanel() is { } redPacket) yield return new(redPacket.Panel, redPacket.Close);
         if (PlayGameController.instance is not { } board) yield break;
         if (board.AdHint is { } noHints && Panel.IsShown(noHints)) yield return new(noHints.Owner, board.OnHideAdHint);
         if (board.Pause is { IsShowing: true } pause) yield return new(pause.Owner, pause.OnResumeClick);

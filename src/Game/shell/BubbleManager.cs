@@ -35,14 +35,19 @@ public sealed class BubbleManager : Component
         holder.bubble = this;
     }
 
-    public void ShowTips(string tips)
+    public void ShowTips(string tips) => Rise(_ => tips);
+
+    /// <summary>Shows the text of a language-file key, in the player's language even when it changes while the tip rises.</summary>
+    public void ShowLocalisedTips(string key) => Rise(lang => lang.translate(key));
+
+    private void Rise(Func<Lang, string> tips)
     {
         var background = tipsBG ?? throw new InvalidOperationException("the tip bubble has no background");
         var text = tipsText ?? throw new InvalidOperationException("the tip bubble has no text");
         _rise?.Kill();
         var height = Runtime.CanvasSize.Y;
         background.LocalPosition = new Vector3(0, -MathF.Floor(height / 5), 0);
-        text.Value = tips;
+        text.Localised(tips);
         background.SetActive(true);
         _rise = background.TweenLocalMoveY(MathF.Floor(height / 4), RiseSeconds).OnCompleted(() =>
         {

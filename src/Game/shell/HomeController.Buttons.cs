@@ -12,6 +12,7 @@ public sealed partial class HomeController
             BubbleManager.Instance?.ShowTips(Lang.Instance.translate("privacy_first"));
             return;
         }
+        InitCashRewards?.Invoke();
         LoadLevel();
     }
 

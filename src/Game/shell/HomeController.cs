@@ -39,6 +39,9 @@ public sealed partial class HomeController : Component, IWired
     /// </summary>
     public Action? ShowMapScreen;
 
+    /// <summary>Starts the cash-reward layer with the game configuration (again on every Play); set by the builder.</summary>
+    public Action? InitCashRewards;
+
     /// <summary>Hides the level-choosing screen when a side screen opens from it; set by the builder.</summary>
     public Action? HideMapScreen;
 

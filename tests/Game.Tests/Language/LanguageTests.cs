@@ -22,6 +22,10 @@ public sealed partial class LanguageTests
     [GeneratedRegex("[A-Za-z]")]
     private static partial Regex Latin();
 
+    /// <summary>The rich-text tags (size, colour): markup, in no language.</summary>
+    [GeneratedRegex("<[^>]*>")]
+    private static partial Regex Markup();
+
     [GeneratedRegex("^[a-z0-9]+(_[a-z0-9]+)+$")]
     private static partial Regex KeyLike();
 
@@ -32,7 +36,7 @@ public sealed partial class LanguageTests
         var foreign = language == "en" ? Cjk() : Latin();
         return [.. labels
             .Where(t => t.Value.Length > 0 && !ProperNames.Contains(t.Value))
-            .Where(t => foreign.IsMatch(t.Value) || KeyLike().IsMatch(t.Value) || texts.TryGetValue(t.Value, out var own) && own != t.Value)
+            .Where(t => foreign.IsMatch(Markup().Replace(t.Value, "")) || KeyLike().IsMatch(t.Value) || texts.TryGetValue(t.Value, out var own) && own != t.Value)
             .Select(t => $"{t.Owner.Path}: \"{t.Value}\"")];
     }
 

@@ -12,10 +12,10 @@ public sealed class LevelFlowGame : IDisposable
 {
     private readonly TestGame _game;
 
-    public LevelFlowGame(IPreferences? prefs = null)
+    public LevelFlowGame(IPreferences? prefs = null, ServiceOptions? services = null)
     {
         _game = new TestGame(prefs);
-        GameBoot.Start(Runtime);
+        GameBoot.Start(Runtime, services);
         Frame();
     }
 

@@ -1,0 +1,72 @@
+using Game.Tests.Network;
+using Microsoft.AspNetCore.Http;
+using mahjong;
+
+namespace Game.Tests.Cash;
+
+/// <summary>The game with its red packets on a real Kestrel that misbehaves: it plays on, and the layer says so where it must.</summary>
+public sealed class ServerTroubleTests
+{
+    /// <summary>"slow" never answers: each request waits out the game's own 5 s time-out.</summary>
+    public static TheoryData<string> Troubles() => ["down", "500", "slow", "garbage", "empty"];
+
+    private static RequestDelegate Answer(string trouble) => trouble switch
+    {
+        "500" => LoopbackServer.Answer(500, """{"error":"boom"}"""),
+        "slow" => LoopbackServer.Hang,
+        "garbage" => LoopbackServer.Answer(200, "<html>not the game server</html>"),
+        _ => LoopbackServer.Answer(200, ""),
+    };
+
+    [Theory]
+    [MemberData(nameof(Troubles))]
+    public void The_board_plays_on_and_a_failure_shows_the_network_tip(string trouble)
+    {
+        using var server = new LoopbackServer(Answer(trouble));
+        // A closed port: nothing listens there once the server is gone.
+        var address = trouble == "down" ? ClosedPort() : server.Address;
+        // Every remote call of this game goes to the misbehaving server; analytics stay on the machine.
+        using var game = new LevelFlow.LevelFlowGame(services: new ServiceOptions { ConfigUrl = address + "/config?v={0}&t={1}", AnalyticsUrl = "" });
+        var glue = example.instance!;
+        var manager = RedPacketManager.Instance!;
+        glue.Init(new PuzzleConfig { serverURL = [new ServerGroup { urls = [address] }] });
+        var failures = 0;
+        NetworkManager.errorHandlerAction += () => failures++;
+        game.Play(1);
+        for (var pair = 0; pair < 3; pair++)
+        {
+            LevelFlow.ClockAndStarBarTests.TakeFreePair(game.Board);
+            game.Advance(31);
+        }
+        var failing = trouble is "down" or "500" or "slow";
+        // Never logged in, each of the three questions goes after a login of its own: seven requests, each coming back as a
+        // reply or a failure.
+        for (var i = 0; i < 5000 && NetworkManager.RequestsInFlight > 0; i++)
+        {
+            game.Frame();
+            Thread.Sleep(2);
+        }
+
+        Assert.Equal(0, NetworkManager.RequestsInFlight);
+        Assert.Equal(failing ? 7 : 0, failures);
+        Assert.Equal(failing, Tipped(game));
+        Assert.Equal(0, manager.playerId);
+        Assert.False(manager.isHaveRedCash);
+        Assert.True(game.Board.IsShowing);
+        LevelFlow.ClockAndStarBarTests.TakeFreePair(game.Board);
+        game.Frames(10);
+    }
+
+    /// <summary>The tip bubble's last text was the network tip.</summary>
+    private static bool Tipped(LevelFlow.LevelFlowGame game) =>
+        game.Runtime.Find("Tips/Bubble/Text")!.RequireComponent<Engine.UI.Text>().Value == Lang.Instance.translate("cash_network_failed");
+
+    private static string ClosedPort()
+    {
+        using var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return $"http://127.0.0.1:{port}";
+    }
+}
