@@ -29,6 +29,9 @@ public sealed class MapList : Component, IWired
     /// <summary>The child of a design that veils it where the map ends.</summary>
     public const string MaskName = "Mask";
 
+    /// <summary>The ground under the map's first design, in content units.</summary>
+    public const float FootLength = 200;
+
     /// <summary>World units between a level button's centre and the avatar's foot.</summary>
     public const float AvatarLift = 0.8f;
 
@@ -140,6 +143,7 @@ public sealed class MapList : Component, IWired
     {
         var scroll = map!;
         _mapListItemManager.InitData(scroll);
+        _mapListItemManager.footLength = FootLength;
         _mapListItemManager.Place = data =>
         {
             var design = mapDesigns[data.mapIndex];

@@ -142,8 +142,8 @@ public sealed class MapListItemManager
     public void JumpIndexPos(float endPos, float delay)
     {
         if (scrollRect is null || scrollContent is null) return;
-        var lowest = -MathF.Max(0, scrollContent.Size.Y - ViewHeight);
-        var y = Math.Clamp(-endPos, lowest, 0);
+        var lowest = -MathF.Max(0, scrollContent.Size.Y - footLength - ViewHeight);
+        var y = Math.Clamp(-endPos, lowest, footLength);
         scrollRect.StopMovement();
         if (_jumping is { IsActive: true } running) running.Kill();
         _jumping = null;
@@ -158,19 +158,29 @@ public sealed class MapListItemManager
     private Tween? _jumping;
     private float _jumpTarget;
 
-    /// <summary>The content as tall as all the items, its width kept.</summary>
+    /// <summary>
+    /// Ground below the first item, in content units: the view rests with it under the map's first stretch, so the
+    /// first level's button and stars sit clear of the window's edge.
+    /// </summary>
+    public float footLength;
+
+    /// <summary>
+    /// The content as tall as all the items and the foot below them, its width kept. Its pivot stays at the first item's
+    /// bottom, so items are placed from 0 up whatever the foot.
+    /// </summary>
     public void CalculateContentSize()
     {
         if (scrollContent is null) return;
         var height = 0f;
         foreach (var data in listDatas) height += data.length;
-        scrollContent.SizeDelta = scrollContent.SizeDelta with { Y = height };
+        scrollContent.SizeDelta = scrollContent.SizeDelta with { Y = height + footLength };
+        scrollContent.Pivot = scrollContent.Pivot with { Y = footLength / MathF.Max(1, height + footLength) };
     }
 
-    /// <summary>Back to the bottom of the map, with an empty window.</summary>
+    /// <summary>Back to the bottom of the map, its foot on view, with an empty window.</summary>
     public void ClearConent()
     {
-        if (scrollContent is not null) scrollContent.LocalPosition = scrollContent.LocalPosition with { Y = 0 };
+        if (scrollContent is not null) scrollContent.LocalPosition = scrollContent.LocalPosition with { Y = footLength };
         currFirstItemIndex = 0;
         currLastItemIndex = 0;
     }
