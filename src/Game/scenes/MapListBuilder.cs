@@ -58,8 +58,9 @@ public static class MapListBuilder
         list.avatarTemplate = parent => Avatar(parent);
         var foot = ShellUi.Picture(content, "Foot", GameSprites.Ui("MapFoot"), new Vector2(MapPath.Width, MapList.FootLength), Vector2.Zero);
         foot.RaycastTarget = false;
+        foot.Owner.AnchorMin = foot.Owner.AnchorMax = new Vector2(0.5f, 0);
         foot.Owner.Pivot = new Vector2(0.5f, 1);
-        foot.Owner.LocalPosition = Vector3.Zero;
+        list.Foot = foot.Owner;
 
         var clouds = ShellUi.Node(panel, "Clouds", new Vector2(MapPath.Width, MapPath.Height), Vector2.Zero);
         list.Clouds.Add(Cloud(clouds, 0, new Vector2(-380, 860), 1));
@@ -149,6 +150,7 @@ public static class MapListBuilder
     private static LevelAvatar Avatar(SceneObject content)
     {
         var o = ShellUi.Node(content, "Avatar", new Vector2(MapPieces.AvatarWidth, MapPieces.AvatarHeight) * 0.78f, Vector2.Zero);
+        o.AnchorMin = o.AnchorMax = new Vector2(0.5f, 0);
         o.Pivot = new Vector2(0.5f, 0);
         var image = o.AddComponent<Image>();
         image.RaycastTarget = false;

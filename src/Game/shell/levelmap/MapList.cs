@@ -52,6 +52,9 @@ public sealed class MapList : Component, IWired
     public MapListItemManager _mapListItemManager = new();
     public ScrollRect? map;
     public List<SceneObject> Clouds = [];
+
+    /// <summary>The ground below the first design, put under it whenever the list is built.</summary>
+    public SceneObject? Foot;
     public int currMaxLevel = 1;
 
     /// <summary>The level the avatar goes to, and the one it comes from (0 for none).</summary>
@@ -189,6 +192,7 @@ public sealed class MapList : Component, IWired
             if (c > maxLevel) break;
         }
         _mapListItemManager.InitList();
+        if (Foot is not null) Foot.LocalPosition = Vector3.Zero;
         RefreshMapSprite();
     }
 
