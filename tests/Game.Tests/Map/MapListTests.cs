@@ -98,6 +98,9 @@ public sealed class MapListTests
             Assert.Equal(Enumerable.Range(1 + 15 * i, 15), game.List.designButtons[i % 4].Select(b => b.numLevel));
         }
         Assert.Contains(140, game.List.designButtons[9 % 4].Select(b => b.numLevel));
+        // Drawn from the top down: item 9's design first, item 7's last among the three.
+        Assert.True(game.List.mapDesigns[9 % 4].SiblingIndex < game.List.mapDesigns[8 % 4].SiblingIndex);
+        Assert.True(game.List.mapDesigns[8 % 4].SiblingIndex < game.List.mapDesigns[7 % 4].SiblingIndex);
     }
 
     [Fact]

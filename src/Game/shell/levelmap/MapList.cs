@@ -194,6 +194,7 @@ public sealed class MapList : Component, IWired
         _mapListItemManager.InitList();
         if (Foot is not null) Foot.LocalPosition = Vector3.Zero;
         RefreshMapSprite();
+        LayerDesigns();
     }
 
     /// <summary>The number of levels the list holds.</summary>
@@ -281,7 +282,26 @@ public sealed class MapList : Component, IWired
     /// <summary>On every change of the scroll position: a window that moved places its items and its decorations.</summary>
     public void OnRectValueChanged(Vector2 position)
     {
-        if (_mapListItemManager.CheckIsOutBounds()) RefreshMapSprite();
+        if (!_mapListItemManager.CheckIsOutBounds()) return;
+        RefreshMapSprite();
+        LayerDesigns();
+    }
+
+    /// <summary>
+    /// Draws the designs on view from the top of the map down, so the stars under a design's first button, which
+    /// reach a little into the design below, are drawn over it.
+    /// </summary>
+    private void LayerDesigns()
+    {
+        var items = _mapListItemManager.listItems;
+        for (var rank = 0; rank < items.Count; rank++)
+            foreach (var item in items)
+            {
+                var higher = 0;
+                foreach (var other in items)
+                    if (other.listData.index > item.listData.index) higher++;
+                if (higher == rank) item.itemObj.SiblingIndex = rank;
+            }
     }
 
     /// <summary>

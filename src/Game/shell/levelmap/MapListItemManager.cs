@@ -40,8 +40,8 @@ public sealed class MapListItemManager
         scrollRect = scrollView;
         rectTransform = scrollView.Owner;
         scrollContent = scrollView.Content;
-        listDatas.Clear();
-        listItems.Clear();
+        ClearData();
+        ClearList();
     }
 
     /// <summary>Appends an item; its index becomes its place in the list.</summary>
@@ -186,10 +186,21 @@ public sealed class MapListItemManager
     }
 
     /// <summary>Forgets the items on view below <paramref name="startIndex"/> or above <paramref name="overIndex"/>; their objects stay where they are.</summary>
-    public void ClearPartList(int startIndex, int overIndex) =>
-        listItems.RemoveAll(item => item.listData.index < startIndex || item.listData.index > overIndex);
+    public void ClearPartList(int startIndex, int overIndex)
+    {
+        for (var i = listItems.Count - 1; i >= 0; i--)
+        {
+            var index = listItems[i].listData.index;
+            if (index < startIndex || index > overIndex) RemoveListItem(index);
+        }
+    }
 
-    public void RemoveListItem(int index) => listItems.RemoveAll(item => item.listData.index == index);
+    /// <summary>Forgets the item on view with list index <paramref name="index"/>, if any.</summary>
+    public void RemoveListItem(int index)
+    {
+        for (var i = listItems.Count - 1; i >= 0; i--)
+            if (listItems[i].listData.index == index) listItems.RemoveAt(i);
+    }
 
     public void ClearList() => listItems.Clear();
 
