@@ -1,6 +1,6 @@
 namespace mahjong;
 
-/// <summary>"Popups/ExitGamePopup": leave the level for the level screen, or resume it.</summary>
+/// <summary>"Popups/ExitGamePopup": leave the level for the level screen, which costs a life, or resume it.</summary>
 public sealed class ExitGamePopup : Popup
 {
     public PlayGameController? Board;
@@ -17,6 +17,7 @@ public sealed class ExitGamePopup : Popup
     public void OnExitClick()
     {
         Close();
+        PuzzleMatchManager.instance.Required().LivesSystem.RemoveLife();
         Board?.ForgetSavedBoard();
         Board?.OnBackClick();
         parentScene!.Sound!.Music!.SwitchMusic(BackgroundMusic.LevelSceneTrack);

@@ -2,13 +2,17 @@ namespace mahjong;
 
 /// <summary>
 /// Starting a map level as the player's tap on it does: the scene manager's current level and mode, the map level
-/// remembered for the win popup, a new board, and the loading screen that ends on the board. The level-choosing
-/// screen the tap came from goes away.
+/// remembered for the win popup, a new board with the booster buttons' counts, and the loading screen that ends on the
+/// board. The level-choosing screen the tap came from goes away.
 /// </summary>
 public static class LevelStart
 {
-    /// <remarks>With <paramref name="saved"/> (checked against its level), the new board becomes that saved board.</remarks>
-    public static void Begin(int level, SavedBoard? saved = null)
+    /// <remarks>
+    /// With <paramref name="saved"/> (checked against its level), the new board becomes that saved board.
+    /// <paramref name="shownLevel"/> is the map level the player chose when it is not <paramref name="level"/> itself
+    /// (a map level beyond the real ones plays a real level).
+    /// </remarks>
+    public static void Begin(int level, SavedBoard? saved = null, int? shownLevel = null)
     {
         var scene = SceneManager.instance ?? throw new InvalidOperationException("a level needs the scene manager");
         var board = PlayGameController.instance ?? throw new InvalidOperationException("a level needs the board");
@@ -20,12 +24,13 @@ public static class LevelStart
         scene.LastLevel = data.Level;
         scene.MaxUserLevel = Math.Max(scene.MaxUserLevel, scene.LastLevel);
         scene.CurrentMapData = data;
-        if (PuzzleMatchManager.instance is { } match) match.lastSelectedFakerLevel = level;
+        if (PuzzleMatchManager.instance is { } match) match.lastSelectedFakerLevel = shownLevel ?? level;
         if (MapList.Instance is { IsShowing: true } map) map.HideMapList();
         if (MapStageController.instance is { IsShowing: true } maps) maps.HideMap();
         if (LevelController.instance is { IsShowing: true } levels) levels.HideLevel();
         board.InitTable();
         if (saved is not null) board.RestoreBoard(saved);
+        GameScene.instance.Required().SetPurchasableBoostersData();
         LoadingController.instance.Required().ShowLoading(LoadingController.SwitchScene.PlayGame);
     }
 }

@@ -9,12 +9,12 @@ namespace mahjong;
 /// </summary>
 public static class LevelChoiceBuilder
 {
-    public static (MapStageController Maps, LevelController Levels) Build(SceneObject canvas, int mapCount, ShellBuilder.Parts shell, PlayGameController board, Config config)
+    public static (MapStageController Maps, LevelController Levels) Build(SceneObject canvas, int mapCount, ShellBuilder.Parts shell, Config config)
     {
         var maps = MapStagePanelBuilder.Build(canvas, mapCount, shell.Sound, config);
         maps.Settings = shell.Settings;
         maps.Theme = shell.Theme;
-        var levels = LevelSelectPanelBuilder.Build(canvas, shell.Sound, shell.Loading, board);
+        var levels = LevelSelectPanelBuilder.Build(canvas, shell.Sound);
         levels.Maps = maps;
         levels.Config = config;
 

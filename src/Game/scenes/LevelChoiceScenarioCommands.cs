@@ -20,6 +20,7 @@ public static class LevelChoiceScenarioCommands
         var scene = SceneManager.instance ?? throw new ScenarioFailure("the scene manager is not built");
         if (won > scene.AllMapData.Count) throw new ScenarioFailure($"there are only {scene.AllMapData.Count} levels");
         var stars = new StarsSystem(runtime.Prefs);
+        var times = new ProgressStore(runtime.Prefs);
         for (var i = 0; i < won; i++)
         {
             var record = scene.AllMapData[i];
@@ -29,6 +30,8 @@ public static class LevelChoiceScenarioCommands
             scene.CurrentMapData = record;
             scene.SavePoint();
             stars.AddStar(record.Level, PlausibleStars(record.Level));
+            // As a win keeps it: the start popup shows the level's best time from here.
+            times.KeepTime(record.Level, record.Score);
         }
         scene.CurrentMapData = null;
         scene.LoadUserData();

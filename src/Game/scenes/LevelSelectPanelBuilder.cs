@@ -18,7 +18,7 @@ public static class LevelSelectPanelBuilder
     private const float DiscSize = 152;
     private const float StarSize = 46;
 
-    public static LevelController Build(SceneObject canvas, SoundManager? sound, LoadingController loading, PlayGameController playGame)
+    public static LevelController Build(SceneObject canvas, SoundManager? sound)
     {
         var resources = canvas.Runtime.Resources;
         var panel = ShellUi.HiddenPanel(canvas, "LevelSelect");
@@ -60,7 +60,7 @@ public static class LevelSelectPanelBuilder
         }
 
         var digits = Enumerable.Range(0, 10).Select(d => resources.LoadSprite(GameSprites.Ui("Digit" + d))).ToList();
-        controller.TemplateLevel = page => LevelButton(page, digits, sound, loading, controller, playGame);
+        controller.TemplateLevel = page => LevelButton(page, digits, sound);
         panel.AddComponent<ArrowPaging>().Turn = next => controller.TurnPage(toNext: next);
 
         controller.PrevArrow = ShellUi.Disc(panel, "Prev", "IconBack", 96, new Vector2(-478, ViewY), () => controller.TurnPage(toNext: false)).Owner;
@@ -86,16 +86,12 @@ public static class LevelSelectPanelBuilder
     }
 
     /// <summary>One level button: a jade medallion (gold once won, stone with a lock while locked) with its number, gift, stars and best time.</summary>
-    private static TemplateLevelController LevelButton(SceneObject page, List<Sprite> digits, SoundManager? sound, LoadingController loading,
-        LevelController levels, PlayGameController board)
+    private static TemplateLevelController LevelButton(SceneObject page, List<Sprite> digits, SoundManager? sound)
     {
         var cell = ShellUi.Node(page, "Level" + page.Children.Count, CellSize, Vector2.Zero);
         cell.AddComponent<Image>().Color = Color.Clear;
         var c = cell.AddComponent<TemplateLevelController>();
         c.Sound = sound;
-        c.Loading = loading;
-        c.Levels = levels;
-        c.Board = board;
         c.LevelNumber = digits;
         var discY = 30f;
         Decor(cell, "Disc", "LevelButton", new Vector2(DiscSize, DiscSize), new Vector2(0, discY));

@@ -31,11 +31,11 @@ public static class MainScene
         board.Owner.SiblingIndex = canvas.Find("Background")!.SiblingIndex + 1;
         LevelFlowBuilder.Build(board, config);
         ShellBuilder.ConnectBoard(shell, board);
-        var (maps, levels) = LevelChoiceBuilder.Build(canvas, MapNames.Length, shell, board, config);
+        var (maps, levels) = LevelChoiceBuilder.Build(canvas, MapNames.Length, shell, config);
         // The level map lies over the board, under the side panels and the loading veil.
         var mapList = MapListBuilder.Build(canvas, shell.Sound, shell.Sound?.Music, maps);
         mapList.Owner.SiblingIndex = board.Owner.SiblingIndex + 1;
-        mapList.OnLevelPressed = MapListBuilder.StartsLevelDirectly;
+        mapList.OnLevelPressed = LevelButtonPress.Open;
         var ads = AdsBuilder.Build(runtime, canvas);
         // Until a home screen comes before it, the level map is where the game starts and where "home" leads.
         shell.Loading.Targets.Register(LoadingController.SwitchScene.Home, mapList.ShowMapList);

@@ -69,21 +69,8 @@ public static class MapListBuilder
         list.Clouds.Add(Cloud(clouds, 3, new Vector2(400, -900), 1.1f));
 
         ShellUi.TextButton(panel, "Stages", "map_stages", new Vector2(300, 110), new Vector2(350, 850), list.OnStagesClick, enterDefault: false);
+        StatusBarsBuilder.Build(panel, new Vector2(-170, 740), gap: 20);
         return list;
-    }
-
-    /// <summary>
-    /// A level button's press as it stands: a real level starts on the board at once. A faker level (past the game's
-    /// real levels) has no board of its own; it only notes the press.
-    /// </summary>
-    public static void StartsLevelDirectly(int levelNum, bool isFaker)
-    {
-        if (isFaker)
-        {
-            Engine.Diagnostics.Log.Info($"map level {levelNum} lies past the game's {GameBoot.MaxLevel} levels");
-            return;
-        }
-        LevelStart.Begin(levelNum);
     }
 
     private static (SceneObject Design, List<LevelButton> Buttons) Design(SceneObject content, int design, SoundManager? sound)

@@ -10,7 +10,8 @@ namespace mahjong;
 /// "Canvas/PlayGame": the board screen's board. A tap catcher behind everything, the board root "TableCard" with
 /// its eight layer containers ("Layer0".."Layer7", each set up and to the left of the one below), the FirstIndex
 /// marker, the tile template, the selection and hint frames; the layer for flying tiles, the two bursts, the tray
-/// that slides in at the bottom right, the bottom bar with the hint, shuffle and undo buttons, and the panel offered
+/// that slides in at the bottom right, the bottom bar with the hint, shuffle and undo buttons and the two booster
+/// buttons, and the panel offered
 /// when hints run out.
 /// </summary>
 public static class PlayGameBuilder
@@ -171,8 +172,9 @@ public static class PlayGameBuilder
     private static void BuildBottomBar(PlayGameController board, SceneObject panel)
     {
         var bar = ShellUi.Node(panel, "Bottom", new Vector2(1080, 200), new Vector2(0, BarY));
-        const float size = 150;
-        var hint = ShellUi.Disc(bar, "Hint", "IconHint", size, new Vector2(-370, 0), board.OnHightLightClick).Owner;
+        // Five buttons a step apart, the last clear of the tray's left edge.
+        const float size = 136, step = 145, first = -450;
+        var hint = ShellUi.Disc(bar, "Hint", "IconHint", size, new Vector2(first, 0), board.OnHightLightClick).Owner;
         board.HintBtn = hint;
         board.HintBtnRest = hint.LocalPosition;
         var badge = ShellUi.Picture(hint, "Badge", GameSprites.Ui("ButtonPrimary"), new Vector2(76, 60), new Vector2(52, 52), sliced: true);
@@ -180,9 +182,10 @@ public static class PlayGameBuilder
         var count = ShellUi.Label(badge.Owner, "HintNum", "0", 34, new Vector2(0, 2), ShellUi.Gold, 70, bold: true);
         count.Outline = Color.FromRgb(0x4A0A0E, 0.6f);
         board.HintNum = count;
-        var shuffle = ShellUi.Disc(bar, "Shuffle", "IconShuffle", size, new Vector2(-190, 0), board.OnShuffleClick).Owner;
+        var shuffle = ShellUi.Disc(bar, "Shuffle", "IconShuffle", size, new Vector2(first + step, 0), board.OnShuffleClick).Owner;
         board.ShuffleBtn = shuffle.GetComponent<Button>();
-        ShellUi.Disc(bar, "Undo", "IconUndo", size, new Vector2(-10, 0), board.OnUndoClick);
+        ShellUi.Disc(bar, "Undo", "IconUndo", size, new Vector2(first + 2 * step, 0), board.OnUndoClick);
+        BoosterButtonsBuilder.Build(board, bar, size, first + 3 * step, first + 4 * step);
     }
 
     private static void BuildAdHint(PlayGameController board, SceneObject panel)

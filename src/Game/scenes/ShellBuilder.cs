@@ -4,7 +4,8 @@ namespace mahjong;
 
 /// <summary>
 /// The shell's part of the main scene: the table background at the back of the canvas, the sound players, the
-/// match manager with the popup host on the canvas, and the loading, settings, theme and rate panels.
+/// match manager (with the lives and coins) and the popup host on the canvas with the start, reward, lives, coins
+/// and boosters popups, and the loading, settings, theme and rate panels.
 /// </summary>
 public static class ShellBuilder
 {
@@ -21,6 +22,8 @@ public static class ShellBuilder
         host.canvas = canvas;
         host.Sound = sound;
         new SceneObject(canvas.Runtime, "PuzzleMatchManager").AddComponent<PuzzleMatchManager>().BaseScene = host;
+        ShopPopupsBuilder.Register(canvas.Runtime.Resources);
+        StartPopupBuilder.Register(canvas.Runtime.Resources);
 
         // The settings and theme panels go back to the same screens; those screens register here as they come.
         var returns = new ScreenTargets<SideScreenReturn>();

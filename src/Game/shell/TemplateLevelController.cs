@@ -15,15 +15,7 @@ public sealed class TemplateLevelController : Component, IWired
     /// <summary>Plays the clicks; set by the builder.</summary>
     public SoundManager? Sound;
 
-    /// <summary>Shows the loading screen between screens; set by the builder.</summary>
-    public LoadingController? Loading;
-
-    /// <summary>The level pages it leaves and the board it sets up; set by the builder.</summary>
-    public LevelController? Levels;
-    public PlayGameController? Board;
-
-    IEnumerable<(string Name, object? Value)> IWired.Collaborators =>
-        [(nameof(Sound), Sound), (nameof(Loading), Loading), (nameof(Levels), Levels), (nameof(Board), Board)];
+    IEnumerable<(string Name, object? Value)> IWired.Collaborators => [(nameof(Sound), Sound)];
 
     /// <summary>The digit pictures 0 to 9.</summary>
     public List<Sprite> LevelNumber = [];
@@ -81,23 +73,13 @@ public sealed class TemplateLevelController : Component, IWired
         SetWon(data.Score != 0);
     }
 
-    /// <summary>Plays the click; an unlocked level then becomes the current game and the board is built behind the loading panel.</summary>
+    /// <summary>Plays the click; an unlocked level then opens its start popup (or, with no life left, the buy-lives popup).</summary>
     public void OnThisLevelClick()
     {
         Sound!.SoundOn(SoundIngame.Click);
         var data = CurrentData;
         if (data is null || data.IsLock) return;
-        var scene = SceneManager.instance;
-        if (scene is null) return;
-        scene.LastLevelForView = level;
-        scene.m_GameMode = GameMode.Arcade;
-        scene.LastLevel = data.Level;
-        scene.MaxUserLevel = Math.Max(scene.MaxUserLevel, scene.LastLevel);
-        scene.CurrentMapData = data;
-        // The board lies under the level pages, so they step aside for it.
-        Levels!.HideLevel();
-        Board!.InitTable();
-        Loading!.ShowLoading(LoadingController.SwitchScene.PlayGame);
+        LevelButtonPress.Open(data.Level, isFaker: false);
     }
 
     private void SetWon(bool won)

@@ -4,10 +4,13 @@ namespace Mahjong.Server.Analytics;
 
 public static class AnalyticsEndpoints
 {
+    public const string PathSetting = "Storage:SqlitePath";
+    public const string DefaultPath = "data/server.db";
+
     public static IServiceCollection AddAnalytics(this IServiceCollection services) =>
         services.AddSingleton<IAnalyticsStore>(sp => new SqliteAnalyticsStore(ContentPaths.Resolve(
             sp.GetRequiredService<IHostEnvironment>(),
-            sp.GetRequiredService<IConfiguration>()["Storage:SqlitePath"] ?? "data/server.db")));
+            sp.GetRequiredService<IConfiguration>()[PathSetting] ?? DefaultPath)));
 
     public static void MapAnalytics(this IEndpointRouteBuilder routes)
     {

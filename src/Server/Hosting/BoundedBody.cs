@@ -8,10 +8,10 @@ public static class BoundedBody
 {
     public const int MaxBytes = 1024 * 1024;
 
-    /// <returns>The body, or null when it is larger than <see cref="MaxBytes"/>.</returns>
-    public static async Task<byte[]?> ReadAsync(HttpRequest request, CancellationToken cancel)
+    /// <returns>The body, or null when it is larger than <paramref name="maxBytes"/> (at most <see cref="MaxBytes"/>).</returns>
+    public static async Task<byte[]?> ReadAsync(HttpRequest request, CancellationToken cancel, int maxBytes = MaxBytes)
     {
-        if (request.ContentLength > MaxBytes)
+        if (request.ContentLength > maxBytes)
             return null;
         var buffer = new MemoryStream();
         var chunk = new byte[16 * 1024];
@@ -20,7 +20,7 @@ public static class BoundedBody
             int read;
             while ((read = await request.Body.ReadAsync(chunk, cancel)) > 0)
             {
-                if (buffer.Length + read > MaxBytes)
+                if (buffer.Length + read > maxBytes)
                     return null;
                 buffer.Write(chunk, 0, read);
             }

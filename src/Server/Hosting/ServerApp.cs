@@ -1,4 +1,5 @@
 using Mahjong.Server.Analytics;
+using Mahjong.Server.Cash;
 using Mahjong.Server.Config;
 
 namespace Mahjong.Server.Hosting;
@@ -13,15 +14,18 @@ public static class ServerApp
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = BoundedBody.MaxBytes);
         builder.Services.AddGameConfig();
         builder.Services.AddAnalytics();
+        builder.Services.AddCash();
 
         var app = builder.Build();
         // Open the store now so the database file and schema exist from the first start, and a bad path fails loudly.
         app.Services.GetRequiredService<IAnalyticsStore>();
+        app.Services.GetRequiredService<ICashStore>();
 
         app.UseMiddleware<RequestLogging>();
         app.MapGet("/health", () => Results.Json(new { status = "ok" }));
         app.MapGameConfig();
         app.MapAnalytics();
+        app.MapCash();
         return app;
     }
 }

@@ -16,17 +16,17 @@ public sealed class KeyboardLevelTests : IDisposable
     {
         var player = new KeyboardPlayer(_game);
         Assert.True(MapList.Instance!.IsShowing);
-        // From the level map the ring first stands on its next level; Left and Up walk it to the map stages' button.
+        // From the level map the ring first stands on its next level; Up and Right walk it to the map stages' button.
         player.Press(Key.Down);
         Assert.Equal("Canvas/MapList/Map/Content/0/Level0", MenuFocus.instance!.Focused?.Owner.Path);
+        var walked = new List<string>();
         for (var steps = 0; steps < 30 && MenuFocus.instance.Focused?.Owner.Name != "Stages"; steps++)
         {
-            var before = MenuFocus.instance.Focused;
-            player.Press(Key.Up);
-            if (MenuFocus.instance.Focused == before) player.Press(Key.Right);
-            Assert.NotEqual(before, MenuFocus.instance.Focused);
+            // Up the path to the bars at the top, then right along them.
+            player.Press(MenuFocus.instance.Focused?.Owner.Name.StartsWith("Level") == true ? Key.Up : Key.Right);
+            walked.Add(MenuFocus.instance.Focused?.Owner.Path ?? "");
         }
-        Assert.Equal("Stages", MenuFocus.instance.Focused?.Owner.Name);
+        Assert.True("Stages" == MenuFocus.instance.Focused?.Owner.Name, string.Join("\n", walked));
         player.Press(Key.Enter);
         Assert.True(MapStageController.instance!.IsShowing);
         player.Press(Key.Down);
@@ -35,6 +35,8 @@ public sealed class KeyboardLevelTests : IDisposable
         Assert.True(LevelController.instance!.IsShowing);
         player.Press(Key.Down);
         Assert.Equal("Canvas/LevelSelect/Scroll/Content/Page1/Level0", MenuFocus.instance.Focused?.Owner.Path);
+        player.Press(Key.Enter);
+        _game.TopPopup<StartGamePopup>();
         player.Press(Key.Enter);
         Assert.True(_game.Runtime.StepUntil(() => _game.Board.IsShowing, 200));
         Assert.Equal(1, _game.Scene.CurrentMapData!.Level);

@@ -25,7 +25,7 @@ public sealed class BackKeyTests
     {
         using var game = new LevelChoiceGame(won: 70);
         game.OpenMap(1);
-        game.Tap("Canvas/LevelSelect/Scroll/Content/Page1/Level4"); // level 65
+        game.PlayFrom("Canvas/LevelSelect/Scroll/Content/Page1/Level4"); // level 65
         game.Seconds(1.5f);
         var board = LevelChoiceGame.Need(PlayGameController.instance);
         Assert.True(board.IsShowing);
@@ -56,7 +56,7 @@ public sealed class BackKeyTests
     {
         using var game = new LevelChoiceGame(won: 3);
         game.OpenMap(0);
-        game.Tap("Canvas/LevelSelect/Scroll/Content/Page1/Level1");
+        game.PlayFrom("Canvas/LevelSelect/Scroll/Content/Page1/Level1");
         if (leavingTheBoard)
         {
             game.Seconds(1.5f);

@@ -20,7 +20,7 @@ public sealed class EscapeLayersTests
     private static void StartLevel(LevelChoiceGame game)
     {
         game.OpenMap(0);
-        game.Tap("Canvas/LevelSelect/Scroll/Content/Page1/Level1");
+        game.PlayFrom("Canvas/LevelSelect/Scroll/Content/Page1/Level1");
         game.Seconds(1.5f);
         ClockAndStarBarTests.TakeFreePair(Board);
         game.Seconds(1);

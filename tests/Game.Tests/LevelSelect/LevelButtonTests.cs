@@ -99,11 +99,15 @@ public sealed class LevelButtonTests
     }
 
     [Fact]
-    public void An_open_level_becomes_the_current_game_and_the_board_shows_after_the_loading()
+    public void An_open_level_opens_its_start_popup_whose_Play_makes_it_the_current_game_and_shows_the_board_after_the_loading()
     {
         using var game = new LevelChoiceGame(won: 3);
         game.OpenMap(0);
         game.Tap("Canvas/LevelSelect/Scroll/Content/Page1/Level3");
+        game.Seconds(0.1f);
+        Assert.Equal(4, game.StartPopup().numLevel);
+        Assert.Null(game.Scene.CurrentMapData);
+        game.Tap(game.StartPopup().Owner.Find("Window/Play")!);
         var scene = game.Scene;
         Assert.Same(scene.AllMapData[3], scene.CurrentMapData);
         Assert.Equal((4, 4, GameMode.Arcade), (scene.LastLevel, scene.LastLevelForView, scene.m_GameMode));

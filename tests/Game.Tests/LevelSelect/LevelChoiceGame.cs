@@ -50,6 +50,19 @@ public sealed class LevelChoiceGame : IDisposable
 
     public void Tap(string path) => Tap(Find(path));
 
+    /// <summary>Taps the level button at <paramref name="path"/>, then Play on the start popup it opens.</summary>
+    public void PlayFrom(string path)
+    {
+        Tap(path);
+        Seconds(0.1f);
+        Tap(StartPopup().Owner.Find("Window/Play") ?? throw new InvalidOperationException("the start popup has no Play"));
+    }
+
+    /// <summary>The start popup on top.</summary>
+    public StartGamePopup StartPopup() =>
+        Need(PuzzleMatchManager.instance?.BaseScene).currentPopups.TryPeek(out var top) && top is StartGamePopup popup
+            ? popup : throw new InvalidOperationException("no start popup on top");
+
     public void PressKey(Engine.Input.Key key)
     {
         Runtime.Input.KeyDown(key);

@@ -42,6 +42,7 @@ public sealed class AvatarTests
     {
         using var game = new MapGame();
         game.Flow.Tap(game.Button(1).Owner.Path);
+        game.Flow.TopPopup<StartGamePopup>().OnPlayButtonPressed();
         Assert.True(game.Runtime.StepUntil(() => game.Flow.Board.IsShowing, 120));
         game.Flow.Board.WinGame();
         game.Flow.TopPopup<WinPopup>().onButtonHomeClick();

@@ -112,25 +112,26 @@ public sealed class LevelButtonTests
         Assert.Equal([(365, true), (360, false)], pressed);
     }
 
-    [Fact]
-    public void As_built_an_open_real_level_starts_on_the_board_and_the_map_gives_way()
+    [Theory]
+    [InlineData(1, 1, 1)]
+    [InlineData(361, 361, 361)] // beyond the last real level: the popup still shows the map's number
+    public void A_press_with_a_life_left_opens_the_start_popup_for_that_map_level(int next, int pressed, int shown)
     {
-        using var game = new MapGame();
-        game.Flow.Tap(game.Button(1).Owner.Path);
-        Assert.False(game.List.IsShowing);
-        Assert.True(game.Runtime.StepUntil(() => game.Flow.Board.IsShowing, 120));
-        Assert.Equal(1, game.Flow.Scene.CurrentMapData!.Level);
-        Assert.Equal(1, PuzzleMatchManager.instance!.lastSelectedFakerLevel);
+        using var game = new MapGame(nextLevel: next);
+        game.Flow.Tap(game.Button(pressed).Owner.Path);
+        var popup = game.Flow.TopPopup<StartGamePopup>();
+        Assert.Equal(shown, PuzzleMatchManager.instance!.lastSelectedFakerLevel);
+        Assert.Equal(pressed > PuzzleMatchManager.gameMaxLevel, popup.numLevel != pressed);
+        Assert.InRange(popup.numLevel, 1, PuzzleMatchManager.gameMaxLevel);
+        Assert.False(game.Flow.Board.IsShowing);
     }
 
     [Fact]
-    public void As_built_a_faker_level_starts_nothing()
+    public void With_no_life_left_a_press_opens_the_buy_lives_popup_instead()
     {
-        using var game = new MapGame(nextLevel: 361);
-        game.Button(361).OnButtonPressed();
-        game.Flow.Frames(80);
-        Assert.True(game.List.IsShowing);
-        Assert.False(game.Flow.Board.IsShowing);
-        Assert.True(game.Flow.Game.LogSink.Contains(Engine.Diagnostics.LogLevel.Info, "map level 361"));
+        using var game = new MapGame(stored: p => p.SetInt(LivesStore.LivesKey, 0));
+        game.Flow.Tap(game.Button(1).Owner.Path);
+        game.Flow.TopPopup<BuyLivesPopup>();
+        Assert.Single(PuzzleMatchManager.instance!.BaseScene!.currentPopups);
     }
 }

@@ -153,7 +153,7 @@ public sealed class MapList : Component, IWired
             design.SetActive(true);
             return new MapListItemData(design, data, designButtons[data.mapIndex]);
         };
-        _mapListItemManager.Refresh = item => item.RefreshUI(PuzzleMatchManager.instance?.gameMaxLevel ?? GameBoot.MaxLevel);
+        _mapListItemManager.Refresh = item => item.RefreshUI(PuzzleMatchManager.gameMaxLevel);
         if (!_subscribed)
         {
             scroll.ValueChanged += OnRectValueChanged;

@@ -1,0 +1,52 @@
+namespace Mahjong.Server.Cash;
+
+/// <summary>A player as the game server knows them: their game's package and their device's identifier.</summary>
+public readonly record struct PlayerKey(string GamePackage, string DeviceUdid);
+
+/// <summary>What a login reports back.</summary>
+public sealed record PlayerSnapshot(int Id, long BalanceFen, bool HasRedPacket, int MaxPassedId, int SpinsUsedToday);
+
+/// <summary>The result of opening a red packet: its amount (null when none was waiting) and the balance after it.</summary>
+public sealed record OpenedRedPacket(long? AmountFen, long BalanceFen);
+
+/// <summary>A withdrawal to make: the server's amount, the encrypted form and the identifiers of this attempt.</summary>
+public sealed record WithdrawalRequest(long AmountFen, byte[] ProtectedPayee, string Uuid, long ResendWindowMillis);
+
+/// <summary>The answer to a withdrawal: accepted (with the uuid of the record, new or resent) or refused for the balance.</summary>
+public sealed record WithdrawalOutcome(bool Accepted, string? Uuid, long BalanceFen);
+
+/// <summary>A player's latest accepted withdrawal.</summary>
+public sealed record WithdrawalRecord(string Uuid, long AmountFen, long CreatedAtMillis);
+
+/// <summary>
+/// The cash state of all players. Each operation is one transaction that holds the player's row locked, so
+/// concurrent requests of one player queue up instead of overwriting each other, and a crash leaves either
+/// all or nothing of an operation. An unknown player is created on first contact.
+/// </summary>
+public interface ICashStore
+{
+    Task<PlayerSnapshot> LoginAsync(PlayerKey player, int today, CancellationToken cancel);
+
+    /// <summary>
+    /// True when the player holds an unopened red packet afterwards. When none is waiting, <paramref name="draw"/>
+    /// gets the number granted <paramref name="today"/> and returns the amount of a new one, or null for none.
+    /// </summary>
+    Task<bool> AskForRedPacketAsync(PlayerKey player, int today, Func<int, long?> draw, CancellationToken cancel);
+
+    /// <summary>Credits the waiting red packet once; a second call finds none.</summary>
+    Task<OpenedRedPacket> OpenRedPacketAsync(PlayerKey player, CancellationToken cancel);
+
+    /// <summary>
+    /// Debits the amount when the balance exceeds it. An accepted withdrawal within the resend window of the
+    /// player's last one is taken for a resend of it and answered with that one, debiting nothing.
+    /// </summary>
+    Task<WithdrawalOutcome> WithdrawAsync(PlayerKey player, WithdrawalRequest request, CancellationToken cancel);
+
+    Task<WithdrawalRecord?> LastWithdrawalAsync(PlayerKey player, CancellationToken cancel);
+
+    /// <summary>Keeps the highest level the player has passed.</summary>
+    Task RecordPassAsync(PlayerKey player, int passedId, CancellationToken cancel);
+
+    /// <summary>Uses one of today's lucky-wheel spins when one is left; returns the spins left afterwards and whether one was used.</summary>
+    Task<(bool Used, int Left)> UseTurntableSpinAsync(PlayerKey player, int today, int dailySpins, CancellationToken cancel);
+}

@@ -1,0 +1,65 @@
+using Mahjong.Server.Cash;
+using Mahjong.Server.Hosting;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http.Features;
+using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.DependencyInjection;
+
+namespace Mahjong.Server.Tests.Cash;
+
+/// <summary>The real server on a loopback port with a temp data folder, on SQLite or on a fresh PostgreSQL database.</summary>
+public sealed class KestrelCashServer : IAsyncDisposable
+{
+    private readonly DirectoryInfo _root = Directory.CreateTempSubdirectory("mahjong-cash-kestrel-");
+    private readonly PostgresTestDatabase? _postgres;
+    private readonly WebApplication _app;
+
+    private KestrelCashServer(string kind, string[] cash)
+    {
+        _postgres = kind == "postgres" ? PostgresTestDatabase.Create() : null;
+        Directory.CreateDirectory(Path.Combine(_root.FullName, "config"));
+        string[] args =
+        [
+            "--urls=http://127.0.0.1:0",
+            $"--ConfigFolder={Path.Combine(_root.FullName, "config")}",
+            $"--Storage:SqlitePath={Path.Combine(_root.FullName, "data", "server.db")}",
+            "--Logging:LogLevel:Default=Warning",
+            .. cash.Select(c => "--Cash:" + c),
+            .. _postgres is null ? [] : new[] { $"--ConnectionStrings:{CashEndpoints.ConnectionName}={_postgres.ConnectionString}" },
+        ];
+        _app = ServerApp.Build(args);
+    }
+
+    public HttpClient Http { get; private set; } = null!;
+    public CashDatabase Database => _app.Services.GetRequiredService<CashDatabase>();
+
+    public static async Task<KestrelCashServer> StartAsync(string kind, params string[] cash)
+    {
+        var server = new KestrelCashServer(kind, cash);
+        await server._app.StartAsync();
+        var address = server._app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>().Addresses.Single();
+        Assert.StartsWith("http://127.0.0.1:", address);
+        server.Http = new HttpClient { BaseAddress = new Uri(address), Timeout = TimeSpan.FromSeconds(60) };
+        return server;
+    }
+
+    public async Task<long> ScalarAsync(string sql)
+    {
+        await using var connection = await Database.OpenAsync(CancellationToken.None);
+        await using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return Convert.ToInt64(await command.ExecuteScalarAsync());
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        Http?.Dispose();
+        await _app.StopAsync();
+        await _app.DisposeAsync();
+        _postgres?.Dispose();
+        SqliteConnection.ClearAllPools();
+        _root.Delete(recursive: true);
+    }
+}
