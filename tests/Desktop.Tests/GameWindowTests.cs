@@ -49,7 +49,7 @@ public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
     }
 
     [SkippableFact]
-    public void First_run_opens_a_portrait_window_that_fits_the_screen_shows_the_level_map_and_quits_cleanly()
+    public void First_run_opens_a_portrait_window_that_fits_the_screen_shows_the_map_on_the_table_and_quits_cleanly()
     {
         WindowRun.SkipWithoutDisplay();
         var frame = RunGame(saved: null, out var lines);
@@ -66,12 +66,13 @@ public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
             if (frame.At(x, y) is var (r, g, b) && r + g + b < 30) dark++;
         Assert.True(dark < frame.Width * frame.Height / 10, $"{dark} of {frame.Width * frame.Height} pixels are black");
 
-        // The level map fills the window: grass at the left edge, and the sandy path across the middle row.
-        var (er, eg, eb) = frame.At(3, frame.Height / 2);
-        Assert.True(eg > er && eg > eb && eg > 120, $"the left edge is ({er}, {eg}, {eb}), not the map's grass");
-        var row = Enumerable.Range(0, frame.Width).Select(x => frame.At(x, frame.Height / 2)).ToList();
-        Assert.True(row.Count(p => p.Item1 > 200 && p.Item2 > 180 && p.Item3 > 120 && p.Item1 > p.Item3 + 30) > frame.Width / 40,
-            "no stretch of the map's path crosses the middle of the window");
+        // The left edge between the map's cards is the table; the middle is a light card drawn over it (mostly: a
+        // card's name may run through it, so a short strip is judged rather than one pixel).
+        var canvas = (0f, 0f, (float)frame.Width, (float)frame.Height);
+        AssertTable(frame, 3, frame.Height / 2, canvas, "left edge");
+        var strip = Enumerable.Range(frame.Width / 2 - 20, 41).Select(x => frame.At(x, frame.Height / 2)).ToList();
+        Assert.True(strip.Count(p => p.Item1 > 150 && p.Item2 > 150 && p.Item3 > 150) > strip.Count / 2,
+            $"the middle is {string.Join(" ", strip.Take(5))} …, not a map card");
     }
 
     [SkippableFact]
