@@ -45,5 +45,6 @@ public static class GameBoot
         ResumeScenarioCommands.Add(runner);
         LanguageScenarioCommands.Add(runner);
         AdScenarioCommands.Add(runner);
+        DailyScenarioCommands.Add(runner);
     }
 }

@@ -32,6 +32,7 @@ public static class MainScene
         LevelFlowBuilder.Build(board, config);
         ShellBuilder.ConnectBoard(shell, board);
         var (maps, levels) = LevelChoiceBuilder.Build(canvas, MapNames.Length, shell, board, config);
+        DailyBuilder.Build(canvas, shell, board, maps, config);
         var ads = AdsBuilder.Build(runtime, canvas);
         // Until a home screen comes before them, the map stages are where the game starts and where "home" leads.
         shell.Loading.Targets.Register(LoadingController.SwitchScene.Home, maps.ShowMap);

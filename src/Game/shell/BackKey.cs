@@ -37,6 +37,9 @@ public static class BackKey
         if (ThemeController.instance is { IsShowing: true } theme) yield return new(theme.Owner, theme.OnBackClick);
         if (RateGameController.instance is { IsShowing: true } rate) yield return new(rate.Owner, rate.OnRemindMeLater);
         if (maps.PopupBlock is { } notice && Panel.IsShown(notice)) yield return new(notice.Owner, maps.OnHideBlock);
+        if (TrophyController.instance is { isShow: true } trophy) yield return new(trophy.Owner, trophy.onButtonDoneClick);
+        foreach (var (root, back) in DailyController.instance?.BackLayers() ?? []) yield return new(root, back);
+        foreach (var (root, back) in AchievementController.instance?.BackLayers() ?? []) yield return new(root, back);
         if (PlayGameController.instance is not { } board) yield break;
         if (board.AdHint is { } noHints && Panel.IsShown(noHints)) yield return new(noHints.Owner, board.OnHideAdHint);
         if (board.Pause is { IsShowing: true } pause) yield return new(pause.Owner, pause.OnResumeClick);
