@@ -62,7 +62,9 @@ internal static class DailyArt
     private static void Selection(SKCanvas canvas)
     {
         var r = new SKRect(5, 5, CellWidth + 15, CellHeight + 15);
-        using var glow = Ink.Glow(Ink.Hex(0xFFD25A, 190), 5);
+        using var glow = Ink.Glow(Ink.Hex(0xFFD25A, 200), 4);
+        glow.Style = SKPaintStyle.Stroke;
+        glow.StrokeWidth = 10;
         canvas.DrawRoundRect(r, 24, 24, glow);
         using var ring = Ink.Stroke(Gold, 7);
         canvas.DrawRoundRect(r, 24, 24, ring);

@@ -27,8 +27,8 @@ public static class AchievementPanelBuilder
         controller.Config = config;
         var window = ShellUi.Window(panel, "achievements", new Vector2(1000, 1720), new Vector2(0, -30));
         ShellUi.Disc(window, "Back", "IconBack", 116, new Vector2(-410, 760), controller.OnBackClick);
-        ShellUi.Label(window, "Caption", "", 36, new Vector2(200, 660), ShellUi.Ink, 360, align: TextAlign.MiddleRight).Fitted().Localised("achi_reached_count");
-        controller.TotalDone = ShellUi.Label(window, "TotalDone", "", 48, new Vector2(410, 660), ShellUi.Lacquer, 160, bold: true).Fitted();
+        ShellUi.Label(window, "Caption", "", 36, new Vector2(100, 660), ShellUi.Ink, 360, align: TextAlign.MiddleRight).Fitted().Localised("achi_reached_count");
+        controller.TotalDone = ShellUi.Label(window, "TotalDone", "", 48, new Vector2(380, 660), ShellUi.Lacquer, 160, bold: true).Fitted();
 
         var viewport = ShellUi.Node(window, "List", new Vector2(940, 1220), new Vector2(0, -10));
         viewport.AddComponent<Image>().Color = Color.Clear;
@@ -66,10 +66,10 @@ public static class AchievementPanelBuilder
         var bg = ShellUi.Picture(rows, "Row" + index.ToString(System.Globalization.CultureInfo.InvariantCulture), GameSprites.Ui("MapCard"), RowSize, Vector2.Zero, sliced: true);
         bg.RaycastTarget = false;
         var row = bg.Owner.AddComponent<AchievementTemplateController>();
-        row.Title = ShellUi.Label(bg.Owner, "Title", "", 42, new Vector2(-110, 40), ShellUi.Lacquer, 540, bold: true, align: TextAlign.MiddleLeft).Fitted();
-        row.Des = ShellUi.Label(bg.Owner, "Des", "", 32, new Vector2(-110, -6), ShellUi.Ink, 540, align: TextAlign.MiddleLeft).Fitted();
-        ShellUi.Picture(bg.Owner, "Bar", GameSprites.Ui("LoadingBarBg"), new Vector2(540, 30), new Vector2(-110, -50), sliced: true).RaycastTarget = false;
-        row.Get = ShellUi.Picture(bg.Owner, "Fill", GameSprites.Ui("LoadingBarFill"), new Vector2(528, 20), new Vector2(-110, -50), sliced: true);
+        row.Title = ShellUi.Label(bg.Owner, "Title", "", 42, new Vector2(-80, 40), ShellUi.Lacquer, 520, bold: true, align: TextAlign.MiddleLeft).Fitted();
+        row.Des = ShellUi.Label(bg.Owner, "Des", "", 32, new Vector2(-80, -6), ShellUi.Ink, 520, align: TextAlign.MiddleLeft).Fitted();
+        ShellUi.Picture(bg.Owner, "Bar", GameSprites.Ui("LoadingBarBg"), new Vector2(520, 30), new Vector2(-80, -50), sliced: true).RaycastTarget = false;
+        row.Get = ShellUi.Picture(bg.Owner, "Fill", GameSprites.Ui("LoadingBarFill"), new Vector2(508, 20), new Vector2(-80, -50), sliced: true);
         row.Get.RaycastTarget = false;
         row.Get.Type = ImageType.Filled;
 
@@ -84,7 +84,7 @@ public static class AchievementPanelBuilder
 
         row.Gift = ShellUi.Picture(bg.Owner, "Gift", GameSprites.Ui("AchiTaken"), new Vector2(96, 96), new Vector2(315, 0));
         row.Gift.RaycastTarget = false;
-        row.New = ShellUi.Picture(bg.Owner, "New", GameSprites.Ui("AchiNew"), new Vector2(76, 76), new Vector2(-418, 56));
+        row.New = ShellUi.Picture(bg.Owner, "New", GameSprites.Ui("AchiNew"), new Vector2(76, 76), new Vector2(-392, 0));
         row.New.RaycastTarget = false;
         foreach (var mark in new[] { row.Gift, row.New }) mark.Color = Color.White.WithAlpha(0);
         return row;

@@ -62,7 +62,7 @@ public static class DailyPanelBuilder
         CupBar(window, controller);
         controller.AllTime = ShellUi.Label(window, "Year", "", 36, new Vector2(0, -470), ShellUi.Ink, 800).Fitted();
         controller.Resolve = Mark(window, "Resolve", "daily_solved", "DayComplete");
-        controller.Unresolve = Mark(window, "Unresolve", "daily_unsolved", "IconCalendar");
+        controller.Unresolve = Mark(window, "Unresolve", "daily_unsolved", "DayCell");
         controller.ButtonPlay = ShellUi.TextButton(window, "Play", "play", new Vector2(460, 150), new Vector2(0, -720), controller.onButtonPlayClick);
         controller.ButtonPlayText = controller.ButtonPlay.Owner.Find("Label")!.GetComponent<Text>();
 
@@ -124,8 +124,8 @@ public static class DailyPanelBuilder
     private static SceneObject Mark(SceneObject window, string name, string key, string icon)
     {
         var mark = ShellUi.Node(window, name, new Vector2(700, 80), new Vector2(0, -565));
-        ShellUi.Picture(mark, "Icon", GameSprites.Ui(icon), new Vector2(64, 64), new Vector2(-220, 0)).RaycastTarget = false;
-        ShellUi.Label(mark, "Text", "", 38, new Vector2(40, 0), ShellUi.Ink, 460, bold: true, align: TextAlign.MiddleLeft).Fitted().Localised(key);
+        ShellUi.Picture(mark, "Icon", GameSprites.Ui(icon), new Vector2(64, 60), new Vector2(-190, 0)).RaycastTarget = false;
+        ShellUi.Label(mark, "Text", "", 38, new Vector2(95, 0), ShellUi.Ink, 460, bold: true, align: TextAlign.MiddleLeft).Fitted().Localised(key);
         return mark;
     }
 

@@ -55,10 +55,10 @@ public static class TrophyPanelBuilder
         var cell = bg.Owner.AddComponent<DailyMonth>();
         cell.Sound = sound;
         cell.month = month;
-        cell.cup = ShellUi.Picture(bg.Owner, "Cup", GameSprites.Ui("CupNone"), new Vector2(120, 120), new Vector2(0, 40));
+        cell.cup = ShellUi.Picture(bg.Owner, "Cup", GameSprites.Ui("CupNone"), new Vector2(110, 110), new Vector2(0, 46));
         cell.cup.RaycastTarget = false;
-        cell.currentMonth = ShellUi.Label(bg.Owner, "Name", "", 36, new Vector2(0, -48), ShellUi.Ink, 250, bold: true).Fitted();
-        cell.Total = ShellUi.Label(bg.Owner, "Total", "", 32, new Vector2(0, -88), ShellUi.Lacquer, 250, bold: true).Fitted();
+        cell.currentMonth = ShellUi.Label(bg.Owner, "Name", "", 36, new Vector2(0, -36), ShellUi.Ink, 250, bold: true).Fitted();
+        cell.Total = ShellUi.Label(bg.Owner, "Total", "", 32, new Vector2(0, -74), ShellUi.Lacquer, 250, bold: true).Fitted();
         cell.backGround = ShellUi.Clickable(bg.Owner, cell.onClick);
         cell.disable();
         return cell;
