@@ -69,6 +69,10 @@ public sealed class DayController : Component
         }
     }
 
-    /// <summary>The cell's button: this day for the play button (a day still to come is covered and never gets here).</summary>
-    public void OnClick() => Daily.Required().OnDayClick(this);
+    /// <summary>The cell's button: this day for the play button. A day still to come is covered and stays unchosen.</summary>
+    public void OnClick()
+    {
+        if (isBlock) return;
+        Daily.Required().OnDayClick(this);
+    }
 }
