@@ -8,8 +8,8 @@ namespace mahjong;
 /// <summary>
 /// The achievements: three first times (a won game, a hint, a shuffle) and four milestones in every map (10, 20, 40
 /// and 60 of its levels). A reached one gives a hint when taken, alone or all at once; taken ones sink to the bottom
-/// of the list. The statuses are one text in the store, written through at every change. A newly reached one is
-/// announced once the player is off the board and no popup is open.
+/// of the list. The statuses are one text in the store, written through at every change. One reached in play is
+/// announced when the player is next on the map stages with nothing over them.
 /// </summary>
 public sealed class AchievementController : Component, IWired
 {
@@ -75,10 +75,14 @@ public sealed class AchievementController : Component, IWired
         if (_announce && Calm()) showPopupGetAchi();
     }
 
-    /// <summary>Nothing in the way of the announcement: no board in play, no loading, no popup or notice, not already showing.</summary>
+    /// <summary>
+    /// Where the announcement waits to be shown: the map stages, where the achievements' button is, with nothing open
+    /// over them (no popup, no loading, no notice, no trophies).
+    /// </summary>
     private bool Calm() =>
-        PlayGameController.instance is not { IsShowing: true }
-        && DailyController.instance is not { HasNoticeUp: true }
+        MapStageController.instance is { IsShowing: true } maps
+        && (maps.PopupBlock is null || !Panel.IsShown(maps.PopupBlock))
+        && TrophyController.instance is not { isShow: true }
         && LoadingController.instance is not { IsShowing: true }
         && (PuzzleMatchManager.instance?.BaseScene?.currentPopups.Count ?? 0) == 0
         && PopUp is not null && !Panel.IsShown(PopUp);
@@ -125,7 +129,8 @@ public sealed class AchievementController : Component, IWired
             UserAchi.Add(int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out var status) ? Math.Clamp(status, Open, Taken) : Open);
         while (UserAchi.Count < TemplateList.Count) UserAchi.Add(Open);
         CheckUserData();
-        MarkMapRows();
+        // Milestones passed before the list existed (older saves) are marked quietly: only what happens in play is announced.
+        MarkMapRows(announce: false);
     }
 
     /// <summary>Every row's look; taken ones move to the bottom, in list order.</summary>
@@ -160,8 +165,8 @@ public sealed class AchievementController : Component, IWired
         MarkMapRows();
     }
 
-    /// <summary>Marks reached every open map row whose level the player has reached.</summary>
-    public void MarkMapRows()
+    /// <summary>Marks reached every open map row whose level the player has reached, and announces it unless told not to.</summary>
+    public void MarkMapRows(bool announce = true)
     {
         var any = false;
         foreach (var row in TemplateList.Skip(AchievementTemplateController.FirstTimeRows))
@@ -170,7 +175,9 @@ public sealed class AchievementController : Component, IWired
                 EditAchi(row.index, Reached);
                 any = true;
             }
-        if (any) Announce();
+        if (!any) return;
+        if (announce) Announce();
+        else if (IsShowing) Refresh();
     }
 
     private void Announce()
@@ -193,7 +200,7 @@ public sealed class AchievementController : Component, IWired
     public void ShowAchi()
     {
         EnsureBuilt();
-        MarkMapRows();
+        MarkMapRows(announce: false);
         Owner.SetAsLastSibling();
         Panel.Show(Main!);
         IsShowing = true;

@@ -80,9 +80,6 @@ public sealed partial class DailyController
         if (TextPopup is not null) Panel.Hide(TextPopup);
     }
 
-    /// <summary>The win banner, the cup notice or the warning is up.</summary>
-    public bool HasNoticeUp => IsShowing && BackLayers().Skip(1).Any();
-
     /// <summary>What the back key closes while the calendar shows, each with what its own button does; the calendar itself last.</summary>
     public IEnumerable<(SceneObject Root, Action Back)> BackLayers()
     {
