@@ -186,9 +186,6 @@ public sealed class AchievementController : Component, IWired
         if (IsShowing) Refresh();
     }
 
-    /// <summary>Whether some row is reached now (its hint can be taken, or a map row can be marked).</summary>
-    public bool isGetGift() => TemplateList.Any(r => r.isGet(r.index, UserAchi[r.index]));
-
     public bool CheckGetAllBtn() => UserAchi.Contains(Reached);
 
     public void checkTotalDoneAchi()

@@ -16,10 +16,6 @@ public sealed partial class DailyController
     public bool isPlayCompleteDaily(int day) =>
         day >= 1 && day <= mData.Length && DailyCalendar.DayEntry.Parse(mData[day - 1]).Solved;
 
-    /// <summary>The chosen day's best time in seconds, 0 while unsolved.</summary>
-    public int getCurrentTime() =>
-        CurrentDaily >= 1 && CurrentDaily <= mData.Length ? DailyCalendar.DayEntry.Parse(mData[CurrentDaily - 1]).Time : 0;
-
     /// <summary>
     /// The chosen day is solved in <paramref name="time"/> seconds with <paramref name="star"/> stars: its entry keeps
     /// the best time and the most stars, and the year's text is written at once.

@@ -72,7 +72,6 @@ public sealed partial class PlayGameController
         var stars = _progressBar?.StarsFor(t) ?? 0;
         if (scene.m_GameMode == GameMode.Daily) WinDaily(t, stars);
         else WinLevel(scene, t, stars);
-        OnWon?.Invoke();
     }
 
     private void WinDaily(int time, int stars)
@@ -83,6 +82,7 @@ public sealed partial class PlayGameController
         {
             OnShowRate(false);
             recordDay(time, stars);
+            OnWon?.Invoke();
         });
     }
 

@@ -94,7 +94,7 @@ public sealed partial class PlayGameController : Component, IWired
     /// <summary>Raised when the player's shuffle starts (not the automatic one of a dead end).</summary>
     public Action? OnShuffleUsed;
 
-    /// <summary>Raised after a win (of a map level or a daily challenge) is recorded.</summary>
+    /// <summary>Raised as a win (of a map level or a daily challenge) is recorded, inside the batch that writes its records.</summary>
     public Action? OnWon;
 
     /// <summary>Records a won daily challenge with its time in seconds and its stars, and shows the calendar.</summary>
