@@ -17,7 +17,7 @@ public static class MapStagePanelBuilder
     private static readonly Vector2 CardSize = new(940, 224);
     private const float CardGap = 22;
     private const float CounterY = 690;
-    private const float SideRowY = 570;
+    private const float SideRowY = 545;
 
     /// <summary>The tile face each map's card shows, so every map has its own emblem.</summary>
     private static readonly int[] EmblemFaces = [37, 0, 31, 41, 32, 40];
@@ -43,7 +43,7 @@ public static class MapStagePanelBuilder
                  { ("Daily", "daily_challenge", -330, controller.OnDailyClick), ("Trophy", "trophies", 0, controller.OnTrophyClick), ("Achievement", "achievements", 330, controller.OnAchievementClick) })
             ShellUi.TextButton(panel, name, key, new Vector2(310, 100), new Vector2(x, SideRowY), open, primary: false);
 
-        var viewport = ShellUi.Node(panel, "Maps", new Vector2(1000, 1400), new Vector2(0, -220));
+        var viewport = ShellUi.Node(panel, "Maps", new Vector2(1000, 1370), new Vector2(0, -235));
         viewport.AddComponent<Image>().Color = Color.Clear;
         viewport.AddComponent<RectMask>();
         var height = mapCount * CardSize.Y + Math.Max(0, mapCount - 1) * CardGap + 2 * CardGap;
