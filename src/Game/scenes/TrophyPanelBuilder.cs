@@ -25,7 +25,8 @@ public static class TrophyPanelBuilder
         controller.Bronze = resources.LoadSprite(GameSprites.Ui("CupBronze"));
         controller.Silver = resources.LoadSprite(GameSprites.Ui("CupSilver"));
         controller.Gold = resources.LoadSprite(GameSprites.Ui("CupGold"));
-        var window = ShellUi.Window(panel, "trophies", new Vector2(1000, 1640), new Vector2(0, -20));
+        // As large as the calendar's window, which it covers when opened from there.
+        var window = ShellUi.Window(panel, "trophies", new Vector2(1000, 1720), new Vector2(0, -30));
 
         var months = ShellUi.Node(window, "Months", new Vector2(3 * CellStep.X, 4 * CellStep.Y), new Vector2(0, 200));
         for (var m = 1; m <= 12; m++) controller.Months.Add(MonthCell(months, m, controller, sound));
