@@ -27,7 +27,9 @@ public sealed partial class DailyController
         IsShowing = true;
         if (isPlayGame)
         {
-            Sound!.SoundOn(SoundIngame.Bonus);
+            // Off the board, the menus' music (and with it no banner), as leaving a board by any other way gives.
+            Sound!.Music!.SwitchMusic(BackgroundMusic.LevelSceneTrack);
+            Sound.SoundOn(SoundIngame.Bonus);
             ShowWinDaily();
         }
         else

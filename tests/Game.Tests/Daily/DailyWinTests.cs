@@ -45,6 +45,7 @@ public sealed class DailyWinTests
         Assert.True(game.Shown("Canvas/Daily/WinDaily/Window"));
         Assert.True(game.Shown("Canvas/Daily/Window/Resolve"));
         Assert.Empty(PuzzleMatchManager.instance!.BaseScene!.currentPopups);
+        Assert.Equal(BackgroundMusic.LevelSceneTrack, BackgroundMusic.instance!.CurrentTrack);
     }
 
     [Fact]
