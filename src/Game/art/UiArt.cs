@@ -76,6 +76,7 @@ public static class UiArt
         foreach (var (name, draw) in UiIcons.All) all[name] = new(UiIcons.Size, UiIcons.Size, draw);
         foreach (var (name, draw) in UiRewards.All) all[name] = new(128, 128, draw);
         foreach (var (name, (width, height, draw)) in MapPieces.All) all[name] = new(width, height, draw);
+        foreach (var (name, (width, height, draw)) in DailyArt.All) all[name] = new(width, height, draw);
         return all;
     }
 }

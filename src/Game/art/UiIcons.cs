@@ -24,22 +24,11 @@ internal static class UiIcons
         ["IconSettings"] = c => Icon(c, Gear()),
         ["IconTheme"] = Theme,
         ["IconLanguage"] = c => Icon(c, Globe()),
-        ["IconCalendar"] = c => Icon(c, Calendar()),
         ["IconMore"] = c => Icon(c, Shapes.Union(Shapes.RoundRect(22, 22, 58, 58, 9), Shapes.RoundRect(70, 22, 106, 58, 9),
             Shapes.RoundRect(22, 70, 58, 106, 9), Shapes.RoundRect(70, 70, 106, 106, 9))),
         ["IconVideo"] = c => Icon(c, Video()),
         ["IconCheck"] = c => Sticker.Draw(c, Check(), Ink.Hex(0x8EF0B8), Ink.Hex(0x1F9A62), Ink.Hex(0x0B3D2E)),
     };
-
-    /// <summary>A wall calendar: two rings over a page with a grid of days cut out.</summary>
-    private static SKPath Calendar()
-    {
-        using var page = Shapes.RoundRect(18, 28, 110, 110, 12);
-        using var days = Shapes.Union(Shapes.RoundRect(32, 56, 52, 74, 3), Shapes.RoundRect(58, 56, 78, 74, 3), Shapes.RoundRect(84, 56, 100, 74, 3),
-            Shapes.RoundRect(32, 82, 52, 98, 3), Shapes.RoundRect(58, 82, 78, 98, 3));
-        using var cut = Shapes.Minus(page, days);
-        return Shapes.Union(cut, Shapes.RoundRect(36, 14, 48, 40, 5), Shapes.RoundRect(80, 14, 92, 40, 5));
-    }
 
     /// <summary>A screen with a play triangle cut out of it: the sign for a video.</summary>
     private static SKPath Video()

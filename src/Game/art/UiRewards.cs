@@ -12,7 +12,7 @@ internal static class UiRewards
 
     public static readonly IReadOnlyDictionary<string, Action<SKCanvas>> All = new Dictionary<string, Action<SKCanvas>>
     {
-        ["CupNone"] = c => Cup(c, Ink.Hex(0xE4DED6, 150), Ink.Hex(0xB5ABA0, 150), Ink.Hex(0x8A7F74, 170)),
+        ["CupNone"] = c => Cup(c, Ink.Hex(0xE4DED6, 70), Ink.Hex(0xB5ABA0, 70), Ink.Hex(0x8A7F74, 120)),
         ["CupBronze"] = c => Cup(c, Ink.Hex(0xFFD2A1), Ink.Hex(0xB86A2E), Ink.Hex(0x6E3612)),
         ["CupSilver"] = c => Cup(c, Ink.Hex(0xFFFFFF), Ink.Hex(0x9FAAB8), Ink.Hex(0x4F5A68)),
         ["CupGold"] = c => Cup(c, Ink.Hex(0xFFF4A8), Ink.Hex(0xE19A14), GoldDeep),

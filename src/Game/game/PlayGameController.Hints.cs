@@ -83,6 +83,7 @@ public sealed partial class PlayGameController
         }
         if (isAnimHightlight) return;
         scene.AddHint(-1);
+        OnHintUsed?.Invoke();
         ClearSelection();
         var free = ListCardCanClick;
         if (curShowHint >= free.Count - 1) curShowHint = -1;

@@ -55,6 +55,7 @@ public sealed partial class PlayGameController
         // The shuffle switch governs every way of asking (the button and the S key), not only the button's look.
         if (!canClick || !SettingsStore.Of(Runtime).Shuffle) return;
         BeginShuffle();
+        OnShuffleUsed?.Invoke();
     }
 
     /// <summary>Raised when a dead end starts the automatic shuffle (the player is told why the faces change).</summary>

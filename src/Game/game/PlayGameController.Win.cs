@@ -53,7 +53,11 @@ public sealed partial class PlayGameController
         _winAfterPause = false;
     }
 
-    /// <summary>The board is cleared: records the win, then shows the win panel and the win popup with the stars.</summary>
+    /// <summary>
+    /// The board is cleared. A map level's win records the level and shows the win panel and the win popup with the
+    /// stars; a daily challenge's win records the day alone (the map's progress, next level, level times and stars
+    /// stay as they were) and shows the calendar with its win banner.
+    /// </summary>
     public void WinGame()
     {
         if (CurrentStatus == GameStatus.Win) return;
@@ -65,23 +69,34 @@ public sealed partial class PlayGameController
         KillBoardTweens();
         var scene = Scene;
         scene.ShowIntertitialBanner();
-        if (scene.m_GameMode == GameMode.Daily)
-        {
-            HidePlayGame();
-        }
-        else
-        {
-            PlaySound(SoundIngame.Win);
-            var record = scene.CurrentMapData;
-            if (record is not null)
-            {
-                var s = record.Score;
-                if (s == 0 || t < s) record.Score = t;
-                record.Star = 1;
-                Win?.InitStar(s != 0 && t >= s ? s : t, t);
-            }
-        }
         var stars = _progressBar?.StarsFor(t) ?? 0;
+        if (scene.m_GameMode == GameMode.Daily) WinDaily(t, stars);
+        else WinLevel(scene, t, stars);
+    }
+
+    private void WinDaily(int time, int stars)
+    {
+        var recordDay = DailyWon ?? throw new InvalidOperationException("a daily challenge was won on a board without the calendar");
+        HidePlayGame();
+        Runtime.Prefs.Batch(() =>
+        {
+            OnShowRate(false);
+            recordDay(time, stars);
+            OnWon?.Invoke();
+        });
+    }
+
+    private void WinLevel(SceneManager scene, int t, int stars)
+    {
+        PlaySound(SoundIngame.Win);
+        var record = scene.CurrentMapData;
+        if (record is not null)
+        {
+            var s = record.Score;
+            if (s == 0 || t < s) record.Score = t;
+            record.Star = 1;
+            Win?.InitStar(s != 0 && t >= s ? s : t, t);
+        }
         var level = CurrentLevel;
         RecordWin(scene, stars, t, level);
         Win?.Show();

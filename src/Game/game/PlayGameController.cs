@@ -15,7 +15,9 @@ namespace mahjong;
 /// <see cref="OnBoardCleared"/> one second after the last pair went (the win),
 /// <see cref="OnTileTapped"/> on every tap on a free tile (folding the pause buttons away),
 /// <see cref="IsGameRunning"/> gates the idle-hint timer on the game's status,
-/// <see cref="OnShuffleStarted"/> when a shuffle really runs. Sound effects go straight to the sound manager.
+/// <see cref="OnShuffleStarted"/> when a shuffle really runs, <see cref="OnHintUsed"/> and <see cref="OnShuffleUsed"/>
+/// when the player spends a hint or asks for a shuffle, <see cref="OnWon"/> after every win's records. Sound effects go
+/// straight to the sound manager. A daily challenge's win is recorded by <see cref="DailyWon"/>, which must be set.
 /// </remarks>
 public sealed partial class PlayGameController : Component, IWired
 {
@@ -85,6 +87,18 @@ public sealed partial class PlayGameController : Component, IWired
 
     /// <summary>Raised when a shuffle starts its work (not for a request that ends at once).</summary>
     public Action? OnShuffleStarted;
+
+    /// <summary>Raised when the player spends a hint on the board.</summary>
+    public Action? OnHintUsed;
+
+    /// <summary>Raised when the player's shuffle starts (not the automatic one of a dead end).</summary>
+    public Action? OnShuffleUsed;
+
+    /// <summary>Raised as a win (of a map level or a daily challenge) is recorded, inside the batch that writes its records.</summary>
+    public Action? OnWon;
+
+    /// <summary>Records a won daily challenge with its time in seconds and its stars, and shows the calendar.</summary>
+    public Action<int, int>? DailyWon;
 
     /// <summary>Whether the game is in play; the idle-hint timer only counts then. Unset: always.</summary>
     public Func<bool>? IsGameRunning;

@@ -67,5 +67,6 @@ public static class GameBoot
         LanguageScenarioCommands.Add(runner);
         AdScenarioCommands.Add(runner);
         CashScenarioCommands.Add(runner);
+        DailyScenarioCommands.Add(runner);
     }
 }

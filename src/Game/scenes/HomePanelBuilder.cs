@@ -7,7 +7,7 @@ namespace mahjong;
 
 /// <summary>
 /// "Canvas/Home": the game's name, the big Play button ("…/Play"), a row of side buttons ("…/Daily", "…/Trophy",
-/// "…/Theme", "…/Setting"), a row of small ones ("…/Rate", "…/More", "…/Ads"), the sound switch ("…/Sound"), the
+/// "…/Theme", "…/Setting"), a row of small ones ("…/Achievement", "…/Rate", "…/More", "…/Ads"), the sound switch ("…/Sound"), the
 /// gift box ("…/Gift", its countdown "…/Gift/TextTime/Time") with its popup ("…/PopUpGift", closed by
 /// "…/PopUpGift/Window/Ok"), and the privacy toggle and link ("…/Privacy/Toggle", "…/Privacy/Policy").
 /// </summary>
@@ -38,9 +38,10 @@ public static class HomePanelBuilder
         foreach (var (name, icon, label, click, x) in side) SideButton(panel, name, icon, label, click, new Vector2(x, SideRowY), 170);
         (string Name, string Icon, string Label, Action Click, float X)[] small =
         [
-            ("Rate", "Star", "home_rate", home.OnRateClick, -250),
-            ("More", "IconMore", "home_more", home.OnMoreGameClick, 0),
-            ("Ads", "IconVideo", "home_video", home.OnAdsClick, 250),
+            ("Achievement", "IconMedal", "achievements", home.OnAchievementClick, -375),
+            ("Rate", "Star", "home_rate", home.OnRateClick, -125),
+            ("More", "IconMore", "home_more", home.OnMoreGameClick, 125),
+            ("Ads", "IconVideo", "home_video", home.OnAdsClick, 375),
         ];
         foreach (var (name, icon, label, click, x) in small) SideButton(panel, name, icon, label, click, new Vector2(x, SmallRowY), 130);
 

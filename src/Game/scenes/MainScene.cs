@@ -36,9 +36,13 @@ public static class MainScene
         var mapList = MapListBuilder.Build(canvas, shell.Sound, shell.Sound?.Music, maps);
         mapList.Owner.SiblingIndex = board.Owner.SiblingIndex + 1;
         mapList.OnLevelPressed = LevelButtonPress.Open;
+        var daily = DailyBuilder.Build(canvas, shell, board, maps, config);
         var ads = AdsBuilder.Build(runtime, canvas);
         var home = HomeBuilder.Build(canvas, shell, mapList, maps, config);
         home.InitCashRewards = RedPacketBuilder.InitWhenConfigured;
+        home.ShowDaily = () => daily.Daily.ShowDaily(false, false);
+        home.ShowTrophy = daily.Trophy.ShowTrophy;
+        home.ShowAchievements = daily.Achievements.ShowAchi;
         RedPacketBuilder.Build(canvas, board, BubbleManager.Instance!, PuzzleADManager.Instance!);
 
         var scene = managerObject.AddComponent<SceneManager>();

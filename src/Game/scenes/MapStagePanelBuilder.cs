@@ -8,8 +8,8 @@ namespace mahjong;
 
 /// <summary>
 /// "Canvas/MapStage": back ("…/Back"), sound and music switches ("…/Sound", "…/Music"), the won-level count
-/// ("…/Lobster/Count") between the theme and settings buttons ("…/Theme", "…/Setting"), the lives and coins bars
-/// ("…/LivesBar", "…/CoinsBar"), the map cards in a vertical scroll view ("…/Maps/MapBox/Map0" …), and the locked-map
+/// ("…/Lobster/Count") between the theme and settings buttons ("…/Theme", "…/Setting"), the daily challenges, trophies
+/// and achievements ("…/Daily", "…/Trophy", "…/Achievement"), the map cards in a vertical scroll view ("…/Maps/MapBox/Map0" …), and the locked-map
 /// notice ("…/Block", closed by "…/Block/Window/Ok").
 /// </summary>
 public static class MapStagePanelBuilder
@@ -17,9 +17,7 @@ public static class MapStagePanelBuilder
     private static readonly Vector2 CardSize = new(940, 224);
     private const float CardGap = 22;
     private const float CounterY = 690;
-
-    /// <summary>The lives and coins bars' row, between the count and the map cards.</summary>
-    private const float StatusBarsY = 565;
+    private const float SideRowY = 545;
 
     /// <summary>The tile face each map's card shows, so every map has its own emblem.</summary>
     private static readonly int[] EmblemFaces = [37, 0, 31, 41, 32, 40];
@@ -40,8 +38,12 @@ public static class MapStagePanelBuilder
         ShellUi.Disc(panel, "Theme", "IconTheme", PanelHeader.DiscSize, new Vector2(-450, CounterY), controller.OnThemeClick);
         ShellUi.Disc(panel, "Setting", "IconSettings", PanelHeader.DiscSize, new Vector2(455, CounterY), controller.OnSettingClick);
 
-        StatusBarsBuilder.Build(panel, new Vector2(0, StatusBarsY));
-        var viewport = ShellUi.Node(panel, "Maps", new Vector2(1000, 1390), new Vector2(0, -225));
+        // The daily challenges, the trophies and the achievements, in a row under the count.
+        foreach (var (name, key, x, open) in new (string, string, float, Action)[]
+                 { ("Daily", "daily_challenge", -330, controller.OnDailyClick), ("Trophy", "trophies", 0, controller.OnTrophyClick), ("Achievement", "achievements", 330, controller.OnAchievementClick) })
+            ShellUi.TextButton(panel, name, key, new Vector2(310, 100), new Vector2(x, SideRowY), open, primary: false);
+
+        var viewport = ShellUi.Node(panel, "Maps", new Vector2(1000, 1370), new Vector2(0, -235));
         viewport.AddComponent<Image>().Color = Color.Clear;
         viewport.AddComponent<RectMask>();
         var height = mapCount * CardSize.Y + Math.Max(0, mapCount - 1) * CardGap + 2 * CardGap;

@@ -41,6 +41,9 @@ public static class BackKey
         if (RateGameController.instance is { IsShowing: true } rate) yield return new(rate.Owner, rate.OnRemindMeLater);
         if (maps.PopupBlock is { } notice && Panel.IsShown(notice)) yield return new(notice.Owner, maps.OnHideBlock);
         if (RedPacketManager.Instance?.OpenPanel() is { } redPacket) yield return new(redPacket.Panel, redPacket.Close);
+        if (TrophyController.instance is { isShow: true } trophy) yield return new(trophy.Owner, trophy.onButtonDoneClick);
+        foreach (var (root, back) in DailyController.instance?.BackLayers() ?? []) yield return new(root, back);
+        foreach (var (root, back) in AchievementController.instance?.BackLayers() ?? []) yield return new(root, back);
         if (PlayGameController.instance is not { } board) yield break;
         if (board.AdHint is { } noHints && Panel.IsShown(noHints)) yield return new(noHints.Owner, board.OnHideAdHint);
         if (board.Pause is { IsShowing: true } pause) yield return new(pause.Owner, pause.OnResumeClick);

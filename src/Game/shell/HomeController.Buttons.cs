@@ -24,7 +24,15 @@ public sealed partial class HomeController
 
     public void OnDailyClick() => OpenSide(ShowDaily, "daily challenge");
 
-    public void OnTrophyClick() => OpenSide(ShowTrophy, "trophies");
+    /// <summary>The trophies open over the home panel, which their done button uncovers again.</summary>
+    public void OnTrophyClick()
+    {
+        Sound!.SoundOn(SoundIngame.Click);
+        if (ShowTrophy is null) Log.Warning("[Home] no trophies screen in this scene");
+        else ShowTrophy();
+    }
+
+    public void OnAchievementClick() => OpenSide(ShowAchievements, "achievements");
 
     public void OnThemeClick() => OpenSide(Theme!.ShowTheme, "themes");
 

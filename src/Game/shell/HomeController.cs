@@ -45,9 +45,10 @@ public sealed partial class HomeController : Component, IWired
     /// <summary>Hides the level-choosing screen when a side screen opens from it; set by the builder.</summary>
     public Action? HideMapScreen;
 
-    /// <summary>The daily-challenge calendar and the trophy panel, where the scene has them (none yet: the buttons then stay on home).</summary>
+    /// <summary>The daily-challenge calendar, the trophy panel and the achievements; set by the builder (a scene without one leaves its button on home).</summary>
     public Action? ShowDaily;
     public Action? ShowTrophy;
+    public Action? ShowAchievements;
 
 
     IEnumerable<(string Name, object? Value)> IWired.Collaborators =>

@@ -21,8 +21,14 @@ public sealed class MapStageController : Component, IWired
     /// <summary>The content constants (levels per map, the maps' names); set by the builder.</summary>
     public Config? Config;
 
+    /// <summary>The daily challenges, the trophies and the achievements its buttons open; set by the builder.</summary>
+    public DailyController? Daily;
+    public TrophyController? Trophy;
+    public AchievementController? Achievements;
+
     IEnumerable<(string Name, object? Value)> IWired.Collaborators =>
-        [(nameof(Sound), Sound), (nameof(Settings), Settings), (nameof(Theme), Theme), (nameof(Config), Config)];
+        [(nameof(Sound), Sound), (nameof(Settings), Settings), (nameof(Theme), Theme), (nameof(Config), Config),
+         (nameof(Daily), Daily), (nameof(Trophy), Trophy), (nameof(Achievements), Achievements)];
 
     public static MapStageController? instance => RuntimeInstance<MapStageController>.Current;
 
@@ -116,6 +122,29 @@ public sealed class MapStageController : Component, IWired
         Sound!.SoundOn(SoundIngame.Click);
         HideMap();
         Theme!.ShowTheme();
+    }
+
+    /// <summary>The calendar of daily challenges, in place of the map stages; its back button returns here.</summary>
+    public void OnDailyClick()
+    {
+        Sound!.SoundOn(SoundIngame.Click);
+        HideMap();
+        Daily!.ShowDaily(false, false);
+    }
+
+    /// <summary>The trophies, over the map stages: its done button uncovers them again.</summary>
+    public void OnTrophyClick()
+    {
+        Sound!.SoundOn(SoundIngame.Click);
+        Trophy!.ShowTrophy();
+    }
+
+    /// <summary>The achievements, in place of the map stages; its back button returns here.</summary>
+    public void OnAchievementClick()
+    {
+        Sound!.SoundOn(SoundIngame.Click);
+        HideMap();
+        Achievements!.ShowAchi();
     }
 
     /// <summary>The notice for the locked map at <paramref name="mapIndex"/>: the win of the last level before it opens it.</summary>

@@ -93,17 +93,29 @@ public sealed class HomePanelTests
         Assert.False(game.Map.IsShowing);
     }
 
+    [Theory]
+    [InlineData("Daily", "Canvas/Daily/Window/Back")]
+    [InlineData("Achievement", "Canvas/Achievement/Window/Back")]
+    public void The_daily_and_achievement_buttons_give_way_to_their_screens_whose_back_returns_home(string button, string back)
+    {
+        using var game = AtHome();
+        game.Tap("Canvas/Home/" + button);
+        Assert.False(game.Home.IsShowing);
+        Assert.True(button == "Daily" ? DailyController.instance!.IsShowing : AchievementController.instance!.IsShowing);
+        game.Tap(back);
+        Assert.True(game.Home.IsShowing);
+        Assert.False(game.Map.IsShowing);
+    }
+
     [Fact]
-    public void The_daily_and_trophy_buttons_open_the_screens_the_scene_hands_them_and_stay_home_without_one()
+    public void The_trophies_open_over_the_home_panel_and_done_uncovers_it()
     {
         using var game = AtHome();
         game.Tap("Canvas/Home/Trophy");
+        Assert.True(TrophyController.instance!.isShow);
+        game.Tap("Canvas/Trophy/Window/Done");
+        Assert.False(TrophyController.instance.isShow);
         Assert.True(game.Home.IsShowing);
-        var opened = 0;
-        game.Home.ShowDaily = () => opened++;
-        game.Tap("Canvas/Home/Daily");
-        Assert.Equal(1, opened);
-        Assert.False(game.Home.IsShowing);
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public sealed class WinBatchTests
         game.Advance(2);
 
         var win = prefs.Writes.Skip(before).ToArray();
-        Assert.Subset(win.Select(w => w.Key).ToHashSet(), new HashSet<string> { "USER_DATA", "level_stars_1", "level_time_1", "num_stars", "next_level" });
+        Assert.Subset(win.Select(w => w.Key).ToHashSet(), new HashSet<string> { "USER_DATA", "level_stars_1", "level_time_1", "num_stars", "next_level", "USER_ACHI" });
         var batch = Assert.Single(win.Select(w => w.Batch).Distinct());
         Assert.NotEqual(0, batch);
     }

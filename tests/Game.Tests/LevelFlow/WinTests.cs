@@ -144,7 +144,7 @@ public sealed class WinTests : IDisposable
     }
 
     [Fact]
-    public void A_won_daily_challenge_leaves_the_progress_alone_and_keys_its_stars_to_the_last_map_level()
+    public void A_won_daily_challenge_leaves_the_progress_and_the_last_map_levels_records_alone_and_records_its_day()
     {
         _game.Play(3);
         var progress = _game.Prefs.GetString("USER_DATA");
@@ -152,11 +152,13 @@ public sealed class WinTests : IDisposable
         Board.InitTable();
         Board.SetClock(40);
         Board.WinGame();
-        _game.TopPopup<WinPopup>();
+        _game.Frames(3);
         Assert.Equal(progress, _game.Prefs.GetString("USER_DATA"));
         Assert.False(Board.IsShowing);
-        Assert.Equal(3, _game.Prefs.GetInt("level_stars_3"));
-        Assert.Equal(40, _game.Prefs.GetFloat("level_time_3"));
+        Assert.False(_game.Prefs.HasKey("level_stars_3"));
+        Assert.False(_game.Prefs.HasKey("level_time_3"));
+        Assert.Equal(0, _game.OpenPopups);
+        Assert.Equal("1-40-3", new CalendarStore(_game.Prefs).Calendar.Split('*')[_game.Runtime.Clock.LocalNow.DayOfYear - 1]);
     }
 
     [Fact]
