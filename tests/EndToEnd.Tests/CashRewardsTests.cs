@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Engine.Core;
+using Engine.Diagnostics;
 using Engine.Prefs;
 using Engine.UI;
 using Game.Tests;
@@ -50,7 +51,10 @@ public sealed class CashRewardsTests
             {
                 var manager = LoggedIn(game);
                 udid = NetworkManager.GetUDID();
-                Assert.Null(manager.lastCashRecord); // the server's {} for a player who never withdrew makes no record
+                // The server's {} for a player who never withdrew makes no record, and is no fault.
+                Assert.True(game.StepUntil(() => NetworkManager.RequestsInFlight == 0 && !NetworkManager.HasBufferedMessage()), "the login's record request never ended");
+                Assert.Null(manager.lastCashRecord);
+                Assert.DoesNotContain(game.Game.LogSink.Lines, l => l.Level >= LogLevel.Warning && l.Message.Contains("withdrawal record"));
                 Assert.False(Find(game, Layer + "/HaveOpen/Record").ActiveSelf);
                 // Tests start the ad stand-in themselves; its splash ends by itself after 5 s.
                 game.Run("""
@@ -145,6 +149,31 @@ public sealed class CashRewardsTests
         {
             saves.Delete(recursive: true);
         }
+    }
+
+    /// <summary>The manager started on the server's red-packet configuration, as it is published and in its test copy.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task The_red_packet_configuration_of_the_server_gives_the_game_its_server_and_withdrawal_amount(bool testMode)
+    {
+        await using var server = CompanionServer.OnReservedPort();
+        server.Settings.AddRange(["Cash:WithdrawLimit=25", $"Cash:ServerUrls:0={server.Address}/"]);
+        // No game server in the game configuration: only the red-packet configuration can name one.
+        server.WriteConfig("en", """{"configs":[{"userLabel":"A","labelRatio":100}]}""");
+        await server.StartAsync();
+        using var game = new ServerGame(server, new MemoryPreferences());
+        Assert.True(game.StepUntil(() => game.RemoteLoaded == 1 && RedPacketManager.Instance is not null), "the game configuration never arrived");
+        var manager = RedPacketManager.Instance!;
+        Assert.False(manager.isInit);
+
+        manager.SetRemoteDefaultUrl(server.Address + "/korvid/redpacket/{0}.json");
+        manager.Init(null, testMode, 50, 30);
+
+        Assert.True(game.StepUntil(() => manager.configLoaded && manager.playerId != 0), "the red-packet configuration or the login never came");
+        Assert.Equal(25, manager.canGetCashLimit);
+        Assert.Equal([server.Address + "/"], manager.remoteConfig!.remoteUrl);
+        Assert.Equal(server.Address + "/", manager.url);
     }
 
     /// <summary>The game's packed configuration with every variant's game server moved to <paramref name="address"/>.</summary>

@@ -187,16 +187,20 @@ public sealed class RedPacketCycleTests
         Assert.True(game.Find("Canvas/RedEnvelope/HaveOpen/Record").ActiveSelf);
     }
 
+    /// <summary>The server answers {} for a player who never withdrew: no record, and nothing to warn about.</summary>
     [Theory]
-    [InlineData("""{"uuid":"abc","cashNum":30}""")]
-    [InlineData("""{"uuid":"abc","cashNum":30,"createTime":"soon"}""")]
-    public void A_record_without_a_readable_time_makes_no_record(string reply)
+    [InlineData("""{}""", false)]
+    [InlineData("""{"uuid":"abc","cashNum":30}""", false)]
+    [InlineData("""{"uuid":"abc","cashNum":30,"createTime":"soon"}""", true)]
+    [InlineData("""{"uuid":"abc","cashNum":30,"createTime":"-5"}""", true)]
+    public void A_record_without_a_readable_time_makes_no_record(string reply, bool warned)
     {
         using var game = new CashGame();
         game.LogIn();
         game.Reply("cash/record/v2", reply);
         Assert.Null(game.Manager.lastCashRecord);
         Assert.False(game.Find("Canvas/RedEnvelope/HaveOpen/Record").ActiveSelf);
+        Assert.Equal(warned, game.Game.LogSink.Lines.Any(l => l.Level == LogLevel.Warning && l.Message.Contains("withdrawal record")));
     }
 
     [Fact]
