@@ -151,6 +151,36 @@ public sealed class CashRewardsTests
         }
     }
 
+    /// <summary>A game server that goes away after the login: a tip, play goes on, and the next question after 30 s of play gets its answer.</summary>
+    [Fact]
+    public async Task A_game_server_gone_away_costs_one_tip_and_is_asked_again_after_the_interval_once_it_is_back()
+    {
+        await using var server = CompanionServer.OnReservedPort();
+        server.Settings.Add("Cash:GrantChancePercent=100");
+        server.WriteConfig("en", PackedConfigOn(server.Address));
+        await server.StartAsync();
+        using var game = new ServerGame(server, new MemoryPreferences());
+        LoggedIn(game);
+        Assert.True(game.StepUntil(() => NetworkManager.RequestsInFlight == 0 && !NetworkManager.HasBufferedMessage()));
+        await server.StopAsync();
+
+        game.Run("""
+            level 12
+            solve 1
+            """);
+        var failed = Lang.Instance.translate("cash_network_failed");
+        Assert.True(game.StepUntil(() => Find(game, "Tips").ActiveInHierarchy && Text(game, "Tips/Bubble/Text") == failed), "no network tip");
+        Assert.False(Shown(game, Layer + "/WaitOpen"));
+
+        await server.StartAsync();
+        game.Seconds(30);
+        game.Run("""
+            solve 1
+            expect Canvas/PlayGame shown
+            """);
+        Assert.True(game.StepUntil(() => Shown(game, Layer + "/WaitOpen")), "the server back up was not asked again");
+    }
+
     /// <summary>The manager started on the server's red-packet configuration, as it is published and in its test copy.</summary>
     [Theory]
     [InlineData(false)]
