@@ -151,6 +151,23 @@ public sealed class CashRewardsTests
         }
     }
 
+    /// <summary>The screenshot script of the red packets on a live server plays to its end against this one, set as its README row says.</summary>
+    [Fact]
+    public async Task The_live_red_packet_script_plays_to_its_end_on_the_real_server()
+    {
+        await using var server = CompanionServer.OnReservedPort();
+        server.Settings.AddRange(["Cash:GrantChancePercent=100", "Cash:MinRedMoney=40", "Cash:MaxRedMoney=40"]);
+        server.WriteConfig("cn", PackedConfigOn(server.Address));
+        server.WriteConfig("en", PackedConfigOn(server.Address));
+        await server.StartAsync();
+        using var game = new ServerGame(server, new MemoryPreferences());
+        LoggedIn(game);
+
+        game.Run(File.ReadAllText(Path.Combine(TestGame.ContentRoot, "..", "scenarios", "live", "red-packets.scn")));
+
+        Assert.Equal(Lang.Instance.format("cash_amount", "10"), Text(game, Layer + "/GetCash/CashNum"));
+    }
+
     /// <summary>A game server that goes away after the login: a tip, play goes on, and the next question after 30 s of play gets its answer.</summary>
     [Fact]
     public async Task A_game_server_gone_away_costs_one_tip_and_is_asked_again_after_the_interval_once_it_is_back()
