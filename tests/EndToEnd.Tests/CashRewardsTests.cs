@@ -67,11 +67,15 @@ public sealed class CashRewardsTests
 
                 // The first red packet: granted at the first pair, opened for free.
                 Assert.True(game.StepUntil(() => Shown(game, Layer + "/WaitOpen")), "no red packet was granted at the first pair");
+                // An impatient double tap on the seal opens it once.
                 game.Run($"""
                     wait 0.6
                     tap {Layer}/WaitOpen/Open
+                    tap {Layer}/WaitOpen/Open
                     """);
                 Assert.True(game.StepUntil(() => Shown(game, Layer + "/HaveOpen/Amount")), "the red packet did not open");
+                Assert.True(game.StepUntil(() => NetworkManager.RequestsInFlight == 0 && !NetworkManager.HasBufferedMessage()));
+                Assert.False(Shown(game, "AdOverlay/FullScreen"));
                 Assert.Equal(Lang.Instance.format("cash_amount", "20"), Text(game, Layer + "/HaveOpen/Amount"));
                 Assert.Equal(Lang.Instance.format("cash_amount", "20"), Text(game, Layer + "/GetCash/CashNum"));
 

@@ -71,6 +71,7 @@ public sealed partial class RedPacketManager
 
     private void OnCash(GCCash reply)
     {
+        isOpenInFlight = false;
         isHaveRedCash = reply.hasRedPacket;
         ShowHaveOpen(reply.redMoney);
         SetPlayerMoney(reply.sumCash);
