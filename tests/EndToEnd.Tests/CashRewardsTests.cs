@@ -52,7 +52,7 @@ public sealed class CashRewardsTests
                 var manager = LoggedIn(game);
                 udid = NetworkManager.GetUDID();
                 // The server's {} for a player who never withdrew makes no record, and is no fault.
-                Assert.True(game.StepUntil(() => NetworkManager.RequestsInFlight == 0 && !NetworkManager.HasBufferedMessage()), "the login's record request never ended");
+                Assert.True(EveryReplyHandled(game), "the login's record request never ended");
                 Assert.Null(manager.lastCashRecord);
                 Assert.DoesNotContain(game.Game.LogSink.Lines, l => l.Level >= LogLevel.Warning && l.Message.Contains("withdrawal record"));
                 Assert.False(Find(game, Layer + "/HaveOpen/Record").ActiveSelf);
@@ -74,7 +74,7 @@ public sealed class CashRewardsTests
                     tap {Layer}/WaitOpen/Open
                     """);
                 Assert.True(game.StepUntil(() => Shown(game, Layer + "/HaveOpen/Amount")), "the red packet did not open");
-                Assert.True(game.StepUntil(() => NetworkManager.RequestsInFlight == 0 && !NetworkManager.HasBufferedMessage()));
+                Assert.True(EveryReplyHandled(game));
                 Assert.False(Shown(game, "AdOverlay/FullScreen"));
                 Assert.Equal(Lang.Instance.format("cash_amount", "20"), Text(game, Layer + "/HaveOpen/Amount"));
                 Assert.Equal(Lang.Instance.format("cash_amount", "20"), Text(game, Layer + "/GetCash/CashNum"));
@@ -182,7 +182,7 @@ public sealed class CashRewardsTests
         await server.StartAsync();
         using var game = new ServerGame(server, new MemoryPreferences());
         LoggedIn(game);
-        Assert.True(game.StepUntil(() => NetworkManager.RequestsInFlight == 0 && !NetworkManager.HasBufferedMessage()));
+        Assert.True(EveryReplyHandled(game));
         await server.StopAsync();
 
         game.Run("""
@@ -241,6 +241,10 @@ public sealed class CashRewardsTests
         Assert.True(game.StepUntil(() => RedPacketManager.Instance is { playerId: not 0 }), "the game never logged in to its game server");
         return RedPacketManager.Instance!;
     }
+
+    /// <summary>Steps until every request sent has come back and every reply was handled.</summary>
+    private static bool EveryReplyHandled(ServerGame game) =>
+        game.StepUntil(() => NetworkManager.RequestsInFlight == 0 && !NetworkManager.HasBufferedMessage());
 
     private static PlayerKey Player(string udid) => new(DeviceUtils.ApplicationIdentifier, udid);
 
