@@ -77,11 +77,22 @@ peak_mb() {
     rm -f "$report"
 }
 
-# Every screen in one run: the theme panel (which shows every tile design and every table), the settings, the
-# map stages, the level pages, a level played to its win popup, and the pause popups of the next level.
+# Every screen in one run: the level map scrolled over every design, the theme panel (which shows every tile
+# design and every table), the settings, the map stages, the level pages, a level played to its win popup, and the
+# pause popups of the next level.
 every_screen() {
     cat <<'SCRIPT'
 frames 2
+expect Canvas/MapList shown
+key PageUp
+wait 0.4
+key PageUp
+wait 0.4
+key PageUp
+wait 0.4
+key Home
+wait 0.5
+tap Canvas/MapList/Stages
 expect Canvas/MapStage shown
 open-panel Theme
 expect Canvas/Theme shown

@@ -19,10 +19,10 @@ public static class MapArt
 
     private static readonly Design[] designs =
     [
-        new("meadow", new MapPath(2, 300, ButtonsPerDesign), Ink.Hex(0x9BD67A), MapScenery.Meadow),
-        new("lake", new MapPath(3, -300, ButtonsPerDesign), Ink.Hex(0x86C98A), MapScenery.Lake, MapScenery.LakeBridge),
-        new("mountains", new MapPath(2, -320, ButtonsPerDesign), Ink.Hex(0x7FB07A), MapScenery.Mountains),
-        new("village", new MapPath(3, 290, ButtonsPerDesign), Ink.Hex(0xA9CF7C), MapScenery.Village, MapScenery.VillageLanterns),
+        new("meadow", new MapPath(300, 0, ButtonsPerDesign), Ink.Hex(0x9BD67A), MapScenery.Meadow),
+        new("lake", new MapPath(-60, 180, ButtonsPerDesign), Ink.Hex(0x86C98A), MapScenery.Lake, MapScenery.LakeBridge),
+        new("mountains", new MapPath(380, -40, ButtonsPerDesign), Ink.Hex(0x7FB07A), MapScenery.Mountains),
+        new("village", new MapPath(150, 75, ButtonsPerDesign), Ink.Hex(0xA9CF7C), MapScenery.Village, MapScenery.VillageLanterns),
     ];
 
     public static int Count => designs.Length;

@@ -4,9 +4,11 @@ namespace mahjong.art;
 
 /// <summary>
 /// The winding path of one map design and its level buttons, in canvas units with the origin at the design's
-/// bottom centre and y up. Every path leaves the bottom edge and reaches the top edge at x = 0, so the designs join
-/// into one path whichever follows which; the buttons sit at equal steps along it, half a step in from each edge,
-/// so the step between two designs' buttons is the same as within one.
+/// bottom centre and y up: a swing of <c>wide</c> units plus one of <c>narrow</c> units at twice its frequency. Every
+/// path leaves the bottom edge and reaches the top edge at x = 0 heading the same way (the paths keep
+/// <c>wide + 2 narrow</c> equal), so the designs join into one smooth path whichever follows which; the buttons sit at
+/// equal steps along it, half a step in from each edge, so a design's last button and the next one's first are about
+/// a step apart too.
 /// </summary>
 public sealed class MapPath
 {
@@ -16,15 +18,18 @@ public sealed class MapPath
     /// <summary>How far from the path's centre line scenery keeps, in canvas units.</summary>
     public const float Clearance = 130;
 
-    private readonly float _amplitude;
-    private readonly float _swings;
+    /// <summary>What <c>wide + 2 narrow</c> is for every design, so all paths cross the edges at one angle.</summary>
+    public const float EdgeSwing = 300;
 
-    /// <param name="swings">Half-waves of the path from bottom to top (whole, so it ends at x = 0).</param>
-    /// <param name="amplitude">How far the path swings out, signed: negative starts to the left.</param>
-    public MapPath(int swings, float amplitude, int buttons)
+    private readonly float _wide;
+    private readonly float _narrow;
+
+    public MapPath(float wide, float narrow, int buttons)
     {
-        _swings = swings;
-        _amplitude = amplitude;
+        if (MathF.Abs(wide + 2 * narrow - EdgeSwing) > 0.5f)
+            throw new ArgumentException($"a path of swings {wide} and {narrow} would not meet the others at the edges");
+        _wide = wide;
+        _narrow = narrow;
         Points = Sample();
         Buttons = Spaced(buttons);
     }
@@ -35,7 +40,11 @@ public sealed class MapPath
     /// <summary>The level buttons' centres, bottom (the design's first level) to top.</summary>
     public IReadOnlyList<Vector2> Buttons { get; }
 
-    public float X(float y) => _amplitude * MathF.Sin(MathF.PI * _swings * y / Height);
+    public float X(float y)
+    {
+        var a = MathF.Tau * y / Height;
+        return _wide * MathF.Sin(a) + _narrow * MathF.Sin(2 * a);
+    }
 
     /// <summary>The distance from a point to the path's centre line.</summary>
     public float Distance(Vector2 p)

@@ -4,7 +4,8 @@ namespace mahjong.art;
 
 /// <summary>
 /// The small pictures of the level map, part of the interface atlas: the girl and boy avatars on their gold marker,
-/// the clouds, the mist over the map's last design, the glow behind the next level and the boat on the lake.
+/// the clouds, the mist over the map's last design, the glow behind the next level, the boat on the lake and the
+/// ground below the map.
 /// </summary>
 internal static class MapPieces
 {
@@ -19,6 +20,7 @@ internal static class MapPieces
             ["MapMist"] = (270, 480, Mist),
             ["MapShine"] = (220, 220, Shine),
             ["MapBoat"] = (130, 90, Boat),
+            ["MapFoot"] = (1080, 200, Foot),
         };
 
     // A child's head and shoulders in a gold ring on a map pin: the pin's point is at the picture's bottom middle.
@@ -115,6 +117,28 @@ internal static class MapPieces
             using var wedge = Shapes.Polygon(new SKPoint(110, 110), new SKPoint(110 + MathF.Cos(a) * 108, 110 + MathF.Sin(a) * 108),
                 new SKPoint(110 + MathF.Cos(b) * 108, 110 + MathF.Sin(b) * 108));
             canvas.DrawPath(wedge, ray);
+        }
+    }
+
+    // The ground below the map's first design: grass in the designs' seam colour, and the path's start on a round
+    // stone plaza with a lacquer-red gate post either side.
+    private static void Foot(SKCanvas canvas)
+    {
+        using (var grass = Ink.Vertical(new SKRect(0, 0, 1080, 200), Ink.Hex(0x8CCB6E), Ink.Hex(0x5E9E4E))) canvas.DrawRect(0, 0, 1080, 200, grass);
+        using (var rim = Ink.Stroke(Ink.Hex(0xB08A52), 100)) canvas.DrawLine(540, -10, 540, 60, rim);
+        using (var sand = Ink.Stroke(Ink.Hex(0xEBD39C), 86)) canvas.DrawLine(540, -10, 540, 60, sand);
+        var plaza = new SKRect(380, 40, 700, 150);
+        using (var stoneEdge = Ink.Fill(Ink.Hex(0xA89A84))) canvas.DrawOval(SKRect.Inflate(plaza, 8, 6), stoneEdge);
+        using (var stone = Ink.Radial(new SKPoint(540, 80), 180, Ink.Hex(0xEFE6D2), Ink.Hex(0xC9BBA0))) canvas.DrawOval(plaza, stone);
+        using var joint = Ink.Stroke(Ink.Hex(0xA89A84, 160), 2);
+        canvas.DrawOval(new SKRect(450, 66, 630, 124), joint);
+        foreach (var x in new[] { 330f, 750f })
+        {
+            using (var shadow = Ink.Fill(SKColors.Black.WithAlpha(50))) canvas.DrawOval(new SKRect(x - 30, 150, x + 30, 166), shadow);
+            using var post = Ink.Vertical(new SKRect(x - 16, 40, x + 16, 160), Ink.Hex(0xE0493A), Ink.Hex(0x8E1016));
+            canvas.DrawRoundRect(new SKRect(x - 16, 50, x + 16, 160), 6, 6, post);
+            using var cap = Ink.Fill(Ink.Hex(0x3A2010));
+            canvas.DrawRoundRect(new SKRect(x - 24, 36, x + 24, 54), 6, 6, cap);
         }
     }
 

@@ -54,10 +54,10 @@ internal static class MapScenery
             .Draw(canvas);
     }
 
-    // A lake on the left where the path swings right, a pond on the right low down, and a river across the top
-    // third that the path crosses on a bridge (drawn over the path by LakeBridge).
-    private static readonly (Vector2 Centre, Vector2 Radius)[] Waters = [(new(-270, 960), new(230, 200)), (new(290, 300), new(200, 150))];
-    private const float RiverY = 1290, RiverHalf = 55;
+    // A lake on the right where the path swings left, a pond on the left higher up, and a river across the top
+    // quarter that the path crosses on a bridge (drawn over the path by LakeBridge).
+    private static readonly (Vector2 Centre, Vector2 Radius)[] Waters = [(new(290, 700), new(220, 190)), (new(-300, 1170), new(190, 140))];
+    private const float RiverY = 1520, RiverHalf = 55;
 
     private static float RiverAt(float x) => RiverY + 26 * MathF.Sin(x / 120f);
 
@@ -108,21 +108,21 @@ internal static class MapScenery
     public static void Mountains(SKCanvas canvas, MapPath path)
     {
         new Props(path, 9)
-            .At(new Vector2(330, 560), 1.25f, Mountain).At(new Vector2(210, 420), 0.95f, Mountain).At(new Vector2(430, 380), 0.8f, Mountain)
-            .At(new Vector2(-320, 1520), 1.3f, Mountain).At(new Vector2(-180, 1400), 0.9f, Mountain).At(new Vector2(-440, 1370), 0.85f, Mountain)
+            .At(new Vector2(-310, 600), 1.2f, Mountain).At(new Vector2(-160, 440), 0.85f, Mountain).At(new Vector2(-420, 400), 0.8f, Mountain)
+            .At(new Vector2(320, 1560), 1.25f, Mountain).At(new Vector2(180, 1420), 0.85f, Mountain).At(new Vector2(440, 1390), 0.8f, Mountain)
             .Scatter(26, Pine, 0.7f, 1.2f, 80)
             .Scatter(12, Rock, 0.7f, 1.3f, 70, 95)
             .Draw(canvas);
     }
 
-    // A temple low on the left, houses in the bends and cherry trees; lanterns line the path (VillageLanterns).
+    // A temple low on the left, houses by the bends and cherry trees; lanterns line the path (VillageLanterns).
     public static void Village(SKCanvas canvas, MapPath path)
     {
         var props = new Props(path, 13)
             .At(new Vector2(-300, 330), 1.2f, Pagoda)
-            .At(new Vector2(270, 1000), 1, House(Ink.Hex(0xC0392B))).At(new Vector2(420, 900), 0.85f, House(Ink.Hex(0x8E4A2A)))
-            .At(new Vector2(330, 1130), 0.8f, House(Ink.Hex(0x2F6E8E)))
-            .At(new Vector2(-290, 1640), 1, House(Ink.Hex(0x8E4A2A))).At(new Vector2(-430, 1530), 0.85f, House(Ink.Hex(0xC0392B)));
+            .At(new Vector2(-290, 1000), 1, House(Ink.Hex(0xC0392B))).At(new Vector2(-430, 900), 0.85f, House(Ink.Hex(0x8E4A2A)))
+            .At(new Vector2(-330, 1130), 0.8f, House(Ink.Hex(0x2F6E8E)))
+            .At(new Vector2(330, 1660), 1, House(Ink.Hex(0x8E4A2A))).At(new Vector2(450, 1540), 0.85f, House(Ink.Hex(0xC0392B)));
         props.Scatter(12, Tree(Ink.Hex(0xF4A7C0)), 0.8f, 1.1f, 130, 150)
             .Scatter(8, Bush, 0.7f, 1f, 80)
             .Scatter(14, Flowers(Ink.Hex(0xFFD36E)), 0.8f, 1.1f, 50, 80)

@@ -46,7 +46,9 @@ public sealed partial class PlayGameController
         PlaySound(SoundIngame.PlayGameBtn);
         CurrentStatus = GameStatus.Pause;
         HidePlayGame();
-        Loading!.ShowLoading(LoadingController.SwitchScene.Level);
+        // Back to where the level was chosen: the level pages, or the level map (reached through home, as going home
+        // from a won level is).
+        Loading!.ShowLoading(Scene.PreviousScreen == ScreenEnum.Home ? LoadingController.SwitchScene.Home : LoadingController.SwitchScene.Level);
     }
 
     /// <summary>Folds the button bar down out of the way, or brings it back.</summary>

@@ -59,6 +59,7 @@ public static class GameBoot
     {
         ShellScenarioCommands.Add(runner);
         LevelChoiceScenarioCommands.Add(runner);
+        MapScenarioCommands.Add(runner);
         BoardScenarioCommands.Add(runner);
         LevelFlowScenarioCommands.Add(runner);
         ResumeScenarioCommands.Add(runner);

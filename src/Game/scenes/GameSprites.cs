@@ -57,8 +57,12 @@ public static class GameSprites
         var ahead = new FirstScreen(UiAtlas(scale), TileSet(FirstScreenTileSet, scale), MapAtlases(scale), scale);
         DrawAhead(ahead.Ui.DrawNow);
         DrawAhead(ahead.Tiles.DrawNow);
-        // The level map is the first screen, and a scroll soon reaches every design: all are drawn ahead.
-        foreach (var map in ahead.Maps) DrawAhead(map.DrawNow);
+        // The level map is the first screen, and a scroll soon reaches every design: all are drawn ahead, one after
+        // another on one worker (the first screen's first), so only one design's pixels are in the making at a time.
+        DrawAhead(() =>
+        {
+            foreach (var map in ahead.Maps) map.DrawNow();
+        });
         return ahead;
     }
 

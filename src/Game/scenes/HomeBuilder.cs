@@ -33,7 +33,7 @@ public static class HomeBuilder
         shell.Settings.Returns.Register(SideScreenReturn.Home, home.ShowHome);
 
         WheelBuilder.Register(canvas.Runtime.Resources);
-        WheelBuilder.Button(map.Owner, new Vector2(400, 690), shell.Popups);
+        WheelBuilder.Button(map.Owner, new Vector2(440, 555), shell.Popups);
         return home;
     }
 }

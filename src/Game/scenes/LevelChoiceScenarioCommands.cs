@@ -5,7 +5,8 @@ namespace mahjong;
 
 /// <summary>
 /// Scenario commands for the level-choosing panels: "progress WON" wins levels 1 to WON with plausible best times
-/// and one to three stars each through the scene manager and the star records, saves, and refreshes the showing panel, so a script can start from a player
+/// and one to three stars each through the scene manager and the star records, moves the map's next level past them,
+/// saves, and refreshes the showing panel, so a script can start from a player
 /// part-way through the game.
 /// </summary>
 public static class LevelChoiceScenarioCommands
@@ -34,6 +35,10 @@ public static class LevelChoiceScenarioCommands
         }
         scene.CurrentMapData = null;
         scene.LoadUserData();
+        // Their wins have led the player on to the next level, as the win popup's would.
+        var progress = new ProgressStore(runtime.Prefs);
+        if (won + 1 > progress.NextLevel) progress.NextLevel = won + 1;
+        if (MapList.Instance is { IsShowing: true } map) map.ShowMapList();
         if (MapStageController.instance is { IsShowing: true } maps) maps.ReloadMap();
         if (LevelController.instance is { IsShowing: true } levels) levels.ResetUi();
         return [];

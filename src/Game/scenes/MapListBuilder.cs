@@ -11,17 +11,18 @@ namespace mahjong;
 /// <summary>
 /// "Canvas/MapList": the scrolling level map. Its view "…/Map" scrolls "…/Map/Content", which holds the designs
 /// (named "LevelMap0" … until first placed, then by their item's index, e.g. "…/Content/0"), each with its level
-/// buttons "Level0" … "Level14" up the path and the veil "Mask", the lake's boat, and the avatar "…/Content/Avatar".
+/// buttons "Level0" … "Level14" up the path and the veil "Mask", the lake's boat, the ground below the map
+/// "…/Content/Foot" and the avatar "…/Content/Avatar".
 /// Over the view: the clouds "…/Clouds/Cloud0" … and the buttons home "…/Home" and to the map stages "…/Stages".
 /// </summary>
 public static class MapListBuilder
 {
-    private const float ButtonSize = 140;
+    private const float ButtonSize = 128;
     private const float StarSize = 44;
 
     /// <summary>The lake design, and where its boat floats.</summary>
     private const int LakeDesign = 1;
-    private static readonly Vector2 BoatAt = new(-250, 930);
+    private static readonly Vector2 BoatAt = new(300, 690);
 
     public static MapList Build(SceneObject canvas, SoundManager? sound, BackgroundMusic? music, MapStageController stages)
     {
@@ -55,6 +56,11 @@ public static class MapListBuilder
             list.mapSpriteList.Add(design == LakeDesign ? Boat(content) : null);
         }
         list.avatarTemplate = parent => Avatar(parent);
+        var foot = ShellUi.Picture(content, "Foot", GameSprites.Ui("MapFoot"), new Vector2(MapPath.Width, MapList.FootLength), Vector2.Zero);
+        foot.RaycastTarget = false;
+        foot.Owner.AnchorMin = foot.Owner.AnchorMax = new Vector2(0.5f, 0);
+        foot.Owner.Pivot = new Vector2(0.5f, 1);
+        list.Foot = foot.Owner;
 
         var clouds = ShellUi.Node(panel, "Clouds", new Vector2(MapPath.Width, MapPath.Height), Vector2.Zero);
         list.Clouds.Add(Cloud(clouds, 0, new Vector2(-380, 860), 1));
@@ -110,7 +116,7 @@ public static class MapListBuilder
         b.shineAnimation = shine.Owner;
         b.buttonImage = ShellUi.Picture(o, "Disc", GameSprites.Ui("LevelButtonLocked"), new Vector2(ButtonSize, ButtonSize), Vector2.Zero);
         b.buttonImage.RaycastTarget = false;
-        var number = ShellUi.Label(o, "Number", "", 54, new Vector2(0, 6), ShellUi.Ivory, ButtonSize - 20, bold: true).Fitted();
+        var number = ShellUi.Label(o, "Number", "", 50, new Vector2(0, 6), ShellUi.Ivory, ButtonSize - 20, bold: true).Fitted();
         number.Outline = Color.FromRgb(0x4A200C, 0.85f);
         number.RaycastTarget = false;
         b.numLevelText = number;
@@ -120,9 +126,9 @@ public static class MapListBuilder
             star.RaycastTarget = false;
             return star;
         }
-        b.star1 = Star(1, -42, -52);
-        b.star2 = Star(2, 0, -62);
-        b.star3 = Star(3, 42, -52);
+        b.star1 = Star(1, -40, -46);
+        b.star2 = Star(2, 0, -56);
+        b.star3 = Star(3, 40, -46);
         ShellUi.Clickable(o, b.OnButtonPressed);
         // Enter on the map presses the next level, as elsewhere the newest open level.
         o.AddComponent<DefaultButton>().Applies = () => b.IsNext;
@@ -131,7 +137,8 @@ public static class MapListBuilder
 
     private static LevelAvatar Avatar(SceneObject content)
     {
-        var o = ShellUi.Node(content, "Avatar", new Vector2(MapPieces.AvatarWidth, MapPieces.AvatarHeight), Vector2.Zero);
+        var o = ShellUi.Node(content, "Avatar", new Vector2(MapPieces.AvatarWidth, MapPieces.AvatarHeight) * 0.78f, Vector2.Zero);
+        o.AnchorMin = o.AnchorMax = new Vector2(0.5f, 0);
         o.Pivot = new Vector2(0.5f, 0);
         var image = o.AddComponent<Image>();
         image.RaycastTarget = false;

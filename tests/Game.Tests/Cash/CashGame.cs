@@ -43,11 +43,16 @@ public sealed class CashGame : IDisposable
     public void Frame() => Game.Frame();
 
     /// <summary>Steps frames until <paramref name="condition"/> holds, letting the worker threads run between them (at most about 4 s).</summary>
-    public void Until(Func<bool> condition)
+    /// <remarks>
+    /// With <paramref name="clockStill"/> the frames take no time, so a wait for the network (which takes what the
+    /// machine's load makes it) moves no timer of the game on.
+    /// </remarks>
+    public void Until(Func<bool> condition, bool clockStill = false)
     {
         for (var i = 0; i < 2000 && !condition(); i++)
         {
-            Frame();
+            if (clockStill) Game.Runtime.Step(0f);
+            else Frame();
             Thread.Sleep(2);
         }
         Assert.True(condition(), "the condition never held");

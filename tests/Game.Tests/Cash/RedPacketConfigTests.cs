@@ -24,18 +24,18 @@ public sealed class RedPacketConfigTests
         manager.SetLocalRedPacketConfig(new RemoteConfig { remoteUrl = ["http://local.test"], getCashLimit = 25 });
 
         manager.Init(ConfigFormat, null, 50, 30);
-        game.Until(() => game.Server.Count("login") == 1);
+        game.Until(() => game.Server.Count("login") == 1, clockStill: true);
         Assert.Equal((25, "http://local.test", 1), (manager.canGetCashLimit, manager.url, fetches()));
 
         // The wait began with the failure, a few frames before the login reached the server.
         game.Runtime.Advance(RedPacketManager.ConfigRetrySeconds - 1);
         Assert.Equal(1, fetches());
         game.Runtime.Advance(1.1f);
-        game.Until(() => fetches() == 2);
+        game.Until(() => fetches() == 2, clockStill: true);
 
         remote = Json("""{"remoteUrl":["http://remote.test"],"getCashLimit":40}""");
         game.Runtime.Advance(RedPacketManager.ConfigRetrySeconds);
-        game.Until(() => manager.configLoaded && game.Server.Count("login") == 2);
+        game.Until(() => manager.configLoaded && game.Server.Count("login") == 2, clockStill: true);
         Assert.Equal((40, "http://remote.test"), (manager.canGetCashLimit, manager.url));
         game.Runtime.Advance(RedPacketManager.ConfigRetrySeconds * 2);
         game.Frames(20);

@@ -31,6 +31,10 @@ public sealed class HomePanelTests
     public void Play_with_the_agreement_turned_off_shows_the_tip_and_opens_nothing()
     {
         using var game = AtHome();
+        // The start's own Play began the cash layer, whose first request fails here (no server) with a tip of its
+        // own: let it come and go before looking at the tip Play gives.
+        game.Runtime.StepUntil(() => game.Tip is not null, 120);
+        game.Runtime.StepUntil(() => game.Tip is null, 300);
         game.Tap("Canvas/Home/Privacy/Toggle");
         Assert.False(game.Home.confirmPoricy!.IsOn);
         Assert.Equal(0, game.Prefs.GetInt(PrivacyStore.AgreedKey));

@@ -16,17 +16,17 @@ public sealed class KeyboardLevelTests : IDisposable
     {
         var player = new KeyboardPlayer(_game);
         Assert.True(MapList.Instance!.IsShowing);
-        // From the level map the ring first stands on its next level; Left and Up walk it to the map stages' button.
+        // From the level map the ring first stands on its next level; Up and Right walk it to the map stages' button.
         player.Press(Key.Down);
         Assert.Equal("Canvas/MapList/Map/Content/0/Level0", MenuFocus.instance!.Focused?.Owner.Path);
+        var walked = new List<string>();
         for (var steps = 0; steps < 30 && MenuFocus.instance.Focused?.Owner.Name != "Stages"; steps++)
         {
-            var before = MenuFocus.instance.Focused;
-            player.Press(Key.Up);
-            if (MenuFocus.instance.Focused == before) player.Press(Key.Right);
-            Assert.NotEqual(before, MenuFocus.instance.Focused);
+            // Up the path to the bars at the top, right along them, then up past the wallet and the wheel.
+            player.Press(MenuFocus.instance.Focused?.Owner.Name is "LivesBar" or "CoinsBar" ? Key.Right : Key.Up);
+            walked.Add(MenuFocus.instance.Focused?.Owner.Path ?? "");
         }
-        Assert.Equal("Stages", MenuFocus.instance.Focused?.Owner.Name);
+        Assert.True("Stages" == MenuFocus.instance.Focused?.Owner.Name, string.Join("\n", walked));
         player.Press(Key.Enter);
         Assert.True(MapStageController.instance!.IsShowing);
         player.Press(Key.Down);

@@ -36,7 +36,7 @@ public sealed class WinSecondTests : IDisposable
     [InlineData("exit popup")]
     [InlineData("back key")]
     [InlineData("pause panel")]
-    public void A_board_left_in_that_second_is_not_won_and_the_loading_ends_on_the_level_pages(string way)
+    public void A_board_left_in_that_second_is_not_won_and_the_loading_ends_where_the_level_was_chosen(string way)
     {
         switch (way)
         {
@@ -59,7 +59,9 @@ public sealed class WinSecondTests : IDisposable
         _game.Advance(3);
         Assert.NotEqual(GameStatus.Win, Board.CurrentStatus);
         Assert.False(LoadingController.instance!.IsShowing);
-        Assert.True(LevelController.instance!.IsShowing);
+        // The level was started on the level map, so leaving it goes back there.
+        Assert.True(MapList.Instance!.IsShowing);
+        Assert.False(LevelController.instance!.IsShowing);
         Assert.False(_game.Win.IsShowing);
         Assert.Equal(0, _game.OpenPopups);
         Assert.Equal(0, _game.Scene.AllMapData[0].Star);

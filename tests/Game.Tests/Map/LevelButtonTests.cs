@@ -29,7 +29,7 @@ public sealed class LevelButtonTests
         Assert.True(one.numLevelText!.Owner.ActiveSelf);
         Assert.Equal("1", one.numLevelText.Value);
         Assert.Equal(0, StarsShown(one));
-        foreach (var level in Enumerable.Range(2, 29))
+        foreach (var level in Enumerable.Range(2, 14))
         {
             var b = game.Button(level);
             Assert.Equal(Look.Locked, LookOf(b));

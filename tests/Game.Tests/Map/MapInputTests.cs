@@ -19,12 +19,13 @@ public sealed class MapInputTests
     public void The_wheel_away_goes_up_the_map_and_towards_comes_back_never_past_the_bottom()
     {
         using var game = new MapGame();
+        Assert.Equal(MapList.FootLength, game.ContentY);
         game.Runtime.Input.Wheel(Vector2.Zero, 3);
         game.Flow.Frame();
-        Assert.Equal(-3 * 160f, game.ContentY);
+        Assert.Equal(MapList.FootLength - 3 * 160f, game.ContentY);
         game.Runtime.Input.Wheel(Vector2.Zero, -5);
         game.Flow.Frame();
-        Assert.Equal(0f, game.ContentY);
+        Assert.Equal(MapList.FootLength, game.ContentY);
     }
 
     [Fact]
@@ -45,7 +46,7 @@ public sealed class MapInputTests
         Press(game, Key.PageDown);
         Press(game, Key.PageDown);
         game.Settle(0.3f);
-        Assert.Equal(0f, game.ContentY, 0.5f);
+        Assert.Equal(MapList.FootLength, game.ContentY, 0.5f);
         Press(game, Key.Home);
         game.Settle(0.4f);
         Assert.Equal(start, game.ContentY, 0.5f);
@@ -68,7 +69,7 @@ public sealed class MapInputTests
         input.PointerUp(at - new Vector2(0, 360));
         game.Flow.Frame();
         var released = game.ContentY;
-        Assert.True(released < -300, $"the drag moved the content to {released}");
+        Assert.True(released < MapList.FootLength - 300, $"the drag moved the content to {released}");
         game.Settle(0.5f);
         Assert.True(game.ContentY < released - 50, $"it coasted from {released} to {game.ContentY}");
     }

@@ -38,7 +38,7 @@ public sealed class MapListTests
             Assert.Equal(1 + 15 * i, datas[i].levelIndex);
             Assert.Equal(1920, datas[i].length);
         }
-        Assert.Equal(datas.Count * 1920f, game.Content.Size.Y);
+        Assert.Equal(datas.Count * 1920f + MapList.FootLength, game.Content.Size.Y);
     }
 
     [Theory]
@@ -70,12 +70,16 @@ public sealed class MapListTests
     }
 
     [Fact]
-    public void A_new_player_opens_at_the_bottom_with_only_the_first_two_items_placed()
+    public void A_new_player_opens_at_the_bottom_with_the_ground_below_and_only_the_first_item_placed()
     {
         using var game = new MapGame();
-        Assert.Equal(0, game.ContentY);
-        Assert.Equal([0, 1], game.Placed);
+        // The view rests with the ground under the first design on view: its top reaches into the first item only.
+        Assert.Equal(MapList.FootLength, game.ContentY);
+        Assert.Equal([0], game.Placed);
         Assert.Equal("0", game.List.mapDesigns[0].Name);
+        Assert.Equal("LevelMap1", game.List.mapDesigns[1].Name);
+        game.ScrollTo(0);
+        Assert.Equal([0, 1], game.Placed);
         Assert.Equal("1", game.List.mapDesigns[1].Name);
     }
 
@@ -94,6 +98,9 @@ public sealed class MapListTests
             Assert.Equal(Enumerable.Range(1 + 15 * i, 15), game.List.designButtons[i % 4].Select(b => b.numLevel));
         }
         Assert.Contains(140, game.List.designButtons[9 % 4].Select(b => b.numLevel));
+        // Drawn from the top down: item 9's design first, item 7's last among the three.
+        Assert.True(game.List.mapDesigns[9 % 4].SiblingIndex < game.List.mapDesigns[8 % 4].SiblingIndex);
+        Assert.True(game.List.mapDesigns[8 % 4].SiblingIndex < game.List.mapDesigns[7 % 4].SiblingIndex);
     }
 
     [Fact]
@@ -149,7 +156,7 @@ public sealed class MapListTests
         var design = game.List.mapDesigns[top.mapIndex];
         var mask = design.Find(MapList.MaskName)!.GetComponent<Engine.UI.Image>()!;
         Assert.False(mask.Enabled);
-        game.ScrollTo(-(game.Content.Size.Y - 1920));
+        game.ScrollTo(-(game.Content.Size.Y - MapList.FootLength - 1920));
         Assert.Equal([top.index - 1, top.index], game.Placed);
         Assert.True(mask.Enabled);
         Assert.Equal(top.levelIndex + 14, game.List.designButtons[top.mapIndex][^1].numLevel);

@@ -29,6 +29,9 @@ public sealed class MapList : Component, IWired
     /// <summary>The child of a design that veils it where the map ends.</summary>
     public const string MaskName = "Mask";
 
+    /// <summary>The ground under the map's first design, in content units.</summary>
+    public const float FootLength = 200;
+
     /// <summary>World units between a level button's centre and the avatar's foot.</summary>
     public const float AvatarLift = 0.8f;
 
@@ -49,6 +52,9 @@ public sealed class MapList : Component, IWired
     public MapListItemManager _mapListItemManager = new();
     public ScrollRect? map;
     public List<SceneObject> Clouds = [];
+
+    /// <summary>The ground below the first design, put under it whenever the list is built.</summary>
+    public SceneObject? Foot;
     public int currMaxLevel = 1;
 
     /// <summary>The level the avatar goes to, and the one it comes from (0 for none).</summary>
@@ -159,6 +165,7 @@ public sealed class MapList : Component, IWired
     {
         var scroll = map!;
         _mapListItemManager.InitData(scroll);
+        _mapListItemManager.footLength = FootLength;
         _mapListItemManager.Place = data =>
         {
             var design = mapDesigns[data.mapIndex];
@@ -204,7 +211,9 @@ public sealed class MapList : Component, IWired
             if (c > maxLevel) break;
         }
         _mapListItemManager.InitList();
+        if (Foot is not null) Foot.LocalPosition = Vector3.Zero;
         RefreshMapSprite();
+        LayerDesigns();
     }
 
     /// <summary>The number of levels the list holds.</summary>
@@ -292,7 +301,26 @@ public sealed class MapList : Component, IWired
     /// <summary>On every change of the scroll position: a window that moved places its items and its decorations.</summary>
     public void OnRectValueChanged(Vector2 position)
     {
-        if (_mapListItemManager.CheckIsOutBounds()) RefreshMapSprite();
+        if (!_mapListItemManager.CheckIsOutBounds()) return;
+        RefreshMapSprite();
+        LayerDesigns();
+    }
+
+    /// <summary>
+    /// Draws the designs on view from the top of the map down, so the stars under a design's first button, which
+    /// reach a little into the design below, are drawn over it.
+    /// </summary>
+    private void LayerDesigns()
+    {
+        var items = _mapListItemManager.listItems;
+        for (var rank = 0; rank < items.Count; rank++)
+            foreach (var item in items)
+            {
+                var higher = 0;
+                foreach (var other in items)
+                    if (other.listData.index > item.listData.index) higher++;
+                if (higher == rank) item.itemObj.SiblingIndex = rank;
+            }
     }
 
     /// <summary>

@@ -40,8 +40,8 @@ public sealed class MapListItemManager
         scrollRect = scrollView;
         rectTransform = scrollView.Owner;
         scrollContent = scrollView.Content;
-        listDatas.Clear();
-        listItems.Clear();
+        ClearData();
+        ClearList();
     }
 
     /// <summary>Appends an item; its index becomes its place in the list.</summary>
@@ -142,8 +142,8 @@ public sealed class MapListItemManager
     public void JumpIndexPos(float endPos, float delay)
     {
         if (scrollRect is null || scrollContent is null) return;
-        var lowest = -MathF.Max(0, scrollContent.Size.Y - ViewHeight);
-        var y = Math.Clamp(-endPos, lowest, 0);
+        var lowest = -MathF.Max(0, scrollContent.Size.Y - footLength - ViewHeight);
+        var y = Math.Clamp(-endPos, lowest, footLength);
         scrollRect.StopMovement();
         if (_jumping is { IsActive: true } running) running.Kill();
         _jumping = null;
@@ -158,28 +158,49 @@ public sealed class MapListItemManager
     private Tween? _jumping;
     private float _jumpTarget;
 
-    /// <summary>The content as tall as all the items, its width kept.</summary>
+    /// <summary>
+    /// Ground below the first item, in content units: the view rests with it under the map's first stretch, so the
+    /// first level's button and stars sit clear of the window's edge.
+    /// </summary>
+    public float footLength;
+
+    /// <summary>
+    /// The content as tall as all the items and the foot below them, its width kept. Its pivot stays at the first item's
+    /// bottom, so items are placed from 0 up whatever the foot.
+    /// </summary>
     public void CalculateContentSize()
     {
         if (scrollContent is null) return;
         var height = 0f;
         foreach (var data in listDatas) height += data.length;
-        scrollContent.SizeDelta = scrollContent.SizeDelta with { Y = height };
+        scrollContent.SizeDelta = scrollContent.SizeDelta with { Y = height + footLength };
+        scrollContent.Pivot = scrollContent.Pivot with { Y = footLength / MathF.Max(1, height + footLength) };
     }
 
-    /// <summary>Back to the bottom of the map, with an empty window.</summary>
+    /// <summary>Back to the bottom of the map, its foot on view, with an empty window.</summary>
     public void ClearConent()
     {
-        if (scrollContent is not null) scrollContent.LocalPosition = scrollContent.LocalPosition with { Y = 0 };
+        if (scrollContent is not null) scrollContent.LocalPosition = scrollContent.LocalPosition with { Y = footLength };
         currFirstItemIndex = 0;
         currLastItemIndex = 0;
     }
 
     /// <summary>Forgets the items on view below <paramref name="startIndex"/> or above <paramref name="overIndex"/>; their objects stay where they are.</summary>
-    public void ClearPartList(int startIndex, int overIndex) =>
-        listItems.RemoveAll(item => item.listData.index < startIndex || item.listData.index > overIndex);
+    public void ClearPartList(int startIndex, int overIndex)
+    {
+        for (var i = listItems.Count - 1; i >= 0; i--)
+        {
+            var index = listItems[i].listData.index;
+            if (index < startIndex || index > overIndex) RemoveListItem(index);
+        }
+    }
 
-    public void RemoveListItem(int index) => listItems.RemoveAll(item => item.listData.index == index);
+    /// <summary>Forgets the item on view with list index <paramref name="index"/>, if any.</summary>
+    public void RemoveListItem(int index)
+    {
+        for (var i = listItems.Count - 1; i >= 0; i--)
+            if (listItems[i].listData.index == index) listItems.RemoveAt(i);
+    }
 
     public void ClearList() => listItems.Clear();
 
