@@ -49,6 +49,13 @@ public sealed class CompanionServer : IAsyncDisposable
     /// <summary>The game's configuration address format for <paramref name="lang"/>.</summary>
     public string ConfigUrl(string lang = "en") => Address + "/config/" + lang + "?version={0}&t={1}";
 
+    /// <summary>More settings for the next start, each as "Section:Name=value".</summary>
+    public List<string> Settings { get; } = [];
+
+    /// <summary>A service of the running server (its cash store, say).</summary>
+    public T Service<T>() where T : notnull =>
+        (_app ?? throw new InvalidOperationException("the server is not started")).Services.GetRequiredService<T>();
+
     public void WriteConfig(string lang, string json) => File.WriteAllText(Path.Combine(ConfigFolder, $"GameConfig.{lang}.json"), json);
 
     public async Task StartAsync()
@@ -58,6 +65,7 @@ public sealed class CompanionServer : IAsyncDisposable
             $"--ConfigFolder={ConfigFolder}",
             $"--Storage:SqlitePath={Database}",
             "--Logging:LogLevel:Default=Warning",
+            .. Settings.Select(s => "--" + s),
         ]);
         await _app.StartAsync();
         Address = _app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>().Addresses.Single().TrimEnd('/');

@@ -70,23 +70,27 @@ public sealed class ServerGame : IDisposable
     }
 
     /// <summary>Plays map level 1 from its start to the win popup, taking every pair with the board's taps.</summary>
-    public void WinLevelOne()
+    public void WinLevelOne() => Run("""
+        frames 2
+        play 1
+        wait 1
+        expect Canvas/PlayGame shown
+        solve
+        wait 1.2
+        expect Canvas/PlayGame/Win shown
+        popup Popups/WinPopup
+        """);
+
+    /// <summary>Runs a scenario script as a player's taps and typing; its waits step the clock without waiting for the network.</summary>
+    public void Run(string script)
     {
-        const string script = """
-            frames 2
-            play 1
-            wait 1
-            expect Canvas/PlayGame shown
-            solve
-            wait 1.2
-            expect Canvas/PlayGame/Win shown
-            popup Popups/WinPopup
-            """;
         var output = new StringWriter();
         var runner = new ScenarioRunner(Game.Runtime, output);
         GameBoot.AddScenarioCommands(runner);
         Game.Host.Run(runner.Frames(script), 60 * 600);
-        if (runner.Failure is not null) throw new InvalidOperationException(runner.Failure + "\n" + output);
+        if (runner.Failure is not null)
+            throw new InvalidOperationException(runner.Failure + "\n" + output + "\nthe game's last log lines:\n" +
+                string.Join("\n", Game.LogSink.Lines.TakeLast(30).Select(l => l.Level + " " + l.Message)));
     }
 
     private bool Frame(DateTime deadline)

@@ -146,6 +146,7 @@ public sealed partial class RedPacketManager
     /// <summary>A red packet was granted, or its button was pressed: the waiting panel.</summary>
     public void ShowWaitOpen()
     {
+        isOpenInFlight = false;
         mask?.SetActive(true);
         ObjShowAnim(Required(waitOpen, "waiting panel"), true);
         haveOpen?.SetActive(false);

@@ -71,6 +71,7 @@ public sealed partial class RedPacketManager
 
     private void OnCash(GCCash reply)
     {
+        isOpenInFlight = false;
         isHaveRedCash = reply.hasRedPacket;
         ShowHaveOpen(reply.redMoney);
         SetPlayerMoney(reply.sumCash);
@@ -84,9 +85,13 @@ public sealed partial class RedPacketManager
         ShowBalanceLine();
     }
 
-    /// <summary>The last withdrawal; a reply without a readable time makes no record, since the panel shows its date.</summary>
+    /// <summary>
+    /// The last withdrawal. A player who never withdrew gets an empty reply, which makes no record; a time that cannot
+    /// be read makes none either, since the panel shows its date.
+    /// </summary>
     private void OnCashRecord(GCCashRecord reply)
     {
+        if (reply.createTime is null) return;
         if (!long.TryParse(reply.createTime, NumberStyles.None, CultureInfo.InvariantCulture, out var millis) || millis > MaxRecordMillis)
         {
             Log.Warning("[RedPacketManager] the withdrawal record has no readable time; no record is shown");

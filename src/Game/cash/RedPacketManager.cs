@@ -57,6 +57,9 @@ public sealed partial class RedPacketManager : Component, IWired
 
     public RedPacketListener? redPacketListener;
 
+    /// <summary>An opening was sent and neither its reply nor a failure has come back; showing the waiting panel again also ends it.</summary>
+    public bool isOpenInFlight;
+
     private IRandomSource? _serverDraw;
 
     public static RedPacketManager? Instance => RuntimeInstance<RedPacketManager>.Current;
@@ -113,11 +116,12 @@ public sealed partial class RedPacketManager : Component, IWired
         return true;
     }
 
-    /// <summary>Any failed request: the network tip, and the withdrawal form may be submitted again.</summary>
+    /// <summary>Any failed request: the network tip, and the withdrawal form may be submitted and the red packet opened again.</summary>
     private void OnNetworkFailed()
     {
         Tips?.ShowLocalisedTips("cash_network_failed");
         isHaveSub = false;
+        isOpenInFlight = false;
     }
 
     /// <summary>Called by the board after every removed pair: asks the server for a red packet when one may be due.</summary>
@@ -141,8 +145,16 @@ public sealed partial class RedPacketManager : Component, IWired
         Send(new CGLookAd());
     }
 
-    /// <summary>Opens the waiting red packet.</summary>
-    public void OpenRedPacket() => Send(new CGCash());
+    /// <summary>
+    /// Opens the waiting red packet, once: while an opening is on its way a second one is not sent, since the server
+    /// would answer it with a red packet of 0 that would replace the amount the player just won.
+    /// </summary>
+    public void OpenRedPacket()
+    {
+        if (isOpenInFlight) return;
+        isOpenInFlight = true;
+        Send(new CGCash());
+    }
 
     public void RequestCashRecord() => Send(new CGCashRecord());
 

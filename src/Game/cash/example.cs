@@ -45,10 +45,14 @@ public sealed class example : Component, IWired
         manager.Init(group.urls, null, config.successRedPacketInterval, config.failedRedPacketInterval);
     }
 
-    /// <summary>Opens the waiting red packet: the first on this device at once, every later one after a rewarded video.</summary>
+    /// <summary>
+    /// Opens the waiting red packet: the first on this device at once, every later one after a rewarded video. A second
+    /// tap while the opening is on its way asks for nothing, no video either.
+    /// </summary>
     public void OpenRed()
     {
         var manager = Manager ?? throw new InvalidOperationException("the red-packet glue has no manager");
+        if (manager.isOpenInFlight) return;
         var store = new RedPacketStore(Runtime.Prefs);
         if (store.FirstRedOpened)
         {

@@ -98,6 +98,8 @@ public sealed class RedPacketCycleTests
         glue.OpenRed();
         Wait(ads, () => opens() == 1);
         Assert.Equal(1, ads.Runtime.Prefs.GetInt("First_Red_Open"));
+        NetworkManager.messsageBuffer.DecodeMsg(Encoding.UTF8.GetBytes("""{"redMoney":0.3,"sumCash":0.3,"hasRedPacket":true}"""), "cash/v2");
+        ads.Game.Frame();
 
         glue.OpenRed();
         ads.Game.Frames(2);
@@ -122,6 +124,36 @@ public sealed class RedPacketCycleTests
             Thread.Sleep(2);
         }
         Assert.True(condition());
+    }
+
+    /// <summary>The server answers an opening with nothing waiting with a red packet of 0: a second tap must not ask for one.</summary>
+    [Fact]
+    public void A_double_tap_on_the_seal_opens_once_and_asks_for_no_video_and_a_reply_or_failure_lets_the_next_opening_go()
+    {
+        using var game = new CashGame();
+        game.LogIn();
+        game.Reply("look/ad/v2", """{"hasRedPacket":true}""");
+        game.Settle();
+
+        game.Click("Canvas/RedEnvelope/WaitOpen/Open");
+        game.Click("Canvas/RedEnvelope/WaitOpen/Open");
+        game.Until(() => game.Server.Count("cash/v2") >= 1);
+        game.Frames(30);
+        Assert.Equal(1, game.Server.Count("cash/v2"));
+        Assert.False(game.Shown("AdOverlay/FullScreen"));
+        // No video was asked for: it would show, or its refusal would fill the tip bubble.
+        Assert.Equal("", game.Text("Tips/Bubble/Text"));
+
+        game.Reply("cash/v2", """{"redMoney":20,"sumCash":20,"hasRedPacket":false}""");
+        Assert.Equal(Lang.Instance.format("cash_amount", "20"), game.Text("Canvas/RedEnvelope/HaveOpen/Amount"));
+        game.Manager.OpenRedPacket();
+        game.Manager.OpenRedPacket();
+        game.Until(() => game.Server.Count("cash/v2") >= 2);
+        NetworkManager.ErrorCallBack();
+        game.Manager.OpenRedPacket();
+        game.Until(() => game.Server.Count("cash/v2") >= 3);
+        game.Frames(30);
+        Assert.Equal(3, game.Server.Count("cash/v2"));
     }
 
     [Fact]
@@ -187,16 +219,20 @@ public sealed class RedPacketCycleTests
         Assert.True(game.Find("Canvas/RedEnvelope/HaveOpen/Record").ActiveSelf);
     }
 
+    /// <summary>The server answers {} for a player who never withdrew: no record, and nothing to warn about.</summary>
     [Theory]
-    [InlineData("""{"uuid":"abc","cashNum":30}""")]
-    [InlineData("""{"uuid":"abc","cashNum":30,"createTime":"soon"}""")]
-    public void A_record_without_a_readable_time_makes_no_record(string reply)
+    [InlineData("""{}""", false)]
+    [InlineData("""{"uuid":"abc","cashNum":30}""", false)]
+    [InlineData("""{"uuid":"abc","cashNum":30,"createTime":"soon"}""", true)]
+    [InlineData("""{"uuid":"abc","cashNum":30,"createTime":"-5"}""", true)]
+    public void A_record_without_a_readable_time_makes_no_record(string reply, bool warned)
     {
         using var game = new CashGame();
         game.LogIn();
         game.Reply("cash/record/v2", reply);
         Assert.Null(game.Manager.lastCashRecord);
         Assert.False(game.Find("Canvas/RedEnvelope/HaveOpen/Record").ActiveSelf);
+        Assert.Equal(warned, game.Game.LogSink.Lines.Any(l => l.Level == LogLevel.Warning && l.Message.Contains("withdrawal record")));
     }
 
     [Fact]
