@@ -76,7 +76,12 @@ public sealed partial class RedPacketManager : Component, IWired
         RuntimeInstance<RedPacketManager>.Record(this);
     }
 
-    protected override void OnDestroy() => RuntimeInstance<RedPacketManager>.Forget(this);
+    protected override void OnDestroy()
+    {
+        RuntimeInstance<RedPacketManager>.Forget(this);
+        // The channel outlives the scene (a restart builds a new manager on it): a failure then is not this one's.
+        if (isInit) NetworkManager.errorHandlerAction -= OnNetworkFailed;
+    }
 
     /// <summary>Starts the manager on the game server addresses given; later calls change nothing.</summary>
     public void Init(string[] redPacketUrl, RedPacketListener? listener, float successRedPacketInterval, float failedRedPacketInterval)

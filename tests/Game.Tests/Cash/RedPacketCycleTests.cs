@@ -157,6 +157,20 @@ public sealed class RedPacketCycleTests
     }
 
     [Fact]
+    public void After_a_restart_a_failed_request_reaches_only_the_new_layer()
+    {
+        using var game = new CashGame();
+        game.Runtime.Shutdown();
+        game.Runtime.Scenes.Load(GameBoot.MainSceneName);
+        game.Frames(5);
+        game.Start();
+        NetworkManager.ErrorCallBack();
+        game.Frame();
+        Assert.Equal(Lang.Instance.translate("cash_network_failed"), game.Text("Tips/Bubble/Text"));
+        Assert.False(game.Game.LogSink.Contains(Engine.Diagnostics.LogLevel.Error, "destroyed"));
+    }
+
+    [Fact]
     public void A_second_Play_shows_the_layer_and_its_hint_again_but_logs_in_no_more()
     {
         using var game = new CashGame();
