@@ -54,6 +54,9 @@ public sealed class NetworkManager : Manager<NetworkManager>
         set => Channels.Current.errorHandler = value;
     }
 
+    /// <summary>Takes <paramref name="handler"/> off <paramref name="runtime"/>'s failures; callable while no frame runs (a scene torn down).</summary>
+    public static void RemoveErrorHandler(Runtime runtime, Action handler) => Channels.For(runtime).errorHandler -= handler;
+
     /// <summary>A new, empty message buffer (queued messages are dropped). Main thread.</summary>
     public override void Init() => Channels.Current.buffer = new MessageBuffer();
 

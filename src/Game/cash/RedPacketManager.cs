@@ -80,7 +80,7 @@ public sealed partial class RedPacketManager : Component, IWired
     {
         RuntimeInstance<RedPacketManager>.Forget(this);
         // The channel outlives the scene (a restart builds a new manager on it): a failure then is not this one's.
-        if (isInit) NetworkManager.errorHandlerAction -= OnNetworkFailed;
+        if (isInit) NetworkManager.RemoveErrorHandler(Runtime, OnNetworkFailed);
     }
 
     /// <summary>Starts the manager on the game server addresses given; later calls change nothing.</summary>
