@@ -77,9 +77,10 @@ peak_mb() {
     rm -f "$report"
 }
 
-# Every screen in one run: the level map scrolled over every design, the theme panel (which shows every tile
-# design and every table), the settings, the map stages, the level pages, a level played to its win popup, and the
-# pause popups of the next level.
+# Every screen in one run: the level map scrolled over its four designs and back, the lucky wheel, a level's start
+# popup, the home panel with its daily gift and gift box, the calendar, the trophies and the achievements, the map
+# stages with the theme panel (which shows every tile design and every table) and the settings, the level pages, a
+# level played to its win popup, and the pause popups of the next level.
 every_screen() {
     cat <<'SCRIPT'
 frames 2
@@ -90,11 +91,63 @@ key PageUp
 wait 0.4
 key PageUp
 wait 0.4
+key PageUp
+wait 0.4
+key PageUp
+wait 0.4
+key PageUp
+wait 0.4
+key PageUp
+wait 0.4
+key PageUp
+wait 0.4
 key Home
 wait 0.5
+tap Canvas/MapList/WheelButton
+frames 5
+popup Popups/WheelPopUp
+popup-tap Window/Close
+frames 20
+tap Canvas/MapList/Map/Content/0/Level0
+frames 5
+popup Popups/StartGamePopup
+popup-tap Window/Close
+frames 20
+tap Canvas/MapList/Home
+frames 2
+expect Canvas/Home shown
+expect Canvas/DailyGift shown
+wait 0.8
+tap Canvas/DailyGift/Window/Ok
+expect Canvas/DailyGift hidden
+tap Canvas/Home/Gift
+expect Canvas/Home/PopUpGift shown
+tap Canvas/Home/PopUpGift/Window/Ok
+expect Canvas/Home/PopUpGift hidden
+tap Canvas/Home/Daily
+frames 5
+expect Canvas/Daily shown
+tap Canvas/Daily/Window/Back
+frames 5
+expect Canvas/Daily hidden
+tap Canvas/Home/Trophy
+frames 5
+expect Canvas/Trophy/Window shown
+tap Canvas/Trophy/Window/Done
+frames 5
+expect Canvas/Trophy/Window hidden
+tap Canvas/Home/Achievement
+frames 5
+expect Canvas/Achievement/Window shown
+tap Canvas/Achievement/Window/Back
+frames 5
+expect Canvas/Achievement hidden
+tap Canvas/Home/Play
+frames 5
+expect Canvas/MapList shown
 tap Canvas/MapList/Stages
 expect Canvas/MapStage shown
-open-panel Theme
+tap Canvas/MapStage/Theme
 expect Canvas/Theme shown
 frames 3
 tap Canvas/Theme/Window/BgHolder/Bg1
@@ -108,11 +161,12 @@ tap Canvas/Theme/Window/TileRight
 frames 3
 tap Canvas/Theme/Window/Back
 expect Canvas/Theme hidden
-open-panel Setting
+tap Canvas/MapStage/Setting
 expect Canvas/Setting shown
 frames 3
 tap Canvas/Setting/Window/Back
 expect Canvas/Setting hidden
+expect Canvas/MapStage shown
 tap Canvas/MapStage/Maps/MapBox/Map0
 expect Canvas/LevelSelect shown
 frames 5

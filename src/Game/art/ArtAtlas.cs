@@ -15,7 +15,7 @@ namespace mahjong.art;
 /// atlas moves onto the new texture and the old one is retired, so the GPU drops it. An atlas nobody has drawn yet
 /// just draws at the new scale when first asked.
 /// </remarks>
-public sealed class ArtAtlas
+public sealed class ArtAtlas : IFollowsArtScale
 {
     /// <summary>Hands one drawn picture to the atlas by its index; may be called from several threads at once.</summary>
     public delegate void Place(int index, ArtImage art);

@@ -15,19 +15,26 @@ internal static class ArtCanvas
     {
         width = ArtScale.Pixels(width, scale);
         height = ArtScale.Pixels(height, scale);
-        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul))
-            ?? throw new InvalidOperationException($"cannot create a {width}x{height} surface");
-        surface.Canvas.Clear(SKColors.Transparent);
-        if (scale != 1f) surface.Canvas.Scale(scale);
-        paint(surface.Canvas);
-        surface.Canvas.Flush();
+        // The surface draws straight into the picture's own array, and the premultiplied pixels are turned straight
+        // where they lie: no second buffer of the picture's size is held on the way, natively or managed.
         var rgba = new byte[width * height * 4];
         var handle = GCHandle.Alloc(rgba, GCHandleType.Pinned);
         try
         {
+            var pixels = handle.AddrOfPinnedObject();
+            var premultiplied = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+            using (var surface = SKSurface.Create(premultiplied, pixels, width * 4)
+                ?? throw new InvalidOperationException($"cannot create a {width}x{height} surface"))
+            {
+                surface.Canvas.Clear(SKColors.Transparent);
+                if (scale != 1f) surface.Canvas.Scale(scale);
+                paint(surface.Canvas);
+                surface.Canvas.Flush();
+            }
+            using var drawn = new SKPixmap(premultiplied, pixels, width * 4);
             var straight = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-            if (!surface.ReadPixels(straight, handle.AddrOfPinnedObject(), width * 4, 0, 0))
-                throw new InvalidOperationException("reading the surface back failed");
+            if (!drawn.ReadPixels(straight, pixels, width * 4, 0, 0))
+                throw new InvalidOperationException("turning the pixels straight failed");
         }
         finally
         {

@@ -5,8 +5,8 @@ namespace mahjong.art;
 
 /// <summary>
 /// Full-screen table backgrounds, 1080 × 1920 px: calm colour fields with a fine texture and a vignette,
-/// the board's tiles being the only detail on screen. Every call draws afresh, at full size or, for thumbnails,
-/// at any smaller size (the same design scaled, not a full-size picture shrunk).
+/// the board's tiles being the only detail on screen. Every call draws afresh, at full size, at the window's art
+/// scale or, for thumbnails, at any smaller size (the same design scaled, not a full-size picture shrunk).
 /// </summary>
 public static class BackgroundArt
 {
@@ -26,6 +26,10 @@ public static class BackgroundArt
     public static int Count => designs.Length;
 
     public static PixelImage Render(int index) => Render(index, Width, Height);
+
+    /// <summary>A background drawn at <paramref name="scale"/> times its full-HD size.</summary>
+    public static PixelImage Render(int index, float scale) =>
+        Render(index, ArtScale.Pixels(Width, scale), ArtScale.Pixels(Height, scale));
 
     /// <summary>A background drawn into <paramref name="width"/> × <paramref name="height"/> px.</summary>
     public static PixelImage Render(int index, int width, int height)

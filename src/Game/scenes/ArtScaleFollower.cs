@@ -10,20 +10,20 @@ namespace mahjong;
 /// </summary>
 public sealed class ArtScaleFollower : Component
 {
-    private IReadOnlyList<ArtAtlas> _atlases = [];
+    private IReadOnlyList<IFollowsArtScale> _followers = [];
 
     /// <summary>A follower for the atlases on an object of its own, which outlives scene changes as the atlases do.</summary>
-    public static ArtScaleFollower Add(Runtime runtime, IReadOnlyList<ArtAtlas> atlases)
+    public static ArtScaleFollower Add(Runtime runtime, IReadOnlyList<IFollowsArtScale> atlases)
     {
         var holder = new SceneObject(runtime, "ArtScale") { SurvivesSceneChange = true };
         var follower = holder.AddComponent<ArtScaleFollower>();
-        follower._atlases = atlases;
+        follower._followers = atlases;
         return follower;
     }
 
     protected override void Update(float deltaTime)
     {
         var scale = ArtScale.ForScreen(Runtime.ScreenSize);
-        for (var i = 0; i < _atlases.Count; i++) _atlases[i].Follow(scale);
+        for (var i = 0; i < _followers.Count; i++) _followers[i].Follow(scale);
     }
 }

@@ -16,8 +16,8 @@ namespace mahjong;
 /// Each tile set, the interface art, the effects, the previews and the thumbnails are one atlas each, drawn whole
 /// when its first sprite is; so the board draws its tiles, frames and plain quads in few batches. Nothing here keeps
 /// pixels: a host that uploads a texture may let them go. The atlases are drawn at the window's
-/// <see cref="ArtScale"/>, and follow it when the window is resized (see <see cref="ArtScaleFollower"/>); the table
-/// backgrounds are soft colour fields, drawn at full HD whatever the window.
+/// <see cref="ArtScale"/>, and follow it when the window is resized (see <see cref="ArtScaleFollower"/>), as do the table
+/// backgrounds (see <see cref="TableBackgrounds"/>).
 /// </remarks>
 public static class GameSprites
 {
@@ -90,7 +90,7 @@ public static class GameSprites
     /// are those the <paramref name="startup"/> drew ahead at that scale, if any, or start drawing on a worker thread
     /// now, and a table it drew ahead is taken from it.
     /// </summary>
-    public static IReadOnlyList<ArtAtlas> Register(ResourceStore resources, float scale = 1f, GameStartup? startup = null)
+    public static IReadOnlyList<IFollowsArtScale> Register(ResourceStore resources, float scale = 1f, GameStartup? startup = null)
     {
         startup ??= new GameStartup();
         var first = startup.TakeFirstScreen(scale);
@@ -123,15 +123,9 @@ public static class GameSprites
         var thumbs = new ArtAtlas("BackgroundThumbs", Enumerable.Repeat((ThumbWidth, ThumbHeight), BackgroundArt.Count).ToList(),
             ArtAtlas.InParallel<int>(Enumerable.Range(0, BackgroundArt.Count).ToList(), (i, s) => new ArtImage(BackgroundThumb(i),
                 BackgroundArt.Render(i, ArtScale.Pixels(ThumbWidth, s), ArtScale.Pixels(ThumbHeight, s)))), scale);
-        for (var i = 0; i < BackgroundArt.Count; i++)
-        {
-            var index = i;
-            FromAtlas(resources, BackgroundThumb(index), thumbs, index);
-            // Only the chosen table is on screen: the others leave the GPU and are drawn again if chosen again.
-            Deferred(resources, Background(index), () => new Sprite(Background(index), Texture.Redrawable(Background(index),
-                BackgroundArt.Width, BackgroundArt.Height, () => BackgroundArt.Render(index), startup.TakeTable(index))));
-        }
-        return [.. tileSets, ui, effects, previews, thumbs, .. first.Maps];
+        for (var i = 0; i < BackgroundArt.Count; i++) FromAtlas(resources, BackgroundThumb(i), thumbs, i);
+        var tables = new TableBackgrounds(resources, scale, startup);
+        return [.. tileSets, ui, effects, previews, thumbs, .. first.Maps, tables];
     }
 
     private static void DrawAhead(Action draw) => Task.Run(draw);

@@ -17,7 +17,7 @@ namespace mahjong;
 public sealed class GameStartup
 {
     private readonly Lazy<Task<AudioClip[]>> _effects = new(ShellSounds.MakeEffects);
-    private readonly ConcurrentDictionary<int, Task<PixelImage>> _tablesAhead = new();
+    private readonly ConcurrentDictionary<int, (float Scale, Task<PixelImage> Drawing)> _tablesAhead = new();
     private KeptLayouts? _layouts;
     private GameSprites.FirstScreen? _firstScreen;
     private Task? _contentCheck;
@@ -62,18 +62,21 @@ public sealed class GameStartup
     /// Starts drawing the chosen table, which the first frame shows, as soon as the store is open: called by a host
     /// that opens the store on a worker thread, on that thread, before the game uses the store.
     /// </summary>
-    public void PrepareFromPrefs(IPreferences prefs) => DrawTableAhead(SettingsStore.StoredBackground(prefs));
+    public void PrepareFromPrefs(IPreferences prefs) => DrawTableAhead(SettingsStore.StoredBackground(prefs), GameSprites.LikelyFirstScale);
 
-    /// <summary>Starts drawing a table background on a worker thread, unless it is drawing already.</summary>
-    public void DrawTableAhead(int index)
+    /// <summary>Starts drawing a table background at <paramref name="scale"/> on a worker thread, unless it is drawing already.</summary>
+    public void DrawTableAhead(int index, float scale)
     {
         if (index >= 0 && index < BackgroundArt.Count)
-            _tablesAhead.TryAdd(index, Task.Run(() => BackgroundArt.Render(index)));
+            _tablesAhead.TryAdd(index, (scale, Task.Run(() => BackgroundArt.Render(index, scale))));
     }
 
-    /// <summary>A table drawn ahead (taken, not kept: a later drawing is made afresh), or drawn now.</summary>
-    public PixelImage TakeTable(int index) =>
-        _tablesAhead.TryRemove(index, out var drawing) ? drawing.Result : BackgroundArt.Render(index);
+    /// <summary>
+    /// A table drawn ahead at <paramref name="scale"/> (taken, not kept: a later drawing is made afresh), or null when
+    /// none was, or at another scale (that one is dropped).
+    /// </summary>
+    public PixelImage? TakeTable(int index, float scale) =>
+        _tablesAhead.TryRemove(index, out var ahead) && ahead.Scale == scale ? ahead.Drawing.Result : null;
 
     /// <summary>One effect; waits for the effects to be made.</summary>
     public AudioClip Effect(SoundIngame sound) => _effects.Value.GetAwaiter().GetResult()[(int)sound];

@@ -22,7 +22,7 @@ public sealed class MainBackground : Component
         _image = Owner.RequireComponent<Image>();
         // The table is on screen from the first frame; drawing it takes a while, so it starts now, beside the scene's building.
         var settings = SettingsStore.Of(Runtime);
-        GameStartup.Of(Runtime).DrawTableAhead(settings.Background);
+        GameStartup.Of(Runtime).DrawTableAhead(settings.Background, art.ArtScale.ForScreen(Runtime.ScreenSize));
         settings.Changed.Follow(this, key =>
         {
             if (key == SettingsStore.BackgroundKey) Follow();

@@ -30,7 +30,7 @@ public sealed class ArtScaleTests
         var scaled = new ResourceStore(Path.GetTempPath());
         GameSprites.Register(one);
         GameSprites.Register(scaled, scale);
-        foreach (var path in new[] { GameSprites.Tile(0, 5), GameSprites.Ui("ButtonPrimary"), GameSprites.Effect("Selected"), GameSprites.Ui("LevelStarOn") })
+        foreach (var path in new[] { GameSprites.Tile(0, 5), GameSprites.Ui("ButtonPrimary"), GameSprites.Effect("Selected"), GameSprites.Ui("LevelStarOn"), GameSprites.Background(1) })
         {
             var (a, b) = (one.LoadSprite(path), scaled.LoadSprite(path));
             Assert.Equal(a.NaturalSize, b.NaturalSize);
@@ -67,5 +67,26 @@ public sealed class ArtScaleTests
         Assert.True(small.IsRetired && !small.HasPixels, "the old atlas is let go");
         // Art never shown at the old size is simply drawn at the new one when it first is.
         Assert.Equal(TileShape.Width * 2, game.Runtime.Resources.LoadSprite(GameSprites.Tile(4, 0)).Source.Width);
+    }
+
+    [Fact]
+    public void A_window_grown_past_a_step_gets_the_table_drawn_afresh_at_the_new_size()
+    {
+        using var game = new TestGame();
+        game.Runtime.ScreenSize = new Vector2(540, 960);
+        GameBoot.Start(game.Runtime);
+        game.Frame();
+        var table = game.Runtime.Resources.LoadSprite(GameSprites.Background(SettingsStore.Of(game.Runtime).Background));
+        var small = table.Texture;
+        Assert.Equal((BackgroundArt.Width / 2, BackgroundArt.Height / 2), (small.Width, small.Height));
+        var size = table.NaturalSize;
+
+        game.Runtime.ScreenSize = new Vector2(1080, 1920);
+        game.Frame();
+
+        Assert.NotSame(small, table.Texture);
+        Assert.Equal((BackgroundArt.Width, BackgroundArt.Height), (table.Texture.Width, table.Texture.Height));
+        Assert.Equal(size, table.NaturalSize);
+        Assert.Equal(BackgroundArt.Width * BackgroundArt.Height * 4, table.Texture.Pixels.Rgba.Length);
     }
 }
