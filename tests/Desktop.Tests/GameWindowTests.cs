@@ -28,10 +28,11 @@ public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
         Directory.CreateDirectory(_data);
         if (saved is { } state) new WindowStateFile(StatePath).Remember(state);
         var shot = Path.Combine(_data, "first-screen.png");
-        // A script of a second's frames, from the level map to the map stages over the table: a scripted run starts no
-        // ads of its own, so the first run's splash (shown as soon as the configuration arrives) covers nothing.
-        var script = Path.Combine(_data, "one-second.scn");
-        File.WriteAllText(script, "frames 30\ntap Canvas/MapList/Stages\nframes 30\n");
+        // From the level map to the map stages over the table: a scripted run starts no ads of its own, so the first
+        // run's splash (shown as soon as the configuration arrives) covers nothing, and the frames after the tap outlast
+        // the tip the red packets give at start without a game server (2 s), which would cross the middle.
+        var script = Path.Combine(_data, "to-the-map-stages.scn");
+        File.WriteAllText(script, "frames 30\ntap Canvas/MapList/Stages\nframes 180\n");
         (var code, lines, var errors) = WindowRun.Game("--data-dir", _data, "--seed", "1", "--script", script, "--screenshot", shot);
         foreach (var line in lines) output.WriteLine(line);
         Assert.True(code == 0, $"the game exited {code}: {errors}");
