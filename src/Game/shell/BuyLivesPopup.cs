@@ -46,20 +46,20 @@ public sealed class BuyLivesPopup : Popup
 
     private void OnCountdownUpdated(TimeSpan left, int lives)
     {
-        TimeText?.Localised(_ => LivesSystem.CountdownText(left));
+        LivesSystem.ShowWait(TimeText, left);
         ShowLives(lives);
     }
 
     private void OnCountdownFinished(int lives)
     {
-        TimeText?.Localised("lives_full");
+        LivesSystem.ShowWait(TimeText, null);
         ShowLives(lives);
     }
 
     /// <summary>The lives shown (at most the most one can hold), and the refill offered only below that.</summary>
     private void ShowLives(int lives)
     {
-        if (LivesText is not null) LivesText.Value = Math.Min(lives, GameplayConstants.maxLives).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (LivesText is not null) LivesText.Value = LivesSystem.ShownLives(lives);
         SetRefillEnabled(lives < GameplayConstants.maxLives);
     }
 

@@ -20,19 +20,19 @@ public sealed class LivesBar : Component
 
     private void OnCountdownUpdated(TimeSpan left, int lives)
     {
-        TimeText?.Localised(_ => LivesSystem.CountdownText(left));
+        LivesSystem.ShowWait(TimeText, left);
         ShowLives(lives);
     }
 
     private void OnCountdownFinished(int lives)
     {
-        TimeText?.Localised("lives_full");
+        LivesSystem.ShowWait(TimeText, null);
         ShowLives(lives);
     }
 
     private void ShowLives(int lives)
     {
-        if (LivesText is not null) LivesText.Value = Math.Min(lives, GameplayConstants.maxLives).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (LivesText is not null) LivesText.Value = LivesSystem.ShownLives(lives);
         PlusButton?.SetActive(lives < GameplayConstants.maxLives);
     }
 

@@ -159,4 +159,15 @@ public sealed class LivesSystem : Component, IWired
         var shown = TimeSpan.FromSeconds(Math.Max(0, Math.Ceiling(left.TotalSeconds)));
         return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", (int)shown.TotalMinutes, shown.Seconds);
     }
+
+    /// <summary>The wait for the next life on <paramref name="time"/>, as the bar and the popup show it; "full" without one.</summary>
+    public static void ShowWait(Engine.UI.Text? time, TimeSpan? left)
+    {
+        if (left is { } wait) time?.Localised(_ => CountdownText(wait));
+        else time?.Localised("lives_full");
+    }
+
+    /// <summary>The lives count as shown: at most the most one can hold.</summary>
+    public static string ShownLives(int lives) =>
+        Math.Min(lives, GameplayConstants.maxLives).ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
