@@ -129,7 +129,6 @@ public sealed partial class DailyController : Component, IWired
         monthFirstInstall = Store.FirstInstall;
         totalGameComplete = getTotalGameComplete();
         setNextDaily();
-        TrophyController.Required().init();
         SetArrowColours();
         ShowSelection();
     }

@@ -45,9 +45,6 @@ public sealed class TrophyController : Component, IWired
         RuntimeInstance<TrophyController>.Forget(this);
     }
 
-    /// <summary>Called by the calendar on its first frame; the cells are filled each time the panel shows.</summary>
-    public void init() { }
-
     /// <summary>The cup picture of a cup type: bronze, none (grey), silver, and gold for anything else.</summary>
     public Sprite? CupImage(int cupType) => cupType switch
     {

@@ -53,14 +53,18 @@ public static class RedPacketBuilder
 
     /// <summary>
     /// Starts the red packets with the game configuration as Play does (<see cref="example.Init"/>): at once when a
-    /// configuration is in hand, else when the first one arrives.
+    /// configuration is in hand, else when the first one arrives (once, however often Play is pressed before).
     /// </summary>
     public static void InitWhenConfigured()
     {
         var glue = example.instance ?? throw new InvalidOperationException("no red-packet glue");
         var configs = ConfigManager<PuzzleConfig>.Instance;
         if (configs.configLoaded) glue.Init(configs.GetConfig());
-        else configs.OnConfigLoadedEvent.Add(glue.Init);
+        else
+        {
+            configs.OnConfigLoadedEvent.Remove(glue.Init);
+            configs.OnConfigLoadedEvent.Add(glue.Init);
+        }
     }
 
     private static void BuildButtons(SceneObject layer, RedPacketManager manager)
