@@ -28,8 +28,6 @@ public sealed class ByteBuffer(int capacity)
 
     public long Length() => _stream.Length;
 
-    public void SetPosition(long position) => _stream.Position = position;
-
     /// <summary>Moves the unread bytes to the start; with none unread the buffer empties. At position 0 nothing changes.</summary>
     public void Compact()
     {

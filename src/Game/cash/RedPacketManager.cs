@@ -172,10 +172,6 @@ public sealed partial class RedPacketManager : Component, IWired
     /// <summary>Adds or replaces the handler of a reply path.</summary>
     public void AddListener(string path, Action<object> handler) => msgHandleDic[path] = handler;
 
-    public void RemoveListener(string path) => msgHandleDic.Remove(path);
-
-    public bool isConnectServer() => playerId != 0;
-
     /// <summary>
     /// Shows <paramref name="num"/> as the balance and keeps it; 0 or less shows the kept balance instead, so a reply
     /// balance of 0 leaves the last one on screen.

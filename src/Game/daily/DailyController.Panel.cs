@@ -57,13 +57,6 @@ public sealed partial class DailyController
         Returns.Show(Scene.PreviousScreen != ScreenEnum.Home ? SideScreenReturn.Map : SideScreenReturn.Home);
     }
 
-    public void onButtonCloseClick()
-    {
-        Sound!.SoundOn(SoundIngame.Click);
-        HideDaily();
-        Returns.Show(SideScreenReturn.Home);
-    }
-
     public void OnHideWinDaily()
     {
         Sound!.SoundOn(SoundIngame.Click);

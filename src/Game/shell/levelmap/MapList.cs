@@ -295,9 +295,6 @@ public sealed class MapList : Component, IWired
         foreach (var cloud in Clouds) cloud.SetActive(state);
     }
 
-    /// <summary>The object of design <paramref name="index"/>.</summary>
-    public SceneObject GetMapListItem(int index) => mapDesigns[index];
-
     /// <summary>On every change of the scroll position: a window that moved places its items and its decorations.</summary>
     public void OnRectValueChanged(Vector2 position)
     {
