@@ -60,10 +60,7 @@ public sealed class PuzzleMatchManager : Component
         LivesSystem.Coins = CoinsSystem;
     }
 
-    /// <summary>A booster's name in the player's language.</summary>
-    public static string GetRewardName(BoosterType type) => Lang.Instance.translate(RewardNameKey(type));
-
-    /// <summary>The key of a booster's name in the language files.</summary>
+    /// <summary>The key of a booster's name in the language files (labels show it through the key, so a language switch renames it).</summary>
     public static string RewardNameKey(BoosterType type) => type == BoosterType.prompt ? "booster_prompt" : "booster_dynamite";
 
     protected override void OnDestroy()
