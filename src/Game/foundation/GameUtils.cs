@@ -38,12 +38,6 @@ public static class GameUtils
     /// <summary>The text with its first character upper-cased; "" for none or empty.</summary>
     public static string Capitialize(string? s) =>
         string.IsNullOrEmpty(s) ? "" : char.ToUpperInvariant(s[0]) + s[1..];
-
-    /// <summary>The screen's width in pixels.</summary>
-    public static float screenBoundsWidth() => PerRuntime.Running.ScreenSize.X;
-
-    /// <summary>The screen's height in pixels.</summary>
-    public static float screenBoundsHeight() => PerRuntime.Running.ScreenSize.Y;
 }
 
 /// <summary>The millisecond clock under the name the lucky wheel uses.</summary>

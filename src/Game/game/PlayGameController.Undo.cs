@@ -44,13 +44,6 @@ public sealed partial class PlayGameController
         ReturnTray();
     }
 
-    /// <summary>Puts one tile back on its layer and recomputes the free tiles.</summary>
-    public void AppearCard(CardTemplateController tile)
-    {
-        PutBack(tile);
-        CheckBlockPerCard();
-    }
-
     /// <summary>Puts a tile back on its layer's lists and flies it to its place; taps wait until it is there.</summary>
     private void PutBack(CardTemplateController tile)
     {

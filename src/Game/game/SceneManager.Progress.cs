@@ -62,7 +62,5 @@ public sealed partial class SceneManager
     /// <summary>The number of won levels.</summary>
     public int TotalStar() => AllMapData.Count(r => r.Star > 0);
 
-    public int CurrentTotalStar() => TotalStar();
-
     public int GetAllLobster() => TotalStar();
 }

@@ -78,10 +78,8 @@ public sealed partial class SceneManager : Component
         return place == 0 ? levelPerMap : place;
     }
 
-    // Hook points for the loading screen, the home screen and the board; advertising is driven elsewhere.
-    public void ShowBanner(bool isNormal) { }
+    // Asked for by the board's win and the home panel's video button; advertising is driven by the ad manager, so
+    // here they do nothing.
     public void ShowIntertitialBanner() { }
-    public void LoadNewIntertitialBanner() { }
     public void ShowVideoAds() { }
-    public void SetMainBg() { }
 }
