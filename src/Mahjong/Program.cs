@@ -4,6 +4,7 @@ using Engine.Prefs;
 using Engine.Resources;
 using Engine.Scripting;
 using mahjong;
+using mahjong.art;
 
 namespace Mahjong;
 
@@ -79,6 +80,8 @@ public static class Program
         }
         finally
         {
+            // Art may still be drawing ahead on workers (a start that stopped early, a window closed at once).
+            ArtWorkers.Settle(TimeSpan.FromSeconds(10));
             AppDomain.CurrentDomain.UnhandledException -= OnUnhandled;
             Log.RemoveSink(console);
             if (fileLog is not null) Log.RemoveSink(fileLog);
