@@ -76,8 +76,18 @@ public sealed class Runtime : IDisposable
     }
 
     public IClock Clock { get; }
-    /// <summary>The seed the host started the run with.</summary>
-    public int Seed { get; }
+    /// <summary>The run's seed: the host's, until <see cref="Reseed"/> gives another.</summary>
+    public int Seed { get; private set; }
+
+    /// <summary>
+    /// Starts the draws over as a run started with <paramref name="seed"/> would: <see cref="Random"/> now, and every
+    /// <see cref="RandomStream"/> made from here on. Main thread.
+    /// </summary>
+    public void Reseed(int seed)
+    {
+        Seed = seed;
+        Random.Reseed(seed);
+    }
 
     /// <summary>The game's draws: deals, shuffles, tile placement. Only what a player does may draw from it.</summary>
     public SeededRandom Random { get; }

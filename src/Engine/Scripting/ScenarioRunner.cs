@@ -123,7 +123,7 @@ public sealed class ScenarioRunner
                 yield return true;
                 break;
             case "seed":
-                _runtime.Random.Reseed(ScenarioArgs.Seed(args, 0));
+                _runtime.Reseed(ScenarioArgs.Seed(args, 0));
                 break;
             case "quit":
                 Quit = true;

@@ -172,5 +172,8 @@ public sealed class ScenarioRunnerTests : IDisposable
 
         Assert.Null(runner.Failure);
         Assert.Equal(expected, Enumerable.Range(0, 5).Select(_ => _host.Runtime.Random.Range(0, 1000)));
+        // Side streams made afterwards are those of a run seeded with 7, whatever seed the host started with.
+        var side = new SeededRandom(SeededRandom.Derive(7, "faker levels"));
+        Assert.Equal(side.Range(0, 1000), _host.Runtime.RandomStream("faker levels").Range(0, 1000));
     }
 }
