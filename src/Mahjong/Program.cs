@@ -46,6 +46,7 @@ public static class Program
     private static int Play(CommandLine options, string? dataFolder)
     {
         if (dataFolder is not null) StartupJit.Start(dataFolder);
+        GarbageReturn.AtLoadings = true;
         var console = new ConsoleLogSink();
         Log.AddSink(console);
         using var fileLog = dataFolder is not null ? new FileLogSink(FileLogSink.DefaultPath(dataFolder)) : null;

@@ -16,7 +16,7 @@ public static class ResumeScenarioCommands
         runtime.Shutdown();
         // A player's restart is a new process, which starts without the closed game's memory: its garbage goes back
         // to the system before the game is built again, or this run would measure both games at once.
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        GarbageReturn.Now();
         runtime.Scenes.Load(GameBoot.MainSceneName);
         yield return true;
     }

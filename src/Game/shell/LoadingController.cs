@@ -58,6 +58,8 @@ public sealed class LoadingController : Component, IWired
     {
         Owner.SetAsLastSibling();
         if (Loading is not null) Panel.Show(Loading);
+        // The screen left behind is garbage now, and the bar that starts at nought hides the collection's pause.
+        GarbageReturn.AtLoading();
         _bar?.Kill();
         OnValueChange(0);
         _bar = Tweens.To(() => 0f, OnValueChange, 1f, Duration, Owner).OnCompleted(() =>

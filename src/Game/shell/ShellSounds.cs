@@ -17,13 +17,10 @@ public static class ShellSounds
 
     private static readonly Lazy<Task<AudioClip[]>> music = new(() => Task.Run(() =>
     {
-        // The game allocates too little for a full collection to come soon, so the garbage of start-up (the art's
-        // drawing) goes back to the system before the tracks' samples take their memory.
-        ReturnGarbage();
+        // The garbage of start-up (the art's drawing) goes back to the system before the tracks' samples take their memory.
+        GarbageReturn.Now();
         return SoundArt.AllMusic();
     }));
-
-    private static void ReturnGarbage() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     /// <summary>Every music track, in <see cref="SoundArt.MusicNames"/> order, when synthesis is done.</summary>
     public static Task<AudioClip[]> Music => music.Value;
