@@ -84,9 +84,16 @@ public static class BoardScenarioCommands
         return [];
     }
 
-    /// <summary>Puts away every other panel of the canvas that is on show, so the board is what the script sees and taps.</summary>
+    /// <summary>
+    /// Puts away every other panel of the canvas that is on show, so the board is what the script sees and taps. The
+    /// screens a level is chosen from are put away through their own hide, as a player's way to the board does, so
+    /// none of them still counts as showing under the board (an announcement waiting for one would show over it).
+    /// </summary>
     private static void HideOtherPanels(PlayGameController board)
     {
+        if (HomeController.instance is { IsShowing: true } home) home.HideHome();
+        if (MapList.Instance is { IsShowing: true } map) map.HideMapList();
+        if (MapStageController.instance is { IsShowing: true } stages) stages.HideMap();
         var canvas = board.Owner.Parent;
         if (canvas is null) return;
         foreach (var panel in canvas.Children)
