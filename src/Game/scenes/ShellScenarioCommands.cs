@@ -4,8 +4,9 @@ using Engine.Scripting;
 namespace mahjong;
 
 /// <summary>
-/// Scenario commands for the shell's panels: "open-panel Setting|Theme|Loading|Rate" opens one directly, as the
-/// home and board buttons will ("Loading" runs a loading that ends on the home screen).
+/// Scenario commands for the shell's panels that no single tap opens: "open-panel Loading|Rate" opens the loading (one
+/// that ends on the home screen) or the rating prompt a won level may show. Panels with a button are opened by tapping
+/// it, as a player does, so the screen they cover is left as a player leaves it.
 /// </summary>
 public static class ShellScenarioCommands
 {
@@ -17,11 +18,9 @@ public static class ShellScenarioCommands
         // Opens at once, without running a frame, so "wait" after it measures from the opening.
         Action open = name switch
         {
-            "Setting" => () => Need(SettingController.instance, name).ShowSetting(false),
-            "Theme" => () => Need(ThemeController.instance, name).ShowTheme(),
             "Loading" => () => Need(LoadingController.instance, name).ShowLoading(LoadingController.SwitchScene.Home),
             "Rate" => () => Need(RateGameController.instance, name).ShowRate(),
-            _ => throw new ScenarioFailure($"no panel '{name}' (Setting, Theme, Loading, Rate)"),
+            _ => throw new ScenarioFailure($"no panel '{name}' (Loading, Rate)"),
         };
         open();
         return [];
