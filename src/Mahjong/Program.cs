@@ -82,7 +82,7 @@ public static class Program
         finally
         {
             // Art may still be drawing ahead on workers (a start that stopped early, a window closed at once).
-            ArtWorkers.Settle(TimeSpan.FromSeconds(10));
+            ArtWorkers.Shared.Settle(TimeSpan.FromSeconds(10));
             AppDomain.CurrentDomain.UnhandledException -= OnUnhandled;
             Log.RemoveSink(console);
             if (fileLog is not null) Log.RemoveSink(fileLog);

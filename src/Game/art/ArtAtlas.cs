@@ -114,7 +114,7 @@ public sealed class ArtAtlas : IFollowsArtScale
                 return;
             }
         }
-        _redrawing = ArtWorkers.Run(() => _pack(scale));
+        _redrawing = ArtWorkers.Shared.Run(() => _pack(scale));
     }
 
     private Lazy<Packed> Current

@@ -128,7 +128,7 @@ public static class GameSprites
         return [.. tileSets, ui, effects, previews, thumbs, .. first.Maps, tables];
     }
 
-    private static void DrawAhead(Action draw) => ArtWorkers.Run(draw);
+    private static void DrawAhead(Action draw) => ArtWorkers.Shared.Run(draw);
 
     private static void FromAtlas(ResourceStore resources, string path, ArtAtlas atlas, int index, float pixelsPerUnit = 1f) =>
         resources.RegisterSprite(path, atlas.Sprite(path, index, pixelsPerUnit));

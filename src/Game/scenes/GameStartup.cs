@@ -68,7 +68,7 @@ public sealed class GameStartup
     public void DrawTableAhead(int index, float scale)
     {
         if (index >= 0 && index < BackgroundArt.Count)
-            _tablesAhead.TryAdd(index, (scale, ArtWorkers.Run(() => BackgroundArt.Render(index, scale))));
+            _tablesAhead.TryAdd(index, (scale, ArtWorkers.Shared.Run(() => BackgroundArt.Render(index, scale))));
     }
 
     /// <summary>

@@ -8,20 +8,21 @@ public sealed class ArtWorkersTests
     [Fact]
     public void Settle_waits_for_a_drawing_under_way_and_for_one_that_fails()
     {
+        var workers = new ArtWorkers();
         using var release = new ManualResetEventSlim();
         var finished = false;
-        var drawing = ArtWorkers.Run(() =>
+        var drawing = workers.Run(() =>
         {
             release.Wait();
             finished = true;
         });
-        var failing = ArtWorkers.Run(() => throw new InvalidOperationException("broken picture"));
+        var failing = workers.Run(() => throw new InvalidOperationException("broken picture"));
 
-        Assert.False(ArtWorkers.Settle(TimeSpan.FromMilliseconds(50)));
+        Assert.False(workers.Settle(TimeSpan.FromMilliseconds(50)));
         Assert.False(drawing.IsCompleted);
 
         release.Set();
-        Assert.True(ArtWorkers.Settle(TimeSpan.FromSeconds(30)));
+        Assert.True(workers.Settle(TimeSpan.FromSeconds(30)));
         Assert.True(finished);
         Assert.True(failing.IsFaulted);
     }
