@@ -147,6 +147,10 @@ public sealed partial class RedPacketManager : Component, IWired
         if ((now - LastCashADTime).TotalSeconds < currRedPacketInterval) return;
         currRedTriggerTimer = now;
         LastCashADTime = now;
+        // Until a reply sets the interval (the login's, or this question's), the next question waits the failure
+        // interval: with no server answering, every pair would otherwise send a login and a question and show the
+        // network tip.
+        currRedPacketInterval = Math.Max(currRedPacketInterval, failedRedPacketInterval);
         Send(new CGLookAd());
     }
 

@@ -57,6 +57,43 @@ public sealed class ServerTroubleTests
         game.Frames(10);
     }
 
+    [Theory]
+    [MemberData(nameof(Troubles))]
+    public void Pairs_taken_while_no_answer_comes_ask_once_per_failure_interval(string trouble)
+    {
+        var asked = 0;
+        var answer = Answer(trouble);
+        using var server = new LoopbackServer(context =>
+        {
+            // The game server's messages only: the configuration's own fetches and retries go to this server too.
+            if (context.Request.Path.Value is "/login" or "/look/ad/v2") Interlocked.Increment(ref asked);
+            return answer(context);
+        });
+        var address = trouble == "down" ? ClosedPort() : server.Address;
+        using var game = new LevelFlow.LevelFlowGame(services: new ServiceOptions { ConfigUrl = address + "/config?v={0}&t={1}", AnalyticsUrl = "" });
+        example.instance!.Init(new PuzzleConfig { serverURL = [new ServerGroup { urls = [address] }] });
+        var failures = 0;
+        NetworkManager.errorHandlerAction += () => failures++;
+        game.Play(1);
+        // A player taking a pair every few seconds, each question's answer (or failure) in before the next pair; the
+        // wait for the network takes frames of no time, so only the player's five seconds a pair pass on the clock.
+        for (var pair = 0; pair < 4; pair++)
+        {
+            LevelFlow.ClockAndStarBarTests.TakeFreePair(game.Board);
+            game.Advance(5);
+            for (var i = 0; i < 5000 && NetworkManager.RequestsInFlight > 0; i++)
+            {
+                game.Runtime.Step(0f);
+                Thread.Sleep(2);
+            }
+            game.Frame();
+        }
+
+        // The start's login, then the first pair's question with a login before it; the three pairs after it come
+        // within the 30 s failure interval and ask nothing, so an offline player does not see the tip at every pair.
+        Assert.Equal(3, trouble == "down" ? failures : asked);
+    }
+
     /// <summary>The tip bubble's last text was the network tip.</summary>
     private static bool Tipped(LevelFlow.LevelFlowGame game) =>
         game.Runtime.Find("Tips/Bubble/Text")!.RequireComponent<Engine.UI.Text>().Value == Lang.Instance.translate("cash_network_failed");
