@@ -23,16 +23,9 @@ public sealed class ServerTroubleTests
     public void The_board_plays_on_and_a_failure_shows_the_network_tip(string trouble)
     {
         using var server = new LoopbackServer(Answer(trouble));
-        // A closed port: nothing listens there once the server is gone.
-        var address = trouble == "down" ? ClosedPort() : server.Address;
-        // Every remote call of this game goes to the misbehaving server; analytics stay on the machine.
-        using var game = new LevelFlow.LevelFlowGame(services: new ServiceOptions { ConfigUrl = address + "/config?v={0}&t={1}", AnalyticsUrl = "" });
-        var glue = example.instance!;
+        using var troubled = new TroubledGame(trouble == "down" ? ClosedPort() : server.Address);
+        var game = troubled.Game;
         var manager = RedPacketManager.Instance!;
-        glue.Init(new PuzzleConfig { serverURL = [new ServerGroup { urls = [address] }] });
-        var failures = 0;
-        NetworkManager.errorHandlerAction += () => failures++;
-        game.Play(1);
         for (var pair = 0; pair < 3; pair++)
         {
             LevelFlow.ClockAndStarBarTests.TakeFreePair(game.Board);
@@ -41,14 +34,10 @@ public sealed class ServerTroubleTests
         var failing = trouble is "down" or "500" or "slow";
         // Never logged in, each of the three questions goes after a login of its own: seven requests, each coming back as a
         // reply or a failure.
-        for (var i = 0; i < 5000 && NetworkManager.RequestsInFlight > 0; i++)
-        {
-            game.Frame();
-            Thread.Sleep(2);
-        }
+        troubled.AwaitRequests();
 
         Assert.Equal(0, NetworkManager.RequestsInFlight);
-        Assert.Equal(failing ? 7 : 0, failures);
+        Assert.Equal(failing ? 7 : 0, troubled.Failures);
         Assert.Equal(failing, Tipped(game));
         Assert.Equal(0, manager.playerId);
         Assert.False(manager.isHaveRedCash);
@@ -69,29 +58,52 @@ public sealed class ServerTroubleTests
             if (context.Request.Path.Value is "/login" or "/look/ad/v2") Interlocked.Increment(ref asked);
             return answer(context);
         });
-        var address = trouble == "down" ? ClosedPort() : server.Address;
-        using var game = new LevelFlow.LevelFlowGame(services: new ServiceOptions { ConfigUrl = address + "/config?v={0}&t={1}", AnalyticsUrl = "" });
-        example.instance!.Init(new PuzzleConfig { serverURL = [new ServerGroup { urls = [address] }] });
-        var failures = 0;
-        NetworkManager.errorHandlerAction += () => failures++;
-        game.Play(1);
-        // A player taking a pair every few seconds, each question's answer (or failure) in before the next pair; the
-        // wait for the network takes frames of no time, so only the player's five seconds a pair pass on the clock.
+        using var troubled = new TroubledGame(trouble == "down" ? ClosedPort() : server.Address);
+        // A player taking a pair every five seconds, each question's answer (or failure) in before the next pair.
         for (var pair = 0; pair < 4; pair++)
         {
-            LevelFlow.ClockAndStarBarTests.TakeFreePair(game.Board);
-            game.Advance(5);
-            for (var i = 0; i < 5000 && NetworkManager.RequestsInFlight > 0; i++)
-            {
-                game.Runtime.Step(0f);
-                Thread.Sleep(2);
-            }
-            game.Frame();
+            LevelFlow.ClockAndStarBarTests.TakeFreePair(troubled.Game.Board);
+            troubled.Game.Advance(5);
+            troubled.AwaitRequests();
         }
 
         // The start's login, then the first pair's question with a login before it; the three pairs after it come
         // within the 30 s failure interval and ask nothing, so an offline player does not see the tip at every pair.
-        Assert.Equal(3, trouble == "down" ? failures : asked);
+        Assert.Equal(3, trouble == "down" ? troubled.Failures : asked);
+    }
+
+    /// <summary>
+    /// A game on level 1 whose every remote call goes to one address (analytics stay on the machine), its red packets
+    /// started there as Play starts them; it counts the game-server channel's failures.
+    /// </summary>
+    private sealed class TroubledGame : IDisposable
+    {
+        public LevelFlow.LevelFlowGame Game { get; }
+        public int Failures { get; private set; }
+
+        public TroubledGame(string address)
+        {
+            Game = new LevelFlow.LevelFlowGame(services: new ServiceOptions { ConfigUrl = address + "/config?v={0}&t={1}", AnalyticsUrl = "" });
+            example.instance!.Init(new PuzzleConfig { serverURL = [new ServerGroup { urls = [address] }] });
+            NetworkManager.errorHandlerAction += () => Failures++;
+            Game.Play(1);
+        }
+
+        /// <summary>
+        /// Steps frames until no request is in flight (a slow one waits out its 5 s time-out). The frames take no time,
+        /// so the wait, however long the machine makes it, moves no timer of the game on.
+        /// </summary>
+        public void AwaitRequests()
+        {
+            for (var i = 0; i < 5000 && NetworkManager.RequestsInFlight > 0; i++)
+            {
+                Game.Runtime.Step(0f);
+                Thread.Sleep(2);
+            }
+            Game.Frame();
+        }
+
+        public void Dispose() => Game.Dispose();
     }
 
     /// <summary>The tip bubble's last text was the network tip.</summary>
