@@ -113,6 +113,27 @@ public sealed partial class RedPacketManager
 
     public void Hide() => RedEnvelope?.SetActive(false);
 
+    private bool _asideForWin;
+
+    /// <summary>
+    /// The board's win panel runs its five-level track where the layer's buttons sit, so the layer steps aside while
+    /// the panel shows and comes back as it goes (a red packet granted by the last pair waits there). Once a frame.
+    /// </summary>
+    private void FollowWinPanel()
+    {
+        if (PlayGameController.instance?.Win is { IsShowing: true })
+        {
+            if (RedEnvelope is not { ActiveSelf: true }) return;
+            _asideForWin = true;
+            Hide();
+        }
+        else if (_asideForWin)
+        {
+            _asideForWin = false;
+            Show();
+        }
+    }
+
     /// <summary>The hint texts of the waiting panel.</summary>
     public void SetGetRedPacketTips(string desc) => SetGetRedPacketTips(_ => desc);
 

@@ -15,6 +15,7 @@ public sealed partial class RedPacketManager
     protected override void Update(float deltaTime)
     {
         if (isInit && NetworkManager.HasBufferedMessage()) HandleMessage(NetworkManager.GetBufferedMessage());
+        FollowWinPanel();
     }
 
     private void HandleMessage(Message message)

@@ -15,6 +15,28 @@ public sealed class WithdrawalPanelTests
         return game;
     }
 
+    [Fact]
+    public void The_buttons_step_aside_while_the_win_panel_shows_its_track_and_come_back_on_the_next_board()
+    {
+        using var game = LoggedIn(3f);
+        var board = PlayGameController.instance!;
+        LevelStart.Begin(1);
+        Assert.True(game.Runtime.StepUntil(() => board.IsShowing, 120));
+        Assert.True(game.Shown(Layer + "/GetCash"));
+
+        board.WinGame();
+        Assert.True(game.Runtime.StepUntil(() => board.Win!.IsShowing, 120));
+        game.Frame();
+        Assert.False(game.Shown(Layer + "/GetCash"));
+
+        var popups = PuzzleMatchManager.instance!.BaseScene!.currentPopups;
+        Assert.True(game.Runtime.StepUntil(() => popups.Count > 0, 120));
+        Assert.IsType<WinPopup>(popups.Peek()).OnNextClick();
+        Assert.True(game.Runtime.StepUntil(() => board.IsShowing && !board.Win!.IsShowing, 120));
+        game.Frame();
+        Assert.True(game.Shown(Layer + "/GetCash"));
+    }
+
     [Theory]
     [InlineData(30f, false)]
     [InlineData(30.5f, true)]
