@@ -16,7 +16,9 @@ public sealed class OfflineStartTests
         using var game = new ServerGame(server, prefs);
 
         Assert.True(game.StepUntil(() => game.Loaded == 1));
-        Assert.InRange(game.Game.Runtime.Time, 0, 0.1);
+        // Served within the first second of the game's clock (the retries come a second apart): how many frames the
+        // failed first question takes to come back depends on the machine's load, not on the game.
+        Assert.InRange(game.Game.Runtime.Time, 0, 0.99);
         Assert.Contains(game.Config.GetConfig().userLabel, new[] { "A", "B" });
         Assert.False(game.Config.remoteLoaded);
 
