@@ -16,12 +16,19 @@ internal sealed class PresentedFrame
     /// <summary>The list <see cref="Build"/> made, to draw.</summary>
     public DrawList Next { get; private set; } = new();
 
-    /// <summary>Builds the scene's draw list; true when it differs from the frame on screen.</summary>
+    /// <summary>
+    /// Builds the scene's draw list; true when it differs from the frame on screen by more than half a window pixel of
+    /// placement. Slow ambient motion (a drifting cloud, a pulsing glow) then redraws only as it moves on by that much
+    /// from what is shown, not every frame, and software rendering draws far fewer frames for it.
+    /// </summary>
     public bool Build(Runtime runtime, Letterbox box)
     {
         Next.Build(runtime);
-        return _stale || box != _shownBox || !Next.SameAs(_shown);
+        return _stale || box != _shownBox || !Next.SameAs(_shown, HalfPixelUnits / box.Scale);
     }
+
+    /// <summary>Half a window pixel, the most a placement may move before the frame on screen is out of date.</summary>
+    private const float HalfPixelUnits = 0.5f;
 
     /// <summary>The list built last is now on screen.</summary>
     public void Shown(Letterbox box)

@@ -10,6 +10,8 @@ public sealed class FrameSkipTests
     [SkippableTheory]
     [InlineData("red-quad", 10, 1)]   // nothing moves: only the first frame is drawn
     [InlineData("redrawable", 9, 3)]  // the picture is hidden on frame 3 and shown again on frame 6
+    [InlineData("slow-drift", 10, 2)] // a twelfth of a pixel a frame: drawn again once it is half a pixel off the screen's
+    [InlineData("fast-drift", 10, 8)] // a pixel a frame: every frame drawn before the frame limit ends the run
     public void Only_frames_that_change_the_picture_are_drawn(string scene, int frames, int presented)
     {
         WindowRun.SkipWithoutDisplay();

@@ -111,6 +111,13 @@ internal static class Scenes
         Rect(runtime, "Middle", Vector2.Zero, new Vector2(200, 200), Green);
     }
 
+    private static void Drift(Runtime runtime, float unitsPerFrame)
+    {
+        Background(runtime);
+        var quad = Rect(runtime, "Red", new Vector2(-300, 600), new Vector2(200, 200), Red);
+        new SceneObject(runtime, "Director").AddComponent(new AtFrames(frame => quad.LocalPosition = new Vector3(-300 + frame * unitsPerFrame, 600, 0)));
+    }
+
     private sealed class AtFrames(Action<int> onFrame) : Component
     {
         private int _frame;
@@ -196,6 +203,9 @@ internal static class Scenes
         "stripes" => (rt, _) => Picture(rt, "Stripes", Stripes(256), Vector2.Zero, new Vector2(100, 100)),
         "atlas" => (rt, _) => Atlas(rt),
         "redrawable" => (rt, _) => Redrawable(rt),
+        // A quad moving right a quarter of a canvas unit a frame (a twelfth of a pixel at 360 × 640) / a pixel a frame.
+        "slow-drift" => (rt, _) => Drift(rt, 0.25f),
+        "fast-drift" => (rt, _) => Drift(rt, 3f),
         "window-fill" => (rt, _) => WindowFill(rt),
         "short-buttons" => (rt, _) => ShortButtons(rt),
         "retired" => (rt, _) => Retired(rt),

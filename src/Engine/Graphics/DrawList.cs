@@ -26,11 +26,18 @@ public struct DrawCommand
     public bool Bold;
     public Color Outline;
 
-    /// <summary>Whether two commands draw the same: textures by identity, texts by their characters.</summary>
-    public static bool Same(in DrawCommand a, in DrawCommand b) =>
+    /// <summary>
+    /// Whether two commands draw the same up to <paramref name="units"/> canvas units of placement: no corner lands
+    /// further than that from where it was (by a move, a resize or a turn); everything else is exactly the same,
+    /// textures by identity and texts by their characters.
+    /// </summary>
+    public static bool SameWithin(in DrawCommand a, in DrawCommand b, float units) =>
         a.Kind == b.Kind && ReferenceEquals(a.Texture, b.Texture) && a.SrcX == b.SrcX && a.SrcY == b.SrcY && a.SrcW == b.SrcW
-        && a.SrcH == b.SrcH && a.TopLeft == b.TopLeft && a.Size == b.Size && a.Rotation == b.Rotation && a.Color == b.Color
+        && a.SrcH == b.SrcH && Near(a.TopLeft, b.TopLeft, units) && Near(a.Size, b.Size, units)
+        && MathF.Abs(a.Rotation - b.Rotation) * MathF.Max(MathF.Abs(a.Size.X), MathF.Abs(a.Size.Y)) <= units && a.Color == b.Color
         && string.Equals(a.Text, b.Text, StringComparison.Ordinal) && a.FontSize == b.FontSize && a.Bold == b.Bold && a.Outline == b.Outline;
+
+    private static bool Near(Vector2 a, Vector2 b, float units) => MathF.Abs(a.X - b.X) <= units && MathF.Abs(a.Y - b.Y) <= units;
 }
 
 /// <summary>
@@ -52,16 +59,17 @@ public sealed class DrawList
     public DrawCommand? WindowFill { get; private set; }
 
     /// <summary>
-    /// Whether this list draws exactly what <paramref name="other"/> draws, command for command; a host compares a
-    /// frame with the last one it showed to skip drawing a picture that is already on screen.
+    /// Whether this list draws what <paramref name="other"/> draws, command for command, with every placement within
+    /// <paramref name="withinUnits"/> canvas units (exactly, by default); a host compares a frame with the last one it
+    /// showed to skip drawing a picture that is already on screen.
     /// </summary>
-    public bool SameAs(DrawList other)
+    public bool SameAs(DrawList other, float withinUnits = 0f)
     {
         if (Count != other.Count) return false;
         var mine = Items;
         var theirs = other.Items;
         for (var i = 0; i < mine.Length; i++)
-            if (!DrawCommand.Same(in mine[i], in theirs[i])) return false;
+            if (!DrawCommand.SameWithin(in mine[i], in theirs[i], withinUnits)) return false;
         return true;
     }
 

@@ -45,6 +45,29 @@ public sealed class DrawListSameTests : IDisposable
         Assert.Equal(change == "same text rebuilt", _after.SameAs(_before));
     }
 
+    // Half a canvas unit allowed; the tile is 100 units wide, so a turn of 0.2° moves its far corner 0.35 units.
+    [Theory]
+    [InlineData("move", 0.4f, true)]
+    [InlineData("move", 0.6f, false)]
+    [InlineData("grow", 0.4f, true)]
+    [InlineData("grow", 0.6f, false)]
+    [InlineData("turn", 0.2f, true)]
+    [InlineData("turn", 0.4f, false)]
+    [InlineData("tint", 0.001f, false)]
+    public void A_placement_within_the_allowance_draws_the_same_and_anything_else_does_not(string change, float amount, bool same)
+    {
+        switch (change)
+        {
+            case "move": _image.Owner.LocalPosition = new Vector3(amount, -amount, 0); break;
+            case "grow": _image.Owner.SizeDelta = new Vector2(100 + amount, 100); break;
+            case "turn": _image.Owner.LocalRotation = amount; break;
+            case "tint": _image.Color = new Color(1, 1, 1, 1 - amount); break;
+        }
+        _after.Build(_runtime);
+        Assert.Equal(same, _after.SameAs(_before, withinUnits: 0.5f));
+        Assert.False(_after.SameAs(_before));
+    }
+
     [Fact]
     public void An_unchanged_scene_builds_the_same_list()
     {
