@@ -1,4 +1,3 @@
-using Engine.Audio;
 using Engine.Core;
 using Engine.Graphics;
 
@@ -12,16 +11,14 @@ public sealed class ResourceNotFoundException(string kind, string path)
 }
 
 /// <summary>
-/// Resources by path: text assets from the content folder on disk, and sprites, audio clips and prefabs
-/// registered by the game as factories (they are made by code) and created on first use. Main thread only.
+/// Resources by path: text assets from the content folder on disk, and sprites and prefabs registered by the game
+/// as factories (they are made by code) and created on first use. Main thread only.
 /// </summary>
 public sealed class ResourceStore(string contentRoot)
 {
     private static readonly string[] TextExtensions = ["", ".txt", ".json"];
     private readonly Dictionary<string, Func<Sprite>> _spriteFactories = [];
     private readonly Dictionary<string, Sprite> _sprites = [];
-    private readonly Dictionary<string, Func<AudioClip>> _clipFactories = [];
-    private readonly Dictionary<string, AudioClip> _clips = [];
     private readonly Dictionary<string, Func<SceneObject, SceneObject>> _prefabs = [];
 
     public string ContentRoot { get; } = Path.GetFullPath(contentRoot);
@@ -74,8 +71,6 @@ public sealed class ResourceStore(string contentRoot)
 
     public void RegisterSprite(string path, Sprite sprite) => _sprites[path] = sprite;
 
-    public bool HasSprite(string path) => _sprites.ContainsKey(path) || _spriteFactories.ContainsKey(path);
-
     public Sprite LoadSprite(string path) => TryLoadSprite(path) ?? throw new ResourceNotFoundException("sprite", path);
 
     public Sprite? TryLoadSprite(string path)
@@ -83,21 +78,6 @@ public sealed class ResourceStore(string contentRoot)
         if (_sprites.TryGetValue(path, out var s)) return s;
         if (!_spriteFactories.TryGetValue(path, out var f)) return null;
         return _sprites[path] = f();
-    }
-
-    public void RegisterClip(string path, Func<AudioClip> factory)
-    {
-        _clipFactories[path] = factory;
-        _clips.Remove(path);
-    }
-
-    public AudioClip LoadClip(string path) => TryLoadClip(path) ?? throw new ResourceNotFoundException("audio", path);
-
-    public AudioClip? TryLoadClip(string path)
-    {
-        if (_clips.TryGetValue(path, out var c)) return c;
-        if (!_clipFactories.TryGetValue(path, out var f)) return null;
-        return _clips[path] = f();
     }
 
     /// <summary>Registers the builder of a prefab (a popup or panel) under its resource path, e.g. "Popups/WinPopup".</summary>
