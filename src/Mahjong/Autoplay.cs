@@ -14,7 +14,8 @@ public static class Autoplay
     /// <summary>
     /// Plays the levels as a player does: each one started from its level tap (a new board under the loading screen),
     /// cleared pair by pair, won (records saved, the win panel and popup shown), and left through the popup's next
-    /// button when the next level to play follows, or its home button otherwise. 0 when every one was cleared.
+    /// button when the next level to play follows (tapped on the level pages when next leads there), or its home
+    /// button otherwise. 0 when every one was cleared.
     /// </summary>
     public static int Run(IReadOnlyCollection<int> levels, int seed, IPreferences prefs, TextWriter output)
     {
@@ -32,7 +33,15 @@ public static class Autoplay
             AutoplayResult result;
             try
             {
-                if (won is not null && level == previous + 1) won.OnNextClick();
+                if (won is not null && level == previous + 1)
+                {
+                    won.OnNextClick();
+                    // A map's last level, won with the stars for the next map, opens that map's level pages rather than
+                    // the next board: the level is then started from there, as a player taps it.
+                    var levelPages = LevelController.instance;
+                    if (runtime.StepUntil(() => board.IsShowing || levelPages?.IsShowing == true, ScreenFrames, HeadlessHost.Step)
+                        && !board.IsShowing) LevelStart.Begin(level);
+                }
                 else
                 {
                     won?.onButtonHomeClick();

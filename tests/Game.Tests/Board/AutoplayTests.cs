@@ -53,6 +53,17 @@ public sealed class AutoplayTests
     }
 
     [Fact]
+    public void A_map_s_last_level_won_on_the_way_leads_to_the_next_map_s_first_level()
+    {
+        // Winning level 60 with the stars for map 2 opens map 2's level pages, not the next board: the run goes on from
+        // there, as a player taps level 61.
+        var output = new StringWriter();
+        var status = Autoplay.Run([.. Enumerable.Range(1, 61)], 1, new MemoryPreferences(), output);
+        Assert.True(status == 0, output.ToString());
+        Assert.EndsWith("cleared 61/61 levels", output.ToString().Trim());
+    }
+
+    [Fact]
     public void A_level_beyond_the_layouts_counts_as_not_cleared()
     {
         var output = new StringWriter();
