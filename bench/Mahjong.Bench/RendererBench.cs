@@ -155,10 +155,10 @@ public class RendererBench
 
     /// <summary>
     /// What a window adds to every frame to skip drawing one that looks like the last: the board's list compared with
-    /// an identical one, the dearest case (every command is compared).
+    /// an identical one, the dearest case (every command is compared), within half a pixel as the window compares.
     /// </summary>
     [Benchmark]
-    public bool CompareMidGameBoardWithLastFrame() => _boardList.SameAs(_boardListAgain);
+    public bool CompareMidGameBoardWithLastFrame() => _boardList.SameAs(_boardListAgain, 0.5f / _box.Scale);
 
     [GlobalCleanup]
     public void Cleanup()
