@@ -79,14 +79,7 @@ internal static class DailyArt
         Sticker.Draw(canvas, disc, Ink.Hex(0xF0474A), Ink.Hex(0xA8121A), Ink.Hex(0x5A0A0E), 3);
         using var ring = Ink.Stroke(Gold, 3);
         canvas.DrawCircle(42, 41, 29, ring);
-        using var tick = new SKPath();
-        tick.MoveTo(25, 42);
-        tick.LineTo(37, 54);
-        tick.LineTo(60, 28);
-        using var tickPaint = Ink.Stroke(Ink.Hex(0xFFF6E0), 8);
-        tickPaint.StrokeCap = SKStrokeCap.Round;
-        tickPaint.StrokeJoin = SKStrokeJoin.Round;
-        canvas.DrawPath(tick, tickPaint);
+        Tick(canvas, new SKPoint(25, 42), new SKPoint(37, 54), new SKPoint(60, 28), 8);
     }
 
     /// <summary>A reached achievement: a red burst with a gold star.</summary>
@@ -103,14 +96,18 @@ internal static class DailyArt
     {
         using var disc = Shapes.Circle(48, 47, 40);
         Sticker.Draw(canvas, disc, Ink.Hex(0x5ACF9A), Ink.Hex(0x14785A), Ink.Hex(0x0B4536), 3);
+        Tick(canvas, new SKPoint(28, 48), new SKPoint(42, 62), new SKPoint(68, 32), 9);
+    }
+
+    /// <summary>A cream tick from <paramref name="start"/> down to <paramref name="corner"/> and up to <paramref name="end"/>.</summary>
+    private static void Tick(SKCanvas canvas, SKPoint start, SKPoint corner, SKPoint end, float width)
+    {
         using var tick = new SKPath();
-        tick.MoveTo(28, 48);
-        tick.LineTo(42, 62);
-        tick.LineTo(68, 32);
-        using var tickPaint = Ink.Stroke(Ink.Hex(0xFFF6E0), 9);
-        tickPaint.StrokeCap = SKStrokeCap.Round;
-        tickPaint.StrokeJoin = SKStrokeJoin.Round;
-        canvas.DrawPath(tick, tickPaint);
+        tick.MoveTo(start);
+        tick.LineTo(corner);
+        tick.LineTo(end);
+        using var paint = Ink.Stroke(Ink.Hex(0xFFF6E0), width);
+        canvas.DrawPath(tick, paint);
     }
 
     private static SKPath CalendarShape()
