@@ -15,12 +15,6 @@ namespace mahjong;
 /// </remarks>
 public sealed class NetworkManager : Manager<NetworkManager>
 {
-    /// <summary>The preferences key of the device identifier.</summary>
-    public const string CommonUtils_UDID = InstallIdStore.Key;
-
-    /// <summary>The epoch of <see cref="CurrentTimeMillis"/>.</summary>
-    public static readonly DateTime Jan1st1970 = GameUtils.Jan1st1970;
-
     private sealed class Channel
     {
         public MessageBuffer buffer = new();
@@ -100,8 +94,6 @@ public sealed class NetworkManager : Manager<NetworkManager>
 
     /// <summary>The install identifier (made once and kept). Main thread.</summary>
     public static string GetUDID() => GameUtils.GetUDID();
-
-    public static long CurrentTimeMillis() => GameUtils.CurrentTimeMillis();
 
     /// <summary>Runs the error handler when it has subscribers. Main thread.</summary>
     public static void ErrorCallBack() => errorHandlerAction?.Invoke();
