@@ -152,22 +152,8 @@ public static class PlayGameBuilder
         board.Anim2 = new SceneObject("Anim2", holder) { LocalPosition = board.Pos2.LocalPosition };
     }
 
-    private static BlastParticle Burst(SceneObject panel, string name, Engine.Resources.ResourceStore resources)
-    {
-        var o = new SceneObject(name, panel);
-        var burst = o.AddComponent<BlastParticle>();
-        var sprite = resources.LoadSprite(GameSprites.Effect(name));
-        for (var i = 0; i < ParticlesPerBurst; i++)
-        {
-            var p = new SceneObject("p" + i, o) { SizeDelta = new Vector2(64, 64) };
-            var image = p.AddComponent<Image>();
-            image.Sprite = sprite;
-            image.RaycastTarget = false;
-            burst.Particles.Add(image);
-        }
-        o.SetActive(false);
-        return burst;
-    }
+    private static BlastParticle Burst(SceneObject panel, string name, Engine.Resources.ResourceStore resources) =>
+        ShellUi.Burst(panel, name, resources.LoadSprite(GameSprites.Effect(name)), ParticlesPerBurst, 64);
 
     private static void BuildBottomBar(PlayGameController board, SceneObject panel)
     {

@@ -119,6 +119,26 @@ internal static class ShellUi
         return Clickable(area, onClick);
     }
 
+    /// <summary>
+    /// A hidden sparkle under <paramref name="parent"/>: <paramref name="count"/> images of <paramref name="sprite"/>,
+    /// <paramref name="size"/> units square, that fly out from its centre when it plays.
+    /// </summary>
+    public static BlastParticle Burst(SceneObject parent, string name, Sprite sprite, int count, float size)
+    {
+        var o = new SceneObject(name, parent);
+        var burst = o.AddComponent<BlastParticle>();
+        for (var i = 0; i < count; i++)
+        {
+            var p = new SceneObject("p" + i, o) { SizeDelta = new Vector2(size, size) };
+            var image = p.AddComponent<Image>();
+            image.Sprite = sprite;
+            image.RaycastTarget = false;
+            burst.Particles.Add(image);
+        }
+        o.SetActive(false);
+        return burst;
+    }
+
     public static Button Clickable(SceneObject o, Action onClick)
     {
         var button = o.AddComponent<Button>();

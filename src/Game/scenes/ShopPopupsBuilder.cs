@@ -116,20 +116,9 @@ public static class ShopPopupsBuilder
     /// <summary>Gold sparks that burst from the middle of <paramref name="around"/>.</summary>
     private static BlastParticle SparkBurst(SceneObject around, string name)
     {
-        var o = new SceneObject(name, around);
-        var burst = o.AddComponent<BlastParticle>();
+        var burst = ShellUi.Burst(around, name, around.Runtime.Resources.LoadSprite(GameSprites.Effect("blastparticle2")), 8, 56);
         burst.Duration = 0.6f;
         burst.Spread = 160;
-        var sprite = around.Runtime.Resources.LoadSprite(GameSprites.Effect("blastparticle2"));
-        for (var i = 0; i < 8; i++)
-        {
-            var p = new SceneObject("p" + i, o) { SizeDelta = new Vector2(56, 56) };
-            var image = p.AddComponent<Image>();
-            image.Sprite = sprite;
-            image.RaycastTarget = false;
-            burst.Particles.Add(image);
-        }
-        o.SetActive(false);
         return burst;
     }
 }
