@@ -80,32 +80,29 @@ public sealed class HomePanelTests
     }
 
     [Theory]
-    [InlineData("Setting", "settings")]
-    [InlineData("Theme", "theme")]
-    public void A_side_button_gives_way_to_its_screen_whose_back_returns_home(string button, string screen)
-    {
-        using var game = AtHome();
-        game.Tap("Canvas/Home/" + button);
-        Assert.False(game.Home.IsShowing);
-        Assert.True(screen == "settings" ? SettingController.instance!.IsShowing : ThemeController.instance!.IsShowing);
-        game.Tap(screen == "settings" ? "Canvas/Setting/Window/Back" : "Canvas/Theme/Window/Back");
-        Assert.True(game.Home.IsShowing);
-        Assert.False(game.Map.IsShowing);
-    }
-
-    [Theory]
+    [InlineData("Setting", "Canvas/Setting/Window/Back")]
+    [InlineData("Theme", "Canvas/Theme/Window/Back")]
     [InlineData("Daily", "Canvas/Daily/Window/Back")]
     [InlineData("Achievement", "Canvas/Achievement/Window/Back")]
-    public void The_daily_and_achievement_buttons_give_way_to_their_screens_whose_back_returns_home(string button, string back)
+    public void A_side_button_gives_way_to_its_screen_whose_back_returns_home(string button, string back)
     {
         using var game = AtHome();
         game.Tap("Canvas/Home/" + button);
         Assert.False(game.Home.IsShowing);
-        Assert.True(button == "Daily" ? DailyController.instance!.IsShowing : AchievementController.instance!.IsShowing);
+        Assert.True(ScreenShowing(button));
         game.Tap(back);
         Assert.True(game.Home.IsShowing);
         Assert.False(game.Map.IsShowing);
     }
+
+    /// <summary>Whether the screen the home button named <paramref name="button"/> opens is showing.</summary>
+    private static bool ScreenShowing(string button) => button switch
+    {
+        "Setting" => SettingController.instance!.IsShowing,
+        "Theme" => ThemeController.instance!.IsShowing,
+        "Daily" => DailyController.instance!.IsShowing,
+        _ => AchievementController.instance!.IsShowing,
+    };
 
     [Fact]
     public void The_trophies_open_over_the_home_panel_and_done_uncovers_it()
