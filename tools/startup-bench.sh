@@ -82,25 +82,9 @@ peak_mb() {
 # stages with the theme panel (which shows every tile design and every table) and the settings, the level pages, a
 # level played to its win popup, and the pause popups of the next level.
 every_screen() {
+    printf 'frames 2\nexpect Canvas/MapList shown\n'
+    for _ in 1 2 3 4 5 6 7 8; do printf 'key PageUp\nwait 0.4\n'; done
     cat <<'SCRIPT'
-frames 2
-expect Canvas/MapList shown
-key PageUp
-wait 0.4
-key PageUp
-wait 0.4
-key PageUp
-wait 0.4
-key PageUp
-wait 0.4
-key PageUp
-wait 0.4
-key PageUp
-wait 0.4
-key PageUp
-wait 0.4
-key PageUp
-wait 0.4
 key Home
 wait 0.5
 tap Canvas/MapList/WheelButton
