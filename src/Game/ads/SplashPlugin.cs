@@ -3,17 +3,15 @@ using Engine.Core;
 namespace mahjong;
 
 /// <summary>
-/// The splash ad. The first configuration that enables it shows it and saves its parameters; from the next start on it
-/// shows at once from the saved ones, before any configuration is asked for. Coming back to the foreground shows it
-/// again when the configuration enables the re-entry ad.
+/// The splash ad. The first configuration that enables it saves its parameters; from the next start on it shows at once
+/// from the saved ones, before any configuration is asked for. A first start shows none: the player has just agreed to
+/// the privacy policy and pressed Play, and a full-screen ad then would stand between them and the game they asked for.
+/// Coming back to the foreground shows it again when the configuration enables the re-entry ad.
 /// </summary>
 /// <remarks>Main thread. One per run of the game, made by the ads builder.</remarks>
 public sealed class SplashPlugin : Component
 {
     public AdConfig? _adConfig;
-
-    /// <summary>The splash was shown at start-up from the saved parameters.</summary>
-    public bool isFirstShow;
 
     public static SplashPlugin GetInstance() => AdsComponents.Find<SplashPlugin>();
 
@@ -21,19 +19,17 @@ public sealed class SplashPlugin : Component
     public void FirstShow()
     {
         if (new SplashStore(Runtime.Prefs).Saved is not { } config) return;
-        isFirstShow = true;
         InitSplash(config);
         ShowSplash(config.splashID);
     }
 
-    /// <summary>A network with the splash on: listens for the foreground, shows the splash unless start-up did, saves it.</summary>
+    /// <summary>A network with the splash on: listens for the foreground and saves it for the next start.</summary>
     public void InitSplash(AdConfig adConfig)
     {
         _adConfig = adConfig;
         var reenter = ReenterAd.Instance ?? throw new InvalidOperationException("no re-entry ad");
         reenter.stateListener = new SplashApplicationStateListener(MainThreadDispatcher.Instance ?? throw new InvalidOperationException("no main-thread dispatcher"), this);
         reenter.Init();
-        if (!isFirstShow) ShowSplash(adConfig.splashID);
         SaveConfig(adConfig);
     }
 

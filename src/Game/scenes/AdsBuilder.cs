@@ -4,8 +4,9 @@ namespace mahjong;
 
 /// <summary>
 /// The ads of a runtime: the ad network stand-in with its screen, the ad manager's adapters and analytics call, and the
-/// rewarded-video wrapper's tip bubble and network test. <see cref="InitAd"/> is left to whoever loads the game
-/// configuration. The profile is the runtime's <see cref="AdNetworkProfile"/> service, or the default one.
+/// rewarded-video wrapper's tip bubble and network test. <see cref="AdManager.InitAd"/> is left to whoever loads the game
+/// configuration; it can only run once <see cref="Connect"/> has told the ad screen what it holds, so that no ad shows
+/// over a game it cannot pause. The profile is the runtime's <see cref="AdNetworkProfile"/> service, or the default one.
 /// </summary>
 public static class AdsBuilder
 {
@@ -32,8 +33,11 @@ public static class AdsBuilder
         if (!runtime.FindAll<T>().Any()) holder.AddComponent<T>();
     }
 
+    /// <summary>The ads as built, waiting for <see cref="Connect"/>: the screen, and the adapters not yet handed to the ad manager.</summary>
+    public sealed record Built(AdOverlay Overlay, AdAdapterRegistry Adapters);
+
     /// <summary>The ad network stand-in and its screen over the game's canvas, and the managers' collaborators.</summary>
-    public static AdOverlay Build(Runtime runtime, SceneObject gameCanvas)
+    public static Built Build(Runtime runtime, SceneObject gameCanvas)
     {
         // The tips lie over the game, the ads over the tips.
         var bubble = TipBubbleBuilder.Build(runtime);
@@ -64,18 +68,20 @@ public static class AdsBuilder
             EnsureReenterAd = () => (ReenterAd.Instance ?? throw new InvalidOperationException("no re-entry ad")).Init(),
             InitSplash = SplashPlugin.GetInstance().InitSplash,
         }));
-        ads.adapters = adapters;
 
         var videos = PuzzleADManager.Instance ?? throw new InvalidOperationException("no rewarded-video manager");
         videos.IsNetworkReachable = NetworkReachability.IsReachable;
         videos.ShowTips = key => bubble.ShowTips(Lang.Instance.translate(key));
-        return overlay;
+        return new Built(overlay, adapters);
     }
 
-    /// <summary>What a full-screen ad holds, and the board's rewarded videos.</summary>
-    public static void Connect(AdOverlay overlay, PlayGameController board, BackgroundMusic music)
+    /// <summary>
+    /// What a full-screen ad holds and the board's rewarded videos; then the saved splash, and last the adapters, which
+    /// start a configuration that arrived while the launch scene showed (its ads can now hold the game).
+    /// </summary>
+    public static void Connect(Built ads, PlayGameController board, BackgroundMusic music)
     {
-        overlay.HoldGame = held =>
+        ads.Overlay.HoldGame = held =>
         {
             board.HoldForAd(held);
             music.HoldForAd(held);
@@ -83,5 +89,6 @@ public static class AdsBuilder
         board.RewardVideos = PuzzleADManager.Instance ?? throw new InvalidOperationException("no rewarded-video manager");
         // The home screen's start: the splash saved by an earlier run, before any configuration is asked for.
         SplashPlugin.GetInstance().FirstShow();
+        (AdManager.Instance ?? throw new InvalidOperationException("no ad manager")).adapters = ads.Adapters;
     }
 }

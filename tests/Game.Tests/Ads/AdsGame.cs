@@ -16,8 +16,6 @@ public sealed class AdsGame : IDisposable
         adjust?.Invoke(config);
         AdScenarioCommands.InitAds(config);
         Game.Frames(2);
-        // The configuration's first arrival shows its splash; it ends by itself.
-        if (Screen.Current == AdOverlay.Showing.Splash) Game.Advance(AdOverlay.SplashSeconds);
     }
 
     public LevelFlowGame Game { get; }

@@ -1,4 +1,5 @@
 using Engine.Prefs;
+using Game.Tests.Home;
 using Game.Tests.LevelFlow;
 using mahjong;
 
@@ -13,29 +14,48 @@ public sealed class SplashAndReentryTests
         config.adConfigs[0].enableReenterAd = reenter;
     }
 
+    /// <summary>
+    /// A player's start, with the ad network in place as the game's host puts it: the launch scene, the configuration
+    /// arriving while it shows, then the agreement and Play. The main scene's ads start from the configuration that
+    /// waited, and a first start shows no splash; the next start shows the saved one at once, and its Skip ends it.
+    /// </summary>
     [Fact]
-    public void A_first_run_shows_the_splash_when_the_configuration_arrives_and_later_runs_at_once()
+    public void A_configuration_that_came_before_Play_starts_the_ads_and_only_a_later_start_shows_the_splash()
     {
         var prefs = new MemoryPreferences();
-        using (var first = new LevelFlowGame(prefs))
+        using (var first = LaunchedWithAds(prefs))
         {
-            first.Frames(3);
             Assert.Equal(AdOverlay.Showing.None, first.Runtime.GetService<AdOverlay>()!.Current);
-            AdScenarioCommands.InitAds(AdScenarioCommands.PackedVariant(first.Runtime, "A"));
-            Assert.Equal(AdOverlay.Showing.Splash, first.Runtime.GetService<AdOverlay>()!.Current);
+            Assert.NotNull(AdManager.Instance!.adAdapterInstance);
             Assert.Equal("b5f2c8e1d6a7b1", prefs.GetString(SplashStore.SplashIDKey));
             Assert.Equal(1, prefs.GetInt(SplashStore.EnableSplashKey));
+            first.Frames(60);
+            Assert.Equal(AdOverlay.Showing.None, first.Runtime.GetService<AdOverlay>()!.Current);
         }
-        using var later = new LevelFlowGame(prefs);
+        using var later = LaunchedWithAds(prefs);
         var screen = later.Runtime.GetService<AdOverlay>()!;
         Assert.Equal(AdOverlay.Showing.Splash, screen.Current);
         later.Advance(AdOverlay.SplashSkipAfter);
-        Assert.True(later.Runtime.Find("AdOverlay/FullScreen/Skip")!.ActiveInHierarchy);
-        AdScenarioCommands.InitAds(AdScenarioCommands.PackedVariant(later.Runtime, "A"));
         later.Tap("AdOverlay/FullScreen/Skip");
         Assert.Equal(AdOverlay.Showing.None, screen.Current);
         later.Frames(3);
         Assert.Equal(AdOverlay.Showing.None, screen.Current);
+    }
+
+    /// <summary>The launch scene until the packed configuration is in, then the agreement (first start) and Play into the main scene.</summary>
+    private static HomeGame LaunchedWithAds(IPreferences prefs)
+    {
+        var test = new TestGame(prefs);
+        test.Runtime.SetService(AdNetworkProfile.AlwaysInstant);
+        GameBoot.Launch(test.Runtime);
+        var game = new HomeGame(test);
+        Assert.True(test.Runtime.StepUntil(() => ConfigManager<PuzzleConfig>.Instance.configLoaded, 600));
+        Assert.Null(AdManager.Instance!.adAdapterInstance);
+        if (!new PrivacyStore(prefs).Agreed) game.Tap("Canvas/Privacy/Toggle");
+        game.Tap("Canvas/Play");
+        Assert.True(test.Runtime.StepUntil(() => test.Runtime.Scenes.ActiveScene == GameBoot.MainSceneName, 600));
+        game.Frames(2);
+        return game;
     }
 
     [Theory]

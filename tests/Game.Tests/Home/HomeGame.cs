@@ -19,6 +19,13 @@ public sealed class HomeGame : IDisposable
         if (firstFrame) Frame();
     }
 
+    /// <summary>A game its test has started itself (with services of its own), past its first frame.</summary>
+    public HomeGame(TestGame game)
+    {
+        Game = game;
+        Frame();
+    }
+
     public TestGame Game { get; }
     public Runtime Runtime => Game.Runtime;
     public IPreferences Prefs => Game.Prefs;
