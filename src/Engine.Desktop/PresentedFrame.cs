@@ -11,7 +11,15 @@ internal sealed class PresentedFrame
 {
     private DrawList _shown = new();
     private Letterbox _shownBox;
-    private bool _stale = true;
+    private int _staleFrames = FramesAfterWindowChange;
+
+    /// <summary>
+    /// How many frames are drawn whatever they hold after the window changed (and at the start). The first frame after
+    /// a resize can still be drawn into a drawable of the old size (a window manager places and sizes a new window
+    /// after it is shown), which is only brought up to date as that frame is presented: the frames after it cover the
+    /// whole window again.
+    /// </summary>
+    public const int FramesAfterWindowChange = 3;
 
     /// <summary>The list <see cref="Build"/> made, to draw.</summary>
     public DrawList Next { get; private set; } = new();
@@ -24,7 +32,7 @@ internal sealed class PresentedFrame
     public bool Build(Runtime runtime, Letterbox box)
     {
         Next.Build(runtime);
-        return _stale || box != _shownBox || !Next.SameAs(_shown, HalfPixelUnits / box.Scale);
+        return _staleFrames > 0 || box != _shownBox || !Next.SameAs(_shown, HalfPixelUnits / box.Scale);
     }
 
     /// <summary>Half a window pixel, the most a placement may move before the frame on screen is out of date.</summary>
@@ -35,9 +43,9 @@ internal sealed class PresentedFrame
     {
         (_shown, Next) = (Next, _shown);
         _shownBox = box;
-        _stale = false;
+        if (_staleFrames > 0) _staleFrames--;
     }
 
     /// <summary>The screen may no longer hold the last frame (the window was exposed, resized or shown again).</summary>
-    public void Invalidate() => _stale = true;
+    public void Invalidate() => _staleFrames = FramesAfterWindowChange;
 }

@@ -8,9 +8,11 @@ namespace Desktop.Tests;
 public sealed class FrameSkipTests
 {
     [SkippableTheory]
-    [InlineData("red-quad", 10, 1)]   // nothing moves: only the first frame is drawn
-    [InlineData("redrawable", 9, 3)]  // the picture is hidden on frame 3 and shown again on frame 6
-    [InlineData("slow-drift", 10, 2)] // a twelfth of a pixel a frame: drawn again once it is half a pixel off the screen's
+    // The window's first three frames are drawn whatever they hold: a window manager may size the window after it is
+    // shown, and the frame drawn before that covers only part of it.
+    [InlineData("red-quad", 10, 3)]   // nothing moves: only the window's first frames are drawn
+    [InlineData("redrawable", 9, 4)]  // the picture is hidden on frame 3 and shown again on frame 6
+    [InlineData("slow-drift", 10, 3)] // a twelfth of a pixel a frame: drawn again once it is half a pixel off the screen's
     [InlineData("fast-drift", 10, 8)] // a pixel a frame: every frame drawn before the frame limit ends the run
     public void Only_frames_that_change_the_picture_are_drawn(string scene, int frames, int presented)
     {
@@ -27,7 +29,7 @@ public sealed class FrameSkipTests
         var path = Path.Combine(Path.GetTempPath(), $"desktop-skipped-{Environment.ProcessId}.png");
         try
         {
-            Assert.Contains("presented=1", WindowRun.Frames("red-quad", 360, 640, 10, path));
+            Assert.Contains("presented=3", WindowRun.Frames("red-quad", 360, 640, 10, path));
             var png = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
             var at = Letterbox.Fit(360, 640).ToPixels(new Vector2(-300, 600));
             var i = ((int)at.Y * png.Width + (int)at.X) * 4;
