@@ -58,6 +58,7 @@ public sealed class DesktopHost : Game
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnResized;
         // Watched from here on, once MonoGame has started SDL.
+        SdlHints.KeepFocusClicks();
         _events = new SdlEventWatch(new WindowEventQueue());
         Exiting += (_, _) => ShutDownOnce();
     }
