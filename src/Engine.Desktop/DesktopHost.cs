@@ -24,6 +24,7 @@ public sealed class DesktopHost : Game
     private readonly PresentedFrame _frame = new();
     private readonly DrawList _drawList = new();
     private readonly WindowKeeper _window;
+    private readonly ScreenDump? _dump;
     private DesktopFonts? _fonts;
     private DrawListRenderer? _renderer;
     private Runtime? _runtime;
@@ -42,6 +43,7 @@ public sealed class DesktopHost : Game
         _startGame = startGame;
         _window = new WindowKeeper(options);
         _windowedSize = _window.Start.Size;
+        _dump = options.ScreenDumpPath is { } dumpPath ? new ScreenDump(dumpPath) : null;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = _window.OpeningSize.X,
@@ -170,8 +172,11 @@ public sealed class DesktopHost : Game
     protected override void Draw(GameTime gameTime)
     {
         var box = Letterbox.Fit(ViewSize.X, ViewSize.Y);
+        // Set every frame: software GL takes a viewport call as its cue to look at the window's size again.
+        GraphicsDevice.Viewport = new Viewport(0, 0, ViewSize.X, ViewSize.Y);
         _renderer!.Render(_frame.Next, box);
         _frame.Shown(box);
+        _dump?.Write(Runtime, box);
         PresentedFrames++;
         base.Draw(gameTime);
     }

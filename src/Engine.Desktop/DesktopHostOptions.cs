@@ -25,6 +25,11 @@ public sealed record DesktopHostOptions
     public string? ScreenshotPath { get; init; }
 
     /// <summary>
+    /// After each drawn frame, write what a click would reach to this file (see <see cref="ScreenDump"/>); null writes none.
+    /// </summary>
+    public string? ScreenDumpPath { get; init; }
+
+    /// <summary>
     /// Step the game by a fixed 1/60 s as fast as the machine draws, instead of by real time with vertical sync.
     /// Scripted and screenshot runs use it so they play the same every time.
     /// </summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Engine.Core;
 using Engine.Graphics;
 
@@ -12,14 +13,17 @@ internal sealed class PresentedFrame
     private DrawList _shown = new();
     private Letterbox _shownBox;
     private int _staleFrames = FramesAfterWindowChange;
+    private long _staleUntil = Stopwatch.GetTimestamp() + SecondsAfterWindowChange * Stopwatch.Frequency;
 
     /// <summary>
-    /// How many frames are drawn whatever they hold after the window changed (and at the start). The first frame after
-    /// a resize can still be drawn into a drawable of the old size (a window manager places and sizes a new window
-    /// after it is shown), which is only brought up to date as that frame is presented: the frames after it cover the
-    /// whole window again.
+    /// How many frames, and for how long, frames are drawn whatever they hold after the window changed (and at the
+    /// start). A frame drawn around a resize can go into a drawable of the old size (a window manager places and sizes
+    /// a new window after it is shown, in its own time), and only covers part of the window: the frames after it
+    /// cover the whole window again.
     /// </summary>
     public const int FramesAfterWindowChange = 3;
+
+    private const long SecondsAfterWindowChange = 1;
 
     /// <summary>The list <see cref="Build"/> made, to draw.</summary>
     public DrawList Next { get; private set; } = new();
@@ -32,7 +36,7 @@ internal sealed class PresentedFrame
     public bool Build(Runtime runtime, Letterbox box)
     {
         Next.Build(runtime);
-        return _staleFrames > 0 || box != _shownBox || !Next.SameAs(_shown, HalfPixelUnits / box.Scale);
+        return _staleFrames > 0 || Stopwatch.GetTimestamp() < _staleUntil || box != _shownBox || !Next.SameAs(_shown, HalfPixelUnits / box.Scale);
     }
 
     /// <summary>Half a window pixel, the most a placement may move before the frame on screen is out of date.</summary>
@@ -47,5 +51,9 @@ internal sealed class PresentedFrame
     }
 
     /// <summary>The screen may no longer hold the last frame (the window was exposed, resized or shown again).</summary>
-    public void Invalidate() => _staleFrames = FramesAfterWindowChange;
+    public void Invalidate()
+    {
+        _staleFrames = FramesAfterWindowChange;
+        _staleUntil = Stopwatch.GetTimestamp() + SecondsAfterWindowChange * Stopwatch.Frequency;
+    }
 }

@@ -10,6 +10,9 @@ internal static class WindowRun
 {
     public const string Title = "Mahjong Solitaire 麻将消消乐";
 
+    /// <summary>Names a file the window rewrites after each drawn frame with what a click would reach, for tests that play it through X.</summary>
+    public const string ScreenDumpVariable = "MAHJONG_SCREEN_DUMP";
+
     /// <summary>
     /// Why a window run cannot be played here, or null. Only a run played by hand needs a screen: scripted,
     /// screenshot and frame-limited runs draw offscreen when there is none.
@@ -35,6 +38,7 @@ internal static class WindowRun
             Seed = options.Seed,
             Prefs = prefs,
             Identity = MahjongIdentity.Identity,
+            ScreenDumpPath = Environment.GetEnvironmentVariable(ScreenDumpVariable) is { Length: > 0 } dump ? dump : null,
             WindowStatePath = Path.Combine(DataDirectory.Resolve(MahjongIdentity.Identity.DataFolderName, options.DataDir), WindowStateFile.FileName),
             Driver = script is null ? null : host =>
             {

@@ -1,0 +1,148 @@
+using System.Text.RegularExpressions;
+
+namespace Player.Tests;
+
+/// <summary>
+/// The game as a player starts it, with the companion server down and up: a first start from the agreement to a level
+/// won by clicks and the next board, the window closed mid-board, and a second start through its splash and the
+/// continue offer back to the board and on to home. At every step the X screen shows the window drawn whole, and the
+/// game is still running; each start ends with status 0 when its window is closed, and logs no error but the network's.
+/// </summary>
+public sealed partial class PlayerPathTests : IDisposable
+{
+    private const string Launch = "HomeScene";
+    private const string FirstLevel = "Canvas/MapList/Map/Content/0/Level0";
+    private const string StartPlay = "Canvas/Popups/StartGamePopup/Window/Play";
+    private const string WinNext = "Canvas/Popups/WinPopup/Window/Next";
+    private const string SplashSkip = "AdOverlay/FullScreen/Skip";
+    private const string Continue = "Canvas/Popups/ContinuePopup/Window/Continue";
+    private const string PauseExit = "Canvas/Popups/InGameSettingsPopup/Window/Exit";
+    private const string HomeButton = "Canvas/MapList/Home";
+    private const string HomePlay = "Canvas/Home/Play";
+
+    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("mahjong-player-");
+    private string Data => _data.FullName;
+
+    /// <summary>The X screen at each step, kept beside the tests' output (the last run's) to look at when a step fails.</summary>
+    private static string ShotsOf(string test)
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "player-shots", test);
+        Directory.CreateDirectory(folder);
+        return folder;
+    }
+
+    [SkippableFact]
+    public void Without_the_server_a_player_wins_a_level_closes_mid_board_and_comes_back_to_it() =>
+        PlayTwoStarts("server-down", line => line.Contains("Connection refused", StringComparison.Ordinal));
+
+    [SkippableFact]
+    public async Task With_the_server_up_a_player_wins_a_level_closes_mid_board_and_comes_back_to_it()
+    {
+        Skip.IfNot(Tool.AllInstalled, "needs " + string.Join(", ", Tool.Needed));
+        await using var server = await CompanionServerOnItsAddress.StartAsync();
+        PlayTwoStarts("server-up", _ => false);
+    }
+
+    private void PlayTwoStarts(string name, Func<string, bool> expectedError)
+    {
+        Skip.IfNot(Tool.AllInstalled, "needs " + string.Join(", ", Tool.Needed));
+        using var x = new XSession();
+        var saves = new PlayerSaves(Data);
+        var shots = ShotsOf(name);
+        FirstStart(x, saves, shots);
+        SecondStart(x, saves, shots);
+        Assert.Empty(saves.UnexpectedErrors(expectedError));
+    }
+
+    private static void FirstStart(XSession x, PlayerSaves saves, string shots)
+    {
+        using var game = new PlayerGame(x, saves.Folder, shots);
+        game.WaitUntil(d => d.Scene == Launch && d.Has("Canvas/Privacy/Toggle"), "the agreement on the launch scene");
+        game.AssertDrawnWhole("1-launch");
+        // A player reads the agreement for a moment: the configuration arrives meanwhile, as at any human pace.
+        Thread.Sleep(3000);
+        game.Click("Canvas/Privacy/Toggle");
+        game.Click("Canvas/Play");
+        game.WaitFor(FirstLevel);
+        game.AssertDrawnWhole("2-level-map");
+
+        game.Click(FirstLevel);
+        game.Click(StartPlay);
+        WaitForBoard(game);
+        game.AssertDrawnWhole("3-board-level-1");
+        WinByClicks(game);
+        game.AssertDrawnWhole("4-won-level-1");
+
+        game.Click(WinNext);
+        game.WaitUntil(d => !d.Has(WinNext) && FreeTiles(d).Count > 0, "the next board");
+        game.AssertDrawnWhole("5-board-level-2");
+        TakePairs(game, 2);
+        Assert.Equal(0, game.Close());
+        Assert.NotNull(saves.Value("SAVED_BOARD"));
+    }
+
+    private static void SecondStart(XSession x, PlayerSaves saves, string shots)
+    {
+        using var game = new PlayerGame(x, saves.Folder, shots);
+        game.WaitUntil(d => d.Scene == Launch && d.Has("Canvas/Play"), "the launch scene");
+        Assert.False(game.Dump.Has("Canvas/Privacy/Toggle"), "a second start asks for the agreement again");
+        game.AssertDrawnWhole("6-launch-again");
+        game.Click("Canvas/Play");
+        // The splash saved by the first start, skipped as soon as it may be.
+        game.Click(SplashSkip, seconds: 40);
+        game.Click(Continue);
+        WaitForBoard(game);
+        game.AssertDrawnWhole("7-board-continued");
+
+        game.Key("Escape");
+        game.Click(PauseExit);
+        game.Click("Canvas/Popups/ExitGamePopup/Window/Exit");
+        game.Click(HomeButton);
+        // The first visit home of the day offers the daily gift.
+        game.Click("Canvas/DailyGift/Window/Ok");
+        game.WaitFor(HomePlay);
+        game.AssertDrawnWhole("8-home");
+        Assert.Equal(0, game.Close());
+    }
+
+    private static void WaitForBoard(PlayerGame game) => game.WaitUntil(d => FreeTiles(d).Count > 0, "free tiles on the board");
+
+    /// <summary>Free tiles: tiles whose face a click reaches (a locked tile's cover takes its clicks, and is listed under it).</summary>
+    private static List<Reachable> FreeTiles(ScreenDumpFile dump) =>
+        dump.Reachable.Where(r => TilePath().IsMatch(r.Path) && !dump.Has(r.Path + "/Block")).ToList();
+
+    [GeneratedRegex(@"^Canvas/PlayGame/TableCard/Layer\d+/[^/]+$")]
+    private static partial Regex TilePath();
+
+    /// <summary>Takes pairs of free tiles with the same face until the win popup shows.</summary>
+    private static void WinByClicks(PlayerGame game)
+    {
+        for (var moves = 0; moves < 200; moves++)
+        {
+            if (game.Dump.Has(WinNext)) return;
+            TakePair(game);
+        }
+        game.WaitFor(WinNext);
+    }
+
+    private static void TakePairs(PlayerGame game, int pairs)
+    {
+        for (var i = 0; i < pairs; i++) TakePair(game);
+    }
+
+    /// <summary>
+    /// Once the board has stood still for a moment (no flight, no shuffle under way), clicks two free tiles of one face
+    /// and waits for them to leave. A click the board was not ready for leaves them; the next try looks again.
+    /// </summary>
+    private static void TakePair(PlayerGame game)
+    {
+        var still = game.WaitUntilStill(d => string.Join(' ', FreeTiles(d).Select(t => t.Path)), "the board standing still");
+        var pair = FreeTiles(still).GroupBy(t => t.Sprite).FirstOrDefault(g => g.Count() >= 2)?.Take(2).ToArray();
+        if (pair is null) return;
+        game.ClickAt(pair[0]);
+        game.ClickAt(pair[1]);
+        game.TryWaitUntil(d => !d.Has(pair[0].Path) && !d.Has(pair[1].Path) || d.Has(WinNext), seconds: 4);
+    }
+
+    public void Dispose() => _data.Delete(recursive: true);
+}

@@ -1,0 +1,54 @@
+using System.Diagnostics;
+
+namespace Player.Tests;
+
+/// <summary>
+/// A desktop of its own for a test: a virtual X screen of 1920 × 1080 with the openbox window manager on it, as a
+/// player's session has (the manager frames, places and focuses windows, and passes clicks on as a real one does).
+/// </summary>
+internal sealed class XSession : IDisposable
+{
+    private readonly Process _server;
+    private readonly Process _manager;
+
+    public XSession()
+    {
+        var number = FreeDisplayNumber();
+        Display = ":" + number;
+        _server = Tool.Start(Display, "Xvfb", Display, "-screen", "0", "1920x1080x24", "-nolisten", "tcp");
+        WaitFor(() => File.Exists($"/tmp/.X11-unix/X{number}"), "the X server's socket");
+        _manager = Tool.Start(Display, "openbox");
+        // The manager is up once it has named itself on the root window.
+        WaitFor(() => Tool.Run(Display, "xprop", "-root", "_NET_SUPPORTING_WM_CHECK").Contains("window id"), "the window manager");
+    }
+
+    public string Display { get; }
+
+    public string Run(string file, params string[] args) => Tool.Run(Display, file, args);
+
+    /// <summary>What <paramref name="file"/> printed, also when it ends with a failure status (xdotool finding no window).</summary>
+    public string RunAllowingFailure(string file, params string[] args) => Tool.TryRun(Display, file, args).Output;
+
+    private static int FreeDisplayNumber()
+    {
+        for (var n = 140; n < 240; n++)
+            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}")) return n;
+        throw new InvalidOperationException("no free X display number");
+    }
+
+    private static void WaitFor(Func<bool> ready, string what)
+    {
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (!ready())
+        {
+            if (DateTime.UtcNow > until) throw new InvalidOperationException($"{what} did not come up");
+            Thread.Sleep(50);
+        }
+    }
+
+    public void Dispose()
+    {
+        Tool.Stop(_manager);
+        Tool.Stop(_server);
+    }
+}
