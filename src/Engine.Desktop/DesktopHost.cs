@@ -21,7 +21,7 @@ public sealed class DesktopHost : Game
     private readonly DesktopInput _input = new();
     private readonly SdlEventWatch _events;
     private readonly IdlePacer _pacer = new(SdlEventWatch.WaitForEvent);
-    private readonly PresentedFrame _frame = new();
+    private readonly PresentedFrame _frame;
     private readonly DrawList _drawList = new();
     private readonly WindowKeeper _window;
     private readonly ScreenDump? _dump;
@@ -43,6 +43,7 @@ public sealed class DesktopHost : Game
         _startGame = startGame;
         _window = new WindowKeeper(options);
         _windowedSize = _window.Start.Size;
+        _frame = new PresentedFrame(options.FixedStep ? 0 : 1);
         _dump = options.ScreenDumpPath is { } dumpPath ? new ScreenDump(dumpPath) : null;
         _graphics = new GraphicsDeviceManager(this)
         {

@@ -8,22 +8,23 @@ namespace Engine.Desktop;
 /// The draw list of the frame on screen and the one just built, to tell whether a frame would look the same as
 /// the one already shown: then the host skips drawing and presenting it. Two lists swap roles, so nothing is copied.
 /// </summary>
-internal sealed class PresentedFrame
+/// <param name="secondsAfterWindowChange">
+/// With <see cref="FramesAfterWindowChange"/>, how long frames are drawn whatever they hold after the window changed
+/// (and at the start). A frame drawn around a resize can go into a drawable of the old size (a window manager places
+/// and sizes a new window after it is shown, in its own time), and only covers part of the window: the frames after it
+/// cover the whole window again. Real-time windows wait a second; fixed-step runs, whose pictures are taken from the
+/// game's own target, count frames alone.
+/// </param>
+internal sealed class PresentedFrame(double secondsAfterWindowChange)
 {
+    private readonly long _staleTicks = (long)(secondsAfterWindowChange * Stopwatch.Frequency);
     private DrawList _shown = new();
     private Letterbox _shownBox;
     private int _staleFrames = FramesAfterWindowChange;
-    private long _staleUntil = Stopwatch.GetTimestamp() + SecondsAfterWindowChange * Stopwatch.Frequency;
+    private long _staleUntil;
+    private bool _started;
 
-    /// <summary>
-    /// How many frames, and for how long, frames are drawn whatever they hold after the window changed (and at the
-    /// start). A frame drawn around a resize can go into a drawable of the old size (a window manager places and sizes
-    /// a new window after it is shown, in its own time), and only covers part of the window: the frames after it
-    /// cover the whole window again.
-    /// </summary>
     public const int FramesAfterWindowChange = 3;
-
-    private const long SecondsAfterWindowChange = 1;
 
     /// <summary>The list <see cref="Build"/> made, to draw.</summary>
     public DrawList Next { get; private set; } = new();
@@ -35,6 +36,7 @@ internal sealed class PresentedFrame
     /// </summary>
     public bool Build(Runtime runtime, Letterbox box)
     {
+        if (!_started) Invalidate();
         Next.Build(runtime);
         return _staleFrames > 0 || Stopwatch.GetTimestamp() < _staleUntil || box != _shownBox || !Next.SameAs(_shown, HalfPixelUnits / box.Scale);
     }
@@ -53,7 +55,8 @@ internal sealed class PresentedFrame
     /// <summary>The screen may no longer hold the last frame (the window was exposed, resized or shown again).</summary>
     public void Invalidate()
     {
+        _started = true;
         _staleFrames = FramesAfterWindowChange;
-        _staleUntil = Stopwatch.GetTimestamp() + SecondsAfterWindowChange * Stopwatch.Frequency;
+        _staleUntil = Stopwatch.GetTimestamp() + _staleTicks;
     }
 }
