@@ -6,9 +6,6 @@ namespace mahjong;
 
 public sealed partial class RedPacketManager
 {
-    /// <summary>The record time's zone: the game server keeps China's time.</summary>
-    private static readonly DateTime RecordEpoch = new(1970, 1, 1, 8, 0, 0);
-
     public const string RecordDateFormat = "yyyy-MM-dd HH:mm:ss";
 
     /// <summary>One reply a frame, in arrival order.</summary>
@@ -74,16 +71,14 @@ public sealed partial class RedPacketManager
     {
         isOpenInFlight = false;
         isHaveRedCash = reply.hasRedPacket;
-        ShowHaveOpen(reply.redMoney);
         SetPlayerMoney(reply.sumCash);
+        ShowHaveOpen(reply.redMoney);
     }
 
     private void OnCashTrigger(GCCashTrigger reply)
     {
-        if (msgHandleDic.TryGetValue(CGCashTrigger.MessagePath, out var handler)) handler(reply);
         SetPlayerMoney(reply.surplusCash);
-        // The opened panel under the form shows the balance after the withdrawal, not the one before it.
-        ShowBalanceLine();
+        if (msgHandleDic.TryGetValue(CGCashTrigger.MessagePath, out var handler)) handler(reply);
     }
 
     /// <summary>
@@ -99,14 +94,16 @@ public sealed partial class RedPacketManager
             return;
         }
         lastCashRecord ??= new CashRecord();
-        lastCashRecord.cashDate = RecordEpoch.AddMilliseconds(millis).ToString(RecordDateFormat, CultureInfo.InvariantCulture);
+        // The wire holds UTC; the player reads the time on their own clock.
+        var local = Runtime.Clock.ToLocal(DateTime.UnixEpoch.AddMilliseconds(millis));
+        lastCashRecord.cashDate = local.ToString(RecordDateFormat, CultureInfo.InvariantCulture);
         lastCashRecord.cashNum = reply.cashNum;
         lastCashRecord.cashID = OrderId(reply.uuid);
         RefreshState();
     }
 
-    /// <summary>The latest time a date can hold.</summary>
-    private static readonly long MaxRecordMillis = (long)(DateTime.MaxValue - RecordEpoch).TotalMilliseconds;
+    /// <summary>The latest time a date can hold, with a day to spare for any local offset.</summary>
+    private static readonly long MaxRecordMillis = (long)(DateTime.MaxValue.AddDays(-1) - DateTime.UnixEpoch).TotalMilliseconds;
 
     /// <summary>The order number the player sees: the first 8 characters of the server's id, then the player id.</summary>
     private string OrderId(string? uuid)

@@ -49,8 +49,10 @@ public sealed partial class RedPacketManager : Component, IWired
     public float failedRedPacketInterval;
     public CashRecord? lastCashRecord;
 
-    /// <summary>The balance shown.</summary>
-    public float playerMoney;
+    /// <summary>The balance every label of the layer shows.</summary>
+    public readonly CashBalance Balance = new();
+
+    public float playerMoney => Balance.Amount;
 
     /// <summary>The server holds a red packet for the player that is not opened yet.</summary>
     public bool isHaveRedCash;
@@ -177,19 +179,14 @@ public sealed partial class RedPacketManager : Component, IWired
     public void AddListener(string path, Action<object> handler) => msgHandleDic[path] = handler;
 
     /// <summary>
-    /// Shows <paramref name="num"/> as the balance and keeps it; 0 or less shows the kept balance instead, so a reply
-    /// balance of 0 leaves the last one on screen.
+    /// Makes <paramref name="num"/> the balance and keeps it; 0 or less makes the kept balance the balance instead, so a
+    /// reply balance of 0 leaves the last one on screen.
     /// </summary>
     public void SetPlayerMoney(float num)
     {
         var store = Store;
-        if (num <= 0) playerMoney = store.Money;
-        else
-        {
-            playerMoney = num;
-            store.Money = num;
-        }
-        cashNum?.Localised("cash_amount", CashText.Number(playerMoney));
+        if (num > 0) store.Money = num;
+        Balance.Set(num > 0 ? num : store.Money);
     }
 
     private void SendLoginMsg()

@@ -221,14 +221,19 @@ public sealed class RedPacketCycleTests
         Assert.False(game.Shown("Canvas/RedEnvelope"));
     }
 
-    [Fact]
-    public void A_record_of_time_0_reads_1970_01_01_08_00_00_and_its_id_is_the_uuid_start_and_the_player()
+    /// <summary>The record's time comes as UTC milliseconds and reads on the player's clock, wherever the player is.</summary>
+    [Theory]
+    [InlineData(0, "1970-01-01 00:00:00")]
+    [InlineData(8, "1970-01-01 08:00:00")]
+    [InlineData(-5, "1969-12-31 19:00:00")]
+    public void A_record_of_time_0_reads_in_the_players_local_time_and_its_id_is_the_uuid_start_and_the_player(int offsetHours, string shown)
     {
         using var game = new CashGame();
+        game.Game.Clock.LocalOffset = TimeSpan.FromHours(offsetHours);
         game.LogIn(id: 42);
         game.Reply("cash/record/v2", """{"uuid":"abcdef0123456789","cashNum":30,"createTime":"0"}""");
 
-        Assert.Equal("1970-01-01 08:00:00", game.Manager.lastCashRecord!.cashDate);
+        Assert.Equal(shown, game.Manager.lastCashRecord!.cashDate);
         Assert.Equal("abcdef0142", game.Manager.lastCashRecord.cashID);
         Assert.True(game.Find("Canvas/RedEnvelope/HaveOpen/Record").ActiveSelf);
     }
