@@ -24,6 +24,9 @@ public sealed partial class RedPacketManager
     public SceneObject? getCash;
     public Button? getCashButton;
     public Text? cashNum;
+
+    /// <summary>The small mark on the wallet while the game server cannot be reached.</summary>
+    public SceneObject? offlineMark;
     public SceneObject? mask;
     public SceneObject? waitOpen;
     public Button? waitOpenClickButton;
@@ -78,7 +81,7 @@ public sealed partial class RedPacketManager
     /// <summary>Hides every panel, sets the waiting title, readies the wobble and shows the kept balance; the builder calls it once the layer is built and its controls bound.</summary>
     public void OnCreated()
     {
-        foreach (var panel in (SceneObject?[])[fillInfo, SubInfo, cashTips, haveOne, mask, waitOpen, haveOpen, getAD, getCash, cashRecord])
+        foreach (var panel in (SceneObject?[])[fillInfo, SubInfo, cashTips, haveOne, mask, waitOpen, haveOpen, getAD, getCash, cashRecord, offlineMark])
             panel?.SetActive(false);
         getADIcon = getAD?.Find("Icon");
         cashTipsObj = cashTips is { Children.Count: > 0 } tips ? tips.Children[0] : null;

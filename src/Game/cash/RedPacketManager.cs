@@ -123,12 +123,28 @@ public sealed partial class RedPacketManager : Component, IWired
         return true;
     }
 
-    /// <summary>Any failed request: the network tip, and the withdrawal form may be submitted and the red packet opened again.</summary>
+    /// <summary>The last request to the game server failed and no reply has come since; the wallet wears the offline mark.</summary>
+    public bool isOffline;
+
+    /// <summary>
+    /// Any failed request: the withdrawal form may be submitted and the red packet opened again. The network tip rises
+    /// when the network is first found missing, not at every request that finds it still missing (the wallet's mark
+    /// shows it meanwhile), and again for a request the player made.
+    /// </summary>
     private void OnNetworkFailed()
     {
-        Tips?.ShowLocalisedTips("cash_network_failed");
+        var playersOwn = isHaveSub || isOpenInFlight;
         isHaveSub = false;
         isOpenInFlight = false;
+        if (isOffline && !playersOwn) return;
+        SetOffline(true);
+        Tips?.ShowLocalisedTips("cash_network_failed");
+    }
+
+    private void SetOffline(bool offline)
+    {
+        isOffline = offline;
+        offlineMark?.SetActive(offline);
     }
 
     /// <summary>Called by the board after every removed pair: asks the server for a red packet when one may be due.</summary>

@@ -254,6 +254,49 @@ public sealed class RedPacketCycleTests
         Assert.Equal(warned, game.Game.LogSink.Lines.Any(l => l.Level == LogLevel.Warning && l.Message.Contains("withdrawal record")));
     }
 
+    /// <summary>
+    /// Without the server the tip rises once, when the network is found missing; the requests of play that go on failing
+    /// raise it no more, and the wallet wears the offline mark meanwhile. A request the player made (an opening) tips
+    /// when it fails; a reply takes the mark off, and the next outage tips again.
+    /// </summary>
+    [Fact]
+    public void The_network_tip_rises_once_an_outage_and_the_wallet_shows_it_quietly_meanwhile()
+    {
+        using var game = new CashGame();
+        game.LogIn();
+        const string Mark = "Canvas/RedEnvelope/GetCash/Offline";
+        var down = false;
+        game.Server.Answer = _ => down
+            ? new System.Net.Http.HttpResponseMessage(System.Net.HttpStatusCode.InternalServerError)
+            : new System.Net.Http.HttpResponseMessage { Content = new System.Net.Http.StringContent("{}") };
+        bool Tipped(Action send)
+        {
+            game.Runtime.Advance(BubbleManager.RiseSeconds + 0.1f);
+            Assert.False(game.Shown("Tips/Bubble"));
+            send();
+            game.Until(() => NetworkManager.RequestsInFlight == 0 && !NetworkManager.HasBufferedMessage(), clockStill: true);
+            return game.Shown("Tips/Bubble");
+        }
+        // The login's own record request comes back first, while the server is still there.
+        Assert.False(Tipped(() => { }));
+        Assert.False(game.Shown(Mark));
+        down = true;
+
+        Assert.True(Tipped(game.Manager.RequestCashRecord));
+        Assert.True(game.Shown(Mark));
+        Assert.False(Tipped(game.Manager.RequestCashRecord));
+        Assert.False(Tipped(game.Manager.RequestCashRecord));
+        Assert.True(game.Shown(Mark));
+        Assert.True(Tipped(game.Manager.OpenRedPacket));
+
+        down = false;
+        Assert.False(Tipped(game.Manager.RequestCashRecord));
+        Assert.False(game.Shown(Mark));
+        down = true;
+        Assert.True(Tipped(game.Manager.RequestCashRecord));
+        Assert.True(game.Shown(Mark));
+    }
+
     [Fact]
     public void A_balance_of_0_in_a_reply_leaves_the_kept_balance_shown()
     {
