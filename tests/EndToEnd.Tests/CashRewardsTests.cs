@@ -97,7 +97,8 @@ public sealed class CashRewardsTests
                     tap AdOverlay/FullScreen/Window/Close
                     """);
                 Assert.True(game.StepUntil(() => Shown(game, Layer + "/HaveOpen/Amount")), "the second red packet did not open after the video");
-                Assert.Equal(Lang.Instance.format("cash_balance", "20"), Text(game, Layer + "/HaveOpen/Balance"));
+                // One balance: the opened panel's is the wallet's, the second red packet in it.
+                Assert.Equal(Lang.Instance.format("cash_balance", "40"), Text(game, Layer + "/HaveOpen/Balance"));
                 Assert.Equal(Lang.Instance.format("cash_amount", "40"), Text(game, Layer + "/GetCash/CashNum"));
                 Assert.Equal(40 * 100, (await Snapshot(server, udid)).BalanceFen);
 
@@ -124,6 +125,8 @@ public sealed class CashRewardsTests
                 Assert.Equal(Lang.Instance.format("cash_account_bound", "liming@example.com"), Text(game, Layer + "/SubInfo/Account"));
                 Assert.Equal(order, Text(game, Layer + "/SubInfo/Id"));
                 Assert.Equal(Lang.Instance.format("cash_amount", "10"), Text(game, Layer + "/GetCash/CashNum"));
+                Assert.Equal(Lang.Instance.format("cash_balance", "10"), Text(game, Layer + "/HaveOpen/Balance"));
+                Assert.False(Shown(game, Layer + "/HaveOpen/Amount"));
 
                 game.Run($"""
                     wait 0.6
@@ -253,9 +256,11 @@ public sealed class CashRewardsTests
 
     private static void AssertRecord(ServerGame game, string order, long createdAtMillis)
     {
-        var chinaTime = new DateTime(1970, 1, 1, 8, 0, 0).AddMilliseconds(createdAtMillis);
+        // The server's time is UTC; the record reads it on the game's own clock.
+        var clock = game.Game.Runtime.Clock;
+        var localTime = DateTime.UnixEpoch.AddMilliseconds(createdAtMillis) + (clock.LocalNow - clock.UtcNow);
         Assert.Equal(Lang.Instance.format("cash_record_id", order), Text(game, Layer + "/CashRecord/Id"));
-        Assert.Equal(Lang.Instance.format("cash_record_date", chinaTime.ToString(RedPacketManager.RecordDateFormat, System.Globalization.CultureInfo.InvariantCulture)),
+        Assert.Equal(Lang.Instance.format("cash_record_date", localTime.ToString(RedPacketManager.RecordDateFormat, System.Globalization.CultureInfo.InvariantCulture)),
             Text(game, Layer + "/CashRecord/Date"));
         Assert.Equal(Lang.Instance.format("cash_record_amount", WithdrawLimit.ToString(System.Globalization.CultureInfo.InvariantCulture)),
             Text(game, Layer + "/CashRecord/Amount"));

@@ -5,6 +5,9 @@ public interface IClock
 {
     DateTime UtcNow { get; }
     DateTime LocalNow { get; }
+
+    /// <summary>A moment in UTC as the player's local clock reads it (the offset of that moment, daylight saving included).</summary>
+    DateTime ToLocal(DateTime utc);
 }
 
 /// <summary>The machine's own clock.</summary>
@@ -12,6 +15,7 @@ public sealed class SystemClock : IClock
 {
     public DateTime UtcNow => DateTime.UtcNow;
     public DateTime LocalNow => DateTime.Now;
+    public DateTime ToLocal(DateTime utc) => DateTime.SpecifyKind(utc, DateTimeKind.Utc).ToLocalTime();
 }
 
 /// <summary>
@@ -27,6 +31,7 @@ public sealed class SimulatedClock(DateTime startUtc, TimeSpan localOffset) : IC
     public TimeSpan LocalOffset { get; set; } = localOffset;
     public DateTime UtcNow => _utc;
     public DateTime LocalNow => DateTime.SpecifyKind(_utc + LocalOffset, DateTimeKind.Local);
+    public DateTime ToLocal(DateTime utc) => DateTime.SpecifyKind(utc + LocalOffset, DateTimeKind.Local);
 
     public void Advance(TimeSpan by) => _utc += by;
     public void Set(DateTime utc) => _utc = DateTime.SpecifyKind(utc, DateTimeKind.Utc);

@@ -27,6 +27,7 @@ internal static class UiIcons
         ["IconMore"] = c => Icon(c, Shapes.Union(Shapes.RoundRect(22, 22, 58, 58, 9), Shapes.RoundRect(70, 22, 106, 58, 9),
             Shapes.RoundRect(22, 70, 58, 106, 9), Shapes.RoundRect(70, 70, 106, 106, 9))),
         ["IconVideo"] = c => Icon(c, Video()),
+        ["IconOffline"] = c => Icon(c, Struck(Signal())),
         ["IconCheck"] = c => Sticker.Draw(c, Check(), Ink.Hex(0x8EF0B8), Ink.Hex(0x1F9A62), Ink.Hex(0x0B3D2E)),
     };
 
@@ -110,6 +111,18 @@ internal static class UiIcons
         using var inner = Shapes.Arc(new SKPoint(68, 64), 20, -50, 100);
         using var outer = Shapes.Arc(new SKPoint(68, 64), 38, -50, 100);
         return Shapes.Union(Shapes.Stroked(inner, 9), Shapes.Stroked(outer, 9));
+    }
+
+    /// <summary>A dot and three arcs rising from it, a signal; struck through, the sign for no connection.</summary>
+    private static SKPath Signal()
+    {
+        var foot = new SKPoint(64, 100);
+        using var dot = new SKPath();
+        dot.AddCircle(foot.X, foot.Y, 9);
+        using var near = Shapes.Arc(foot, 28, -135, 90);
+        using var middle = Shapes.Arc(foot, 50, -135, 90);
+        using var far = Shapes.Arc(foot, 72, -135, 90);
+        return Shapes.Union(dot, Shapes.Stroked(near, 10), Shapes.Stroked(middle, 10), Shapes.Stroked(far, 10));
     }
 
     private static SKPath Cross(SKPoint c, float r)

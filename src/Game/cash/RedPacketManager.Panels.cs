@@ -24,6 +24,9 @@ public sealed partial class RedPacketManager
     public SceneObject? getCash;
     public Button? getCashButton;
     public Text? cashNum;
+
+    /// <summary>The small mark on the wallet while the game server cannot be reached.</summary>
+    public SceneObject? offlineMark;
     public SceneObject? mask;
     public SceneObject? waitOpen;
     public Button? waitOpenClickButton;
@@ -78,12 +81,14 @@ public sealed partial class RedPacketManager
     /// <summary>Hides every panel, sets the waiting title, readies the wobble and shows the kept balance; the builder calls it once the layer is built and its controls bound.</summary>
     public void OnCreated()
     {
-        foreach (var panel in (SceneObject?[])[fillInfo, SubInfo, cashTips, haveOne, mask, waitOpen, haveOpen, getAD, getCash, cashRecord])
+        foreach (var panel in (SceneObject?[])[fillInfo, SubInfo, cashTips, haveOne, mask, waitOpen, haveOpen, getAD, getCash, cashRecord, offlineMark])
             panel?.SetActive(false);
         getADIcon = getAD?.Find("Icon");
         cashTipsObj = cashTips is { Children.Count: > 0 } tips ? tips.Children[0] : null;
         waitOpenDesc?.Localised("cash_wait_desc");
         getADAnim = new IconWobble(Required(getADIcon, "red-packet icon"));
+        if (cashNum is not null) Balance.Bind(cashNum, "cash_amount");
+        if (allRedNum is not null) Balance.Bind(allRedNum, "cash_balance");
         SetPlayerMoney(0);
         Hide();
     }
@@ -179,7 +184,7 @@ public sealed partial class RedPacketManager
 
     public void WaitOpenHandler() => redPacketListener?.onOpen?.Invoke();
 
-    /// <summary>The opened red packet: its amount and, above it, the balance from before it.</summary>
+    /// <summary>The opened red packet: its amount and, above it, the balance (the reply's, which holds the amount).</summary>
     public void ShowHaveOpen(float moneyNum)
     {
         getADAnim?.Pause();
@@ -192,20 +197,24 @@ public sealed partial class RedPacketManager
         RefreshState();
     }
 
-    /// <summary>The wallet button: the opened panel as the wallet view, the balance alone and higher.</summary>
+    /// <summary>The wallet button: the opened panel as the wallet view.</summary>
     public void GetCashHandler()
     {
         mask?.SetActive(true);
         ObjShowAnim(Required(haveOpen, "opened panel"), true);
+        ShowAsWallet();
+    }
+
+    /// <summary>The opened panel without a red packet's amount: the balance alone, and higher.</summary>
+    private void ShowAsWallet()
+    {
         currRedNum?.Owner.SetActive(false);
         ShowBalanceLine(BalanceAlone);
     }
 
-    private void ShowBalanceLine(Vector3? at = null)
+    private void ShowBalanceLine(Vector3 at)
     {
-        if (allRedNum is null) return;
-        allRedNum.Localised("cash_balance", CashText.Number(playerMoney));
-        if (at is { } place) allRedNum.Owner.LocalPosition = place;
+        if (allRedNum is not null) allRedNum.Owner.LocalPosition = at;
     }
 
     public void CloseRedEnvelope()

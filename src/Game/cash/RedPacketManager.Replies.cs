@@ -6,9 +6,6 @@ namespace mahjong;
 
 public sealed partial class RedPacketManager
 {
-    /// <summary>The record time's zone: the game server keeps China's time.</summary>
-    private static readonly DateTime RecordEpoch = new(1970, 1, 1, 8, 0, 0);
-
     public const string RecordDateFormat = "yyyy-MM-dd HH:mm:ss";
 
     /// <summary>One reply a frame, in arrival order.</summary>
@@ -21,6 +18,8 @@ public sealed partial class RedPacketManager
     private void HandleMessage(Message message)
     {
         // A body may end in the zero bytes of the request format; they are no part of the JSON.
+        // Any answer at all means the server is reachable again.
+        if (isOffline) SetOffline(false);
         var text = Encoding.UTF8.GetString(message.Payload).TrimEnd('\0');
         if (isOpenLog) Log.Info("收到服务器消息" + message.Type);
         if (isOpenLog) Log.Info("收到服务器消息" + text);
@@ -74,16 +73,14 @@ public sealed partial class RedPacketManager
     {
         isOpenInFlight = false;
         isHaveRedCash = reply.hasRedPacket;
-        ShowHaveOpen(reply.redMoney);
         SetPlayerMoney(reply.sumCash);
+        ShowHaveOpen(reply.redMoney);
     }
 
     private void OnCashTrigger(GCCashTrigger reply)
     {
-        if (msgHandleDic.TryGetValue(CGCashTrigger.MessagePath, out var handler)) handler(reply);
         SetPlayerMoney(reply.surplusCash);
-        // The opened panel under the form shows the balance after the withdrawal, not the one before it.
-        ShowBalanceLine();
+        if (msgHandleDic.TryGetValue(CGCashTrigger.MessagePath, out var handler)) handler(reply);
     }
 
     /// <summary>
@@ -99,14 +96,16 @@ public sealed partial class RedPacketManager
             return;
         }
         lastCashRecord ??= new CashRecord();
-        lastCashRecord.cashDate = RecordEpoch.AddMilliseconds(millis).ToString(RecordDateFormat, CultureInfo.InvariantCulture);
+        // The wire holds UTC; the player reads the time on their own clock.
+        var local = Runtime.Clock.ToLocal(DateTime.UnixEpoch.AddMilliseconds(millis));
+        lastCashRecord.cashDate = local.ToString(RecordDateFormat, CultureInfo.InvariantCulture);
         lastCashRecord.cashNum = reply.cashNum;
         lastCashRecord.cashID = OrderId(reply.uuid);
         RefreshState();
     }
 
-    /// <summary>The latest time a date can hold.</summary>
-    private static readonly long MaxRecordMillis = (long)(DateTime.MaxValue - RecordEpoch).TotalMilliseconds;
+    /// <summary>The latest time a date can hold, with a day to spare for any local offset.</summary>
+    private static readonly long MaxRecordMillis = (long)(DateTime.MaxValue.AddDays(-1) - DateTime.UnixEpoch).TotalMilliseconds;
 
     /// <summary>The order number the player sees: the first 8 characters of the server's id, then the player id.</summary>
     private string OrderId(string? uuid)

@@ -66,11 +66,12 @@ public sealed partial class RedPacketManager
             if (idText is not null) idText.Value = OrderId(msg.uuid);
             // The form's job is done: what was typed does not stay in memory longer than it must.
             foreach (var field in (Engine.UI.InputField?[])[nameInput, acountInput, phoneInput]) field?.SetValueWithoutNotify("");
+            // Part of the opened red packet has left the wallet: the panel under the form shows the balance alone, not
+            // an amount the balance no longer holds.
+            ShowAsWallet();
         }
         else Tips?.ShowTips(msg.TIP ?? "");
         RefreshState();
-        ShowBalanceLine();
-        cashNum?.Localised("cash_amount", CashText.Number(playerMoney));
         RequestCashRecord();
     }
 

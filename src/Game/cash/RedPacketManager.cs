@@ -49,8 +49,10 @@ public sealed partial class RedPacketManager : Component, IWired
     public float failedRedPacketInterval;
     public CashRecord? lastCashRecord;
 
-    /// <summary>The balance shown.</summary>
-    public float playerMoney;
+    /// <summary>The balance every label of the layer shows.</summary>
+    public readonly CashBalance Balance = new();
+
+    public float playerMoney => Balance.Amount;
 
     /// <summary>The server holds a red packet for the player that is not opened yet.</summary>
     public bool isHaveRedCash;
@@ -121,12 +123,28 @@ public sealed partial class RedPacketManager : Component, IWired
         return true;
     }
 
-    /// <summary>Any failed request: the network tip, and the withdrawal form may be submitted and the red packet opened again.</summary>
+    /// <summary>The last request to the game server failed and no reply has come since; the wallet wears the offline mark.</summary>
+    public bool isOffline;
+
+    /// <summary>
+    /// Any failed request: the withdrawal form may be submitted and the red packet opened again. The network tip rises
+    /// when the network is first found missing, not at every request that finds it still missing (the wallet's mark
+    /// shows it meanwhile), and again for a request the player made.
+    /// </summary>
     private void OnNetworkFailed()
     {
-        Tips?.ShowLocalisedTips("cash_network_failed");
+        var playersOwn = isHaveSub || isOpenInFlight;
         isHaveSub = false;
         isOpenInFlight = false;
+        if (isOffline && !playersOwn) return;
+        SetOffline(true);
+        Tips?.ShowLocalisedTips("cash_network_failed");
+    }
+
+    private void SetOffline(bool offline)
+    {
+        isOffline = offline;
+        offlineMark?.SetActive(offline);
     }
 
     /// <summary>Called by the board after every removed pair: asks the server for a red packet when one may be due.</summary>
@@ -177,19 +195,14 @@ public sealed partial class RedPacketManager : Component, IWired
     public void AddListener(string path, Action<object> handler) => msgHandleDic[path] = handler;
 
     /// <summary>
-    /// Shows <paramref name="num"/> as the balance and keeps it; 0 or less shows the kept balance instead, so a reply
-    /// balance of 0 leaves the last one on screen.
+    /// Makes <paramref name="num"/> the balance and keeps it; 0 or less makes the kept balance the balance instead, so a
+    /// reply balance of 0 leaves the last one on screen.
     /// </summary>
     public void SetPlayerMoney(float num)
     {
         var store = Store;
-        if (num <= 0) playerMoney = store.Money;
-        else
-        {
-            playerMoney = num;
-            store.Money = num;
-        }
-        cashNum?.Localised("cash_amount", CashText.Number(playerMoney));
+        if (num > 0) store.Money = num;
+        Balance.Set(num > 0 ? num : store.Money);
     }
 
     private void SendLoginMsg()

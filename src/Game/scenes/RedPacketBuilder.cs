@@ -78,6 +78,10 @@ public static class RedPacketBuilder
         manager.getCash = wallet.Owner;
         manager.getCashButton = wallet;
         manager.cashNum = Caption(wallet.Owner, "CashNum", "");
+        // Without the game server the wallet says so quietly, at its shoulder, rather than in a tip over the board.
+        var offline = ShellUi.Picture(wallet.Owner, "Offline", GameSprites.Ui("IconOffline"), new Vector2(ButtonSize * 0.42f), new Vector2(ButtonSize * 0.38f, ButtonSize * 0.38f));
+        offline.RaycastTarget = false;
+        manager.offlineMark = offline.Owner;
     }
 
     /// <summary>A jade disc with an icon named "Icon", a button the manager binds.</summary>

@@ -221,14 +221,19 @@ public sealed class RedPacketCycleTests
         Assert.False(game.Shown("Canvas/RedEnvelope"));
     }
 
-    [Fact]
-    public void A_record_of_time_0_reads_1970_01_01_08_00_00_and_its_id_is_the_uuid_start_and_the_player()
+    /// <summary>The record's time comes as UTC milliseconds and reads on the player's clock, wherever the player is.</summary>
+    [Theory]
+    [InlineData(0, "1970-01-01 00:00:00")]
+    [InlineData(8, "1970-01-01 08:00:00")]
+    [InlineData(-5, "1969-12-31 19:00:00")]
+    public void A_record_of_time_0_reads_in_the_players_local_time_and_its_id_is_the_uuid_start_and_the_player(int offsetHours, string shown)
     {
         using var game = new CashGame();
+        game.Game.Clock.LocalOffset = TimeSpan.FromHours(offsetHours);
         game.LogIn(id: 42);
         game.Reply("cash/record/v2", """{"uuid":"abcdef0123456789","cashNum":30,"createTime":"0"}""");
 
-        Assert.Equal("1970-01-01 08:00:00", game.Manager.lastCashRecord!.cashDate);
+        Assert.Equal(shown, game.Manager.lastCashRecord!.cashDate);
         Assert.Equal("abcdef0142", game.Manager.lastCashRecord.cashID);
         Assert.True(game.Find("Canvas/RedEnvelope/HaveOpen/Record").ActiveSelf);
     }
@@ -247,6 +252,49 @@ public sealed class RedPacketCycleTests
         Assert.Null(game.Manager.lastCashRecord);
         Assert.False(game.Find("Canvas/RedEnvelope/HaveOpen/Record").ActiveSelf);
         Assert.Equal(warned, game.Game.LogSink.Lines.Any(l => l.Level == LogLevel.Warning && l.Message.Contains("withdrawal record")));
+    }
+
+    /// <summary>
+    /// Without the server the tip rises once, when the network is found missing; the requests of play that go on failing
+    /// raise it no more, and the wallet wears the offline mark meanwhile. A request the player made (an opening) tips
+    /// when it fails; a reply takes the mark off, and the next outage tips again.
+    /// </summary>
+    [Fact]
+    public void The_network_tip_rises_once_an_outage_and_the_wallet_shows_it_quietly_meanwhile()
+    {
+        using var game = new CashGame();
+        game.LogIn();
+        const string Mark = "Canvas/RedEnvelope/GetCash/Offline";
+        var down = false;
+        game.Server.Answer = _ => down
+            ? new System.Net.Http.HttpResponseMessage(System.Net.HttpStatusCode.InternalServerError)
+            : new System.Net.Http.HttpResponseMessage { Content = new System.Net.Http.StringContent("{}") };
+        bool Tipped(Action send)
+        {
+            game.Runtime.Advance(BubbleManager.RiseSeconds + 0.1f);
+            Assert.False(game.Shown("Tips/Bubble"));
+            send();
+            game.Until(() => NetworkManager.RequestsInFlight == 0 && !NetworkManager.HasBufferedMessage(), clockStill: true);
+            return game.Shown("Tips/Bubble");
+        }
+        // The login's own record request comes back first, while the server is still there.
+        Assert.False(Tipped(() => { }));
+        Assert.False(game.Shown(Mark));
+        down = true;
+
+        Assert.True(Tipped(game.Manager.RequestCashRecord));
+        Assert.True(game.Shown(Mark));
+        Assert.False(Tipped(game.Manager.RequestCashRecord));
+        Assert.False(Tipped(game.Manager.RequestCashRecord));
+        Assert.True(game.Shown(Mark));
+        Assert.True(Tipped(game.Manager.OpenRedPacket));
+
+        down = false;
+        Assert.False(Tipped(game.Manager.RequestCashRecord));
+        Assert.False(game.Shown(Mark));
+        down = true;
+        Assert.True(Tipped(game.Manager.RequestCashRecord));
+        Assert.True(game.Shown(Mark));
     }
 
     [Fact]

@@ -132,9 +132,36 @@ public sealed class WithdrawalPanelTests
         game.Reply("cash/v2", """{"redMoney":0.35,"sumCash":5.35,"hasRedPacket":false}""");
         Assert.True(game.Shown(Layer + "/HaveOpen/Amount"));
         Assert.Equal(Lang.Instance.format("cash_amount", "0.35"), game.Text(Layer + "/HaveOpen/Amount"));
-        // The balance line still reads the balance from before this red packet.
-        Assert.Equal(Lang.Instance.format("cash_balance", "5"), game.Text(Layer + "/HaveOpen/Balance"));
         Assert.Equal(new Vector3(0, 280, 0), game.Find(Layer + "/HaveOpen/Balance").LocalPosition);
+    }
+
+    /// <summary>
+    /// One balance on every panel: a first red packet of 40 shows 40 on the opened panel as on the wallet, and after
+    /// the withdrawal both show what is left, with no amount on the panel that the balance no longer holds.
+    /// </summary>
+    [Fact]
+    public void The_opened_panel_and_the_wallet_show_one_balance_after_an_opening_and_after_a_withdrawal()
+    {
+        using var game = LoggedIn(0);
+        string[] Balances() => [game.Text(Layer + "/HaveOpen/Balance"), game.Text(Layer + "/GetCash/CashNum")];
+
+        game.Reply("cash/v2", """{"redMoney":40,"sumCash":40,"hasRedPacket":false}""");
+        game.Settle();
+        Assert.Equal([Lang.Instance.format("cash_balance", "40"), Lang.Instance.format("cash_amount", "40")], Balances());
+
+        game.Click(Layer + "/HaveOpen/Withdraw");
+        game.Type(game.Manager.nameInput!, "Li");
+        game.Type(game.Manager.acountInput!, "a@b.cn");
+        game.Type(game.Manager.phoneInput!, "13800138000");
+        game.Click(Layer + "/FillInfo/Submit");
+        game.Reply("cash/trigger/v2", """{"isCash":true,"surplusCash":10,"uuid":"0123456789abcdef","TIP":""}""");
+        game.Settle();
+        game.Click(Layer + "/SubInfo/Ok");
+        game.Settle();
+
+        Assert.True(game.Shown(Layer + "/HaveOpen"));
+        Assert.False(game.Shown(Layer + "/HaveOpen/Amount"));
+        Assert.Equal([Lang.Instance.format("cash_balance", "10"), Lang.Instance.format("cash_amount", "10")], Balances());
     }
 
     [Fact]
@@ -166,7 +193,7 @@ public sealed class WithdrawalPanelTests
         game.Click(Layer + "/HaveOpen/Record");
 
         Assert.Equal(Lang.Instance.format("cash_record_id", "feedbeef7"), game.Text(Layer + "/CashRecord/Id"));
-        Assert.Equal(Lang.Instance.format("cash_record_date", "2026-01-01 08:00:00"), game.Text(Layer + "/CashRecord/Date"));
+        Assert.Equal(Lang.Instance.format("cash_record_date", "2026-01-01 00:00:00"), game.Text(Layer + "/CashRecord/Date"));
         Assert.Equal(Lang.Instance.format("cash_record_amount", "30"), game.Text(Layer + "/CashRecord/Amount"));
     }
 
