@@ -62,5 +62,12 @@ public sealed partial class SceneManager
     /// <summary>The number of won levels.</summary>
     public int TotalStar() => AllMapData.Count(r => r.Star > 0);
 
-    public int GetAllLobster() => TotalStar();
+    /// <summary>Won levels (best time above 0) among the level indexes from <paramref name="from"/> up to, not including, <paramref name="to"/>.</summary>
+    public int WonLevels(int from, int to)
+    {
+        var won = 0;
+        for (var i = Math.Max(0, from); i < to && i < AllMapData.Count; i++)
+            if (AllMapData[i].Score > 0) won++;
+        return won;
+    }
 }
