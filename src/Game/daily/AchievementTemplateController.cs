@@ -55,7 +55,7 @@ public sealed class AchievementTemplateController : Component
         if (status == 1) Look(newBadge: 1, gift: 0, taking: true);
         else if (status == 2 || (index < FirstTimeRows && status != 0)) Look(newBadge: 0, gift: 1, taking: false);
         else if (index < FirstTimeRows) ShowProgress(0, 1);
-        else ShowProgress(Math.Clamp(SceneManager.instance.Required().MaxUserLevel - blockLevel, 0, currentLevel), currentLevel);
+        else ShowProgress(Math.Min(WonInMap, currentLevel), currentLevel);
     }
 
     /// <summary>An open row: no badge, the bar and the count of how far it is, the take button grey.</summary>
@@ -84,10 +84,13 @@ public sealed class AchievementTemplateController : Component
         if (image is not null) image.Color = Color.White.WithAlpha(alpha);
     }
 
-    /// <summary>Whether this row is reached now: the first three once marked, a map row once the player's highest level is far enough.</summary>
+    /// <summary>Whether this row is reached now: the first three once marked, a map row once enough of its map's levels are won.</summary>
     public bool isGet(int index, int status) => index < FirstTimeRows
         ? status == 1
-        : status == 0 && SceneManager.instance.Required().MaxUserLevel >= realLevel;
+        : status == 0 && WonInMap >= currentLevel;
+
+    /// <summary>The levels won in this row's map (a level played but not won does not count).</summary>
+    private int WonInMap => SceneManager.instance.Required().WonLevels(blockLevel, blockLevel + Controller.Required().Config!.LevelPerMap);
 
     /// <summary>The take button: a reached row gives its hint and is taken.</summary>
     public void OnThisGiftClick()

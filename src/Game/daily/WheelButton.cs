@@ -9,10 +9,11 @@ public sealed class WheelButton : Component, IWired
     public BaseScene? Popups;
     public PuzzleADManager? Videos;
 
-    /// <summary>Where the prizes go; the builder fills in what the scene has.</summary>
+    /// <summary>Where the prizes go; the builder hands in the coin system.</summary>
     public WheelRewards Rewards = new();
 
-    IEnumerable<(string Name, object? Value)> IWired.Collaborators => [(nameof(Popups), Popups), (nameof(Videos), Videos)];
+    IEnumerable<(string Name, object? Value)> IWired.Collaborators =>
+        [(nameof(Popups), Popups), (nameof(Videos), Videos), (nameof(Rewards) + "." + nameof(Rewards.Coins), Rewards.Coins)];
 
     public void OpenWheelPopup()
     {

@@ -19,7 +19,7 @@ public sealed class WheelPopUp : Popup
     public const float maxLerpRoateTime = 3.0f;
 
     public SceneObject? Wheel;
-    public Sprite? goldSprite, redEnvolpeSprite, bombSprite, moneySprite, moneysSprite;
+    public Sprite? goldSprite, redEnvolpeSprite, bombSprite;
     public Text? countText;
     public Text? costText;
     public Image? bingoEffect;
@@ -57,15 +57,18 @@ public sealed class WheelPopUp : Popup
         WheelCount();
     }
 
-    /// <summary>A segment's icon and label: "提示" / "排列" for the boosters, "X" and the amount for coins.</summary>
-    private (Sprite? Icon, string Desc) Look(int segment) => segment switch
+    /// <summary>A segment's icon and label, both from its prize: the booster's name or the coin, and the amount it gives.</summary>
+    private (Sprite? Icon, string Desc) Look(int segment)
     {
-        0 or 4 => (bombSprite, Lang.Instance.translate("wheel_hint")),
-        1 or 5 => (redEnvolpeSprite, Lang.Instance.translate("wheel_shuffle")),
-        6 => (moneySprite, "X" + WheelPrizes.Segments[segment].Amount.ToString(CultureInfo.InvariantCulture)),
-        7 => (moneysSprite, "X" + WheelPrizes.Segments[segment].Amount.ToString(CultureInfo.InvariantCulture)),
-        _ => (goldSprite, "X" + WheelPrizes.Segments[segment].Amount.ToString(CultureInfo.InvariantCulture)),
-    };
+        var prize = WheelPrizes.Segments[segment];
+        var amount = "X" + prize.Amount.ToString(CultureInfo.InvariantCulture);
+        return prize.Kind switch
+        {
+            WheelPrizes.Kind.HintBooster => (bombSprite, Lang.Instance.translate("wheel_hint") + " " + amount),
+            WheelPrizes.Kind.ShuffleBooster => (redEnvolpeSprite, Lang.Instance.translate("wheel_shuffle") + " " + amount),
+            _ => (goldSprite, amount),
+        };
+    }
 
     /// <summary>As the popup opens (before its first frame): the spins left read at once, so no stale count shows.</summary>
     public void OnShow()
@@ -158,7 +161,7 @@ public sealed class WheelPopUp : Popup
         Runtime.Prefs.Batch(() =>
         {
             Store.Spent(wheelCount);
-            if (prize is { } won) rewards.Give(won);
+            if (prize is { } won) rewards.Give(Runtime, won);
         });
         RefreshWheelCount();
         if (prize is not { } given) return;
@@ -195,43 +198,25 @@ public sealed class WheelPopUp : Popup
     }
 }
 
-/// <summary>
-/// Where the wheel's prizes go: hint boosters, shuffle boosters and coins. Hint boosters go to the hints held unless the
-/// scene has boosters of its own.
-/// </summary>
+/// <summary>Where the wheel's prizes go: boosters (with their hints) to the player's boosters, coins through the coin system.</summary>
 public sealed class WheelRewards
 {
-    /// <summary>The coin system's purchase of coins.</summary>
-    public Action<int>? BuyCoins;
+    /// <summary>The coin system, which tells the coin bars; set by the builder.</summary>
+    public CoinsSystem? Coins;
 
-    /// <summary>Adds boosters of a type (0 hint, 1 shuffle), where the scene keeps boosters.</summary>
-    public Action<int, int>? AddBoosters;
-
-    /// <summary>The hints held, for hint boosters while the scene keeps no boosters.</summary>
-    public Action<int>? AddHints;
-
-    public void Give(WheelPrizes.Segment prize)
+    public void Give(Runtime runtime, WheelPrizes.Segment prize)
     {
         switch (prize.Kind)
         {
-            case WheelPrizes.Kind.HintBooster when AddBoosters is not null:
-                AddBoosters(0, prize.Amount);
-                break;
             case WheelPrizes.Kind.HintBooster:
-                (AddHints ?? throw new InvalidOperationException("no hints to give the wheel's hint prize")).Invoke(prize.Amount);
+                BoosterGrant.Give(runtime, BoosterType.prompt, prize.Amount);
                 break;
             case WheelPrizes.Kind.ShuffleBooster:
-                Grant(AddBoosters is null ? null : n => AddBoosters(1, n), prize.Amount, "shuffle boosters");
+                BoosterGrant.Give(runtime, BoosterType.Dynamite, prize.Amount);
                 break;
             default:
-                Grant(BuyCoins, prize.Amount, "coins");
+                (Coins ?? throw new InvalidOperationException("the wheel has no coin system for its coin prizes")).BuyCoins(prize.Amount);
                 break;
         }
-    }
-
-    private static void Grant(Action<int>? give, int amount, string what)
-    {
-        if (give is not null) give(amount);
-        else Log.Warning($"[Wheel] the scene keeps no {what}: {amount} not given");
     }
 }

@@ -35,8 +35,7 @@ public static class BoardScenarioCommands
         var scene = SceneManager.instance ?? throw new ScenarioFailure("the scene manager is not built");
         if (level < 1 || level > scene.AllMapData.Count || level > scene.X_Pos.Count)
             throw new ScenarioFailure($"no level {level}: levels run from 1 to {Math.Min(scene.AllMapData.Count, scene.X_Pos.Count)}");
-        scene.m_GameMode = GameMode.Arcade;
-        scene.CurrentMapData = scene.AllMapData[level - 1];
+        LevelStart.Choose(level);
         board.InitTable();
         HideOtherPanels(board);
         board.ShowPlayGame();

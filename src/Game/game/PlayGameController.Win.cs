@@ -69,7 +69,8 @@ public sealed partial class PlayGameController
         KillBoardTweens();
         var scene = Scene;
         scene.ShowIntertitialBanner();
-        var stars = _progressBar?.StarsFor(t) ?? 0;
+        // The win gives the stars the bar shows.
+        var stars = (_progressBar ?? throw new InvalidOperationException("the board has no star bar")).LitStars;
         if (scene.m_GameMode == GameMode.Daily) WinDaily(t, stars);
         else WinLevel(scene, t, stars);
     }

@@ -30,12 +30,18 @@ public sealed class ProgressBar : Component
     /// <summary>Bonus seconds earned in this game.</summary>
     public int time;
 
+    /// <summary>
+    /// The stars lit on the bar, 0 to 3: what a win now gives. A star goes out once the bar's reading (the seconds
+    /// played less the bonus) passes its limit, and stays out.
+    /// </summary>
+    public int LitStars { get; private set; } = 3;
+
     /// <summary>A new game: full bar, no bonus, every star lit.</summary>
     public void Init()
     {
         if (progressBarImage is not null) progressBarImage.FillAmount = 1;
         time = 0;
-        foreach (var star in Stars) SetLit(star, true);
+        ShowLit(3);
         PlaceStars();
     }
 
@@ -44,15 +50,21 @@ public sealed class ProgressBar : Component
     {
         var d = score - time;
         if (progressBarImage is not null) progressBarImage.FillAmount = FillFor(d);
-        if (d >= star1) SetLit(star1Image, false);
-        if (d >= star2) SetLit(star2Image, false);
-        if (d >= star3) SetLit(star3Image, false);
+        ShowLit(Math.Min(LitStars, StarsFor(d)));
     }
 
     public static float FillFor(float seconds) => Math.Clamp((EmptyAt - seconds) / (EmptyAt - FullUntil), 0, 1);
 
-    /// <summary>The stars a game won after <paramref name="seconds"/> earns; the bonus does not count.</summary>
+    /// <summary>The stars a bar reading of <paramref name="seconds"/> keeps lit: each while the reading is within its limit.</summary>
     public int StarsFor(int seconds) => seconds <= star3 ? 3 : seconds <= star2 ? 2 : seconds <= star1 ? 1 : 0;
+
+    private void ShowLit(int lit)
+    {
+        LitStars = lit;
+        SetLit(star1Image, lit >= 1);
+        SetLit(star2Image, lit >= 2);
+        SetLit(star3Image, lit >= 3);
+    }
 
     /// <summary>
     /// Sets the limits for a board of <paramref name="tileCount"/> tiles. A fair player takes about 2.5 s a pair
@@ -71,8 +83,6 @@ public sealed class ProgressBar : Component
     }
 
     public bool IsLit(Image? star) => star is not null && star.Sprite == starOn && starOn is not null;
-
-    private IEnumerable<Image?> Stars => [star1Image, star2Image, star3Image];
 
     private void SetLit(Image? star, bool lit)
     {

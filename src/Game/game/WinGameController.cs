@@ -120,13 +120,14 @@ public sealed class WinGameController : Component, IWired
         {
             var n = scene.CurrentMapData?.Level ?? 0;
             var openedMap = OpenedMap;
-            if (n < scene.AllMapData.Count)
+            // The map level after the one won; beyond the real levels it plays the real level drawn for it.
+            var won = PuzzleMatchManager.instance.Required().lastSelectedFakerLevel;
+            if (FakerLevels.IsFaker(won) || n < scene.AllMapData.Count)
             {
-                var next = scene.AllMapData[n];
-                scene.CurrentMapData = next;
-                scene.LastLevel = scene.PreLastLevel = next.Level;
-                scene.LastLevelForView = SceneManager.ViewPlace(next.Level, LevelsPerMap);
-                scene.MaxUserLevel = Math.Max(scene.MaxUserLevel, scene.LastLevel);
+                var shown = FakerLevels.IsFaker(won) ? won + 1 : n + 1;
+                var next = FakerLevels.RealLevelOf(Runtime, shown);
+                LevelStart.Choose(next, shown);
+                scene.PreLastLevel = next;
                 // A new map is a new place: its level pages come first, with its first level ready to tap.
                 if (openedMap is not null)
                 {

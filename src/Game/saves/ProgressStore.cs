@@ -15,7 +15,10 @@ public sealed class ProgressStore(IPreferences prefs)
     /// <summary>Where a progress text that could not be read is kept before progress is reset.</summary>
     public const string UnreadableProgressKey = "USER_DATA_UNREADABLE";
 
-    /// <summary>Where records beyond the last level are kept: the game reads only as many as it has levels.</summary>
+    /// <summary>
+    /// Where earlier versions kept the records beyond the last level, cutting them from the progress text at its next
+    /// write; read once at start to put them back, then deleted.
+    /// </summary>
     public const string BeyondLastLevelKey = "USER_DATA_BEYOND_LAST_LEVEL";
 
     public const string NextLevelKey = "next_level";
@@ -30,7 +33,10 @@ public sealed class ProgressStore(IPreferences prefs)
 
     public void KeepUnreadable(string text) => prefs.SetString(UnreadableProgressKey, text);
 
-    public void KeepBeyondLastLevel(string text) => prefs.SetString(BeyondLastLevelKey, text);
+    /// <summary>The records an earlier version cut from the progress text, "" when there are none.</summary>
+    public string BeyondLastLevel => prefs.GetString(BeyondLastLevelKey);
+
+    public void ForgetBeyondLastLevel() => prefs.DeleteKey(BeyondLastLevelKey);
 
     /// <summary>The map's next level to win, 1 for a player who never moved it on.</summary>
     public int NextLevel { get => Math.Max(prefs.GetInt(NextLevelKey), 1); set => prefs.SetInt(NextLevelKey, value); }

@@ -19,7 +19,7 @@ public static class WheelBuilder
 
     public static void Register(ResourceStore resources) => resources.RegisterPrefab(WheelPopUp.PopupPath, Popup);
 
-    /// <summary>The wheel's button on <paramref name="parent"/> at <paramref name="at"/>; hint prizes go to the hints held.</summary>
+    /// <summary>The wheel's button on <paramref name="parent"/> at <paramref name="at"/>; its prizes go to the player's boosters and coins.</summary>
     public static WheelButton Button(SceneObject parent, Vector2 at, BaseScene popups)
     {
         var disc = ShellUi.Picture(parent, "WheelButton", GameSprites.Ui("LevelButton"), new Vector2(PanelHeader.DiscSize, PanelHeader.DiscSize), at);
@@ -27,7 +27,7 @@ public static class WheelBuilder
         var button = disc.Owner.AddComponent<WheelButton>();
         button.Popups = popups;
         button.Videos = PuzzleADManager.Instance;
-        button.Rewards.AddHints = n => (SceneManager.instance ?? throw new InvalidOperationException("no scene manager")).AddHint(n);
+        button.Rewards.Coins = (PuzzleMatchManager.instance ?? throw new InvalidOperationException("the wheel is built before the coins")).CoinsSystem;
         ShellUi.Clickable(disc.Owner, button.OpenWheelPopup);
         return button;
     }
@@ -40,8 +40,6 @@ public static class WheelBuilder
         popup.goldSprite = resources.LoadSprite(GameSprites.Ui("Coin"));
         popup.bombSprite = resources.LoadSprite(GameSprites.Ui("IconHint"));
         popup.redEnvolpeSprite = resources.LoadSprite(GameSprites.Ui("IconShuffle"));
-        popup.moneySprite = resources.LoadSprite(GameSprites.Ui("GiftBox"));
-        popup.moneysSprite = resources.LoadSprite(GameSprites.Ui("RedPacket"));
 
         var wheel = ShellUi.Picture(window, "Wheel", GameSprites.Ui("WheelDisc"), new Vector2(WheelSize, WheelSize), new Vector2(0, 120));
         wheel.RaycastTarget = false;

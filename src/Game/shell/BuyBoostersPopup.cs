@@ -68,10 +68,9 @@ public sealed class BuyBoostersPopup : Popup
         parentScene?.Sound?.SoundOn(SoundIngame.Click);
         if (buyButton is not { } button) return;
         var videos = RewardVideos ?? throw new InvalidOperationException("the boosters popup has no rewarded videos");
-        var prefs = Runtime.Prefs;
         videos.ShowRewardVideo(VideoPosition, () =>
         {
-            prefs.Batch(() => Grant(button));
+            Grant(button);
             if (!IsDestroyed) Close();
         });
     }
@@ -82,9 +81,5 @@ public sealed class BuyBoostersPopup : Popup
         Close();
     }
 
-    private static void Grant(BuyBoosterButton button)
-    {
-        if (button.boosterType == BoosterType.prompt) SceneManager.instance.Required().AddHint(1);
-        button.UpdateAmount(new BoosterStore(button.Runtime.Prefs).Add(button.boosterType, 1));
-    }
+    private static void Grant(BuyBoosterButton button) => button.UpdateAmount(BoosterGrant.Give(button.Runtime, button.boosterType, 1));
 }

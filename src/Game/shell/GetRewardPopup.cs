@@ -34,12 +34,7 @@ public sealed class GetRewardPopup : Popup
         var reward = Draw(Draws.For(Runtime));
         if (reward.Booster is { } booster)
         {
-            Runtime.Prefs.Batch(() =>
-            {
-                new BoosterStore(Runtime.Prefs).Add(booster, 1);
-                // A hint booster carries its hint, as a bought one does, so the board can always use it.
-                if (booster == BoosterType.prompt) SceneManager.instance.Required().AddHint(1);
-            });
+            BoosterGrant.Give(Runtime, booster, 1);
             amountText?.Localised(lang => lang.format("reward_booster", lang.translate(PuzzleMatchManager.RewardNameKey(booster))));
             if (rewardImg is not null) rewardImg.Sprite = booster == BoosterType.prompt ? HorizontalSprite : DynamiteSprite;
             return;

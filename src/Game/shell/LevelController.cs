@@ -110,7 +110,7 @@ public sealed class LevelController : Component, IWired
     {
         InitLevel();
         var scene = Scene;
-        if (StarText is not null) StarText.Value = scene.TotalStar().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (StarText is not null) StarText.Value = StarBar.TotalText(PuzzleMatchManager.instance.Required().StartSystem.Total);
         var names = Config!.MapName;
         MapName?.Localised(scene.MapIndex < names.Count ? names[scene.MapIndex] : "new_world");
     }

@@ -86,7 +86,7 @@ public sealed class MapStageController : Component, IWired
     {
         if (AllTemplate.Count == 0) initMap();
         for (var i = 0; i < AllTemplate.Count; i++) AllTemplate[i].InitTemplate(i);
-        if (Lobster is not null) Lobster.Value = Scene.GetAllLobster().ToString(CultureInfo.InvariantCulture);
+        if (Lobster is not null) Lobster.Value = StarBar.TotalText(PuzzleMatchManager.instance.Required().StartSystem.Total);
     }
 
     public void OnBackClick()

@@ -76,13 +76,5 @@ public sealed class MapTemplateController : Component, IWired
     public static bool IsOpen(int index, int perMap) =>
         index == 0 || WonLevels((index - 1) * perMap, index * perMap) == perMap;
 
-    /// <summary>Won levels (best time above 0) among the level indexes from <paramref name="from"/> up to, not including, <paramref name="to"/>.</summary>
-    private static int WonLevels(int from, int to)
-    {
-        var records = SceneManager.instance.Required().AllMapData;
-        var won = 0;
-        for (var i = Math.Max(0, from); i < to && i < records.Count; i++)
-            if (records[i].Score > 0) won++;
-        return won;
-    }
+    private static int WonLevels(int from, int to) => SceneManager.instance.Required().WonLevels(from, to);
 }

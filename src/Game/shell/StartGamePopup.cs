@@ -18,8 +18,6 @@ public sealed class StartGamePopup : Popup
     /// <summary>The reward box's clips: waiting to be opened (looped), and opening.</summary>
     public const string BoxWaitingClip = "1", BoxOpeningClip = "2";
 
-    private static readonly PerRuntime<IRandomSource> FakerDraws = new(runtime => runtime.RandomStream("faker levels"));
-
     public Text? levelText;
     public Image? star1Image, star2Image, star3Image;
     public ClipPlayer? boxAnim;
@@ -43,7 +41,7 @@ public sealed class StartGamePopup : Popup
     {
         PuzzleMatchManager.instance.Required().lastSelectedFakerLevel = levelNum;
         shownLevel = levelNum;
-        numLevel = isFaker ? RealLevelOf(levelNum) : levelNum;
+        numLevel = isFaker ? FakerLevels.RealLevelOf(Runtime, levelNum) : levelNum;
         levelText?.Localised("start_level", levelNum);
 
         var stars = new StarsSystem(Runtime.Prefs).Stars(numLevel);
@@ -56,17 +54,6 @@ public sealed class StartGamePopup : Popup
         ShowBoxCaption();
 
         if (Time is not null) Time.Value = ClockText.Of(new ProgressStore(Runtime.Prefs).BestTime(numLevel));
-    }
-
-    /// <summary>The real level map level <paramref name="levelNum"/> plays: the one drawn for it before, or one drawn now and kept.</summary>
-    private int RealLevelOf(int levelNum)
-    {
-        var store = Store;
-        var real = store.RealLevel(levelNum);
-        if (real is >= PuzzleMatchManager.gameMinRandomLevel and < PuzzleMatchManager.gameMaxLevel) return real;
-        real = FakerDraws.For(Runtime).Range(PuzzleMatchManager.gameMinRandomLevel, PuzzleMatchManager.gameMaxLevel);
-        store.KeepRealLevel(levelNum, real);
-        return real;
     }
 
     public void OnPlayButtonPressed()

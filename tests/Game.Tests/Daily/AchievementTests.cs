@@ -96,7 +96,7 @@ public sealed class AchievementTests
     public void A_player_at_level_75_has_reached_map_twos_ten_level_milestone_but_not_its_twenty()
     {
         using var game = FiveMaps();
-        game.Scene.MaxUserLevel = 75;
+        foreach (var record in game.Scene.AllMapData.Take(75)) (record.Score, record.Star, record.IsLock) = (100, 1, false);
         var rows = game.Achievements.TemplateList;
         Assert.True(rows[7].isGet(7, 0));
         Assert.False(rows[8].isGet(8, 0));
@@ -104,6 +104,26 @@ public sealed class AchievementTests
         Assert.Equal([0, 0, 0, 1, 1, 1, 1, 1, 0], game.Achievements.UserAchi.Take(9));
         Assert.Equal("15/20", rows[8].Percent!.Value);
         Assert.Equal(0.75f, rows[8].Get!.FillAmount, 3);
+    }
+
+    [Fact]
+    public void A_level_played_but_not_won_does_not_count_toward_its_maps_milestones()
+    {
+        using var game = FiveMaps();
+        LevelStart.Begin(1);
+        Assert.True(game.Runtime.StepUntil(() => game.Board.IsShowing, 180));
+        game.Board.WinGame();
+        game.Wait(1);
+        // Level 2 started from the win popup and left unwon.
+        ((WinPopup)PuzzleMatchManager.instance!.BaseScene!.currentPopups.Peek()).OnNextClick();
+        Assert.True(game.Runtime.StepUntil(() => game.Board.IsShowing && game.Board.CurrentLevel == 2, 180));
+        game.Board.HidePlayGame();
+
+        game.Achievements.ShowAchi();
+        var firstMilestone = game.Achievements.TemplateList[AchievementTemplateController.FirstTimeRows];
+        Assert.Equal("Bamboo Grove", firstMilestone.Title!.Value);
+        Assert.Equal("1/10", firstMilestone.Percent!.Value);
+        Assert.Equal(0.1f, firstMilestone.Get!.FillAmount, 3);
     }
 
     [Fact]

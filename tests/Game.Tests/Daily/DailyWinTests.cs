@@ -39,13 +39,31 @@ public sealed class DailyWinTests
         var entry = game.Calendar[new DateTime(2026, 5, 14).DayOfYear - 1].Split('-');
         Assert.Equal("1", entry[0]);
         Assert.Equal(game.Board.CurrentTime.ToString(System.Globalization.CultureInfo.InvariantCulture), entry[1]);
-        Assert.Equal(game.Board._progressBar!.StarsFor(game.Board.CurrentTime).ToString(System.Globalization.CultureInfo.InvariantCulture), entry[2]);
+        Assert.Equal(game.Board._progressBar!.LitStars.ToString(System.Globalization.CultureInfo.InvariantCulture), entry[2]);
         Assert.False(game.Board.IsShowing);
         Assert.True(game.Daily.IsShowing);
         Assert.True(game.Shown("Canvas/Daily/WinDaily/Window"));
         Assert.True(game.Shown("Canvas/Daily/Window/Resolve"));
         Assert.Empty(PuzzleMatchManager.instance!.BaseScene!.currentPopups);
         Assert.Equal(BackgroundMusic.LevelSceneTrack, BackgroundMusic.instance!.CurrentTrack);
+    }
+
+    [Fact]
+    public void A_daily_challenge_won_with_one_star_lit_on_the_bar_records_that_star()
+    {
+        using var game = new DailyGame(new DateTime(2026, 5, 14, 10, 0, 0));
+        game.OpenCalendar();
+        PlayChosenDay(game);
+        var bar = game.Board._progressBar!;
+        // Past the one-star limit on the clock, within it on the bar (which gives two stars 30 s or more before it):
+        // late pairs gave the bar 20 s back.
+        bar.time = 20;
+        game.Board.SetClock(bar.star1 + 10);
+        Assert.Equal([true, false, false], new[] { bar.star1Image, bar.star2Image, bar.star3Image }.Select(bar.IsLit));
+
+        game.Board.WinGame();
+
+        Assert.Equal("1", game.Calendar[new DateTime(2026, 5, 14).DayOfYear - 1].Split('-')[2]);
     }
 
     [Fact]

@@ -35,20 +35,28 @@ public sealed class WheelTests
     [InlineData(0.25f, 0.103515625f)]
     public void The_spin_eases_in_and_out(float t, float eased) => Assert.Equal(eased, WheelPopUp.Smooth(t), 5);
 
-    /// <summary>The game with instant ads, the wheel opened from the level map, its prizes recorded.</summary>
+    /// <summary>The hints, hint boosters, shuffle boosters and coins held.</summary>
+    public readonly record struct Holdings(int Hints, int HintBoosters, int ShuffleBoosters, int Coins);
+
+    /// <summary>The game with instant ads, the wheel opened from the level map, and what the player holds.</summary>
     private sealed class WheelGame : IDisposable
     {
         public WheelGame()
         {
             Ads = new AdsGame(AdNetworkProfile.AlwaysInstant);
-            var button = Ads.Runtime.Find("Canvas/MapList/WheelButton")!.GetComponent<WheelButton>()!;
-            button.Rewards.BuyCoins = n => Coins.Add(n);
-            button.Rewards.AddBoosters = (type, n) => Boosters.Add((type, n));
+            Start = Held();
         }
 
         public AdsGame Ads { get; }
-        public List<int> Coins { get; } = [];
-        public List<(int Type, int Count)> Boosters { get; } = [];
+
+        /// <summary>What the player held as the wheel's game started.</summary>
+        public Holdings Start { get; }
+
+        public Holdings Held()
+        {
+            var prefs = Ads.Game.Prefs;
+            return new(prefs.GetInt("HINT"), prefs.GetInt("num_boosters_0"), prefs.GetInt("num_boosters_1"), prefs.GetInt("num_coins"));
+        }
 
         public WheelPopUp Open()
         {
@@ -92,13 +100,11 @@ public sealed class WheelTests
         Assert.Equal(4, game.Ads.Game.Prefs.GetInt(WheelStore.CountKey));
 
         var prize = WheelPrizes.Segments[segment];
-        Assert.Equal(1, game.Coins.Count + game.Boosters.Count);
-        if (prize.Kind == WheelPrizes.Kind.Coins) Assert.Equal([prize.Amount], game.Coins);
-        else Assert.Equal([(prize.Kind == WheelPrizes.Kind.HintBooster ? 0 : 1, prize.Amount)], game.Boosters);
+        Assert.Equal(Given(game.Start, prize), game.Held());
         // The flash over the wheel is lit.
         Assert.True(wheel.bingoEffect!.Color.A > 0);
         game.Ads.Game.Advance(2);
-        Assert.Equal(1, game.Coins.Count + game.Boosters.Count);
+        Assert.Equal(Given(game.Start, prize), game.Held());
     }
 
     [Fact]
@@ -111,8 +117,7 @@ public sealed class WheelTests
         game.Ads.Tap("AdOverlay/FullScreen/Window/Close");
         Assert.False(wheel.isStart);
         game.Ads.Game.Advance(4);
-        Assert.Empty(game.Coins);
-        Assert.Empty(game.Boosters);
+        Assert.Equal(game.Start, game.Held());
     }
 
     [Fact]
@@ -122,10 +127,11 @@ public sealed class WheelTests
         var wheel = game.Open();
         game.SpinWithVideo(wheel);
         game.Ads.Game.Advance(1);
+        var given = Given(game.Start, WheelPrizes.Segments[wheel.lastResult]);
         game.Ads.TapInPopup(wheel, "Window/Close");
-        Assert.Equal(1, game.Coins.Count + game.Boosters.Count);
+        Assert.Equal(given, game.Held());
         game.Ads.Game.Advance(4);
-        Assert.Equal(1, game.Coins.Count + game.Boosters.Count);
+        Assert.Equal(given, game.Held());
         Assert.Equal(4, game.Ads.Game.Prefs.GetInt(WheelStore.CountKey));
     }
 
@@ -134,12 +140,14 @@ public sealed class WheelTests
     {
         using var game = new WheelGame();
         var wheel = game.Open();
+        var prizes = new List<WheelPrizes.Segment>();
         for (var i = 0; i < WheelStore.DailySpins; i++)
         {
             game.SpinWithVideo(wheel);
+            prizes.Add(WheelPrizes.Segments[wheel.lastResult]);
             game.Ads.Game.Advance(3.2f);
         }
-        Assert.Equal(5, game.Coins.Count + game.Boosters.Count);
+        Assert.Equal(prizes.Aggregate(game.Start, Given), game.Held());
         Assert.Equal("Spins left: 0/5", wheel.countText!.Value);
 
         game.Ads.TapInPopup(wheel, "Window/Spin");
@@ -166,6 +174,40 @@ public sealed class WheelTests
         Assert.False(game.Ads.Runtime.GetService<AdOverlay>()!.CoversGame);
         var tip = game.Ads.Runtime.Find("Tips/Bubble/Text")!.GetComponent<Engine.UI.Text>()!.Value;
         Assert.Equal("No spins left today", tip);
+    }
+
+    /// <summary>What <paramref name="held"/> becomes with <paramref name="prize"/>: a hint booster comes with its hint.</summary>
+    private static Holdings Given(Holdings held, WheelPrizes.Segment prize) => prize.Kind switch
+    {
+        WheelPrizes.Kind.HintBooster => held with { Hints = held.Hints + prize.Amount, HintBoosters = held.HintBoosters + prize.Amount },
+        WheelPrizes.Kind.ShuffleBooster => held with { ShuffleBoosters = held.ShuffleBoosters + prize.Amount },
+        _ => held with { Coins = held.Coins + prize.Amount },
+    };
+
+    [Theory]
+    [InlineData(0, "Hint X1", "IconHint", 1, 1, 0, 0, "You won hint booster x1")]
+    [InlineData(1, "Shuffle X1", "IconShuffle", 0, 0, 1, 0, "You won shuffle booster x1")]
+    [InlineData(2, "X20", "Coin", 0, 0, 0, 20, "You won 20 coins")]
+    [InlineData(3, "X50", "Coin", 0, 0, 0, 50, "You won 50 coins")]
+    [InlineData(4, "Hint X2", "IconHint", 2, 2, 0, 0, "You won hint booster x2")]
+    [InlineData(5, "Shuffle X2", "IconShuffle", 0, 0, 2, 0, "You won shuffle booster x2")]
+    [InlineData(6, "X100", "Coin", 0, 0, 0, 100, "You won 100 coins")]
+    [InlineData(7, "X200", "Coin", 0, 0, 0, 200, "You won 200 coins")]
+    public void Every_segment_says_what_it_gives_and_gives_exactly_that(int segment, string label, string icon,
+        int hints, int hintBoosters, int shuffleBoosters, int coins, string tip)
+    {
+        using var game = new WheelGame();
+        var wheel = game.Open();
+        var data = wheel._wheelDatas[segment];
+        Assert.Equal((label, GameSprites.Ui(icon)), (data.rewardDesc!.Value, data.rewardIcon!.Sprite!.Name));
+
+        wheel.lastResult = segment;
+        wheel.GetReward();
+
+        var start = game.Start;
+        Assert.Equal(new Holdings(start.Hints + hints, start.HintBoosters + hintBoosters, start.ShuffleBoosters + shuffleBoosters, start.Coins + coins),
+            game.Held());
+        Assert.Equal(tip, game.Ads.Runtime.Find("Tips/Bubble/Text")!.GetComponent<Engine.UI.Text>()!.Value);
     }
 
     private static string GameUtilsNow(WheelGame game) =>

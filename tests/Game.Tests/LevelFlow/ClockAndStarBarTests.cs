@@ -34,12 +34,15 @@ public sealed class ClockAndStarBarTests : IDisposable
     [Theory]
     [InlineData(120, 1f, true, true, true)]
     [InlineData(149, 0.839f, true, true, true)]
-    [InlineData(150, 0.833f, true, true, false)]
-    [InlineData(200, 0.556f, true, false, false)]
+    [InlineData(150, 0.833f, true, true, true)]
+    [InlineData(151, 0.828f, true, true, false)]
+    [InlineData(200, 0.556f, true, true, false)]
+    [InlineData(201, 0.550f, true, false, false)]
     [InlineData(210, 0.5f, true, false, false)]
-    [InlineData(250, 0.278f, false, false, false)]
+    [InlineData(250, 0.278f, true, false, false)]
+    [InlineData(251, 0.272f, false, false, false)]
     [InlineData(320, 0f, false, false, false)]
-    public void The_star_bar_drains_and_puts_out_each_star_at_its_limit(int seconds, float fill, bool first, bool second, bool third)
+    public void The_star_bar_drains_and_puts_out_each_star_once_past_its_limit(int seconds, float fill, bool first, bool second, bool third)
     {
         var bar = _game.Bar;
         (bar.star1, bar.star2, bar.star3) = (250, 200, 150);

@@ -31,7 +31,8 @@ public sealed class MapStageTests
         Assert.Equal("1 to unlock", card.Lock!.Value);
         Assert.Equal("61 to unlock", Card(game, 2).Lock!.Value);
         Assert.Equal("59/60", Card(game, 0).SoNumber!.Value);
-        Assert.Equal("59", game.Maps.Lobster!.Value);
+        // The plaque counts stars, and this player's wins were stored without any.
+        Assert.Equal("0", game.Maps.Lobster!.Value);
 
         game.Tap(card.Owner);
         Assert.True(Panel.IsShown(game.Maps.PopupBlock!));

@@ -57,14 +57,40 @@ public sealed class SceneManagerDataTests : IDisposable
     }
 
     [Fact]
-    public void Records_beyond_the_last_level_are_kept_aside_and_not_read()
+    public void Records_beyond_the_last_level_are_not_read_and_stay_in_the_text_through_every_write()
     {
-        _prefs.SetString("USER_DATA", "+1-1-50+1-1-60+1-1-70+1-1-80+1-0-0");
+        _prefs.SetString("USER_DATA", "+1-1-50+1-1-60+1-0-0+1-1-80+1-0-0");
         var m = Boot();
         Assert.Equal(3, m.AllMapData.Count);
-        Assert.Equal((3, 3), (m.LastLevel, m.MaxUserLevel));
-        Assert.Equal("+1-1-80+1-0-0", _prefs.GetString(ProgressStore.BeyondLastLevelKey));
-        Assert.True(_log.Contains(LogLevel.Warning, ProgressStore.BeyondLastLevelKey));
+        Assert.Equal([50, 60, 0], m.AllMapData.Select(r => r.Score));
+        Assert.True(_log.Contains(LogLevel.Warning, "more records than the 3 levels"));
+
+        m.CurrentMapData = m.AllMapData[2];
+        (m.CurrentMapData.Star, m.CurrentMapData.Score) = (1, 70);
+        m.SavePoint();
+        Assert.Equal("+1-1-50+1-1-60+1-1-70+1-1-80+1-0-0", _prefs.GetString("USER_DATA"));
+        m.SaveData();
+        Assert.Equal("+1-1-50+1-1-60+1-1-70+1-1-80+1-0-0", _prefs.GetString("USER_DATA"));
+        Assert.False(_prefs.HasKey(ProgressStore.BeyondLastLevelKey));
+    }
+
+    /// <summary>Earlier versions kept the records beyond the last level under their own key and cut them from the text at the next write.</summary>
+    [Theory]
+    [InlineData("+1-1-50+1-1-60+1-1-70", "+1-1-80+1-0-0", "+1-1-50+1-1-60+1-1-70+1-1-80+1-0-0")]
+    [InlineData("+1-1-50+1-1-60+1-1-70+1-1-80+1-0-0", "+1-1-80+1-0-0", "+1-1-50+1-1-60+1-1-70+1-1-80+1-0-0")]
+    public void Records_an_earlier_version_cut_from_the_text_are_put_back_once(string stored, string keptAside, string whole)
+    {
+        _prefs.SetString("USER_DATA", stored);
+        _prefs.SetString(ProgressStore.BeyondLastLevelKey, keptAside);
+        var m = Boot();
+        Assert.Equal(whole, _prefs.GetString("USER_DATA"));
+        Assert.False(_prefs.HasKey(ProgressStore.BeyondLastLevelKey));
+        Assert.Equal([50, 60, 70], m.AllMapData.Select(r => r.Score));
+
+        m.SaveData();
+        m.LoadUserData();
+        m.SaveData();
+        Assert.Equal(whole, _prefs.GetString("USER_DATA"));
     }
 
     [Fact]

@@ -12,10 +12,11 @@ public sealed class StoredBoundsTests
 
     public static TheoryData<string, object, string, string> BadValues() => new()
     {
-        { "USER_DATA", "+1-7-42+1-0-0", "map stages", "1" },
-        { "USER_DATA", "+1-7-42+1-0-0", "level pages", "1" },
-        { "USER_DATA", ThousandWonRecords, "map stages", "360" },
-        { "USER_DATA", ThousandWonRecords, "level pages", "360" },
+        { "USER_DATA", "+1-7-42+1-0-0", "first map card", "1/60" },
+        { "USER_DATA", ThousandWonRecords, "last map card", "60/60" },
+        { "num_stars", int.MaxValue, "map stages", "1,080" },
+        { "num_stars", int.MaxValue, "level pages", "1,080" },
+        { "num_stars", -40, "level pages", "0" },
         { "HINT", -3, "board", "+" },
         { "HINT", int.MaxValue, "board", "999" },
         { "num_stars", int.MaxValue, "a three-star win", "1,080" },
@@ -50,6 +51,9 @@ public sealed class StoredBoundsTests
                 var maps = MapStageController.instance!;
                 maps.ShowMap();
                 return maps.Lobster!.Value;
+            case "first map card" or "last map card":
+                MapStageController.instance!.ShowMap();
+                return game.Runtime.Find($"Canvas/MapStage/Maps/MapBox/Map{(screen == "first map card" ? 0 : 5)}/So/Number")!.RequireComponent<Text>().Value;
             case "level pages":
                 var levels = LevelController.instance!;
                 levels.ShowLevel();
