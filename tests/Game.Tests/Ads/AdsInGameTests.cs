@@ -15,6 +15,8 @@ public sealed class AdsInGameTests
     public void Closing_the_win_popup_asks_for_an_interstitial_every_cpLevelInterval_won_levels(int interval, bool[] asked)
     {
         using var ads = new AdsGame(AdNetworkProfile.Never, c => c.cpLevelInterval = interval);
+        // The rate dialog, answered for good, never holds an interstitial back here.
+        new RatingStore(ads.Game.Prefs).Answered = true;
         var seen = new List<bool>();
         for (var level = 1; level <= asked.Length; level++)
         {
@@ -56,6 +58,60 @@ public sealed class AdsInGameTests
         Assert.Equal(0, ads.Game.OpenPopups);
         Assert.True(ads.Game.Board.IsShowing);
         Assert.Contains("AdShowListener onClose onClose codeID:b5f2c8e1d6a4e1", ads.Game.Game.LogSink.Lines.Select(l => l.Message));
+    }
+
+    /// <summary>Wins a level and closes its win popup with Next (pressed as a click, whatever lies over it); the popup closes, the next level loads.</summary>
+    private static void WinAndGoOn(AdsGame ads, int level, Action? beforeClose = null)
+    {
+        ads.Game.Play(level);
+        ads.Game.Board.WinGame();
+        var win = ads.Game.TopPopup<WinPopup>();
+        beforeClose?.Invoke();
+        win.Owner.Find("Window/Next")!.RequireComponent<Engine.UI.Button>().Click();
+        ads.Game.Frames(3);
+    }
+
+    private static void CloseInterstitial(AdsGame ads)
+    {
+        Assert.Equal(AdOverlay.Showing.Interstitial, ads.Screen.Current);
+        ads.Game.Advance(AdOverlay.InterstitialCloseAfter);
+        ads.Tap("AdOverlay/FullScreen/Window/Close");
+        ads.Game.Frames(3);
+    }
+
+    [Fact]
+    public void The_rate_dialog_due_at_the_interstitials_close_waits_for_the_next_wins_close()
+    {
+        using var ads = new AdsGame(AdNetworkProfile.AlwaysInstant);
+        var rate = RateGameController.instance!;
+        // The second win makes the third counted: its close has both the interstitial and the rate dialog due.
+        ads.Game.Prefs.SetInt(RatingStore.WinsKey, 1);
+        WinAndGoOn(ads, 1);
+        WinAndGoOn(ads, 2);
+        Assert.False(rate.IsShowing);
+        CloseInterstitial(ads);
+        ads.Game.Frames(10);
+        Assert.False(rate.IsShowing);
+
+        WinAndGoOn(ads, 3);
+        Assert.Equal(AdOverlay.Showing.None, ads.Screen.Current);
+        Assert.True(rate.IsShowing);
+    }
+
+    [Fact]
+    public void An_interstitial_due_while_the_rate_dialog_shows_waits_for_the_next_wins_close()
+    {
+        using var ads = new AdsGame(AdNetworkProfile.AlwaysInstant);
+        var rate = RateGameController.instance!;
+        WinAndGoOn(ads, 1);
+        WinAndGoOn(ads, 2, rate.ShowRate);
+        Assert.True(rate.IsShowing);
+        Assert.Equal(AdOverlay.Showing.None, ads.Screen.Current);
+
+        ads.Runtime.Find("Canvas/Rate/Window/Later")!.RequireComponent<Engine.UI.Button>().Click();
+        WinAndGoOn(ads, 3);
+        CloseInterstitial(ads);
+        Assert.False(rate.IsShowing);
     }
 
     [Fact]
