@@ -190,6 +190,63 @@ public sealed class AdsInGameTests
         ads.Tap("Canvas/PlayGame/Bottom/Undo");
     }
 
+    /// <summary>An object's rect on the canvas: its lower-left and upper-right corners.</summary>
+    private static (Vector2 Min, Vector2 Max) CanvasRect(Engine.Core.SceneObject o)
+    {
+        var (min, size) = o.LocalRect;
+        return (Vector2.Transform(min, o.CanvasMatrix), Vector2.Transform(min + size, o.CanvasMatrix));
+    }
+
+    /// <summary>The board at a window size, the banner (placed for 1080 × 1920) shrinking the canvas above it.</summary>
+    private static AdsGame BoardUnderBanner(int width, int height)
+    {
+        var ads = new AdsGame(AdNetworkProfile.AlwaysInstant);
+        ads.Game.Play(1);
+        ads.Game.Frames(3);
+        ads.Runtime.ScreenSize = new Vector2(width, height);
+        ads.Game.Frames(2);
+        Assert.True(ads.Screen.BannerShowing);
+        Assert.True(ads.Runtime.Find("Canvas")!.LocalScale.X < 1);
+        return ads;
+    }
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(540, 960)]
+    [InlineData(1000, 1000)]
+    [InlineData(1920, 1080)]
+    public void The_table_picture_still_covers_the_whole_canvas_while_the_banner_shrinks_the_board(int width, int height)
+    {
+        using var ads = BoardUnderBanner(width, height);
+        var half = ads.Runtime.CanvasSize / 2;
+        var (min, max) = CanvasRect(ads.Runtime.Find("Canvas/Background")!);
+        Assert.True(min.X <= -half.X + 0.5f && min.Y <= -half.Y + 0.5f && max.X >= half.X - 0.5f && max.Y >= half.Y - 0.5f,
+            $"the table covers {min} … {max}, the canvas is ±{half}");
+    }
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(540, 960)]
+    [InlineData(1000, 1000)]
+    [InlineData(1920, 1080)]
+    public void The_tray_rests_out_of_sight_and_slides_in_from_past_the_right_edge_while_the_banner_shrinks_the_board(int width, int height)
+    {
+        using var ads = BoardUnderBanner(width, height);
+        var board = ads.Game.Board;
+        var tray = board.AnimHolder!;
+        var edge = ads.Runtime.CanvasSize.X / 2;
+        bool OutOfSight() => !tray.ActiveInHierarchy || CanvasRect(tray).Min.X >= edge - 0.5f;
+        Assert.True(OutOfSight(), $"the resting tray reaches in to {CanvasRect(tray).Min.X}, the edge is at {edge}");
+
+        LevelFlow.ClockAndStarBarTests.TakeFreePair(board);
+        Assert.True(tray.ActiveInHierarchy);
+        Assert.True(CanvasRect(tray).Min.X >= edge - 0.5f, $"the tray starts its slide at {CanvasRect(tray).Min.X}, the edge is at {edge}");
+        ads.Game.Advance(0.5f);
+        Assert.True(CanvasRect(tray).Max.X <= edge, $"the shown tray reaches out to {CanvasRect(tray).Max.X}");
+        ads.Game.Advance(2f);
+        Assert.True(OutOfSight(), $"the tray back at rest reaches in to {CanvasRect(tray).Min.X}");
+    }
+
     [Fact]
     public void Leaving_for_the_level_map_hides_the_banner_and_gives_the_strip_back()
     {
