@@ -2,7 +2,10 @@ using Engine.Diagnostics;
 
 namespace mahjong;
 
-/// <summary>What closing a won level's popup does for the ads: every <c>cpLevelInterval</c> won levels an interstitial, and the native ad goes.</summary>
+/// <summary>
+/// What closing a won level's popup does for the ads: every <c>cpLevelInterval</c> won levels an interstitial (one
+/// due while the rate dialog shows waits for the next close), and the native ad goes.
+/// </summary>
 public static class LevelEndAds
 {
     public const string OverLevelPosition = "OverLevel";
@@ -11,7 +14,9 @@ public static class LevelEndAds
     {
         var match = PuzzleMatchManager.instance ?? throw new InvalidOperationException("no match manager");
         match.currCPTime++;
-        if (match.currCPTime == match.cpLevelInterval)
+        // Never straight after the rate dialog: while it shows, the interstitial waits for the next won level's close.
+        if (match.currCPTime == match.cpLevelInterval && RateGameController.instance is { IsShowing: true }) match.currCPTime--;
+        else if (match.currCPTime == match.cpLevelInterval)
         {
             match.currCPTime = 0;
             Log.Info("#########显示插屏");

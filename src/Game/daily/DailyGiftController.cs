@@ -33,6 +33,12 @@ public sealed class DailyGiftController : Component, IWired
     public List<ClipPlayer> Daily = [];
     public List<SceneObject> CheckTick = [];
     public List<Text> HintPerDay = [];
+
+    /// <summary>Each card's name: "Day N", or "Today" on the day on offer.</summary>
+    public List<Text> DayName = [];
+
+    /// <summary>The frame around the card of the day on offer, today's gift.</summary>
+    public SceneObject? TodayFrame;
     public int curHint;
 
     /// <summary>The day on offer in the row, 0-based.</summary>
@@ -81,6 +87,7 @@ public sealed class DailyGiftController : Component, IWired
             CheckTick[i].SetActive(i < OfferedDay);
         }
         curHint = Config.GiftPerDay[OfferedDay];
+        MarkToday();
         if (OfferedDay < CheckTick.Count)
         {
             var mark = CheckTick[OfferedDay];
@@ -92,6 +99,19 @@ public sealed class DailyGiftController : Component, IWired
         {
             if (OfferedDay < Daily.Count) Daily[OfferedDay].Play(ReceiveClip, 1);
         }, Owner);
+    }
+
+    /// <summary>The day on offer is today's: its card is framed and named so, the others keep their day numbers.</summary>
+    private void MarkToday()
+    {
+        for (var i = 0; i < DayName.Count; i++)
+        {
+            if (i == OfferedDay) DayName[i].Localised("daily_gift_today");
+            else DayName[i].Localised("daily_gift_day", i + 1);
+        }
+        var frame = TodayFrame ?? throw new InvalidOperationException("the daily gift has no frame for today");
+        frame.SetAsLastSibling();
+        frame.CanvasPosition = Daily[OfferedDay].Owner.CanvasPosition;
     }
 
     public void HideDailyGift()

@@ -4,7 +4,7 @@ using Engine.UI;
 
 namespace mahjong;
 
-/// <summary>One month of the trophy panel: its name, its cup and "solved/days"; a month still to come is an empty cell.</summary>
+/// <summary>One month of the trophy panel: its name, its cup and "solved/days"; a month still to come shows its name alone.</summary>
 public sealed class DailyMonth : Component
 {
     /// <summary>Plays the clicks; set by the builder.</summary>
@@ -33,8 +33,7 @@ public sealed class DailyMonth : Component
         this.month = month;
         if (backGround is not null) backGround.Interactable = true;
         cup?.Owner.SetActive(true);
-        currentMonth?.Owner.SetActive(true);
-        currentMonth?.Localised(MonthList[month - 1]);
+        ShowName();
         if (cup is not null) cup.Sprite = controller.CupImage(cupType);
         if (Total is not null)
             Total.Value = numOfGameInMonth.ToString(CultureInfo.InvariantCulture) + "/" + numOfDayInMonth.ToString(CultureInfo.InvariantCulture);
@@ -44,8 +43,15 @@ public sealed class DailyMonth : Component
     {
         if (backGround is not null) backGround.Interactable = false;
         cup?.Owner.SetActive(false);
-        currentMonth?.Owner.SetActive(false);
+        // A month still to come keeps its name: only its cup and its count wait for it.
+        ShowName();
         if (Total is not null) Total.Value = "";
+    }
+
+    private void ShowName()
+    {
+        currentMonth?.Owner.SetActive(true);
+        currentMonth?.Localised(MonthList[month - 1]);
     }
 
     public void onClick()

@@ -6,7 +6,7 @@ namespace mahjong;
 
 /// <summary>
 /// The trophies of the year: a cell per month with its cup and its solved days, and a card that explains a month's
-/// cup and what the next one still needs. The months to come are empty. The panel holds the four cup pictures the
+/// cup and what the next one still needs. The months to come show their names alone. The panel holds the four cup pictures the
 /// calendar uses too.
 /// </summary>
 public sealed class TrophyController : Component, IWired
@@ -54,7 +54,7 @@ public sealed class TrophyController : Component, IWired
         _ => Gold,
     };
 
-    /// <summary>Shows the year: the months so far with their counts, the later ones empty, and the card of this month.</summary>
+    /// <summary>Shows the year: the months so far with their counts, the later ones by name alone, and the card of this month.</summary>
     public void ShowTrophy()
     {
         var daily = Daily!;

@@ -145,7 +145,10 @@ public sealed partial class PlayGameController
 
         tweenId2?.Kill();
         if (AnimHolder is not null && AnimTarget is not null)
+        {
+            if (!AnimHolder.ActiveSelf) TrayToRest(shown: true);
             tweenId2 = AnimHolder.TweenLocalMove(AnimTarget.LocalPosition, 0.18f).OnCompleted(() => stopTween = false);
+        }
     }
 
     private void ClapIn(CardTemplateController tile, bool isFirstCard, Vector2 center, BlastParticle? blastparticle)
@@ -183,7 +186,33 @@ public sealed partial class PlayGameController
     private void ReturnTray()
     {
         if (stopTween || AnimHolder is null || AnimStart is null) return;
-        tweenId1 = AnimHolder.TweenLocalMove(AnimStart.LocalPosition, 0.2f);
+        PlaceTrayRest();
+        var tray = AnimHolder;
+        tweenId1 = tray.TweenLocalMove(AnimStart.LocalPosition, 0.2f).OnCompleted(() => tray.SetActive(false));
+    }
+
+    /// <summary>
+    /// Moves the tray's rest place just past the right edge of what the window shows, wherever the banner's shrinking
+    /// of the canvas has put that edge, so the tray slides in from the edge.
+    /// </summary>
+    private void PlaceTrayRest()
+    {
+        var rest = AnimStart ?? throw new InvalidOperationException("the board has no rest place for its tray");
+        var tray = AnimHolder ?? throw new InvalidOperationException("the board has no tray");
+        Matrix3x2.Invert(rest.Parent!.CanvasMatrix, out var toPanel);
+        var edge = Vector2.Transform(new Vector2(Runtime.CanvasSize.X / 2, rest.CanvasPosition.Y), toPanel).X;
+        rest.LocalPosition = new Vector3(edge + tray.Size.X / 2, rest.LocalPosition.Y, 0);
+    }
+
+    /// <summary>
+    /// The tray at its rest place, out of sight until a pair comes: hidden (<paramref name="shown"/> false), so no change
+    /// of the window or the banner brings it into view while it rests.
+    /// </summary>
+    private void TrayToRest(bool shown)
+    {
+        PlaceTrayRest();
+        AnimHolder!.LocalPosition = AnimStart!.LocalPosition;
+        AnimHolder.SetActive(shown);
     }
 
     /// <summary>Puts the tray at its rest position with nothing pending.</summary>
@@ -194,6 +223,6 @@ public sealed partial class PlayGameController
         tweenId3?.Kill();
         tweenId1 = tweenId2 = tweenId3 = null;
         stopTween = false;
-        if (AnimHolder is not null && AnimStart is not null) AnimHolder.LocalPosition = AnimStart.LocalPosition;
+        TrayToRest(shown: false);
     }
 }

@@ -112,7 +112,7 @@ public sealed partial class PlayGameController
     /// <summary>
     /// The rating prompt's counter: each win counts one (<paramref name="isShowRate"/> false); once three are
     /// counted, the next prompt (true) shows the rate dialog and starts the count again. Never after an answer
-    /// that ended the asking.
+    /// that ended the asking, nor over a full-screen ad.
     /// </summary>
     public void OnShowRate(bool isShowRate)
     {
@@ -121,6 +121,9 @@ public sealed partial class PlayGameController
         var c = rating.Wins;
         if (c == RateAfterWins && isShowRate)
         {
+            // Never straight after a full-screen ad (the level-end interstitial among them): the count stays, and the
+            // next win's close asks.
+            if (AdOverlay.CoversGameIn(Runtime)) return;
             Rate!.ShowRate();
             rating.Wins = 0;
         }

@@ -12,12 +12,17 @@ public sealed class BannerLayout
 {
     private readonly AdOverlay _overlay;
     private readonly SceneObject _game;
+    private readonly SceneObject _table;
     private float _reserved;
 
-    public BannerLayout(AdOverlay overlay, SceneObject game)
+    /// <param name="overlay">The ad screen whose banner is kept clear of.</param>
+    /// <param name="game">The game's canvas, which shrinks above the banner.</param>
+    /// <param name="table">The table picture inside it, which keeps covering the whole window.</param>
+    public BannerLayout(AdOverlay overlay, SceneObject game, SceneObject table)
     {
         _overlay = overlay;
         _game = game;
+        _table = table;
         overlay.BannerMoved += Refresh;
     }
 
@@ -32,5 +37,8 @@ public sealed class BannerLayout
         var scale = (height - reserve) / height;
         game.LocalScale = new Vector3(scale, scale, 1);
         game.LocalPosition = new Vector3(0, reserve / 2, 0);
+        // The table undoes the shrinking: shrunk with the rest, it would leave bare strips beside the board.
+        _table.LocalScale = new Vector3(1 / scale, 1 / scale, 1);
+        _table.CanvasPosition = Vector3.Zero;
     }
 }

@@ -46,7 +46,7 @@ public static class AdsBuilder
         var worker = new AdNetworkWorker(() => runtime.Time);
         overlay.Owner.AddComponent<DisposeWithObject>().Target = worker;
         overlay.Owner.AddComponent<AdNetworkPacer>().Worker = worker;
-        _ = new BannerLayout(overlay, gameCanvas);
+        _ = new BannerLayout(overlay, gameCanvas, gameCanvas.Find("Background") ?? throw new InvalidOperationException("the ads were built before the table background"));
         var sdk = new AdNetworkStandIn(runtime.GetService<AdNetworkProfile>() ?? AdNetworkProfile.Default, worker, overlay);
         runtime.SetService(sdk);
         var foreground = overlay.Owner.AddComponent<ForegroundStandIn>();

@@ -6,8 +6,8 @@ using Engine.UI;
 namespace mahjong;
 
 /// <summary>
-/// "Canvas/DailyGift": a window of six gift days ("…/Window/Day0" … "Day5", each with its hints "…/Hint" and its mark
-/// "…/Check") and the claim button "…/Window/Ok".
+/// "Canvas/DailyGift": a window of six gift days ("…/Window/Day0" … "Day5", each with its name "…/Day", its hints "…/Hint"
+/// and its mark "…/Check"), the frame on today's card "…/Window/Today" and the claim button "…/Window/Ok".
 /// </summary>
 public static class DailyGiftBuilder
 {
@@ -29,6 +29,10 @@ public static class DailyGiftBuilder
             var at = new Vector2((i % 3 - 1) * 280, 170 - i / 3 * 330);
             Card(window, i, at, daily);
         }
+        // Today's card wears the frame the calendar gives its chosen day.
+        var today = ShellUi.Picture(window, "Today", GameSprites.Ui("DaySelect"), CardSize + new Vector2(24, 24), Vector2.Zero, sliced: false);
+        today.RaycastTarget = false;
+        daily.TodayFrame = today.Owner;
         ShellUi.TextButton(window, "Ok", "daily_gift_claim", new Vector2(460, 140), new Vector2(0, -440), daily.OnOkClick);
         return daily;
     }
@@ -37,7 +41,7 @@ public static class DailyGiftBuilder
     {
         var card = ShellUi.Picture(window, "Day" + day.ToString(CultureInfo.InvariantCulture), GameSprites.Ui("MapCard"), CardSize, at, sliced: true);
         card.RaycastTarget = false;
-        ShellUi.Label(card.Owner, "Day", "", 36, new Vector2(0, 110), ShellUi.Lacquer, 220, bold: true).Fitted().Localised("daily_gift_day", day + 1);
+        daily.DayName.Add(ShellUi.Label(card.Owner, "Day", "", 36, new Vector2(0, 110), ShellUi.Lacquer, 220, bold: true).Fitted());
         var icon = ShellUi.Picture(card.Owner, "Icon", GameSprites.Ui(day == GiftStore.DailySteps - 1 ? "GiftBox" : "IconHint"), new Vector2(120, 120), new Vector2(0, 10));
         icon.RaycastTarget = false;
         daily.HintPerDay.Add(ShellUi.Label(card.Owner, "Hint", "", 44, new Vector2(0, -95), ShellUi.Ink, 220, bold: true));

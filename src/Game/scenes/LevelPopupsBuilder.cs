@@ -37,8 +37,10 @@ public static class LevelPopupsBuilder
     {
         var (root, window) = LevelFlowUi.PopupWindow(parent, "exit", new Vector2(860, 560), new Vector2(0, 40));
         var popup = root.AddComponent<ExitGamePopup>();
-        ShellUi.Paragraph(window, "Ask", "leave_ask", 46, new Vector2(0, 100), ShellUi.Ink, 720, lines: 1, bold: true);
-        ShellUi.Paragraph(window, "Detail", "leave_detail", 36, new Vector2(0, 35), ShellUi.Ink, 720, lines: 1);
+        ShellUi.Paragraph(window, "Ask", "leave_ask", 46, new Vector2(0, 120), ShellUi.Ink, 720, lines: 1, bold: true);
+        ShellUi.Paragraph(window, "Detail", "leave_detail", 36, new Vector2(0, 58), ShellUi.Ink, 720, lines: 1);
+        // Leaving is the one way to lose a life, so the question says so before the player answers.
+        ShellUi.Paragraph(window, "Life", "leave_life", 36, new Vector2(0, 8), ShellUi.Lacquer, 720, lines: 1, bold: true);
         // The player came here by choosing Exit, so Enter confirms it; Escape and the red button take it back.
         ShellUi.TextButton(window, "Resume", "resume", new Vector2(370, 124), new Vector2(-195, -110), popup.OnResumeClick, enterDefault: false);
         ShellUi.TextButton(window, "Exit", "leave", new Vector2(370, 124), new Vector2(195, -110), popup.OnExitClick, primary: false, enterDefault: true);

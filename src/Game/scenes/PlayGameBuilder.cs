@@ -144,6 +144,8 @@ public static class PlayGameBuilder
         tray.RaycastTarget = false;
         var holder = tray.Owner;
         holder.LocalPosition = TrayRest;
+        // Out of sight until the first pair comes (the board moves its rest place to the window's edge then).
+        holder.SetActive(false);
         board.AnimHolder = holder;
         var gap = BoardGeometry.TileSize.X / 2 + 6;
         board.Pos1 = new SceneObject("Pos1", holder) { LocalPosition = new Vector3(-gap, 4, 0) };

@@ -15,6 +15,8 @@ public sealed class AdsInGameTests
     public void Closing_the_win_popup_asks_for_an_interstitial_every_cpLevelInterval_won_levels(int interval, bool[] asked)
     {
         using var ads = new AdsGame(AdNetworkProfile.Never, c => c.cpLevelInterval = interval);
+        // The rate dialog, answered for good, never holds an interstitial back here.
+        new RatingStore(ads.Game.Prefs).Answered = true;
         var seen = new List<bool>();
         for (var level = 1; level <= asked.Length; level++)
         {
@@ -56,6 +58,60 @@ public sealed class AdsInGameTests
         Assert.Equal(0, ads.Game.OpenPopups);
         Assert.True(ads.Game.Board.IsShowing);
         Assert.Contains("AdShowListener onClose onClose codeID:b5f2c8e1d6a4e1", ads.Game.Game.LogSink.Lines.Select(l => l.Message));
+    }
+
+    /// <summary>Wins a level and closes its win popup with Next (pressed as a click, whatever lies over it); the popup closes, the next level loads.</summary>
+    private static void WinAndGoOn(AdsGame ads, int level, Action? beforeClose = null)
+    {
+        ads.Game.Play(level);
+        ads.Game.Board.WinGame();
+        var win = ads.Game.TopPopup<WinPopup>();
+        beforeClose?.Invoke();
+        win.Owner.Find("Window/Next")!.RequireComponent<Engine.UI.Button>().Click();
+        ads.Game.Frames(3);
+    }
+
+    private static void CloseInterstitial(AdsGame ads)
+    {
+        Assert.Equal(AdOverlay.Showing.Interstitial, ads.Screen.Current);
+        ads.Game.Advance(AdOverlay.InterstitialCloseAfter);
+        ads.Tap("AdOverlay/FullScreen/Window/Close");
+        ads.Game.Frames(3);
+    }
+
+    [Fact]
+    public void The_rate_dialog_due_at_the_interstitials_close_waits_for_the_next_wins_close()
+    {
+        using var ads = new AdsGame(AdNetworkProfile.AlwaysInstant);
+        var rate = RateGameController.instance!;
+        // The second win makes the third counted: its close has both the interstitial and the rate dialog due.
+        ads.Game.Prefs.SetInt(RatingStore.WinsKey, 1);
+        WinAndGoOn(ads, 1);
+        WinAndGoOn(ads, 2);
+        Assert.False(rate.IsShowing);
+        CloseInterstitial(ads);
+        ads.Game.Frames(10);
+        Assert.False(rate.IsShowing);
+
+        WinAndGoOn(ads, 3);
+        Assert.Equal(AdOverlay.Showing.None, ads.Screen.Current);
+        Assert.True(rate.IsShowing);
+    }
+
+    [Fact]
+    public void An_interstitial_due_while_the_rate_dialog_shows_waits_for_the_next_wins_close()
+    {
+        using var ads = new AdsGame(AdNetworkProfile.AlwaysInstant);
+        var rate = RateGameController.instance!;
+        WinAndGoOn(ads, 1);
+        WinAndGoOn(ads, 2, rate.ShowRate);
+        Assert.True(rate.IsShowing);
+        Assert.Equal(AdOverlay.Showing.None, ads.Screen.Current);
+
+        ads.Runtime.Find("Canvas/Rate/Window/Later")!.RequireComponent<Engine.UI.Button>().Click();
+        WinAndGoOn(ads, 3);
+        CloseInterstitial(ads);
+        Assert.False(rate.IsShowing);
     }
 
     [Fact]
@@ -132,6 +188,63 @@ public sealed class AdsInGameTests
         foreach (var tile in ads.Game.Board.TilesOnBoard())
             Assert.True(Vector2.Transform(tile.Owner.LocalRect.Min, tile.Owner.CanvasMatrix).Y >= bannerTop);
         ads.Tap("Canvas/PlayGame/Bottom/Undo");
+    }
+
+    /// <summary>An object's rect on the canvas: its lower-left and upper-right corners.</summary>
+    private static (Vector2 Min, Vector2 Max) CanvasRect(Engine.Core.SceneObject o)
+    {
+        var (min, size) = o.LocalRect;
+        return (Vector2.Transform(min, o.CanvasMatrix), Vector2.Transform(min + size, o.CanvasMatrix));
+    }
+
+    /// <summary>The board at a window size, the banner (placed for 1080 × 1920) shrinking the canvas above it.</summary>
+    private static AdsGame BoardUnderBanner(int width, int height)
+    {
+        var ads = new AdsGame(AdNetworkProfile.AlwaysInstant);
+        ads.Game.Play(1);
+        ads.Game.Frames(3);
+        ads.Runtime.ScreenSize = new Vector2(width, height);
+        ads.Game.Frames(2);
+        Assert.True(ads.Screen.BannerShowing);
+        Assert.True(ads.Runtime.Find("Canvas")!.LocalScale.X < 1);
+        return ads;
+    }
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(540, 960)]
+    [InlineData(1000, 1000)]
+    [InlineData(1920, 1080)]
+    public void The_table_picture_still_covers_the_whole_canvas_while_the_banner_shrinks_the_board(int width, int height)
+    {
+        using var ads = BoardUnderBanner(width, height);
+        var half = ads.Runtime.CanvasSize / 2;
+        var (min, max) = CanvasRect(ads.Runtime.Find("Canvas/Background")!);
+        Assert.True(min.X <= -half.X + 0.5f && min.Y <= -half.Y + 0.5f && max.X >= half.X - 0.5f && max.Y >= half.Y - 0.5f,
+            $"the table covers {min} … {max}, the canvas is ±{half}");
+    }
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(540, 960)]
+    [InlineData(1000, 1000)]
+    [InlineData(1920, 1080)]
+    public void The_tray_rests_out_of_sight_and_slides_in_from_past_the_right_edge_while_the_banner_shrinks_the_board(int width, int height)
+    {
+        using var ads = BoardUnderBanner(width, height);
+        var board = ads.Game.Board;
+        var tray = board.AnimHolder!;
+        var edge = ads.Runtime.CanvasSize.X / 2;
+        bool OutOfSight() => !tray.ActiveInHierarchy || CanvasRect(tray).Min.X >= edge - 0.5f;
+        Assert.True(OutOfSight(), $"the resting tray reaches in to {CanvasRect(tray).Min.X}, the edge is at {edge}");
+
+        LevelFlow.ClockAndStarBarTests.TakeFreePair(board);
+        Assert.True(tray.ActiveInHierarchy);
+        Assert.True(CanvasRect(tray).Min.X >= edge - 0.5f, $"the tray starts its slide at {CanvasRect(tray).Min.X}, the edge is at {edge}");
+        ads.Game.Advance(0.5f);
+        Assert.True(CanvasRect(tray).Max.X <= edge, $"the shown tray reaches out to {CanvasRect(tray).Max.X}");
+        ads.Game.Advance(2f);
+        Assert.True(OutOfSight(), $"the tray back at rest reaches in to {CanvasRect(tray).Min.X}");
     }
 
     [Fact]

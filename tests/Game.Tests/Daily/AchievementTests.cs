@@ -28,7 +28,7 @@ public sealed class AchievementTests
         Assert.Equal((0, 0, 0), (rows[2].currentLevel, rows[2].blockLevel, rows[2].realLevel));
         Assert.Equal((10, 0, 10), (rows[3].currentLevel, rows[3].blockLevel, rows[3].realLevel));
         Assert.Equal((60, 240, 300), (rows[22].currentLevel, rows[22].blockLevel, rows[22].realLevel));
-        Assert.Equal("Clear 40 level in map", rows[5].Des!.Value);
+        Assert.Equal("Clear 40 levels of this map", rows[5].Des!.Value);
         Assert.Equal("Bamboo Grove", rows[5].Title!.Value);
         Assert.Equal("First Shuffle", rows[2].Title!.Value);
     }
@@ -46,7 +46,7 @@ public sealed class AchievementTests
         Assert.Equal("2/23", game.TextAt("Canvas/Achievement/Window/TotalDone"));
         var (reached, taken) = (achi.TemplateList[0], achi.TemplateList[1]);
         Assert.Equal(1f, reached.New!.Color.A);
-        Assert.Equal("GET !", reached.Percent!.Value);
+        Assert.Equal("Claim", reached.Percent!.Value);
         Assert.Equal(1f, taken.Gift!.Color.A);
         Assert.False(taken.GetObj!.Owner.ActiveSelf);
         Assert.Equal("0/1", achi.TemplateList[2].Percent!.Value);

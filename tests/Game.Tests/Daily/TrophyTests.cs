@@ -70,6 +70,20 @@ public sealed class TrophyTests
     }
 
     [Fact]
+    public void Every_month_cell_shows_its_months_name_the_months_to_come_too()
+    {
+        using var game = new DailyGame(new DateTime(2026, 5, 20, 10, 0, 0));
+        game.Tap("Canvas/MapStage/Trophy");
+        string[] names = ["January", "February", "March", "April", "May", "June", "July", "August", "September", "October", "November", "December"];
+        for (var m = 1; m <= 12; m++)
+        {
+            var name = "Canvas/Trophy/Window/Months/Month" + m + "/Name";
+            Assert.True(game.Shown(name), name);
+            Assert.Equal(names[m - 1], game.TextAt(name));
+        }
+    }
+
+    [Fact]
     public void A_cell_whose_first_click_is_silent_sounds_from_its_second_click_on()
     {
         using var game = new DailyGame(new DateTime(2026, 5, 20, 10, 0, 0));

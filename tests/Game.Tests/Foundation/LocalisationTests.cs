@@ -66,6 +66,28 @@ public sealed class LocalisationTests
         Assert.DoesNotContain(en.Values, v => v.Any(c => c >= '\u4e00' && c <= '\u9fff'));
     }
 
+    /// <summary>
+    /// Slips a player notices in the English texts: a space before a mark ("GET !"), a word in capitals (beyond "OK", the
+    /// "AD" tag, the currency and the map's banner), and a count in a placeholder before a singular noun
+    /// ("Clear {0} level").
+    /// </summary>
+    [Fact]
+    public void The_english_texts_keep_no_space_before_a_mark_no_shouting_and_counts_in_the_plural()
+    {
+        string[] capitals = ["OK", "AD", "CNY", "NEW", "WORLD"];
+        var slips = new List<string>();
+        foreach (var (key, value) in Shipped("en"))
+        {
+            var text = Regex.Replace(value, "<[^>]*>", "");
+            if (Regex.IsMatch(text, @"\s[!?.,:;]")) slips.Add($"{key}: a space before a mark in \"{value}\"");
+            foreach (Match word in Regex.Matches(text, @"\b[A-Z]{2,}\b"))
+                if (!capitals.Contains(word.Value)) slips.Add($"{key}: \"{word.Value}\" in capitals");
+            if (Regex.IsMatch(text, @"\{\d+\} (level|star|tile|coin|hint|day|spin|life|booster)\b"))
+                slips.Add($"{key}: a count before a singular noun in \"{value}\"");
+        }
+        Assert.Empty(slips);
+    }
+
     private static string Placeholders(string text) =>
         string.Join(",", Regex.Matches(text, @"\{\d+\}").Select(m => m.Value).Order());
 

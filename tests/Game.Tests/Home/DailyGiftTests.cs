@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Globalization;
 using mahjong;
 
@@ -55,6 +56,24 @@ public sealed class DailyGiftTests
         Assert.All(Enumerable.Range(0, GiftStore.DailySteps), d => Assert.False(MarkOnCard(game.Daily, d)));
         game.Tap("Canvas/DailyGift/Window/Ok");
         Assert.Equal(1, game.Prefs.GetInt(GiftStore.DailyStepKey));
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(3, 3)]
+    [InlineData(5, 5)]
+    [InlineData(6, 0)]
+    public void Todays_card_is_framed_and_named_today_and_the_others_keep_their_day_numbers(int reached, int today)
+    {
+        using var game = new HomeGame();
+        game.Prefs.SetInt(GiftStore.DailyStepKey, reached);
+        game.GoHome();
+        const string window = "Canvas/DailyGift/Window/";
+        Assert.True(game.Shown(window + "Today"));
+        var frame = BoardScenarioCommands.Centre(game.Find(window + "Today"));
+        Assert.True(Vector2.Distance(frame, BoardScenarioCommands.Centre(game.Find(window + "Day" + today))) < 0.5f, $"the frame is at {frame}");
+        for (var d = 0; d < GiftStore.DailySteps; d++)
+            Assert.Equal(d == today ? "Today" : "Day " + (d + 1), game.Find(window + "Day" + d + "/Day").RequireComponent<Engine.UI.Text>().Value);
     }
 
     [Theory]

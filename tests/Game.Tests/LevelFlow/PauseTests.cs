@@ -56,6 +56,20 @@ public sealed class PauseTests : IDisposable
         Assert.NotEqual(GameStatus.Normal, Board.CurrentStatus);
     }
 
+    [Theory]
+    [InlineData("en", "life")]
+    [InlineData("cn", "体力")]
+    public void The_exit_question_says_that_leaving_costs_a_life(string language, string life)
+    {
+        Lang.Instance.Choose(language);
+        Board.OnPauseClick();
+        _game.TopPopup<InGameSettingsPopup>().OnExitClick();
+        var exit = _game.TopPopup<ExitGamePopup>();
+        var shown = _game.Runtime.FindAll<Engine.UI.Text>().Where(t => t.Owner.IsDescendantOf(exit.Owner) && t.Owner.ActiveInHierarchy)
+            .Select(t => t.Value).ToList();
+        Assert.Contains(shown, text => text.Contains(life, StringComparison.OrdinalIgnoreCase));
+    }
+
     [Fact]
     public void Resuming_from_the_exit_popup_goes_back_to_the_game()
     {
