@@ -108,4 +108,23 @@ public sealed class FormKeysTests : IDisposable
         Assert.False(_game.Manager.nameInput!.IsFocused);
         Assert.False(Board.isClickPause);
     }
+
+    [Fact]
+    public void The_ring_reaches_the_fields_and_Enter_on_one_takes_the_typing_there()
+    {
+        _game.Runtime.Input.Tap(BoardScenarioCommands.Centre(_game.Find(Form + "/Ribbon")));
+        _game.Frame();
+        Assert.False(_game.Manager.nameInput!.IsFocused);
+        Press(Key.Down);
+        Assert.Equal(Form + "/Submit", MenuFocus.instance!.Focused?.Owner.Path);
+        Press(Key.Up);
+        Assert.Equal(Form + "/Phone/Box", MenuFocus.instance.Focused?.Owner.Path);
+        Press(Key.Enter);
+        Type("138 h");
+        Assert.Equal("138 h", _game.Manager.phoneInput!.Value);
+        Press(Key.LeftShift, Key.Tab);
+        Assert.Equal(Form + "/Account/Box", MenuFocus.instance.Focused?.Owner.Path);
+        Assert.True(_game.Manager.acountInput!.IsFocused);
+        Assert.False(Board.isClickPause);
+    }
 }
