@@ -32,6 +32,7 @@ public interface IScrollHandler
 /// <summary>Keys and typed characters for the focused object.</summary>
 public interface IKeyHandler
 {
-    void OnKey(Key key, bool control);
+    /// <summary>A key went down; true when the focused object took it, so the rest of the game never sees the press.</summary>
+    bool OnKey(Key key, bool control);
     void OnText(char c);
 }

@@ -15,7 +15,8 @@ public enum Key
 /// <summary>
 /// Input from the host, queued at any time on the main thread and dispatched at the start of the next
 /// frame: pointer presses go to the topmost raycast target under the pointer whose canvas groups let
-/// them through; keys are readable with <see cref="GetKeyDown"/> during the frame they went down.
+/// them through; keys are readable with <see cref="GetKeyDown"/> during the frame they went down, except those the
+/// focused object (a text box) takes: typing a space or an H into a field never also pauses or hints.
 /// </summary>
 public sealed class InputSystem(Runtime runtime)
 {
@@ -62,6 +63,28 @@ public sealed class InputSystem(Runtime runtime)
     public void KeyUp(Key key) => _queue.Enqueue(new(InputKind.KeyUp, default, key, '\0', 0));
     public void TextInput(char c) => _queue.Enqueue(new(InputKind.Text, default, Key.None, c, 0));
 
+    /// <summary>
+    /// A character typed as a keyboard gives it: the key that types it goes down, the text comes, the key goes up (a
+    /// character with no key of its own comes as text alone).
+    /// </summary>
+    public void Type(char c)
+    {
+        var key = KeyTyping(c);
+        if (key != Key.None) KeyDown(key);
+        TextInput(c);
+        if (key != Key.None) KeyUp(key);
+    }
+
+    /// <summary>The key that types <paramref name="c"/> (either case for a letter), or <see cref="Key.None"/>.</summary>
+    public static Key KeyTyping(char c) => c switch
+    {
+        >= 'a' and <= 'z' => Key.A + (c - 'a'),
+        >= 'A' and <= 'Z' => Key.A + (c - 'A'),
+        >= '0' and <= '9' => Key.D0 + (c - '0'),
+        ' ' => Key.Space,
+        _ => Key.None,
+    };
+
     /// <summary>A mouse-wheel turn over a point; positive is away from the user.</summary>
     public void Wheel(Vector2 canvasPoint, float delta) => _queue.Enqueue(new(InputKind.Wheel, canvasPoint, Key.None, '\0', delta));
 
@@ -76,6 +99,7 @@ public sealed class InputSystem(Runtime runtime)
     public bool GetKeyDown(Key key) => _down.Contains(key);
     public bool GetKeyUp(Key key) => _up.Contains(key);
     public bool Control => _held.Contains(Key.LeftControl) || _held.Contains(Key.RightControl);
+    public bool Shift => _held.Contains(Key.LeftShift) || _held.Contains(Key.RightShift);
 
     /// <summary>Takes a press out of this frame, so that no later reader acts on the same key a second time.</summary>
     public void Consume(Key key) => _down.Remove(key);
@@ -94,8 +118,9 @@ public sealed class InputSystem(Runtime runtime)
         switch (e.Kind)
         {
             case InputKind.KeyDown:
-                if (_held.Add(e.Key)) _down.Add(e.Key);
-                Focused?.GetComponent<IKeyHandler>()?.OnKey(e.Key, Control);
+                var fresh = _held.Add(e.Key);
+                var taken = FocusedKeyHandler()?.OnKey(e.Key, Control) ?? false;
+                if (fresh && !taken) _down.Add(e.Key);
                 break;
             case InputKind.KeyUp:
                 _held.Remove(e.Key);
@@ -103,7 +128,7 @@ public sealed class InputSystem(Runtime runtime)
                 break;
             case InputKind.Text:
                 _typed.Add(e.Char);
-                Focused?.GetComponent<IKeyHandler>()?.OnText(e.Char);
+                FocusedKeyHandler()?.OnText(e.Char);
                 break;
             case InputKind.PointerDown: OnPointerDown(e.Point); break;
             case InputKind.PointerMove: OnPointerMove(e.Point); break;
@@ -115,6 +140,9 @@ public sealed class InputSystem(Runtime runtime)
                 break;
         }
     }
+
+    /// <summary>The focused object's key handler, while that object is on screen.</summary>
+    private IKeyHandler? FocusedKeyHandler() => Focused is { ActiveInHierarchy: true } f ? f.GetComponent<IKeyHandler>() : null;
 
     private void OnPointerDown(Vector2 p)
     {

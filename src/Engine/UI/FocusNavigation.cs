@@ -4,7 +4,7 @@ using Engine.Core;
 namespace Engine.UI;
 
 /// <summary>
-/// Keyboard focus by position: which buttons a player can press now (those a tap on their centre would reach, so
+/// Keyboard focus by position: which controls a player can press now (those a tap on their centre would reach, so
 /// the ones under a popup, a veil or off a clipped list drop out on their own), and which of a set of on-screen
 /// points lies next in an arrow's direction.
 /// </summary>
@@ -80,29 +80,35 @@ public static class FocusNavigation
         return best;
     }
 
-    /// <summary>The buttons a tap could press now, in scene order: interactable, and what a tap on their centre would hit.</summary>
-    public static List<Button> ReachableButtons(Runtime runtime)
+    /// <summary>
+    /// The controls the keyboard can press that a tap could reach now (buttons, switches, text boxes), in scene order:
+    /// interactable, and what a tap on their centre would hit.
+    /// </summary>
+    public static List<Selectable> ReachableControls(Runtime runtime) => Reachable<Selectable>(runtime).FindAll(c => c is IPressable);
+
+    /// <summary>The controls of one kind a tap could reach now, in scene order.</summary>
+    public static List<T> Reachable<T>(Runtime runtime) where T : Selectable
     {
-        var found = new List<Button>();
+        var found = new List<T>();
         foreach (var root in runtime.Roots) Collect(root, found);
-        found.RemoveAll(b => !IsReachable(b));
+        found.RemoveAll(c => !IsReachable(c));
         return found;
     }
 
-    /// <summary>Whether a tap on the button's centre would land on it (or on a child of it) and press it.</summary>
-    public static bool IsReachable(Button button)
+    /// <summary>Whether a tap on the control's centre would land on it (or on a child of it) and press it.</summary>
+    public static bool IsReachable(Selectable control)
     {
-        if (button.IsDestroyed || !button.IsInteractable()) return false;
-        var o = button.Owner;
+        if (control.IsDestroyed || !control.IsInteractable()) return false;
+        var o = control.Owner;
         var hit = Raycaster.Raycast(o.Runtime, Centre(o));
         return hit is not null && (hit == o || hit.IsDescendantOf(o));
     }
 
-    private static void Collect(SceneObject o, List<Button> into)
+    private static void Collect<T>(SceneObject o, List<T> into) where T : Selectable
     {
         if (!o.ActiveInHierarchy) return;
         if (o.GetComponent<CanvasGroup>() is { Enabled: true, BlocksRaycasts: false }) return;
-        if (o.GetComponent<Button>() is { } button) into.Add(button);
+        if (o.GetComponent<T>() is { } control) into.Add(control);
         foreach (var child in o.Children) Collect(child, into);
     }
 }

@@ -8,12 +8,14 @@ namespace Engine.UI;
 
 /// <summary>
 /// A single-line text box. A click focuses it (the caret goes to the end); while focused it takes typed
-/// characters and the keys Backspace, Delete, Left, Right, Home, End, Enter (ends editing) and Ctrl+V
-/// (pastes from the host's <see cref="IClipboard"/>). Editing ends when Enter is pressed or the focus moves
-/// elsewhere; the end-edit listeners then get the final value. The caret is a thin image made as a child of
-/// <see cref="TextComponent"/>'s object and blinks while focused.
+/// characters and the keys Backspace, Delete, Left, Right, Home, End, Ctrl+V (pastes from the host's
+/// <see cref="IClipboard"/>), Tab and Shift+Tab (the next or previous text box on screen) and Enter (ends editing and
+/// presses <see cref="Submit"/>). It keeps every key but Escape from the rest of the game, so a letter or a space
+/// typed never works a shortcut; Escape stays the back key, which closes the form as its close button does. Editing
+/// ends when Enter is pressed or the focus moves elsewhere; the end-edit listeners then get the final value. The caret
+/// is a thin image made as a child of <see cref="TextComponent"/>'s object and blinks while focused.
 /// </summary>
-public sealed class InputField : Selectable, IPointerClickHandler, IKeyHandler
+public sealed class InputField : Selectable, IPointerClickHandler, IKeyHandler, IPressable
 {
     private readonly List<Action<string>> _onValueChanged = [];
     private readonly List<Action<string>> _onEndEdit = [];
@@ -52,6 +54,9 @@ public sealed class InputField : Selectable, IPointerClickHandler, IKeyHandler
 
     /// <summary>The most characters the value may hold; 0 for no limit.</summary>
     public int CharacterLimit { get; set; }
+
+    /// <summary>The form's submit button, which Enter presses once editing ends; none for a box that only ends editing.</summary>
+    public Button? Submit { get; set; }
 
     /// <summary>Blinks per second of the caret.</summary>
     public float CaretBlinkRate { get; set; } = 0.85f;
@@ -105,11 +110,15 @@ public sealed class InputField : Selectable, IPointerClickHandler, IKeyHandler
 
     public void OnPointerClick(PointerEvent e) => Focus();
 
-    public void OnKey(Key key, bool control)
+    public void Press() => Focus();
+
+    public bool OnKey(Key key, bool control)
     {
-        if (!IsFocused || !IsInteractable()) return;
+        if (!IsFocused || !IsInteractable()) return false;
         switch (key)
         {
+            case Key.Escape:
+                return false;
             case Key.Backspace when _caret > 0:
                 var before = CharBefore(_caret);
                 Edit(_value.Remove(_caret - before, before), _caret - before);
@@ -121,15 +130,29 @@ public sealed class InputField : Selectable, IPointerClickHandler, IKeyHandler
             case Key.Right when _caret < _value.Length: CaretPosition = _caret + CharAt(_caret); break;
             case Key.Home: CaretPosition = 0; break;
             case Key.End: CaretPosition = _value.Length; break;
+            case Key.Tab:
+                FocusNeighbour(Runtime.Input.Shift ? -1 : 1);
+                break;
             case Key.Enter:
                 Runtime.Input.Focused = null;
                 EndEdit();
+                if (Submit is { } submit && submit.IsInteractable()) submit.Click();
                 break;
             case Key.V when control:
                 Insert((Runtime.GetService<IClipboard>() ?? NullClipboard.Instance).GetText());
                 break;
         }
         ShowCaret();
+        return true;
+    }
+
+    /// <summary>The text box <paramref name="step"/> places on from this one among those on screen now, round the end.</summary>
+    private void FocusNeighbour(int step)
+    {
+        var fields = FocusNavigation.Reachable<InputField>(Runtime);
+        var at = fields.IndexOf(this);
+        if (fields.Count < 2 || at < 0) return;
+        fields[(at + step + fields.Count) % fields.Count].Focus();
     }
 
     public void OnText(char c)

@@ -52,15 +52,23 @@ public abstract class Selectable : Component, IPointerDownHandler
     }
 }
 
+/// <summary>A control the keyboard can press: Enter on it does what a tap on it does.</summary>
+public interface IPressable
+{
+    void Press();
+}
+
 /// <summary>A control that runs its click listeners when clicked while interactable.</summary>
-public sealed class Button : Selectable, IPointerClickHandler
+public sealed class Button : Selectable, IPointerClickHandler, IPressable
 {
     private readonly List<Action> _onClick = [];
 
     public void AddListener(Action listener) => _onClick.Add(listener);
     public void RemoveAllListeners() => _onClick.Clear();
 
-    public void OnPointerClick(PointerEvent e)
+    public void OnPointerClick(PointerEvent e) => Press();
+
+    public void Press()
     {
         if (IsInteractable()) Click();
     }

@@ -6,7 +6,7 @@ namespace Engine.UI;
 /// An on/off switch: a click flips <see cref="IsOn"/> and runs the value-changed listeners.
 /// <see cref="Checkmark"/> is drawn only while on, <see cref="OffGraphic"/> (if any) only while off.
 /// </summary>
-public sealed class Toggle : Selectable, IPointerClickHandler
+public sealed class Toggle : Selectable, IPointerClickHandler, IPressable
 {
     private readonly List<Action<bool>> _onValueChanged = [];
     private bool _isOn;
@@ -46,7 +46,9 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     public void AddListener(Action<bool> listener) => _onValueChanged.Add(listener);
     public void RemoveAllListeners() => _onValueChanged.Clear();
 
-    public void OnPointerClick(PointerEvent e)
+    public void OnPointerClick(PointerEvent e) => Press();
+
+    public void Press()
     {
         if (IsInteractable()) IsOn = !_isOn;
     }

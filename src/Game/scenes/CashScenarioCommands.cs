@@ -60,7 +60,7 @@ public static class CashScenarioCommands
     private static IEnumerable<bool> Type(Runtime runtime, string[] args)
     {
         if (runtime.Input.Focused is null) throw new ScenarioFailure("type: no text box has the focus (tap one first)");
-        foreach (var c in string.Join(' ', args)) runtime.Input.TextInput(c);
+        foreach (var c in string.Join(' ', args)) runtime.Input.Type(c);
         yield return true;
     }
 }

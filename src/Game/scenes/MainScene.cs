@@ -53,7 +53,7 @@ public static class MainScene
             shell.Loading.HideLoading(LoadingController.SwitchScene.Home);
             ContinueOffer.ShowIfSaved();
         };
-        scene.BackHandler = BackKey.For(home, maps, levels);
+        scene.BackHandler = BackKey.For(home, maps, levels, shell.Popups);
         MenuFocus.Build(runtime, standsBack: BoardKeys.BoardTakesKeys);
         Wiring.Check(runtime);
         // After the check, which names missing sound players first; the music is the one collaborator it cannot see.

@@ -20,6 +20,8 @@ public static class RedPacketFormBuilder
         manager.phoneInput = Field(window, "Phone", "cash_field_phone", "cash_field_phone_hint", -100, PhoneLimit);
         manager.subFillInfoButton = ShellUi.TextButton(window, "Submit", "cash_submit", new Vector2(420, 130), new Vector2(0, -330), manager.OnSubInfoHandle);
         manager.closeFillInfoButton = RedPacketBuilder.CloseButton(window, new Vector2(400, 480), manager.CloseInfo);
+        // Enter in any field sends the form, as Submit does.
+        foreach (var field in (InputField[])[manager.nameInput, manager.acountInput, manager.phoneInput]) field.Submit = manager.subFillInfoButton;
     }
 
     private static InputField Field(SceneObject window, string name, string labelKey, string hintKey, float y, int limit)

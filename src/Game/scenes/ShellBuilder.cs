@@ -5,7 +5,7 @@ namespace mahjong;
 /// <summary>
 /// The shell's part of the main scene: the table background at the back of the canvas, the sound players, the
 /// match manager (with the lives and coins) and the popup host on the canvas with the start, reward, lives, coins
-/// and boosters popups, and the loading, settings, theme and rate panels.
+/// and boosters popups and the quit question, and the loading, settings, theme and rate panels.
 /// </summary>
 public static class ShellBuilder
 {
@@ -24,6 +24,7 @@ public static class ShellBuilder
         new SceneObject(canvas.Runtime, "PuzzleMatchManager").AddComponent<PuzzleMatchManager>().BaseScene = host;
         ShopPopupsBuilder.Register(canvas.Runtime.Resources);
         StartPopupBuilder.Register(canvas.Runtime.Resources);
+        QuitPopupBuilder.Register(canvas.Runtime.Resources);
 
         // The settings and theme panels go back to the same screens; those screens register here as they come.
         var returns = new ScreenTargets<SideScreenReturn>();

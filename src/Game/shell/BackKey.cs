@@ -5,7 +5,7 @@ namespace mahjong;
 /// <summary>
 /// The back key (Escape). Whatever is drawn on top answers first — a popup, or a panel over a screen — as its own
 /// close or back button does; only with nothing over it does the showing screen step back: the level pages to the
-/// map stages, the map stages to the level map, the level map to the home panel, the home panel quits, and the board pauses (its pause popup, as P does). So a board in play is only
+/// map stages, the map stages to the level map, the level map to the home panel, the home panel asks whether to quit (Escape again stays), and the board pauses (its pause popup, as P does). So a board in play is only
 /// ever left through the exit question.
 /// </summary>
 public static class BackKey
@@ -14,7 +14,7 @@ public static class BackKey
     private readonly record struct Layer(SceneObject Root, Action Back);
 
     /// <summary>The back key, answered: false when nothing is left to step back to (the caller quits).</summary>
-    public static Func<bool> For(HomeController home, MapStageController maps, LevelController levels) => () =>
+    public static Func<bool> For(HomeController home, MapStageController maps, LevelController levels, BaseScene popups) => () =>
     {
         // Under the loading veil no screen is showing yet: the key is swallowed, never read as "nothing to go back to".
         if (LoadingController.instance is { IsShowing: true }) return true;
@@ -23,7 +23,11 @@ public static class BackKey
             top.Back();
             return true;
         }
-        if (home.IsShowing) return false;
+        if (home.IsShowing)
+        {
+            popups.OpenPopup<QuitGamePopup>(QuitGamePopup.Path);
+            return true;
+        }
         if (MapList.Instance?.OnBackKey() == true || maps.OnBackKey() || levels.OnBackKey()) return true;
         if (PlayGameController.instance is not { IsShowing: true } board) return false;
         board.OnBackKey();

@@ -5,12 +5,13 @@ using Engine.UI;
 namespace mahjong;
 
 /// <summary>
-/// The keyboard on every screen and popup: the arrows move a ring over the buttons a tap could press now (so only
-/// those of the popup or panel on top), by their place on screen; Enter presses the ringed button, or with no ring
-/// shown the screen's <see cref="DefaultButton"/>. The first arrow shows the ring on that default button, or on the
-/// button nearest the middle of the screen. Any use of the mouse puts the ring away. A screen whose panel carries
-/// <see cref="ArrowPaging"/> turns its pages with ← → while no ring shows, and when the ring has no button further
-/// along its row. Screens built later get all this by being made of buttons.
+/// The keyboard on every screen and popup: the arrows move a ring over the controls a tap could reach now (so only
+/// those of the popup or panel on top) — buttons, switches and text boxes — by their place on screen; Enter presses
+/// the ringed control as a tap would (a switch flips, a text box takes the typing), or with no ring shown the screen's
+/// <see cref="DefaultButton"/>. The first arrow shows the ring on that default button, or on the control nearest the
+/// middle of the screen. Any use of the mouse puts the ring away. A screen whose panel carries
+/// <see cref="ArrowPaging"/> turns its pages with ← → while no ring shows, and when the ring has no control further
+/// along its row. Screens built later get all this by being made of controls.
 /// </summary>
 public sealed class MenuFocus : Component
 {
@@ -21,8 +22,8 @@ public sealed class MenuFocus : Component
     /// <summary>While true, the screen on show reads the arrows and Enter itself (the board in play) and no ring shows.</summary>
     public Func<bool>? StandsBack;
 
-    /// <summary>The button the ring is on; null while no ring shows.</summary>
-    public Button? Focused { get; private set; }
+    /// <summary>The control the ring is on; null while no ring shows.</summary>
+    public Selectable? Focused { get; private set; }
 
     private SceneObject? _ring;
     private long _pointerEvents;
@@ -53,7 +54,12 @@ public sealed class MenuFocus : Component
             Hide();
         }
         if (Focused is not null && !FocusNavigation.IsReachable(Focused)) Hide();
-        if (input.Focused is not null) return;
+        if (input.Focused is { } typing)
+        {
+            // A text box reads the keys; a ring on show follows Tab from box to box.
+            if (Focused is not null && typing.GetComponent<Selectable>() is { } box && box != Focused) FocusOn(box);
+            return;
+        }
         if (StandsBack?.Invoke() == true)
         {
             Hide();
@@ -71,7 +77,7 @@ public sealed class MenuFocus : Component
     private void Move(Key key)
     {
         var direction = FocusNavigation.Direction(key)!.Value;
-        var buttons = FocusNavigation.ReachableButtons(Runtime);
+        var buttons = FocusNavigation.ReachableControls(Runtime);
         if (buttons.Count == 0) return;
         if (Focused is null)
         {
@@ -91,23 +97,23 @@ public sealed class MenuFocus : Component
         }
     }
 
-    /// <summary>Presses the ringed button, or the default one; false when there is neither.</summary>
+    /// <summary>Presses the ringed control, or the default button; false when there is neither.</summary>
     private bool Press()
     {
-        var target = Focused ?? FocusNavigation.ReachableButtons(Runtime).Find(IsDefault);
-        if (target is null) return false;
-        target.Click();
+        var target = Focused ?? FocusNavigation.ReachableControls(Runtime).Find(IsDefault);
+        if (target is not IPressable pressable) return false;
+        pressable.Press();
         return true;
     }
 
-    private static bool IsDefault(Button b) => b.Owner.GetComponent<DefaultButton>() is { IsDefaultNow: true };
+    private static bool IsDefault(Selectable c) => c.Owner.GetComponent<DefaultButton>() is { IsDefaultNow: true };
 
-    private static Button Start(List<Button> buttons) =>
+    private static Selectable Start(List<Selectable> buttons) =>
         buttons.Find(IsDefault) ?? buttons[FocusNavigation.Closest(System.Numerics.Vector2.Zero, [.. buttons.Select(b => FocusNavigation.Centre(b.Owner))])];
 
-    private static ArrowPaging? Paging(Button b) => b.Owner.GetComponentInParent<ArrowPaging>();
+    private static ArrowPaging? Paging(Selectable c) => c.Owner.GetComponentInParent<ArrowPaging>();
 
-    private void FocusOn(Button button)
+    private void FocusOn(Selectable button)
     {
         Focused = button;
         if (_ring is null || _ring.IsDestroyed) _ring = MakeRing(Runtime);

@@ -139,18 +139,25 @@ public sealed class HomePanelTests
     }
 
     [Fact]
-    public void Back_on_the_map_stages_leads_home_and_back_on_the_home_panel_quits()
+    public void Back_on_the_map_stages_leads_home_and_back_on_the_home_panel_asks_then_quits()
     {
         using var game = new HomeGame();
-        game.Runtime.Input.KeyDown(Key.Escape);
-        game.Frame();
-        game.Runtime.Input.KeyUp(Key.Escape);
-        game.Frames(2);
+        Press(game, Key.Escape);
         Assert.True(game.Home.IsShowing);
         Assert.False(game.Runtime.QuitRequested);
         game.Tap("Canvas/DailyGift/Window/Ok");
-        game.Runtime.Input.KeyDown(Key.Escape);
-        game.Frame();
+        Press(game, Key.Escape);
+        Assert.False(game.Runtime.QuitRequested);
+        Assert.IsType<QuitGamePopup>(PuzzleMatchManager.instance!.BaseScene!.currentPopups.Peek());
+        Press(game, Key.Enter);
         Assert.True(game.Runtime.QuitRequested);
+    }
+
+    private static void Press(HomeGame game, Key key)
+    {
+        game.Runtime.Input.KeyDown(key);
+        game.Frame();
+        game.Runtime.Input.KeyUp(key);
+        game.Frames(2);
     }
 }

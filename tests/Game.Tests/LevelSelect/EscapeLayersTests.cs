@@ -74,6 +74,7 @@ public sealed class EscapeLayersTests
                     game.Tap("Canvas/DailyGift/Window/Ok");
                     break;
                 case "gift popup": game.Tap("Canvas/Home/Gift"); break;
+                case "quit popup": game.PressKey(Key.Escape); break;
                 default: throw new ArgumentException(step);
             }
             game.Seconds(0.1f);
@@ -91,6 +92,7 @@ public sealed class EscapeLayersTests
                 ExitGamePopup => "exit popup",
                 WinPopup => "win popup",
                 ContinuePopup => "continue popup",
+                QuitGamePopup => "quit popup",
                 _ => popup.GetType().Name,
             };
         if (RateGameController.instance is { IsShowing: true }) return "rate";
@@ -125,7 +127,8 @@ public sealed class EscapeLayersTests
     [InlineData("map stages", "level map")]
     [InlineData("level map", "daily gift")]
     [InlineData("daily gift", "home panel")]
-    [InlineData("home panel", "quit")]
+    [InlineData("home panel", "quit popup")]
+    [InlineData("home panel > quit popup", "home panel")]
     [InlineData("home panel > gift popup", "home panel")]
     [InlineData("locked-map notice", "map stages")]
     [InlineData("level pages", "map stages")]
@@ -185,5 +188,24 @@ public sealed class EscapeLayersTests
         game.Seconds(1.5f);
         Assert.Equal(afterwards, OnTop(game));
         Assert.Equal(answer == "Resume", game.Runtime.Prefs.HasKey(SavedBoardStore.Key));
+    }
+
+    [Theory]
+    [InlineData("Enter", "quit")]
+    [InlineData("Escape", "home panel")]
+    [InlineData("Window/Quit", "quit")]
+    [InlineData("Window/Stay", "home panel")]
+    [InlineData("Window/Close", "home panel")]
+    public void Quitting_from_the_home_panel_asks_first_and_quits_only_on_the_answer(string answer, string afterwards)
+    {
+        using var game = NewGame();
+        Reach(game, "home panel > quit popup");
+        Assert.False(game.Runtime.QuitRequested);
+        Assert.Equal(Lang.Instance.translate("quit_ask"), Host.currentPopups.Peek().Owner.Find("Window/Ask")!.RequireComponent<Engine.UI.Text>().Value);
+
+        if (answer.StartsWith("Window/", StringComparison.Ordinal)) TapInPopup(game, answer);
+        else game.PressKey(Enum.Parse<Key>(answer));
+        game.Seconds(1);
+        Assert.Equal(afterwards, OnTop(game));
     }
 }

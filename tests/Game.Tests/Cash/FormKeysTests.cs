@@ -1,0 +1,130 @@
+using Engine.Input;
+using Engine.UI;
+using mahjong;
+
+namespace Game.Tests.Cash;
+
+/// <summary>The withdrawal form over the board in play, worked with the keyboard as a player types into it.</summary>
+public sealed class FormKeysTests : IDisposable
+{
+    private const string Form = "Canvas/RedEnvelope/FillInfo";
+    private readonly CashGame _game = new();
+
+    public FormKeysTests()
+    {
+        _game.LogIn(sumCash: 40);
+        _game.Runtime.Prefs.SetInt("HINT", 5);
+        LevelStart.Begin(1);
+        Assert.True(_game.Runtime.StepUntil(() => Board.IsShowing && Board.canClick, 240));
+        _game.Click("Canvas/RedEnvelope/GetCash");
+        _game.Click("Canvas/RedEnvelope/HaveOpen/Withdraw");
+        _game.Settle();
+        Tap(_game.Manager.nameInput!);
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private static PlayGameController Board => PlayGameController.instance!;
+
+    private void Tap(InputField field)
+    {
+        _game.Runtime.Input.Tap(BoardScenarioCommands.Centre(field.Owner));
+        _game.Frame();
+        Assert.True(field.IsFocused);
+    }
+
+    private void Type(string text)
+    {
+        foreach (var c in text)
+        {
+            _game.Runtime.Input.Type(c);
+            _game.Frame();
+        }
+    }
+
+    private void Press(params Key[] keys)
+    {
+        foreach (var key in keys) _game.Runtime.Input.KeyDown(key);
+        _game.Frame();
+        foreach (var key in keys) _game.Runtime.Input.KeyUp(key);
+        _game.Frame();
+    }
+
+    [Fact]
+    public void Letters_and_spaces_typed_into_a_field_go_to_it_alone()
+    {
+        var shuffles = 0;
+        Board.OnShuffleStarted += () => shuffles++;
+        Type("Li hs HS pP");
+        _game.Frames(40);
+
+        Assert.Equal("Li hs HS pP", _game.Manager.nameInput!.Value);
+        Assert.False(Board.isClickPause);
+        Assert.Empty(PuzzleMatchManager.instance!.BaseScene!.currentPopups);
+        Assert.Equal(5, SceneManager.instance!.GetHint());
+        Assert.Equal(0, shuffles);
+        Assert.True(_game.Shown(Form));
+    }
+
+    [Fact]
+    public void Tab_and_Shift_Tab_move_between_the_fields_round_the_ends()
+    {
+        var (name, account, phone) = (_game.Manager.nameInput!, _game.Manager.acountInput!, _game.Manager.phoneInput!);
+        var visited = new List<InputField?>();
+        InputField? Focused() => new[] { name, account, phone }.SingleOrDefault(f => f.IsFocused);
+        for (var i = 0; i < 3; i++)
+        {
+            Press(Key.Tab);
+            visited.Add(Focused());
+        }
+        Press(Key.LeftShift, Key.Tab);
+        visited.Add(Focused());
+        Assert.Equal([account, phone, name, phone], visited);
+        Type("138");
+        Assert.Equal("138", phone.Value);
+        Assert.Equal("", name.Value);
+    }
+
+    [Fact]
+    public void Enter_in_a_field_sends_the_form_as_Submit_does()
+    {
+        Type("Li");
+        Press(Key.Tab);
+        Type("a");
+        Press(Key.Tab);
+        Type("13800138000");
+        Press(Key.Enter);
+        _game.Until(() => _game.Server.Count("cash/trigger/v2") >= 1);
+        Assert.False(_game.Manager.phoneInput!.IsFocused);
+    }
+
+    [Fact]
+    public void Escape_in_a_field_closes_the_form_as_its_close_button_does()
+    {
+        Type("Li");
+        Press(Key.Escape);
+        _game.Settle();
+        Assert.False(_game.Shown(Form));
+        Assert.False(_game.Manager.nameInput!.IsFocused);
+        Assert.False(Board.isClickPause);
+    }
+
+    [Fact]
+    public void The_ring_reaches_the_fields_and_Enter_on_one_takes_the_typing_there()
+    {
+        _game.Runtime.Input.Tap(BoardScenarioCommands.Centre(_game.Find(Form + "/Ribbon")));
+        _game.Frame();
+        Assert.False(_game.Manager.nameInput!.IsFocused);
+        Press(Key.Down);
+        Assert.Equal(Form + "/Submit", MenuFocus.instance!.Focused?.Owner.Path);
+        Press(Key.Up);
+        Assert.Equal(Form + "/Phone/Box", MenuFocus.instance.Focused?.Owner.Path);
+        Press(Key.Enter);
+        Type("138 h");
+        Assert.Equal("138 h", _game.Manager.phoneInput!.Value);
+        Press(Key.LeftShift, Key.Tab);
+        Assert.Equal(Form + "/Account/Box", MenuFocus.instance.Focused?.Owner.Path);
+        Assert.True(_game.Manager.acountInput!.IsFocused);
+        Assert.False(Board.isClickPause);
+    }
+}
