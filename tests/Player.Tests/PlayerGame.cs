@@ -114,11 +114,25 @@ internal sealed partial class PlayerGame : IDisposable
 
     /// <summary>
     /// Captures the X screen (what the player sees, not the game's own picture) and checks that the game's window is drawn
-    /// whole: no band of black rows, as a frame drawn for another size leaves. The capture is kept as STEP.png.
+    /// whole: no band of black rows, as a frame drawn for another size leaves. A window just opened or resized may show
+    /// one for a moment; a band still there after two seconds fails. The last capture is kept as STEP.png.
     /// </summary>
     public void AssertDrawnWhole(string step)
     {
-        AssertAlive(step);
+        var until = DateTime.UtcNow.AddSeconds(2);
+        while (true)
+        {
+            AssertAlive(step);
+            var (band, height, shot) = BlackBand(step);
+            if (band < height / 50) return;
+            if (DateTime.UtcNow > until) Assert.Fail($"{step}: the window ({height} rows) has a black band {band} rows high; see {shot}");
+            Thread.Sleep(200);
+        }
+    }
+
+    /// <summary>The highest run of black rows in the window on the X screen now, the window's height and the capture's file.</summary>
+    private (int Band, int Height, string Shot) BlackBand(string step)
+    {
         var (x, y, width, height) = ClientArea();
         var shot = Path.Combine(_shots, step + ".png");
         var raw = Path.Combine(_shots, step + ".rgb");
@@ -133,7 +147,7 @@ internal sealed partial class PlayerGame : IDisposable
             run = BlackRow(pixels, row, width) ? run + 1 : 0;
             longest = Math.Max(longest, run);
         }
-        Assert.True(longest < height / 50, $"{step}: the window ({width}x{height}) has a black band {longest} rows high; see {shot}");
+        return (longest, height, shot);
     }
 
     private static bool BlackRow(byte[] pixels, int row, int width)

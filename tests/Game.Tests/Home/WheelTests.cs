@@ -185,12 +185,12 @@ public sealed class WheelTests
     };
 
     [Theory]
-    [InlineData(0, "Hint X1", "IconHint", 1, 1, 0, 0, "You won hint booster x1")]
-    [InlineData(1, "Shuffle X1", "IconShuffle", 0, 0, 1, 0, "You won shuffle booster x1")]
+    [InlineData(0, "Hint X1", "IconHint", 1, 1, 0, 0, "You won: hint booster ×1")]
+    [InlineData(1, "Shuffle X1", "IconShuffle", 0, 0, 1, 0, "You won: shuffle booster ×1")]
     [InlineData(2, "X20", "Coin", 0, 0, 0, 20, "You won 20 coins")]
     [InlineData(3, "X50", "Coin", 0, 0, 0, 50, "You won 50 coins")]
-    [InlineData(4, "Hint X2", "IconHint", 2, 2, 0, 0, "You won hint booster x2")]
-    [InlineData(5, "Shuffle X2", "IconShuffle", 0, 0, 2, 0, "You won shuffle booster x2")]
+    [InlineData(4, "Hint X2", "IconHint", 2, 2, 0, 0, "You won: hint booster ×2")]
+    [InlineData(5, "Shuffle X2", "IconShuffle", 0, 0, 2, 0, "You won: shuffle booster ×2")]
     [InlineData(6, "X100", "Coin", 0, 0, 0, 100, "You won 100 coins")]
     [InlineData(7, "X200", "Coin", 0, 0, 0, 200, "You won 200 coins")]
     public void Every_segment_says_what_it_gives_and_gives_exactly_that(int segment, string label, string icon,
