@@ -158,8 +158,20 @@ internal sealed partial class PlayerGame : IDisposable
         return true;
     }
 
+    /// <summary>Whether the window comes to lie at <paramref name="place"/> within a few seconds (it may be put right after it opens).</summary>
+    public bool Settles((int X, int Y, int Width, int Height) place)
+    {
+        var until = DateTime.UtcNow.AddSeconds(5);
+        while (ClientArea() != place)
+        {
+            if (DateTime.UtcNow > until) return false;
+            Thread.Sleep(100);
+        }
+        return true;
+    }
+
     /// <summary>The window's inside on the screen: x, y, width, height.</summary>
-    private (int X, int Y, int Width, int Height) ClientArea()
+    public (int X, int Y, int Width, int Height) ClientArea()
     {
         var info = _x.Run("xwininfo", "-id", Window);
         int Field(string name) => int.Parse(Regex.Match(info, name + @":\s+(-?\d+)").Groups[1].Value);
@@ -170,7 +182,13 @@ internal sealed partial class PlayerGame : IDisposable
     public int Close()
     {
         Key("alt+F4");
-        if (!_process.WaitForExit(Patience)) Assert.Fail("the game did not end after its window was closed");
+        return WaitForExit();
+    }
+
+    /// <summary>The game's exit status once it has ended by itself.</summary>
+    public int WaitForExit()
+    {
+        if (!_process.WaitForExit(Patience)) Assert.Fail("the game did not end");
         _process.WaitForExit();
         return _process.ExitCode;
     }

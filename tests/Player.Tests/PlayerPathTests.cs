@@ -3,10 +3,12 @@ using System.Text.RegularExpressions;
 namespace Player.Tests;
 
 /// <summary>
-/// The game as a player starts it, with the companion server down and up: a first start from the agreement to a level
-/// won by clicks and the next board, the window closed mid-board, and a second start through its splash and the
-/// continue offer back to the board and on to home. At every step the X screen shows the window drawn whole, and the
-/// game is still running; each start ends with status 0 when its window is closed, and logs no error but the network's.
+/// The game as a player starts it, with the companion server down and up: a first start from the agreement (ticked
+/// with the click that brings the window back from another one) to two levels won by clicks, one after the other
+/// through Next, the map moved on by both, the window closed mid-board; a second start in the same place, through its splash (whose Skip presses nothing beneath)
+/// and the continue offer back to the board, on to home, and quit through the back key's question. At every step the
+/// X screen shows the window drawn whole and the game is still running; each start ends with status 0, and logs no
+/// error but the network's.
 /// </summary>
 public sealed partial class PlayerPathTests : IDisposable
 {
@@ -14,6 +16,7 @@ public sealed partial class PlayerPathTests : IDisposable
     private const string FirstLevel = "Canvas/MapList/Map/Content/0/Level0";
     private const string StartPlay = "Canvas/Popups/StartGamePopup/Window/Play";
     private const string WinNext = "Canvas/Popups/WinPopup/Window/Next";
+    private const string AdClose = "AdOverlay/FullScreen/Window/Close";
     private const string SplashSkip = "AdOverlay/FullScreen/Skip";
     private const string Continue = "Canvas/Popups/ContinuePopup/Window/Continue";
     private const string PauseExit = "Canvas/Popups/InGameSettingsPopup/Window/Exit";
@@ -54,15 +57,19 @@ public sealed partial class PlayerPathTests : IDisposable
         Assert.Empty(saves.UnexpectedErrors(expectedError));
     }
 
-    private static void FirstStart(XSession x, PlayerSaves saves, string shots)
+    private void FirstStart(XSession x, PlayerSaves saves, string shots)
     {
         using var game = new PlayerGame(x, saves.Folder, shots);
         game.WaitUntil(d => d.Scene == Launch && d.Has("Canvas/Privacy/Toggle"), "the agreement on the launch scene");
         game.AssertDrawnWhole("1-launch");
-        // A player reads the agreement for a moment: the configuration arrives meanwhile, as at any human pace.
+        // A player reads the agreement for a moment: the configuration arrives meanwhile, as at any human pace. Then
+        // another window takes the focus, and the one click on the tick box both brings the game back and ticks it.
         Thread.Sleep(3000);
-        game.Click("Canvas/Privacy/Toggle");
-        game.Click("Canvas/Play");
+        using (x.OtherWindow())
+        {
+            game.Click("Canvas/Privacy/Toggle");
+            game.Click("Canvas/Play");
+        }
         game.WaitFor(FirstLevel);
         game.AssertDrawnWhole("2-level-map");
 
@@ -76,20 +83,32 @@ public sealed partial class PlayerPathTests : IDisposable
         game.Click(WinNext);
         game.WaitUntil(d => !d.Has(WinNext) && FreeTiles(d).Count > 0, "the next board");
         game.AssertDrawnWhole("5-board-level-2");
+        // A win taken after Next moves the map on as any other.
+        WinByClicks(game);
+        game.Click(WinNext);
+        // The second win's close is the level-end interstitial's turn; a player closes it once it lets them.
+        if (game.WaitUntil(d => d.Has(AdClose) || !d.Has(WinNext) && FreeTiles(d).Count > 0, "the interstitial or the third board").Has(AdClose))
+            game.Click(AdClose);
+        game.WaitUntil(d => !d.Has(WinNext) && FreeTiles(d).Count > 0, "the third board");
+        Assert.Equal("3", saves.Value("next_level"));
         TakePairs(game, 2);
+        WindowPlace = game.ClientArea();
         Assert.Equal(0, game.Close());
         Assert.NotNull(saves.Value("SAVED_BOARD"));
     }
 
-    private static void SecondStart(XSession x, PlayerSaves saves, string shots)
+    private void SecondStart(XSession x, PlayerSaves saves, string shots)
     {
         using var game = new PlayerGame(x, saves.Folder, shots);
         game.WaitUntil(d => d.Scene == Launch && d.Has("Canvas/Play"), "the launch scene");
+        Assert.True(game.Settles(WindowPlace), $"the window left at {WindowPlace} opened at {game.ClientArea()}");
         Assert.False(game.Dump.Has("Canvas/Privacy/Toggle"), "a second start asks for the agreement again");
         game.AssertDrawnWhole("6-launch-again");
         game.Click("Canvas/Play");
-        // The splash saved by the first start, skipped as soon as it may be.
+        // The splash saved by the first start, skipped as soon as it may be; the map's buttons under it stay unpressed.
         game.Click(SplashSkip, seconds: 40);
+        game.WaitFor(Continue);
+        Assert.DoesNotContain(game.Dump.Reachable, r => r.Path.StartsWith("Canvas/MapStage", StringComparison.Ordinal));
         game.Click(Continue);
         WaitForBoard(game);
         game.AssertDrawnWhole("7-board-continued");
@@ -102,8 +121,13 @@ public sealed partial class PlayerPathTests : IDisposable
         game.Click("Canvas/DailyGift/Window/Ok");
         game.WaitFor(HomePlay);
         game.AssertDrawnWhole("8-home");
-        Assert.Equal(0, game.Close());
+        game.Key("Escape");
+        game.Click("Canvas/Popups/QuitGamePopup/Window/Quit");
+        Assert.Equal(0, game.WaitForExit());
     }
+
+    /// <summary>Where the first start's window was when it was closed: x, y, width, height on the screen.</summary>
+    private (int X, int Y, int Width, int Height) WindowPlace { get; set; }
 
     private static void WaitForBoard(PlayerGame game) => game.WaitUntil(d => FreeTiles(d).Count > 0, "free tiles on the board");
 

@@ -7,7 +7,7 @@ internal static class Tool
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
-    public static readonly string[] Needed = ["Xvfb", "openbox", "xdotool", "import", "convert", "xwininfo", "xprop"];
+    public static readonly string[] Needed = ["Xvfb", "openbox", "xdotool", "import", "convert", "xwininfo", "xprop", "xmessage"];
 
     /// <summary>Whether every tool the player-path tests need is installed.</summary>
     public static bool AllInstalled => Needed.All(OnPath);

@@ -29,6 +29,26 @@ internal sealed class XSession : IDisposable
     /// <summary>What <paramref name="file"/> printed, also when it ends with a failure status (xdotool finding no window).</summary>
     public string RunAllowingFailure(string file, params string[] args) => Tool.TryRun(Display, file, args).Output;
 
+    /// <summary>Another program's window, given the focus until it is disposed (closed).</summary>
+    public IDisposable OtherWindow()
+    {
+        var other = Tool.Start(Display, "xmessage", "-geometry", "320x80+40+40", "another program");
+        var until = DateTime.UtcNow.AddSeconds(20);
+        string id;
+        while ((id = RunAllowingFailure("xdotool", "search", "--onlyvisible", "--class", "xmessage").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? "") == "")
+        {
+            if (DateTime.UtcNow > until) throw new InvalidOperationException("the other window never showed");
+            Thread.Sleep(100);
+        }
+        Run("xdotool", "windowactivate", "--sync", id);
+        return new Closing(() => Tool.Stop(other));
+    }
+
+    private sealed class Closing(Action close) : IDisposable
+    {
+        public void Dispose() => close();
+    }
+
     private static int FreeDisplayNumber()
     {
         for (var n = 140; n < 240; n++)
