@@ -25,7 +25,7 @@ public static class ContinuePopupBuilder
         return root;
     }
 
-    /// <summary>"Level 3 · 01 : 05 · 48 tiles left" in <paramref name="lang"/>.</summary>
+    /// <summary>"Level 3 · 01:05 · 48 tiles left" in <paramref name="lang"/>.</summary>
     public static string Detail(Lang lang, SavedBoard? saved) => saved is null ? "" :
         lang.format("continue_detail", PlayGameController.LevelTitle(lang, saved.Level), ClockText.Of(saved.Time), saved.Tiles!.Count);
 }

@@ -90,14 +90,14 @@ public static class LevelFlowScenarioCommands
         return [];
     }
 
-    /// <summary>The last time the board's "mm : ss" clock can show; beyond it the clock would need a third digit.</summary>
+    /// <summary>The last time the board's "mm:ss" clock can show; beyond it the clock would need a third digit.</summary>
     private const int MaxClock = 99 * 60 + 59;
 
     private static IEnumerable<bool> Clock(Runtime runtime, string[] args)
     {
         var board = PlayGameController.instance ?? throw new ScenarioFailure("the board is not built");
         var seconds = Number(args, "clock wants a number of seconds");
-        if (seconds > MaxClock) throw new ScenarioFailure($"the clock shows at most {MaxClock} seconds (99 : 59)");
+        if (seconds > MaxClock) throw new ScenarioFailure($"the clock shows at most {MaxClock} seconds (99:59)");
         board.SetClock(seconds);
         return [];
     }

@@ -39,8 +39,9 @@ public static class ShopPopupsBuilder
         popup.RefillPriceText = refill.Owner.Find("Price")!.GetComponent<Text>();
         popup.RefillSprite = parent.Runtime.Resources.LoadSprite(GameSprites.Ui("ButtonPrimary"));
         popup.RefillDisabledSprite = parent.Runtime.Resources.LoadSprite(GameSprites.Ui("ButtonDisabled"));
-        PriceButton(window, "BuyOne", "one_life", GameplayConstants.livesRefillCost, new Vector2(0, -260), popup.OnBuyOneClick, primary: false);
-        ShellUi.TextButton(window, "Video", "life_for_video", new Vector2(600, 124), new Vector2(0, -405), popup.OnVideoClick, primary: false);
+        var secondary = parent.Runtime.Resources.LoadSprite(GameSprites.Ui("ButtonSecondary"));
+        popup.OneLifeButtons.Add((PriceButton(window, "BuyOne", "one_life", GameplayConstants.livesRefillCost, new Vector2(0, -260), popup.OnBuyOneClick, primary: false), secondary));
+        popup.OneLifeButtons.Add((ShellUi.TextButton(window, "Video", "life_for_video", new Vector2(600, 124), new Vector2(0, -405), popup.OnVideoClick, primary: false), secondary));
         ShellUi.IconButton(window, "Close", "Close", 100, new Vector2(380, 490), popup.OnCloseClick);
         return root;
     }

@@ -37,7 +37,7 @@ public static class StartPopupBuilder
         }
         (popup.star1Image, popup.star2Image, popup.star3Image) = (images[0], images[1], images[2]);
 
-        ShellUi.Label(window, "TimeLabel", "", 34, new Vector2(0, 160), ShellUi.Ink, 500, bold: true).Localised("best_time");
+        popup.TimeLabel = ShellUi.Label(window, "TimeLabel", "", 34, new Vector2(0, 160), ShellUi.Ink, 500, bold: true).Localised("best_time");
         popup.Time = ShellUi.Label(window, "Time", ClockText.Of(0), 62, new Vector2(0, 100), ShellUi.Lacquer, 500, bold: true);
 
         BuildBox(window, popup);

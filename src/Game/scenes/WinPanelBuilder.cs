@@ -82,8 +82,8 @@ public static class WinPanelBuilder
         var times = ShellUi.Picture(win, "Times", GameSprites.Ui("Panel"), new Vector2(760, 150), new Vector2(0, -660), sliced: true);
         times.RaycastTarget = false;
         ShellUi.Label(times.Owner, "BestLabel", "", 34, new Vector2(-200, 30), ShellUi.Ink, 300, bold: true).Localised("best");
-        controller.ScoreText = ShellUi.Label(times.Owner, "Best", "00 : 00", 48, new Vector2(-200, -22), ShellUi.Lacquer, 300, bold: true);
+        controller.ScoreText = ShellUi.Label(times.Owner, "Best", ClockText.Of(0), 48, new Vector2(-200, -22), ShellUi.Lacquer, 300, bold: true);
         ShellUi.Label(times.Owner, "TimeLabel", "", 34, new Vector2(200, 30), ShellUi.Ink, 300, bold: true).Localised("time");
-        controller.Time = ShellUi.Label(times.Owner, "Time", "00 : 00", 48, new Vector2(200, -22), ShellUi.Lacquer, 300, bold: true);
+        controller.Time = ShellUi.Label(times.Owner, "Time", ClockText.Of(0), 48, new Vector2(200, -22), ShellUi.Lacquer, 300, bold: true);
     }
 }

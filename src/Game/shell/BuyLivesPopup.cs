@@ -6,7 +6,8 @@ namespace mahjong;
 
 /// <summary>
 /// "Popups/BuyLivesPopup": the lives left and the countdown to the next, a full refill for coins (or, short of coins,
-/// the coins popup), one life for coins, and one life for a rewarded video watched to its end.
+/// the coins popup), one life for coins, and one life for a rewarded video watched to its end; the three buttons are
+/// greyed and do nothing while the lives are full.
 /// </summary>
 public sealed class BuyLivesPopup : Popup
 {
@@ -19,6 +20,9 @@ public sealed class BuyLivesPopup : Popup
     public Button? RefillButton;
     public Image? RefillImage;
     public Sprite? RefillSprite, RefillDisabledSprite;
+
+    /// <summary>The buttons that give one life ("+1 life" for coins, and the video's), each with the sprite it shows while it can be pressed.</summary>
+    public List<(Button Button, Sprite? Enabled)> OneLifeButtons = [];
     public BlastParticle? lifeParticles;
 
     /// <summary>Plays the rewarded video behind the video button; set by the builder.</summary>
@@ -56,11 +60,13 @@ public sealed class BuyLivesPopup : Popup
         ShowLives(lives);
     }
 
-    /// <summary>The lives shown (at most the most one can hold), and the refill offered only below that.</summary>
+    /// <summary>The lives shown (at most the most one can hold), and the refill and the single lives offered only below that.</summary>
     private void ShowLives(int lives)
     {
         if (LivesText is not null) LivesText.Value = LivesSystem.ShownLives(lives);
-        SetRefillEnabled(lives < GameplayConstants.maxLives);
+        var below = lives < GameplayConstants.maxLives;
+        SetRefillEnabled(below);
+        foreach (var (button, sprite) in OneLifeButtons) SetEnabled(button, button.Owner.GetComponent<Image>(), below, sprite);
     }
 
     private void ShowCoins(int coins)
@@ -68,10 +74,13 @@ public sealed class BuyLivesPopup : Popup
         if (CoinsText is not null) CoinsText.Value = coins.ToString("n0", System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    private void SetRefillEnabled(bool enabled)
+    private void SetRefillEnabled(bool enabled) => SetEnabled(RefillButton, RefillImage, enabled, RefillSprite);
+
+    /// <summary>A button that can be pressed shows <paramref name="sprite"/>; one that cannot is greyed.</summary>
+    private void SetEnabled(Button? button, Image? image, bool enabled, Sprite? sprite)
     {
-        if (RefillButton is not null) RefillButton.Interactable = enabled;
-        if (RefillImage is not null) RefillImage.Sprite = enabled ? RefillSprite : RefillDisabledSprite;
+        if (button is not null) button.Interactable = enabled;
+        if (image is not null) image.Sprite = enabled ? sprite : RefillDisabledSprite;
     }
 
     /// <summary>Every life back for coins; short of coins, the coins popup, and this popup again once it closes.</summary>

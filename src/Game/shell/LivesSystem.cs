@@ -153,12 +153,8 @@ public sealed class LivesSystem : Component, IWired
 
     private static int WholeSeconds(TimeSpan span) => (int)span.TotalSeconds;
 
-    /// <summary>The countdown as the lives bar and popup show it, "mm:ss", counting a started second as whole.</summary>
-    public static string CountdownText(TimeSpan left)
-    {
-        var shown = TimeSpan.FromSeconds(Math.Max(0, Math.Ceiling(left.TotalSeconds)));
-        return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", (int)shown.TotalMinutes, shown.Seconds);
-    }
+    /// <summary>The countdown as the lives bar and popup show it, "mm:ss" as every time reads, counting a started second as whole.</summary>
+    public static string CountdownText(TimeSpan left) => ClockText.Of((int)Math.Min(ClockText.MaxSeconds, Math.Ceiling(left.TotalSeconds)));
 
     /// <summary>The wait for the next life on <paramref name="time"/>, as the bar and the popup show it; "full" without one.</summary>
     public static void ShowWait(Engine.UI.Text? time, TimeSpan? left)

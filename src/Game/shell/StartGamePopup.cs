@@ -26,7 +26,8 @@ public sealed class StartGamePopup : Popup
     /// <summary>What the box offers, or that it was opened.</summary>
     public Text? boxCaption;
 
-    public Text? Time;
+    /// <summary>The level's best time and its caption; a level never won shows neither.</summary>
+    public Text? Time, TimeLabel;
 
     /// <summary>The real level Play starts.</summary>
     public int numLevel;
@@ -53,7 +54,10 @@ public sealed class StartGamePopup : Popup
         else boxAnim?.Hold(BoxOpeningClip, 1);
         ShowBoxCaption();
 
-        if (Time is not null) Time.Value = ClockText.Of(new ProgressStore(Runtime.Prefs).BestTime(numLevel));
+        var best = new ProgressStore(Runtime.Prefs).BestTime(numLevel);
+        TimeLabel?.Owner.SetActive(best > 0);
+        Time?.Owner.SetActive(best > 0);
+        if (Time is not null) Time.Value = ClockText.Of(best);
     }
 
     public void OnPlayButtonPressed()

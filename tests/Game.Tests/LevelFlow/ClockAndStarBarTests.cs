@@ -13,12 +13,12 @@ public sealed class ClockAndStarBarTests : IDisposable
     public void The_clock_turns_from_59_seconds_to_a_whole_minute()
     {
         NewGame();
-        Assert.Equal("00 : 00", _game.ClockText);
+        Assert.Equal("00:00", _game.ClockText);
         _game.Advance(59.5f);
         Assert.Equal(59, _game.Board.CurrentTime);
-        Assert.Equal("00 : 59", _game.ClockText);
+        Assert.Equal("00:59", _game.ClockText);
         _game.Advance(1);
-        Assert.Equal("01 : 00", _game.ClockText);
+        Assert.Equal("01:00", _game.ClockText);
     }
 
     [Fact]

@@ -42,8 +42,8 @@ public sealed class WinTests : IDisposable
         var scene = _game.Scene;
         Assert.Equal(95, scene.AllMapData[3].Score);
         Assert.Equal(1, scene.AllMapData[3].Star);
-        Assert.Equal("01 : 35", _game.Win.ScoreText!.Value);
-        Assert.Equal("01 : 35", _game.Win.Time!.Value);
+        Assert.Equal("01:35", _game.Win.ScoreText!.Value);
+        Assert.Equal("01:35", _game.Win.Time!.Value);
         Assert.False(scene.AllMapData[4].IsLock);
         Assert.Equal(ProgressString.Write(scene.AllMapData), _game.Prefs.GetString("USER_DATA"));
         Assert.True(_game.Win.IsShowing);
@@ -55,15 +55,15 @@ public sealed class WinTests : IDisposable
         _game.Scene.AllMapData[3].Score = 95;
         Win(4, 120);
         Assert.Equal(95, _game.Scene.AllMapData[3].Score);
-        Assert.Equal("01 : 35", _game.Win.ScoreText!.Value);
-        Assert.Equal("02 : 00", _game.Win.Time!.Value);
+        Assert.Equal("01:35", _game.Win.ScoreText!.Value);
+        Assert.Equal("02:00", _game.Win.Time!.Value);
     }
 
     [Theory]
-    [InlineData(95, 95, "01 : 35", "01 : 35")]
-    [InlineData(6000, 6000, "99 : 59", "99 : 59")]
-    [InlineData(5939, 5940, "98 : 59", "99 : 00")]
-    [InlineData(59, 3599, "00 : 59", "59 : 59")]
+    [InlineData(95, 95, "01:35", "01:35")]
+    [InlineData(6000, 6000, "99:59", "99:59")]
+    [InlineData(5939, 5940, "98:59", "99:00")]
+    [InlineData(59, 3599, "00:59", "59:59")]
     public void Win_panel_times_show_minutes_and_seconds_up_to_99_minutes(int best, int time, string bestText, string timeText)
     {
         _game.Scene.LastLevelForView = 1;
@@ -117,7 +117,7 @@ public sealed class WinTests : IDisposable
     public void The_popup_after_90_seconds_reads_01_30_and_moves_the_map_on()
     {
         var popup = Win(1, 90);
-        Assert.Equal("01 : 30", popup.Time!.Value);
+        Assert.Equal("01:30", popup.Time!.Value);
         Assert.Equal(2, _game.Prefs.GetInt("next_level"));
         Assert.True(PuzzleMatchManager.instance!.unlockedNextLevel);
     }

@@ -12,10 +12,10 @@ public sealed class LevelButtonTests
 
     [Theory]
     [InlineData(5, 1, 0, true, false, "")]            // fifth level, open, not won: gift
-    [InlineData(5, 1, 95, false, true, "01 : 35")]    // won: won marker and best time instead of the gift
+    [InlineData(5, 1, 95, false, true, "01:35")]    // won: won marker and best time instead of the gift
     [InlineData(10, 0, 0, true, false, "")]           // locked fifth level keeps its gift
     [InlineData(7, 1, 0, false, false, "")]
-    [InlineData(61, 1, 3725, false, true, "62 : 05")]
+    [InlineData(61, 1, 3725, false, true, "62:05")]
     public void Gift_won_marker_and_best_time(int level, int open, int score, bool gift, bool won, string bestTime)
     {
         using var game = new LevelChoiceGame();

@@ -127,6 +127,31 @@ public sealed class BuyLivesTests
         Assert.Same(popup, ads.Game.TopPopup<BuyLivesPopup>());
     }
 
+    /// <summary>The popup opened at four lives, then the fifth back by a way of <paramref name="filled"/>.</summary>
+    [Theory]
+    [InlineData("BuyOne")]
+    [InlineData("Refill")]
+    [InlineData("countdown")]
+    public void Every_button_that_gives_lives_is_greyed_and_disabled_once_the_lives_are_full(string filled)
+    {
+        using var game = new LivesGame(stored: (prefs, now) => Store(prefs, 4, 1000, now));
+        game.Tap("Canvas/MapList/LivesBar");
+        var popup = game.Top<BuyLivesPopup>();
+        var disabled = game.Runtime.Resources.LoadSprite(GameSprites.Ui("ButtonDisabled"));
+        string[] names = ["Refill", "BuyOne", "Video"];
+        (string, bool, bool) State(string name)
+        {
+            var button = popup.Owner.Find("Window/" + name)!;
+            return (name, button.RequireComponent<Button>().Interactable, button.RequireComponent<Image>().Sprite == disabled);
+        }
+        Assert.Equal(names.Select(n => (n, true, false)), names.Select(State));
+
+        if (filled == "countdown") game.Advance(61);
+        else game.TapIn(popup, "Window/" + filled);
+        Assert.Equal(5, game.Prefs.GetInt("num_lives"));
+        Assert.Equal(names.Select(n => (n, false, true)), names.Select(State));
+    }
+
     [Fact]
     public void A_video_watched_to_its_end_gives_one_life()
     {

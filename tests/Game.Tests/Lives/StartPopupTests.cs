@@ -68,17 +68,25 @@ public sealed class StartPopupTests
     }
 
     [Theory]
-    [InlineData(75.4f, "01 : 15")]
-    [InlineData(119.6f, "01 : 59")]
-    [InlineData(5999.9f, "99 : 59")]
-    [InlineData(null, "00 : 00")]
-    public void The_best_time_shows_whole_minutes_and_seconds(float? best, string text)
+    [InlineData(75.4f, "01:15")]
+    [InlineData(119.6f, "01:59")]
+    [InlineData(5999.9f, "99:59")]
+    public void The_best_time_shows_whole_minutes_and_seconds(float best, string text)
     {
-        using var game = new LivesGame(stored: (prefs, _) =>
-        {
-            if (best is { } seconds) prefs.SetFloat("level_time_7", seconds);
-        });
-        Assert.Equal(text, Open(game, 7).Time!.Value);
+        using var game = new LivesGame(stored: (prefs, _) => prefs.SetFloat("level_time_7", best));
+        var popup = Open(game, 7);
+        Assert.Equal(text, popup.Time!.Value);
+        Assert.True(popup.Time.Owner.ActiveInHierarchy);
+        Assert.True(popup.TimeLabel!.Owner.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_level_never_won_shows_no_best_time()
+    {
+        using var game = new LivesGame();
+        var popup = Open(game, 7);
+        Assert.False(popup.Time!.Owner.ActiveInHierarchy);
+        Assert.False(popup.TimeLabel!.Owner.ActiveInHierarchy);
     }
 
     [Theory]

@@ -41,8 +41,8 @@ public sealed class ScenarioScriptTests
 
     // Level 1 holds 20 tiles: 10 pairs.
     [Theory]
-    [InlineData("clock 2000000000", "the clock shows at most 5999 seconds (99 : 59)")]
-    [InlineData("clock 6000", "the clock shows at most 5999 seconds (99 : 59)")]
+    [InlineData("clock 2000000000", "the clock shows at most 5999 seconds (99:59)")]
+    [InlineData("clock 6000", "the clock shows at most 5999 seconds (99:59)")]
     [InlineData("clock -5", "clock wants a number of seconds")]
     [InlineData("solve 2000000000", "the board holds only 10 pairs")]
     [InlineData("solve 11", "the board holds only 10 pairs")]
