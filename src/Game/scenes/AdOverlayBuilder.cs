@@ -55,6 +55,9 @@ public static class AdOverlayBuilder
         overlay.FullScreen = screen;
     }
 
+    /// <summary>Room left of the card's texts, for the picture, and right of them.</summary>
+    private const float NativeTextLeft = 240, NativeTextRight = 36;
+
     private static void BuildNative(AdOverlay overlay, SceneObject root)
     {
         var card = ShellUi.Picture(root, "Native", GameSprites.Ui("Panel"), new Vector2(800, 300), Vector2.Zero, sliced: true).Owner;
@@ -62,19 +65,27 @@ public static class AdOverlayBuilder
         picture.Owner.AnchorMin = picture.Owner.AnchorMax = new Vector2(0, 0.5f);
         picture.RaycastTarget = false;
         overlay.NativePicture = picture;
-        overlay.NativeTitle = Anchored(ShellUi.Label(card, "Title", "", 38, new Vector2(-260, 40), ShellUi.Lacquer, 500, bold: true, align: TextAlign.MiddleLeft));
-        overlay.NativeTagline = Anchored(ShellUi.Label(card, "Tagline", "", 26, new Vector2(-260, -30), ShellUi.Ink, 500, align: TextAlign.MiddleLeft));
+        // The title keeps to one line below the AD tag; the tagline wraps onto a second. Both shrink when still too long.
+        overlay.NativeTitle = Beside(ShellUi.Label(card, "Title", "", 38, new Vector2(0, 32), ShellUi.Lacquer, 0, bold: true, align: TextAlign.MiddleLeft), 1);
+        overlay.NativeTagline = Beside(ShellUi.Label(card, "Tagline", "", 26, new Vector2(0, -42), ShellUi.Ink, 0, align: TextAlign.MiddleLeft), 2);
         var tag = Tag(card, new Vector2(-80, -28));
         tag.Owner.AnchorMin = tag.Owner.AnchorMax = Vector2.One;
         card.SetActive(false);
         overlay.Native = card;
     }
 
-    /// <summary>Anchored to the card's right edge, so the texts keep beside the picture whatever the card's width.</summary>
-    private static Text Anchored(Text text)
+    /// <summary>
+    /// Stretched across the card between the picture and the right edge, so the text keeps inside the card whatever
+    /// width the network gives it, with room for <paramref name="lines"/> lines.
+    /// </summary>
+    private static Text Beside(Text text, int lines)
     {
-        text.Owner.AnchorMin = text.Owner.AnchorMax = new Vector2(1, 0.5f);
-        return text;
+        var o = text.Owner;
+        o.AnchorMin = new Vector2(0, 0.5f);
+        o.AnchorMax = new Vector2(1, 0.5f);
+        o.SizeDelta = new Vector2(-(NativeTextLeft + NativeTextRight), text.FontSize * 1.4f * lines);
+        o.AnchoredPosition = new Vector2((NativeTextLeft - NativeTextRight) / 2, o.AnchoredPosition.Y);
+        return text.Fitted();
     }
 
     /// <summary>The small "AD" mark every ad carries.</summary>

@@ -31,6 +31,9 @@ internal static class ShellUi
     {
         var veil = new SceneObject("Veil", panel);
         veil.StretchToParent();
+        // It reaches a panel's size past each edge: where the banner shrinks the canvas, the window's edges still lie
+        // under it (the drawing stops at the window's edges).
+        veil.SizeDelta = 2 * panel.Size;
         var image = veil.AddComponent<Image>();
         image.Color = Color.Black.WithAlpha(alpha);
         return image;

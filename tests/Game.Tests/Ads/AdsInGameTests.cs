@@ -215,13 +215,21 @@ public sealed class AdsInGameTests
     [InlineData(540, 960)]
     [InlineData(1000, 1000)]
     [InlineData(1920, 1080)]
-    public void The_table_picture_still_covers_the_whole_canvas_while_the_banner_shrinks_the_board(int width, int height)
+    public void The_table_picture_and_the_win_panels_veil_still_cover_the_whole_canvas_while_the_banner_shrinks_the_board(int width, int height)
     {
         using var ads = BoardUnderBanner(width, height);
         var half = ads.Runtime.CanvasSize / 2;
-        var (min, max) = CanvasRect(ads.Runtime.Find("Canvas/Background")!);
-        Assert.True(min.X <= -half.X + 0.5f && min.Y <= -half.Y + 0.5f && max.X >= half.X - 0.5f && max.Y >= half.Y - 0.5f,
-            $"the table covers {min} … {max}, the canvas is ±{half}");
+        void Covers(string path)
+        {
+            var (min, max) = CanvasRect(ads.Runtime.Find(path)!);
+            Assert.True(min.X <= -half.X + 0.5f && min.Y <= -half.Y + 0.5f && max.X >= half.X - 0.5f && max.Y >= half.Y - 0.5f,
+                $"{path} covers {min} … {max}, the canvas is ±{half}");
+        }
+        Covers("Canvas/Background");
+        ads.Game.Board.WinGame();
+        ads.Game.TopPopup<WinPopup>();
+        Assert.True(ads.Screen.BannerShowing);
+        Covers("Canvas/PlayGame/Win/Veil");
     }
 
     [Theory]

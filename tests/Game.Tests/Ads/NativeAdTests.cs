@@ -86,6 +86,56 @@ public sealed class NativeAdTests
         Assert.False(plugin.IsAdReady());
     }
 
+    private static (Vector2 Min, Vector2 Max) CanvasRect(SceneObject o)
+    {
+        var (min, size) = o.LocalRect;
+        return (Vector2.Transform(min, o.CanvasMatrix), Vector2.Transform(min + size, o.CanvasMatrix));
+    }
+
+    private static bool Inside((Vector2 Min, Vector2 Max) inner, (Vector2 Min, Vector2 Max) outer) =>
+        inner.Min.X >= outer.Min.X - 0.5f && inner.Min.Y >= outer.Min.Y - 0.5f && inner.Max.X <= outer.Max.X + 0.5f && inner.Max.Y <= outer.Max.Y + 0.5f;
+
+    [Theory]
+    [InlineData("en", 540, 960)]
+    [InlineData("en", 1000, 1000)]
+    [InlineData("cn", 540, 960)]
+    public void Every_native_creatives_texts_fit_inside_the_card_beside_the_picture_and_clear_of_the_ad_tag(string language, int width, int height)
+    {
+        using var ads = new AdsGame(AdNetworkProfile.AlwaysInstant);
+        Lang.Instance.Choose(language);
+        ads.Runtime.ScreenSize = new Vector2(width, height);
+        var measurer = new Engine.Desktop.FontStashTextMeasurer(Engine.Desktop.DesktopFonts.FromContent(TestGame.ContentRoot));
+        ads.Game.Play(1);
+        ads.Game.Frames(3);
+        ads.Game.Board.WinGame();
+        var win = ads.Game.TopPopup<WinPopup>();
+        var card = ads.Runtime.Find("AdOverlay/Native")!;
+        // Each showing brings the network's next creative; a few showings meet them all.
+        var titles = new HashSet<string>();
+        for (var showing = 0; showing < 3 * HouseAds.All.Count && titles.Count < HouseAds.All.Count; showing++)
+        {
+            TopOnNativePlugin.GetInstance().ShowNativeByRect(win.adRect!, 0, 0, WinPopup.NativePosition);
+            ads.Game.Frames(3);
+            Assert.True(card.ActiveInHierarchy);
+            var picture = CanvasRect(card.Find("Picture")!);
+            var tag = CanvasRect(card.Find("AdTag")!);
+            foreach (var name in new[] { "Title", "Tagline" })
+            {
+                var label = card.Find(name)!.RequireComponent<Engine.UI.Text>();
+                var box = CanvasRect(label.Owner);
+                var layout = label.Layout(measurer);
+                var what = $"the {name} \"{label.Value}\"";
+                Assert.True(layout.Extent.X <= label.Owner.Size.X + 0.5f && layout.Extent.Y <= label.Owner.Size.Y + 0.5f,
+                    $"{what} takes {layout.Extent} in a box of {label.Owner.Size}");
+                Assert.True(Inside(box, CanvasRect(card)), $"{what} lies at {box}, the card at {CanvasRect(card)}");
+                Assert.True(box.Min.X >= picture.Max.X, $"{what} starts at {box.Min.X}, left of the picture's edge {picture.Max.X}");
+                Assert.True(box.Max.Y <= tag.Min.Y || box.Max.X <= tag.Min.X, $"{what} at {box} runs under the ad tag at {tag}");
+            }
+            titles.Add(card.Find("Title")!.RequireComponent<Engine.UI.Text>().Value);
+        }
+        Assert.Equal(HouseAds.All.Count, titles.Count);
+    }
+
     [Fact]
     public void The_win_popup_shows_the_native_card_in_its_ad_area_and_closing_it_takes_the_card_away()
     {
