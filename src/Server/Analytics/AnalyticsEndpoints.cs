@@ -8,9 +8,7 @@ public static class AnalyticsEndpoints
     public const string DefaultPath = "data/server.db";
 
     public static IServiceCollection AddAnalytics(this IServiceCollection services) =>
-        services.AddSingleton<IAnalyticsStore>(sp => new SqliteAnalyticsStore(ContentPaths.Resolve(
-            sp.GetRequiredService<IHostEnvironment>(),
-            sp.GetRequiredService<IConfiguration>()[PathSetting] ?? DefaultPath)));
+        services.AddSingleton(AnalyticsStorage.Open);
 
     public static void MapAnalytics(this IEndpointRouteBuilder routes)
     {

@@ -1,3 +1,4 @@
+using Mahjong.Server.Analytics;
 using Mahjong.Server.Cash;
 using Mahjong.Server.Hosting;
 using Microsoft.AspNetCore.Builder;
@@ -9,16 +10,21 @@ using Microsoft.Extensions.DependencyInjection;
 
 namespace Mahjong.Server.Tests.Cash;
 
-/// <summary>The real server on a loopback port with a temp data folder, on SQLite or on a fresh PostgreSQL database.</summary>
+/// <summary>
+/// The real server on a loopback port with a temp data folder, on SQLite or on PostgreSQL (cash store and analytics
+/// both): a fresh database of its own, or one that several instances share.
+/// </summary>
 public sealed class KestrelCashServer : IAsyncDisposable
 {
     private readonly DirectoryInfo _root = Directory.CreateTempSubdirectory("mahjong-cash-kestrel-");
     private readonly PostgresTestDatabase? _postgres;
+    private readonly bool _ownsDatabase;
     private readonly WebApplication _app;
 
-    private KestrelCashServer(string kind, string[] cash)
+    private KestrelCashServer(string kind, string[] cash, PostgresTestDatabase? shared = null)
     {
-        _postgres = kind == "postgres" ? PostgresTestDatabase.Create() : null;
+        _ownsDatabase = shared is null;
+        _postgres = shared ?? (kind == "postgres" ? PostgresTestDatabase.Create() : null);
         Directory.CreateDirectory(Path.Combine(_root.FullName, "config"));
         string[] args =
         [
@@ -27,17 +33,27 @@ public sealed class KestrelCashServer : IAsyncDisposable
             $"--Storage:SqlitePath={Path.Combine(_root.FullName, "data", "server.db")}",
             "--Logging:LogLevel:Default=Warning",
             .. cash.Select(c => "--Cash:" + c),
-            .. _postgres is null ? [] : new[] { $"--ConnectionStrings:{CashEndpoints.ConnectionName}={_postgres.ConnectionString}" },
+            .. _postgres is null ? [] : new[]
+            {
+                $"--ConnectionStrings:{CashEndpoints.ConnectionName}={_postgres.ConnectionString}",
+                $"--ConnectionStrings:{AnalyticsStorage.ConnectionName}={_postgres.ConnectionString}",
+            },
         ];
         _app = ServerApp.Build(args);
     }
 
     public HttpClient Http { get; private set; } = null!;
     public CashDatabase Database => _app.Services.GetRequiredService<CashDatabase>();
+    public IAnalyticsStore Analytics => _app.Services.GetRequiredService<IAnalyticsStore>();
 
-    public static async Task<KestrelCashServer> StartAsync(string kind, params string[] cash)
+    public static Task<KestrelCashServer> StartAsync(string kind, params string[] cash) => StartAsync(new KestrelCashServer(kind, cash));
+
+    /// <summary>An instance on a database that other instances use too; the caller drops it after the last instance stops.</summary>
+    public static Task<KestrelCashServer> StartOnAsync(PostgresTestDatabase shared, params string[] cash) =>
+        StartAsync(new KestrelCashServer("postgres", cash, shared));
+
+    private static async Task<KestrelCashServer> StartAsync(KestrelCashServer server)
     {
-        var server = new KestrelCashServer(kind, cash);
         await server._app.StartAsync();
         var address = server._app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>().Addresses.Single();
         Assert.StartsWith("http://127.0.0.1:", address);
@@ -58,7 +74,7 @@ public sealed class KestrelCashServer : IAsyncDisposable
         Http?.Dispose();
         await _app.StopAsync();
         await _app.DisposeAsync();
-        _postgres?.Dispose();
+        if (_ownsDatabase) _postgres?.Dispose();
         SqliteConnection.ClearAllPools();
         _root.Delete(recursive: true);
     }
