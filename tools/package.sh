@@ -20,6 +20,8 @@ max_deb_bytes=$((80 * 1024 * 1024))
 for tool in dotnet dpkg-deb zip unzip jq od desktop-file-validate appstreamcli; do
   command -v "$tool" >/dev/null || { echo "tools/package.sh needs $tool (apt-get install dpkg zip unzip jq desktop-file-utils appstream)" >&2; exit 2; }
 done
+lipo=$(command -v llvm-lipo || compgen -c llvm-lipo- | sort -V | tail -1 || true)
+[ -n "$lipo" ] || { echo "tools/package.sh needs llvm-lipo (apt-get install llvm)" >&2; exit 2; }
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 version=$(dotnet msbuild "$root/src/Mahjong/Mahjong.csproj" -getProperty:Version)
 release_date=$(git -C "$root" log -1 --format=%cs 2>/dev/null || date -u +%F)
@@ -111,13 +113,35 @@ kind() {
   esac
 }
 
+# signed FILE: whether a (thin) Mach-O file carries a code signature, without which macOS on Apple silicon will not
+# run it; the SDK signs the program ad hoc, and the libraries come signed.
+signed() {
+  local f=$1 count off i
+  count=$(num "$f" 16 4)
+  off=32
+  for ((i = 0; i < count; i++)); do
+    [ "$(num "$f" "$off" 4)" = 29 ] && return 0
+    off=$((off + $(num "$f" $((off + 4)) 4)))
+  done
+  return 1
+}
+
+# thin DIR ARCH: universal Mach-O libraries (SDL, OpenAL and Skia come for Intel and Apple silicon in one file)
+# cut down to ARCH; each slice keeps its own signature.
+thin() {
+  local f
+  while IFS= read -r -d '' f; do
+    case $(kind "$f") in fat*) "$lipo" -thin "$2" "$f" -output "$f.thin" && mv "$f.thin" "$f" ;; esac
+  done < <(find "$1" -type f -print0)
+}
+
 # check_platform DIR RID EXE: the executable is a program for RID, and every other executable file in DIR is for RID too.
 check_platform() {
   local dir=$1 rid=$2 exe=$3 f k bad=0 natives=0 expected_exe allowed
   case $rid in
     linux-x64) expected_exe="elf x86-64"; allowed='^(elf x86-64|pe managed (il|r2r-linux-x64))$' ;;
     win-x64) expected_exe="pe native x86-64 gui"; allowed='^pe (native x86-64 (gui|console)|managed (il|x86-64))$' ;;
-    osx-arm64) expected_exe="macho arm64"; allowed='^(macho arm64|fat( x86-64)* arm64( x86-64)*|pe managed (il|r2r-osx-arm64))$' ;;
+    osx-arm64) expected_exe="macho arm64"; allowed='^(macho arm64|pe managed (il|r2r-osx-arm64))$' ;;
     *) fail "no platform rule for $rid" ;;
   esac
   k=$(kind "$dir/$exe")
@@ -127,6 +151,7 @@ check_platform() {
     [ "$k" = data ] && continue
     case $k in pe\ managed*) ;; *) natives=$((natives + 1)) ;; esac
     if ! [[ $k =~ $allowed ]]; then echo "$rid: ${f#"$dir"/} is '$k'" >&2; bad=1; fi
+    if [[ $k == macho* ]] && ! signed "$f"; then echo "$rid: ${f#"$dir"/} is not signed" >&2; bad=1; fi
   done < <(find "$dir" -type f -print0)
   [ $bad = 0 ] || fail "$rid: files of another platform (above)"
   # The runtime, SDL, OpenAL, Skia and SQLite at least: a publish without its natives would pass the check above.
@@ -198,6 +223,7 @@ game_zip() {
   local pub=$work/zip-$rid/$name
   publish src/Mahjong/Mahjong.csproj "$rid" "$pub"
   licences "$pub"
+  [[ $rid != osx-* ]] || thin "$pub" "${rid#osx-}"
   check_platform "$pub" "$rid" "$exe"
   rm -f "$out/$name.zip"
   (cd "$work/zip-$rid" && zip -qr -y "$out/$name.zip" "$name")
