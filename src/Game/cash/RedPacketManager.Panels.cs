@@ -142,7 +142,10 @@ public sealed partial class RedPacketManager
     /// <summary>The hint texts of the waiting panel.</summary>
     public void SetGetRedPacketTips(string desc) => SetGetRedPacketTips(_ => desc);
 
-    /// <summary>The hint texts of the waiting panel, in the player's language as it changes.</summary>
+    /// <summary>
+    /// The hint text of the waiting panel, in the player's language as it changes. It is said once, under the title;
+    /// the line at the envelope's foot tells how the seal opens.
+    /// </summary>
     public void SetGetRedPacketTips(Func<Lang, string> desc)
     {
         if (getRedPacketTip1 is null || getRedPacketTip2 is null)
@@ -151,7 +154,7 @@ public sealed partial class RedPacketManager
             return;
         }
         getRedPacketTip1.Localised(desc);
-        getRedPacketTip2.Localised(desc);
+        getRedPacketTip2.Localised("cash_open_tip");
     }
 
     /// <summary>The red-packet button while one waits (wobbling), else the wallet; the record control when there is a record.</summary>
