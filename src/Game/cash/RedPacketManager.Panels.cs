@@ -195,7 +195,7 @@ public sealed partial class RedPacketManager
         if (waitOpen is { ActiveSelf: true } waiting) HidePanel(waiting);
         ObjShowAnim(Required(haveOpen, "opened panel"), true);
         currRedNum?.Localised("cash_amount", CashText.Number(moneyNum));
-        ShowBalanceLine(BalanceWithAmount);
+        PlaceBalanceLine(BalanceWithAmount);
         currRedNum?.Owner.SetActive(true);
         RefreshState();
     }
@@ -212,10 +212,10 @@ public sealed partial class RedPacketManager
     private void ShowAsWallet()
     {
         currRedNum?.Owner.SetActive(false);
-        ShowBalanceLine(BalanceAlone);
+        PlaceBalanceLine(BalanceAlone);
     }
 
-    private void ShowBalanceLine(Vector3 at)
+    private void PlaceBalanceLine(Vector3 at)
     {
         if (allRedNum is not null) allRedNum.Owner.LocalPosition = at;
     }
