@@ -86,6 +86,9 @@ public sealed partial class PlayGameController
 
     private void WinLevel(SceneManager scene, int t, int stars)
     {
+        // A best time of 0 means "never won" in the progress text, so a win inside its first second (the clock waits
+        // for the loading screen) is kept as one second.
+        t = Math.Max(1, t);
         PlaySound(SoundIngame.Win);
         var record = scene.CurrentMapData;
         if (record is not null)
