@@ -113,6 +113,27 @@ kind() {
   esac
 }
 
+# precompiled FILE: whether a managed PE file carries ReadyToRun code (its CLI header names a native header).
+precompiled() {
+  local f=$1 pe opt dirs cli sections count i va size raw
+  pe=$(num "$f" 60 4)
+  opt=$((pe + 24))
+  if [ "$(num "$f" "$opt" 2)" = 523 ]; then dirs=$((opt + 112)); else dirs=$((opt + 96)); fi
+  cli=$(num "$f" $((dirs + 14 * 8)) 4)
+  count=$(num "$f" $((pe + 6)) 2)
+  sections=$((opt + $(num "$f" $((pe + 20)) 2)))
+  for ((i = 0; i < count; i++)); do
+    va=$(num "$f" $((sections + 40 * i + 12)) 4)
+    size=$(num "$f" $((sections + 40 * i + 16)) 4)
+    raw=$(num "$f" $((sections + 40 * i + 20)) 4)
+    if [ "$cli" -ge "$va" ] && [ "$cli" -lt $((va + size)) ]; then
+      [ "$(num "$f" $((cli - va + raw + 64)) 4)" != 0 ]
+      return
+    fi
+  done
+  return 1
+}
+
 # signed FILE: whether a (thin) Mach-O file carries a code signature, without which macOS on Apple silicon will not
 # run it; the SDK signs the program ad hoc, and the libraries come signed.
 signed() {
@@ -154,6 +175,11 @@ check_platform() {
     if [[ $k == macho* ]] && ! signed "$f"; then echo "$rid: ${f#"$dir"/} is not signed" >&2; bad=1; fi
   done < <(find "$dir" -type f -print0)
   [ $bad = 0 ] || fail "$rid: files of another platform (above)"
+  # The program's own code and the runtime's core start without the JIT; trimmed assemblies lose the precompiled
+  # code they came with, so this holds only if the publish compiled them again after trimming.
+  for f in "${exe%.exe}.dll" System.Private.CoreLib.dll MonoGame.Framework.dll; do
+    [ ! -f "$dir/$f" ] || precompiled "$dir/$f" || fail "$rid: $f is not precompiled (ReadyToRun)"
+  done
   # The runtime, SDL, OpenAL, Skia and SQLite at least: a publish without its natives would pass the check above.
   [ $natives -ge 5 ] || fail "$rid: only $natives native files"
   echo "$rid: $exe is $expected_exe; checked: $natives native files, all $rid"
