@@ -18,10 +18,12 @@ public static class ServerApp
 
         var app = builder.Build();
         // Open the store now so the database file and schema exist from the first start, and a bad path fails loudly.
+        app.Services.GetRequiredService<AnalyticsSettings>();
         app.Services.GetRequiredService<IAnalyticsStore>();
         app.Services.GetRequiredService<ICashStore>();
 
         app.UseMiddleware<RequestLogging>();
+        app.UseRateLimiter();
         app.MapGet("/health", () => Results.Json(new { status = "ok" }));
         app.MapGameConfig();
         app.MapAnalytics();
