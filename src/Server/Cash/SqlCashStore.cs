@@ -41,9 +41,10 @@ public sealed class SqlCashStore : ICashStore
     /// <summary>A new secret for a player without one, or for one whose balance is zero and who lost theirs; null when the secret given is the bound one.</summary>
     private async Task<string?> BindAsync(CashTransaction tx, PlayerRow row, string? presented, CancellationToken cancel)
     {
-        if (await SecretHashAsync(tx, row.Id, cancel) is { } bound)
+        var binding = await BindingAsync(tx, row.Id, cancel);
+        if (binding is { } bound)
         {
-            if (PlayerSecret.Matches(bound, presented))
+            if (PlayerSecret.Matches(bound.Hash, presented))
                 return null;
             if (row.BalanceFen > 0)
                 throw new PlayerSecretRefusedException(
@@ -51,16 +52,19 @@ public sealed class SqlCashStore : ICashStore
             // Re-binding: a red packet granted to the old binding is not the new one's to open.
             await tx.ExecuteAsync("DELETE FROM cash_grants WHERE player_id = @player AND opened_at IS NULL", cancel, ("@player", row.Id));
         }
-        var secret = PlayerSecret.Issue();
+        var generation = (binding?.Generation ?? 0) + 1;
+        var secret = PlayerSecret.Issue(generation);
         await tx.ExecuteAsync("""
-            INSERT INTO cash_player_secrets (player_id, secret_hash, bound_at) VALUES (@player, @hash, @now)
-            ON CONFLICT (player_id) DO UPDATE SET secret_hash = excluded.secret_hash, bound_at = excluded.bound_at
-            """, cancel, ("@player", row.Id), ("@hash", PlayerSecret.Hash(secret)), ("@now", Now));
+            INSERT INTO cash_player_secrets (player_id, secret_hash, generation, bound_at) VALUES (@player, @hash, @generation, @now)
+            ON CONFLICT (player_id) DO UPDATE SET secret_hash = excluded.secret_hash, generation = excluded.generation, bound_at = excluded.bound_at
+            """, cancel, ("@player", row.Id), ("@hash", PlayerSecret.Hash(secret)), ("@generation", generation), ("@now", Now));
         return secret;
     }
 
-    private static async Task<byte[]?> SecretHashAsync(CashTransaction tx, int player, CancellationToken cancel) =>
-        await tx.ScalarAsync("SELECT secret_hash FROM cash_player_secrets WHERE player_id = @player", cancel, ("@player", player)) as byte[];
+    private static async Task<(byte[] Hash, long Generation)?> BindingAsync(CashTransaction tx, int player, CancellationToken cancel) =>
+        await tx.RowAsync("SELECT secret_hash, generation FROM cash_player_secrets WHERE player_id = @player", cancel, ("@player", player)) is { } r
+            ? ((byte[])r[0]!, Convert.ToInt64(r[1]))
+            : null;
 
     public Task<bool> AskForRedPacketAsync(PlayerKey player, int today, Func<int, long?> draw, CancellationToken cancel) =>
         WithPlayerAsync(player, cancel, async (tx, row) =>
@@ -149,7 +153,7 @@ public sealed class SqlCashStore : ICashStore
                 """, cancel, ("@package", player.GamePackage), ("@udid", player.DeviceUdid), ("@now", Now));
             row = await LockPlayerAsync(tx, player, cancel) ?? throw new InvalidOperationException("a new player's row was not stored");
         }
-        if (!login && await SecretHashAsync(tx, row.Id, cancel) is { } bound && !PlayerSecret.Matches(bound, player.Secret))
+        if (!login && await BindingAsync(tx, row.Id, cancel) is { } bound && !PlayerSecret.Matches(bound.Hash, player.Secret))
             throw new PlayerSecretRefusedException($"this player's messages need the {PlayerSecret.Header} header its login handed out");
         var result = await work(tx, row);
         await tx.CommitAsync(cancel);

@@ -32,7 +32,8 @@ public sealed class CashSecretTests
         await other.LoginAsync();
 
         Assert.NotNull(secret);
-        Assert.True(Base64Url.DecodeFromChars(secret).Length >= 16, "fewer than 128 bits");
+        Assert.StartsWith("1.", secret);
+        Assert.True(Base64Url.DecodeFromChars(secret.AsSpan(2)).Length >= 16, "fewer than 128 random bits");
         Assert.NotEqual(secret, other.Secret);
         Assert.Equal("""{"id":1,"hasRedPacket":false,"sumCash":0,"maxPassedID":0,"surplusTurntableNum":5}""", await login.Content.ReadAsStringAsync());
         Assert.Equal("no-store", login.Headers.CacheControl?.ToString());
@@ -104,8 +105,9 @@ public sealed class CashSecretTests
 
         var login = await reinstalled.LoginAsync();
 
-        Assert.NotNull(reinstalled.Secret);
-        Assert.NotEqual(before.Secret, reinstalled.Secret);
+        Assert.StartsWith("1.", before.Secret);
+        // The second binding says so, so a game that got both from logins that crossed keeps this one.
+        Assert.StartsWith("2.", reinstalled.Secret);
         Assert.Equal(9, login.GetProperty("maxPassedID").GetInt32());
         // The red packet granted to the old binding went with it.
         Assert.False(login.GetProperty("hasRedPacket").GetBoolean());
