@@ -94,7 +94,8 @@ public sealed class AnalyticsGuardTests
         Assert.True(first507 > 0, "the quota never filled or refused the first batch: " + string.Join(",", answers));
         Assert.All(answers.Skip(first507), a => Assert.Equal(HttpStatusCode.InsufficientStorage, a));
         var log = string.Join("\n", server.LogLines);
-        Assert.Contains($"{answers.Count - first507} batches ({(answers.Count - first507) * 30} records) refused since start", log);
+        // The first refusal is logged with the count; later ones in the same few seconds only add to it.
+        Assert.Contains("refused since start: 1 batches, 30 records", log);
         Assert.Contains("POST /analytics/{service} -> 507", log);
         await new CashClient(client, "dev-quota").LoginAsync();
     }
