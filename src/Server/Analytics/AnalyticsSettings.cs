@@ -24,7 +24,7 @@ public sealed class AnalyticsSettings
     public long MaxStoredBytes { get; set; } = 1L << 30;
 
     /// <summary>Free space the data volume keeps: a batch that would leave less is refused with 507, so the cash data can still be written.</summary>
-    public long MinFreeBytes { get; set; } = 512L << 20;
+    public long MinFreeBytes { get; set; } = 256L << 20;
 
     /// <summary>The key GET /analytics/summary asks for (Authorization: Bearer KEY); unset or empty, the summary is not served at all.</summary>
     public string? OperatorKey { get; set; }
