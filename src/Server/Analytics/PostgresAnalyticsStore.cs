@@ -13,7 +13,10 @@ public sealed class PostgresAnalyticsStore : IAnalyticsStore, IDisposable
     // Any fixed number: the instances agree on it to take turns creating the table.
     private const long SchemaLockKey = 0x6d6a5f616e61;
 
+    private const string SizeQuery = "SELECT pg_total_relation_size('analytics_records')";
+
     private readonly NpgsqlDataSource _source;
+    private long _usedBytes;
 
     public PostgresAnalyticsStore(string connectionString, int maxConnections)
     {
@@ -38,6 +41,8 @@ public sealed class PostgresAnalyticsStore : IAnalyticsStore, IDisposable
             """, connection, transaction))
             create.ExecuteNonQuery();
         transaction.Commit();
+        using var size = new NpgsqlCommand(SizeQuery, connection);
+        _usedBytes = Convert.ToInt64(size.ExecuteScalar());
     }
 
     public async Task<int> StoreAsync(string service, IReadOnlyList<AnalyticsRecord> records, CancellationToken cancel)
@@ -71,6 +76,11 @@ public sealed class PostgresAnalyticsStore : IAnalyticsStore, IDisposable
             stored += await insert.ExecuteNonQueryAsync(cancel);
         }
         await transaction.CommitAsync(cancel);
+        if (stored > 0)
+        {
+            await using var size = new NpgsqlCommand(SizeQuery, connection);
+            Interlocked.Exchange(ref _usedBytes, Convert.ToInt64(await size.ExecuteScalarAsync(cancel)));
+        }
         return stored;
     }
 
@@ -88,6 +98,19 @@ public sealed class PostgresAnalyticsStore : IAnalyticsStore, IDisposable
             counts.Add((reader.GetString(0), reader.GetString(1), reader.GetInt64(2)));
         return counts;
     }
+
+    /// <summary>
+    /// The table's pages with its index and TOAST data, what the records take on the database server, as measured
+    /// at start and after this instance's last stored batch (with every instance's records by then). Asked on every
+    /// upload, it waits for no connection: a request thread blocked on the pool would starve the ones holding it.
+    /// </summary>
+    public long UsedBytes() => Interlocked.Read(ref _usedBytes);
+
+    /// <summary>
+    /// The database server's volume is out of a client's sight, so no free-space floor is kept here: only the
+    /// quota on <see cref="UsedBytes"/> bounds the collector, and the database's disk is watched where it runs.
+    /// </summary>
+    public long FreeBytes() => long.MaxValue;
 
     public void Dispose() => _source.Dispose();
 }

@@ -11,8 +11,8 @@ using Microsoft.Extensions.DependencyInjection;
 namespace Mahjong.Server.Tests.Cash;
 
 /// <summary>
-/// The real server on a loopback port with a temp data folder, on SQLite or on PostgreSQL (cash store and analytics
-/// both): a fresh database of its own, or one that several instances share.
+/// The real server on a loopback port with a temp data folder, on SQLite or on PostgreSQL: a fresh database of its
+/// own for the cash store, or one that several instances share for the cash store and the analytics records.
 /// </summary>
 public sealed class KestrelCashServer : IAsyncDisposable
 {
@@ -21,7 +21,7 @@ public sealed class KestrelCashServer : IAsyncDisposable
     private readonly bool _ownsDatabase;
     private readonly WebApplication _app;
 
-    private KestrelCashServer(string kind, string[] cash, PostgresTestDatabase? shared = null)
+    private KestrelCashServer(string kind, string[] cash, string[] settings, PostgresTestDatabase? shared = null)
     {
         _ownsDatabase = shared is null;
         _postgres = shared ?? (kind == "postgres" ? PostgresTestDatabase.Create() : null);
@@ -33,24 +33,28 @@ public sealed class KestrelCashServer : IAsyncDisposable
             $"--Storage:SqlitePath={Path.Combine(_root.FullName, "data", "server.db")}",
             "--Logging:LogLevel:Default=Warning",
             .. cash.Select(c => "--Cash:" + c),
-            .. _postgres is null ? [] : new[]
-            {
-                $"--ConnectionStrings:{CashEndpoints.ConnectionName}={_postgres.ConnectionString}",
-                $"--ConnectionStrings:{AnalyticsStorage.ConnectionName}={_postgres.ConnectionString}",
-            },
+            .. settings.Select(s => "--" + s),
+            .. _postgres is null ? [] : new[] { $"--ConnectionStrings:{CashEndpoints.ConnectionName}={_postgres.ConnectionString}" },
+            // Instances sharing a database share the analytics records too; one of its own keeps them in its data folder.
+            .. shared is null ? [] : new[] { $"--ConnectionStrings:{AnalyticsStorage.ConnectionName}={shared.ConnectionString}" },
         ];
         _app = ServerApp.Build(args);
     }
 
     public HttpClient Http { get; private set; } = null!;
+    public string DataFolder => Path.Combine(_root.FullName, "data");
     public CashDatabase Database => _app.Services.GetRequiredService<CashDatabase>();
     public IAnalyticsStore Analytics => _app.Services.GetRequiredService<IAnalyticsStore>();
 
-    public static Task<KestrelCashServer> StartAsync(string kind, params string[] cash) => StartAsync(new KestrelCashServer(kind, cash));
+    public static Task<KestrelCashServer> StartAsync(string kind, params string[] cash) => StartAsync(kind, cash, []);
+
+    /// <param name="settings">More settings, each as "Section:Name=value".</param>
+    public static Task<KestrelCashServer> StartAsync(string kind, string[] cash, string[] settings) =>
+        StartAsync(new KestrelCashServer(kind, cash, settings));
 
     /// <summary>An instance on a database that other instances use too; the caller drops it after the last instance stops.</summary>
-    public static Task<KestrelCashServer> StartOnAsync(PostgresTestDatabase shared, params string[] cash) =>
-        StartAsync(new KestrelCashServer("postgres", cash, shared));
+    public static Task<KestrelCashServer> StartOnAsync(PostgresTestDatabase shared, string[] cash, string[] settings) =>
+        StartAsync(new KestrelCashServer("postgres", cash, settings, shared));
 
     private static async Task<KestrelCashServer> StartAsync(KestrelCashServer server)
     {

@@ -16,6 +16,7 @@ public sealed class SharedDatabaseTests
     private const int RedPacketsEach = 4;
     private const int BatchesEach = 3;
     private const int RecordsPerBatch = 5;
+    private const string OperatorKey = "shared-database-operator-key";
 
     [SkippableFact]
     public async Task TwoInstancesOnOneDatabaseAccountForEveryFenAndRecordOnce()
@@ -24,9 +25,13 @@ public sealed class SharedDatabaseTests
         var keys = Directory.CreateTempSubdirectory("mahjong-shared-keys-");
         try
         {
-            string[] cash = ["GrantChancePercent=100", "DailyGrantCap=10", "MinRedMoney=5", "MaxRedMoney=15", "WithdrawLimit=30", $"KeyFolder={keys.FullName}"];
-            await using var first = await KestrelCashServer.StartOnAsync(database, cash);
-            await using var second = await KestrelCashServer.StartOnAsync(database, cash);
+            // Few connections each, as instances of one operator split the database's limit; the other PostgreSQL
+            // tests running beside this one need theirs.
+            string[] cash = ["GrantChancePercent=100", "DailyGrantCap=10", "MinRedMoney=5", "MaxRedMoney=15", "WithdrawLimit=30",
+                $"KeyFolder={keys.FullName}", "PostgresMaxConnections=8"];
+            string[] settings = [$"Analytics:OperatorKey={OperatorKey}", $"{AnalyticsStorage.MaxConnectionsSetting}=4"];
+            await using var first = await KestrelCashServer.StartOnAsync(database, cash, settings);
+            await using var second = await KestrelCashServer.StartOnAsync(database, cash, settings);
             Assert.IsType<PostgresCashDatabase>(first.Database);
             Assert.IsType<PostgresAnalyticsStore>(second.Analytics);
             HttpClient[] instances = [first.Http, second.Http];
@@ -51,7 +56,11 @@ public sealed class SharedDatabaseTests
             Assert.Equal(records, await first.ScalarAsync("SELECT COUNT(DISTINCT id) FROM analytics_records"));
             foreach (var http in instances)
             {
-                var summary = JsonDocument.Parse(await http.GetStringAsync("/analytics/summary")).RootElement;
+                using var ask = new HttpRequestMessage(HttpMethod.Get, "/analytics/summary");
+                ask.Headers.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", OperatorKey);
+                using var reply = await http.SendAsync(ask);
+                reply.EnsureSuccessStatusCode();
+                var summary = JsonDocument.Parse(await reply.Content.ReadAsStringAsync()).RootElement;
                 Assert.Equal(records, summary.GetProperty("umeng").GetProperty("level_Win").GetInt64());
             }
         }
@@ -66,20 +75,29 @@ public sealed class SharedDatabaseTests
     private static async Task<Outcome> PlayAsync(HttpClient[] instances, int index)
     {
         var udid = $"shared-{index:D3}";
-        // This player's requests alternate between the instances, starting on either.
+        // This player's requests alternate between the instances, starting on either; the secret a login on one
+        // hands out goes with the player to the other, as it does with the game behind a proxy.
+        CashClient[] both = [new(instances[0], udid), new(instances[1], udid)];
         var turn = index;
-        CashClient Next() => new(instances[turn++ % 2], udid);
-        CashClient[] Both() => [new(instances[0], udid), new(instances[1], udid)];
+        CashClient Next() => both[turn++ % 2];
+        async Task<JsonElement> LoginAsync()
+        {
+            var client = Next();
+            var reply = await client.LoginAsync();
+            foreach (var other in both)
+                other.Secret = client.Secret;
+            return reply;
+        }
 
-        await Next().LoginAsync();
+        await LoginAsync();
         var redMoney = 0m;
         for (var round = 0; round < RedPacketsEach; round++)
         {
             Assert.True((await Next().LookAdAsync()).GetProperty("hasRedPacket").GetBoolean());
-            var opens = await Task.WhenAll(Both().Select(c => c.OpenAsync()));
+            var opens = await Task.WhenAll(both.Select(c => c.OpenAsync()));
             redMoney += opens.Sum(o => o.GetProperty("redMoney").GetDecimal());
         }
-        var withdrawals = await Task.WhenAll(Both().Select(c => c.WithdrawAsync()));
+        var withdrawals = await Task.WhenAll(both.Select(c => c.WithdrawAsync()));
         var uuids = withdrawals.Where(w => w.GetProperty("isCash").GetBoolean()).Select(w => w.GetProperty("uuid").GetString()).Distinct().ToArray();
         Assert.True(uuids.Length <= 1, $"{udid} withdrew twice: {string.Join(", ", uuids)}");
         if (uuids.Length == 1)
@@ -92,14 +110,19 @@ public sealed class SharedDatabaseTests
             {
                 id = $"{udid}-{batch}-{r}", call = "event", name = "level_Win", at = 1_767_000_000_000L + r,
             }));
-            var replies = await Task.WhenAll(instances.Select(http => http.PostAsync("/analytics/umeng", new StringContent(body, Encoding.UTF8, "application/json"))));
+            var replies = await Task.WhenAll(instances.Select(http =>
+            {
+                var upload = new HttpRequestMessage(HttpMethod.Post, "/analytics/umeng") { Content = new StringContent(body, Encoding.UTF8, "application/json") };
+                upload.Headers.Add(AnalyticsRateLimits.InstallIdHeader, udid);
+                return http.SendAsync(upload);
+            }));
             foreach (var reply in replies)
             {
                 reply.EnsureSuccessStatusCode();
                 stored += JsonDocument.Parse(await reply.Content.ReadAsStringAsync()).RootElement.GetProperty("stored").GetInt32();
             }
         }
-        var final = await Next().LoginAsync();
+        var final = await LoginAsync();
         return new Outcome(redMoney, uuids.Length == 1, final.GetProperty("sumCash").GetDecimal(), stored);
     }
 }
