@@ -16,8 +16,8 @@ public sealed class AdsGame : IDisposable
         adjust?.Invoke(config);
         AdScenarioCommands.InitAds(config);
         Game.Frames(2);
-        // The configuration's first arrival shows its splash; it ends by itself.
-        if (Screen.Current == AdOverlay.Showing.Splash) Game.Advance(AdOverlay.SplashSeconds);
+        // The configuration's first arrival shows its splash; it ends by itself, and its layer keeps the presses a moment longer.
+        if (Screen.Current == AdOverlay.Showing.Splash) Game.Advance(AdOverlay.SplashSeconds + AdOverlay.LeaveGraceSeconds);
     }
 
     public LevelFlowGame Game { get; }
