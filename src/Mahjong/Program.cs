@@ -91,7 +91,7 @@ public static class Program
 
     private static int RunHeadless(CommandLine options, IPreferences prefs, ServiceOptions services, GameStartup startup)
     {
-        if (options.AutoplayLevels is not null) return Autoplay.Run(options.AutoplayLevels, options.Seed, prefs, Console.Out);
+        if (options.AutoplayLevels is not null) return Autoplay.Run(options.AutoplayLevels, options.Seed, prefs, Console.Out, startup);
         var script = options.Script is null ? null : ScriptFile.Read(options.Script, Console.Error);
         if (options.Script is not null && script is null) return 2;
         using var host = new HeadlessHost(prefs, options.Seed, identity: MahjongIdentity.Identity);
