@@ -222,13 +222,29 @@ public sealed class SqlitePreferences : CachedPreferences, IDisposable
     private const int NoSpaceErrno = 28;
     private const int WindowsDiskFull = unchecked((int)0x80070070);
 
-    private static StoreTroubleKind TroubleOf(Exception e) => e switch
+    /// <summary>Less room than this on the store's volume is a full disk, whatever error SQLite gave (a full disk often reads as an I/O error).</summary>
+    private const long FullBelowBytes = 64 * 1024;
+
+    private StoreTroubleKind TroubleOf(Exception e) => e switch
     {
         SqliteException { SqliteErrorCode: SqliteBusy or SqliteLocked } => StoreTroubleKind.Locked,
         SqliteException { SqliteErrorCode: SqliteFull } => StoreTroubleKind.DiskFull,
         IOException { HResult: NoSpaceErrno or WindowsDiskFull } => StoreTroubleKind.DiskFull,
+        _ when FreeBytes() < FullBelowBytes => StoreTroubleKind.DiskFull,
         _ => StoreTroubleKind.CannotWrite,
     };
+
+    private long FreeBytes()
+    {
+        try
+        {
+            return new DriveInfo(Path.GetDirectoryName(FilePath)!).AvailableFreeSpace;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return long.MaxValue;
+        }
+    }
 
     private static bool IsDamage(Exception e) => e is UnusablePreferencesFileException
         or SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteNotADatabase };

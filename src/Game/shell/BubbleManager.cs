@@ -35,6 +35,9 @@ public sealed class BubbleManager : Component
         holder.bubble = this;
     }
 
+    /// <summary>A tip is on its way up.</summary>
+    public bool IsShowing => _rise is not null;
+
     public void ShowTips(string tips) => Rise(_ => tips);
 
     /// <summary>Shows the text of a language-file key, in the player's language even when it changes while the tip rises.</summary>

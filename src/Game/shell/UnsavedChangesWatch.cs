@@ -1,0 +1,58 @@
+using Engine.Core;
+using Engine.Prefs;
+
+namespace mahjong;
+
+/// <summary>
+/// While the store holds changes it could not write (a full disk, a folder that cannot be written, another program's
+/// lock), tries again once a second and tells the player once, in the tip bubble, that progress can't be saved; once
+/// everything is written the next outage is told again. Lives for the whole run, from the first scene on.
+/// </summary>
+public sealed class UnsavedChangesWatch : Component
+{
+    public const float RetrySeconds = 1f;
+
+    private float _sinceTry;
+    private bool _told;
+
+    /// <summary>Starts the watch on <paramref name="runtime"/>'s store, once per runtime.</summary>
+    public static void Start(Runtime runtime)
+    {
+        if (!runtime.FindAll<UnsavedChangesWatch>().Any())
+            new SceneObject(runtime, nameof(UnsavedChangesWatch)) { SurvivesSceneChange = true }.AddComponent<UnsavedChangesWatch>();
+    }
+
+    /// <summary>The language-file key of what the player is told for <paramref name="why"/>.</summary>
+    public static string TipKey(StoreTroubleKind why) => why switch
+    {
+        StoreTroubleKind.DiskFull => "saves_disk_full",
+        StoreTroubleKind.Locked => "saves_locked",
+        _ => "saves_cannot_write",
+    };
+
+    protected override void Update(float deltaTime)
+    {
+        var prefs = Runtime.Prefs;
+        if (prefs.Trouble is null)
+        {
+            _told = false;
+            _sinceTry = 0;
+            return;
+        }
+        _sinceTry += deltaTime;
+        if (_sinceTry >= RetrySeconds)
+        {
+            _sinceTry = 0;
+            if (prefs.WriteUnsaved())
+            {
+                _told = false;
+                return;
+            }
+        }
+        // Told once the bubble exists (the first scene may still be building it) and no other tip is rising in it,
+        // which this one would cut short or be cut short by.
+        if (_told || prefs.Trouble is not { } trouble || BubbleManager.Instance is not { IsDestroyed: false, IsShowing: false } bubble) return;
+        bubble.ShowLocalisedTips(TipKey(trouble.Why));
+        _told = true;
+    }
+}
