@@ -29,6 +29,15 @@ public static class UnfitValue
     public static bool KeepAsideUnless(this IPreferences prefs, string key, PrefKind kind)
     {
         if (prefs.KindOf(key) is not { } held || held == kind) return false;
+        var aside = prefs.KeepAside(key);
+        Log.Warning($"Preferences: \"{key}\" holds a {held} value where a {kind} belongs; kept it as \"{aside}\".");
+        return true;
+    }
+
+    /// <summary>Moves the value of <paramref name="key"/> (its kind kept) to the first free aside key and returns that key; the key is then absent.</summary>
+    public static string KeepAside(this IPreferences prefs, string key)
+    {
+        var held = prefs.KindOf(key) ?? throw new ArgumentException($"\"{key}\" holds no value", nameof(key));
         var aside = AsideKeys(key).First(k => !prefs.HasKey(k));
         prefs.Batch(() =>
         {
@@ -40,7 +49,6 @@ public static class UnfitValue
             }
             prefs.DeleteKey(key);
         });
-        Log.Warning($"Preferences: \"{key}\" holds a {held} value where a {kind} belongs; kept it as \"{aside}\".");
-        return true;
+        return aside;
     }
 }
