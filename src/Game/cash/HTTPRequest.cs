@@ -81,7 +81,8 @@ public sealed class HTTPRequest
     private async Task OnResponse(HttpResponseMessage response, CancellationToken cancel)
     {
         var status = (int)response.StatusCode;
-        if (status >= 400)
+        // A redirect is not followed (the client follows none) and is no answer: it fails as an error status does.
+        if (status >= 300)
         {
             CallBack(ERR_EXCEPTION, $"HTTP {status} {response.ReasonPhrase}");
             return;

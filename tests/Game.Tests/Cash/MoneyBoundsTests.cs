@@ -100,6 +100,28 @@ public sealed class MoneyBoundsTests
         Assert.Equal(refused, reopened.HasKey(key + UnfitValue.Mark));
     }
 
+    [Theory]
+    [InlineData(40, 40, 0)]
+    [InlineData(100_000, 100_000, 0)]
+    [InlineData(0, 30, 1)]
+    [InlineData(-5, 30, 1)]
+    [InlineData(100_001, 30, 1)]
+    [InlineData(int.MaxValue, 30, 1)]
+    public void The_configured_withdrawal_amount_which_sets_the_cap_is_taken_only_from_1_to_the_highest_cap(int configured, int taken, int warnings)
+    {
+        using var game = new CashGame(start: false);
+        game.Server.Answer = path => path == "korvid/redpacket/1.0.0.json"
+            ? new System.Net.Http.HttpResponseMessage(System.Net.HttpStatusCode.OK) { Content = new System.Net.Http.StringContent($$"""{"remoteUrl":["http://remote.test"],"getCashLimit":{{configured}}}""") }
+            : new System.Net.Http.HttpResponseMessage(System.Net.HttpStatusCode.NoContent);
+        var manager = game.Manager;
+
+        manager.Init("http://config.test/korvid/redpacket/{0}.json", null, 50, 30);
+        game.Until(() => manager.configLoaded && game.Server.Count("login") == 1);
+
+        Assert.Equal((taken, CashAmount.Cap(taken)), (manager.canGetCashLimit, manager.MaxCash));
+        Assert.Equal(warnings, Warnings(game));
+    }
+
     private static int Warnings(CashGame game) =>
         game.Game.LogSink.Lines.Count(l => l.Level == LogLevel.Warning && l.Message.StartsWith("[RedPacketManager]", StringComparison.Ordinal));
 }

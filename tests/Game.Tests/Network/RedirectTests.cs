@@ -68,7 +68,8 @@ public sealed class RedirectTests
             Thread.Sleep(2);
         }
         for (var i = 0; i < 30; i++) game.Frame();
-        return !NetworkManager.HasBufferedMessage();
+        // Failed as a failure does, so the red packets' state (an opening or a withdrawal in flight) is given back.
+        return answered && !NetworkManager.HasBufferedMessage();
     }
 
     private static bool AnalyticsFails(ServiceOptions options, string address, Func<int> asked)
