@@ -5,8 +5,9 @@ namespace mahjong;
 
 /// <summary>
 /// While the store holds changes it could not write (a full disk, a folder that cannot be written, another program's
-/// lock), tries again once a second and tells the player once, in the tip bubble, that progress can't be saved; once
-/// everything is written the next outage is told again. Lives for the whole run, from the first scene on.
+/// lock), tries again once a second and tells the player once, in the tip bubble, that progress can't be saved: told
+/// again when another tip cut it short, so it is seen whole once. Once everything is written the next outage is told
+/// again. Lives for the whole run, from the first scene on.
 /// </summary>
 public sealed class UnsavedChangesWatch : Component
 {
@@ -14,6 +15,9 @@ public sealed class UnsavedChangesWatch : Component
 
     private float _sinceTry;
     private bool _told;
+
+    /// <summary>The tip is rising; told once it has risen whole, told again if another tip takes the bubble first.</summary>
+    private string? _telling;
 
     /// <summary>Starts the watch on <paramref name="runtime"/>'s store, once per runtime.</summary>
     public static void Start(Runtime runtime)
@@ -36,6 +40,7 @@ public sealed class UnsavedChangesWatch : Component
         if (prefs.Trouble is null)
         {
             _told = false;
+            _telling = null;
             _sinceTry = 0;
             return;
         }
@@ -49,10 +54,17 @@ public sealed class UnsavedChangesWatch : Component
                 return;
             }
         }
-        // Told once the bubble exists (the first scene may still be building it) and no other tip is rising in it,
-        // which this one would cut short or be cut short by.
-        if (_told || prefs.Trouble is not { } trouble || BubbleManager.Instance is not { IsDestroyed: false, IsShowing: false } bubble) return;
-        bubble.ShowLocalisedTips(TipKey(trouble.Why));
-        _told = true;
+        if (_told || prefs.Trouble is not { } trouble || BubbleManager.Instance is not { IsDestroyed: false } bubble) return;
+        if (_telling is { } key)
+        {
+            if (bubble.RisingKey == key) return;
+            _telling = null;
+            _told = !bubble.IsShowing;
+            return;
+        }
+        // Told once the bubble exists (the first scene may still be building it) and no other tip is rising in it.
+        if (bubble.IsShowing) return;
+        _telling = TipKey(trouble.Why);
+        bubble.ShowLocalisedTips(_telling);
     }
 }

@@ -62,7 +62,7 @@ public sealed class UnsavedProgressTests(ITestOutputHelper output)
     }
 
     [SkippableFact]
-    public void While_the_disk_is_full_the_player_is_told_once_and_the_game_writes_everything_when_room_comes_back()
+    public void While_the_disk_is_full_the_player_is_told_once_whole_and_the_game_writes_everything_when_room_comes_back()
     {
         using var disk = Tmpfs.Mount("size=400k");
         var path = Path.Combine(disk.Path, SqlitePreferences.FileName);
@@ -89,12 +89,16 @@ public sealed class UnsavedProgressTests(ITestOutputHelper output)
         }
         coins.BuyCoins(100);
         Frames(10);
+        Assert.Equal(1, rises);
+        // Another tip takes the bubble before this one has risen whole: it is told again once the bubble is free.
+        bubble.ShowTips("Not enough coins");
+        Frames(10);
         coins.BuyCoins(100);
         Frames(300);
         coins.BuyCoins(100);
         Frames(10);
 
-        Assert.Equal(1, rises);
+        Assert.Equal(2, rises);
         Assert.Equal(StoreTroubleKind.DiskFull, prefs.Trouble?.Why);
         Assert.Equal(GameplayConstants.initialCoins, StoredInt(path, CoinsStore.CoinsKey));
 
