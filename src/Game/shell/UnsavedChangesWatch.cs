@@ -27,7 +27,7 @@ public sealed class UnsavedChangesWatch : Component
     }
 
     /// <summary>The language-file key of what the player is told for <paramref name="why"/>.</summary>
-    public static string TipKey(StoreTroubleKind why) => why switch
+    private static string TipKey(StoreTroubleKind why) => why switch
     {
         StoreTroubleKind.DiskFull => "saves_disk_full",
         StoreTroubleKind.Locked => "saves_locked",
@@ -48,11 +48,8 @@ public sealed class UnsavedChangesWatch : Component
         if (_sinceTry >= RetrySeconds)
         {
             _sinceTry = 0;
-            if (prefs.WriteUnsaved())
-            {
-                _told = false;
-                return;
-            }
+            // Written: the next frame finds no trouble and forgets this outage.
+            if (prefs.WriteUnsaved()) return;
         }
         if (_told || prefs.Trouble is not { } trouble || BubbleManager.Instance is not { IsDestroyed: false } bubble) return;
         if (_telling is { } key)
