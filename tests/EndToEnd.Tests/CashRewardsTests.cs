@@ -56,11 +56,11 @@ public sealed class CashRewardsTests
                 Assert.Null(manager.lastCashRecord);
                 Assert.DoesNotContain(game.Game.LogSink.Lines, l => l.Level >= LogLevel.Warning && l.Message.Contains("withdrawal record"));
                 Assert.False(Find(game, Layer + "/HaveOpen/Record").ActiveSelf);
-                // Tests start the ad stand-in themselves; its splash ends by itself after 5 s.
+                // Tests start the ad stand-in themselves; its splash ends by itself after 5 s, and its layer keeps the presses 0.4 s more.
                 game.Run("""
                     ads-profile always-instant
                     ads-init
-                    wait 5.1
+                    wait 5.5
                     level 12
                     solve 1
                     """);

@@ -5,9 +5,10 @@ namespace mahjong;
 
 /// <summary>
 /// The board's desktop keys, each doing what its button does: Ctrl+Z undo, H hint, S shuffle, P or Space pause and
-/// resume (from the pause popups and the pause panel alike). Only while the board screen shows and no popup or
-/// panel lies over it. The arrows, Enter, and Space while the tile ring shows, steer the <see cref="Focus"/> first.
-/// (Escape is the back key, which the scene manager watches.)
+/// resume (from the pause popups and the pause panel alike). Only while the board screen shows; undo, hint and shuffle
+/// only while no popup or panel lies over it (a tap on the board's middle would reach the board). The arrows, Enter,
+/// and Space while the tile ring shows, steer the <see cref="Focus"/> first. (Escape is the back key, which the scene
+/// manager watches.)
 /// </summary>
 public sealed class BoardKeys : Component
 {
@@ -34,7 +35,8 @@ public sealed class BoardKeys : Component
             else if (CanPlay(board)) board.OnPauseClick();
             return;
         }
-        if (!CanPlay(board)) return;
+        // A panel over the board (the withdrawal form, say) keeps the board's own shortcuts, as it keeps its taps.
+        if (!BoardTakesKeys()) return;
         if (input.Control && input.GetKeyDown(Key.Z)) board.OnUndoClick();
         else if (input.Control) return;
         else if (input.GetKeyDown(Key.H)) board.OnHightLightClick();
