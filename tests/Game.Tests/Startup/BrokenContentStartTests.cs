@@ -58,7 +58,17 @@ public sealed class BrokenContentStartTests
             using var game = Process.Start(start)!;
             var output = game.StandardOutput.ReadToEndAsync();
             var errors = await game.StandardError.ReadToEndAsync();
-            await game.WaitForExitAsync();
+            // A start that hangs on its way out fails here, not by holding the whole run.
+            using var patience = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+            try
+            {
+                await game.WaitForExitAsync(patience.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                game.Kill(entireProcessTree: true);
+                Assert.Fail($"the {run} start on a faulty {file} did not end");
+            }
 
             var lines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
             Assert.True(game.ExitCode == 1 && lines.Length == 1, $"status {game.ExitCode}, errors:\n{errors}\noutput:\n{await output}");
