@@ -28,6 +28,9 @@ internal static class WindowRun
         var unattended = Unattended(options);
         var script = options.Script is null ? null : ScriptFile.Read(options.Script, Console.Error);
         if (options.Script is not null && script is null) return 2;
+        // A faulty content file stops the start before any window exists: tearing down a window (and software GL's
+        // threads) that never drew a frame could hang the process on its way out.
+        startup.AwaitContentCheck();
         ScenarioRunner? runner = null;
         var status = DesktopHost.Run(new DesktopHostOptions
         {
