@@ -35,16 +35,22 @@ public sealed partial class PlayGameController
         MakePool(positions / 2);
     }
 
-    /// <summary>Spreads the pool over the layout, computes the free tiles and deals the faces again.</summary>
+    /// <summary>
+    /// Deals the layout (<see cref="Deal"/>, from the game's draws), puts each tile where the deal put it and computes
+    /// the free tiles; when the pool's faces showed no free pair before the deal, the automatic shuffle starts.
+    /// </summary>
     public void FilterPerLayer()
     {
-        LoopCreateMap();
+        var poolHadNoFreePair = LoopCreateMap();
         OnCheckBlockAllCard();
-        SortMapBeforePlay();
+        if (poolHadNoFreePair) OnShuffleLose();
     }
 
-    /// <summary>Copies the chosen layout, puts a random pool tile at each of its positions and fits the board.</summary>
-    public void LoopCreateMap()
+    /// <summary>
+    /// Copies the chosen layout, deals it, places the pool's tiles as dealt, in layout order, and fits the board.
+    /// True when the pool's faces showed no free pair before the deal (<see cref="Dealt.PoolHadNoFreePair"/>).
+    /// </summary>
+    public bool LoopCreateMap()
     {
         var scene = Scene;
         var level = scene.m_GameMode == GameMode.Arcade ? CurrentLevel : indexDaily;
@@ -54,20 +60,26 @@ public sealed partial class PlayGameController
         xPos.AddRange(scene.X_Pos[level - 1]);
         yPos.AddRange(scene.Y_Pos[level - 1]);
         zPos.AddRange(scene.Z_Pos[level - 1]);
-        if (xPos.Count < 2) return;
+        if (xPos.Count < 2) return false;
         if (xPos.Count % 2 != 0) throw new InvalidOperationException($"level {level}: an odd number of positions ({xPos.Count})");
         for (var i = 0; i < xPos.Count; i++)
+            if (zPos[i] < 0 || zPos[i] >= TemplateGroup.Count)
+                throw new InvalidOperationException($"level {level}, position {i}: layer {zPos[i]} has no container");
+        var (dealt, poolHadNoFreePair) = Deal.Make(xPos, yPos, zPos, MainSpriteCard.Count, Runtime.Random.Range);
+        var at = dealt.OnBoard.ToDictionary(dealt.CellOf);
+        var pool = AllCardTemplate.ToDictionary(TileId);
+        while (CardPerLayer.Count < dealt.Layers) CardPerLayer.Add([]);
+        for (var i = 0; i < xPos.Count; i++)
         {
-            var z = zPos[i];
-            if (z < 0 || z >= TemplateGroup.Count)
-                throw new InvalidOperationException($"level {level}, position {i}: layer {z} has no container");
-            while (CardPerLayer.Count <= z) CardPerLayer.Add([]);
-            var r = Runtime.Random.Range(0, AllCardTemplate.Count);
-            var tile = AllCardTemplate[r];
-            AllCardTemplate.RemoveAt(r);
+            var id = at[Cell.OfLayout(xPos[i], yPos[i], zPos[i])];
+            var tile = pool[id];
+            AllCardTemplate.Remove(tile);
+            tile.CurrentCard.CardIndex = dealt.Face(id);
+            tile.ResetImageCardIndex();
             PlaceCard(tile, i);
         }
         FitBoard();
+        return poolHadNoFreePair;
     }
 
     /// <summary>Places one tile at layout entry <paramref name="i"/>.</summary>

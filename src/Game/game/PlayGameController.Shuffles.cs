@@ -9,16 +9,12 @@ namespace mahjong;
 
 public sealed partial class PlayGameController
 {
-    /// <summary>Candidate cells of the spread shuffle: 1 … 225 (the first eleven rows and a bit).</summary>
-    public const int SpreadCells = 225;
-
-    /// <summary>The two cells two last tiles are put on when they block each other: side by side, mid-board.</summary>
-    public const int LastPairLeft = 149, LastPairRight = 151;
+    /// <summary>Candidate cells of the spread shuffle (<see cref="Spread.Cells"/>).</summary>
+    public const int SpreadCells = Spread.Cells;
 
     public Button? ShuffleBtn;
     public Tween? tweenId;
     public bool isCheckShuffle;
-    public List<int> indexPerLayer = [];
 
     private FrameTask? _shuffleTask;
     private Tween? _shuffleEnding;
@@ -146,16 +142,16 @@ public sealed partial class PlayGameController
     {
         second.CurrentCard.CardIndex = first.CurrentCard.CardIndex;
         second.ResetImageCardIndex();
-        first.CurrentCard.Position = LastPairLeft;
-        second.CurrentCard.Position = LastPairRight;
+        first.CurrentCard.Position = BoardState.LastPairLeft;
+        second.CurrentCard.Position = BoardState.LastPairRight;
         foreach (var layer in CardPerLayer) layer.Clear();
         CardPerLayer.Clear();
         CardPerLayer.Add([first, second]);
-        CardPerLayerIndex.Clear();
-        CardPerLayerIndex.Add([LastPairLeft, LastPairRight]);
+        _cells = new Occupancy(1);
         foreach (var tile in new[] { first, second })
         {
             tile.CurrentCard.CardLayer = 0;
+            _cells.Add(CellOf(tile));
             PutOnLayer(tile);
             tile.LockClick(false);
         }

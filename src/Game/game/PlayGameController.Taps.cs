@@ -122,7 +122,7 @@ public sealed partial class PlayGameController
         tile.IgnoreClick(true);
         var card = tile.CurrentCard;
         var layer = card.CardLayer;
-        CardPerLayerIndex[layer].Remove(card.Position);
+        _cells.Remove(CellOf(tile));
         var tiles = CardPerLayer[layer];
         var at = tiles.FindLastIndex(t => t.CurrentCard.Position == card.Position);
         if (at >= 0) tiles.RemoveAt(at);

@@ -51,7 +51,7 @@ public sealed partial class PlayGameController
         var card = tile.CurrentCard;
         // A pair taken back while still in flight stops flying (its flight and delays belong to the tile).
         Runtime.Tweens.KillOwnedBy(tile.Owner);
-        CardPerLayerIndex[card.CardLayer].Add(card.Position);
+        _cells.Add(CellOf(tile));
         CardPerLayer[card.CardLayer].Add(tile);
         var o = tile.Owner;
         var from = o.Position;

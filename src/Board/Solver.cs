@@ -1,0 +1,227 @@
+namespace mahjong;
+
+/// <summary>What the solver found for a position.</summary>
+public enum Outcome
+{
+    /// <summary>Some order of pairs clears the board.</summary>
+    Winnable,
+
+    /// <summary>No order of pairs clears the board.</summary>
+    Dead,
+
+    /// <summary>The search gave up within its budget.</summary>
+    Unknown,
+}
+
+/// <summary>
+/// The solver's answer: whether the position can be cleared, and the pairs of a line that clears it (first-tapped
+/// tile first, in order). For <see cref="Outcome.Unknown"/> the line holds one pair, the most promising free pair
+/// (none when no free pair exists); for <see cref="Outcome.Dead"/> it is empty.
+/// </summary>
+public sealed record Solution(Outcome Outcome, IReadOnlyList<(int First, int Second)> Line, int Nodes)
+{
+    /// <summary>The pair to take now: one that keeps the board winnable when it is; null when there is none.</summary>
+    public (int First, int Second)? Next => Line.Count > 0 ? Line[0] : null;
+}
+
+/// <summary>
+/// Searches the orders in which the free pairs can be taken, depth first, remembering positions found dead.
+/// Two safe cuts keep it small: when every tile of a face still on the board is free, taking them all never hurts,
+/// so that is the only move tried; and pairs that free the most tiles are tried first.
+/// </summary>
+public sealed class Solver
+{
+    /// <summary>Positions the search may visit before it gives up.</summary>
+    public const int DefaultBudget = 200_000;
+
+    private const int W = BoardGeometry.MAX_SIZE_TABLE;
+
+    private readonly int[] _ids;
+    private readonly int[] _face;
+    private readonly Cell[] _cell;
+    private readonly int[][] _near;
+    private readonly int[] _remaining;
+    private readonly bool[] _on;
+    private readonly bool[] _free;
+    private readonly Occupancy _occupancy;
+    private readonly HashSet<Key> _dead = [];
+    private readonly List<(int, int)> _line = [];
+    private readonly int _budget;
+    private int _left;
+    private int _nodes;
+    private Key _key;
+
+    private Solver(BoardState board, int budget)
+    {
+        _ids = [.. board.OnBoard];
+        var n = _ids.Length;
+        if (n > Key.Capacity) throw new ArgumentException($"the solver takes up to {Key.Capacity} tiles, not {n}");
+        _budget = budget;
+        _face = new int[n];
+        _cell = new Cell[n];
+        _on = new bool[n];
+        _free = new bool[n];
+        _occupancy = new Occupancy(board.Layers);
+        var faces = new Dictionary<int, int>();
+        for (var i = 0; i < n; i++)
+        {
+            _cell[i] = board.CellOf(_ids[i]);
+            var face = board.Face(_ids[i]);
+            if (!faces.TryGetValue(face, out var f)) faces[face] = f = faces.Count;
+            _face[i] = f;
+            _on[i] = true;
+            _occupancy.Add(_cell[i]);
+        }
+        _remaining = new int[faces.Count];
+        foreach (var f in _face) _remaining[f]++;
+        _near = new int[n][];
+        for (var i = 0; i < n; i++)
+        {
+            // The tiles whose freedom may change when tile i goes: on its layer or below, within the reach of the rule.
+            var near = new List<int>();
+            for (var j = 0; j < n; j++)
+                if (j != i && _cell[j].Layer <= _cell[i].Layer && Math.Abs(_cell[j].Position - _cell[i].Position) <= W + 2) near.Add(j);
+            _near[i] = [.. near];
+        }
+        for (var i = 0; i < n; i++) _free[i] = _occupancy.IsFree(_cell[i]);
+        _left = n;
+    }
+
+    /// <summary>Solves the position on <paramref name="board"/> (the board itself is not changed).</summary>
+    public static Solution Solve(BoardState board, int budget = DefaultBudget) => new Solver(board, budget).Run();
+
+    private Solution Run()
+    {
+        // A face left an odd number of times can never be cleared.
+        if (_remaining.Any(count => count % 2 != 0)) return new(Outcome.Dead, [], 0);
+        try
+        {
+            if (Search()) return new(Outcome.Winnable, [.. _line.Select(Original)], _nodes);
+            return new(Outcome.Dead, [], _nodes);
+        }
+        catch (BudgetSpent)
+        {
+            foreach (var (a, b) in _line.AsEnumerable().Reverse()) PutBack(a, b);
+            _line.Clear();
+            var best = Candidates().FirstOrDefault((-1, -1));
+            return new(Outcome.Unknown, best.Item1 < 0 ? [] : [Original(best)], _nodes);
+        }
+    }
+
+    private (int, int) Original((int A, int B) pair) => (_ids[pair.A], _ids[pair.B]);
+
+    private bool Search()
+    {
+        if (_left == 0) return true;
+        if (_dead.Contains(_key)) return false;
+        if (++_nodes > _budget) throw new BudgetSpent();
+        if (SafeFace() is { } safe)
+        {
+            var taken = 0;
+            for (var k = 0; k + 1 < safe.Count; k += 2, taken++) Take(safe[k], safe[k + 1]);
+            if (Search()) return true;
+            for (; taken > 0; taken--) PutBack(_line[^1].Item1, _line[^1].Item2);
+            _dead.Add(_key);
+            return false;
+        }
+        foreach (var (a, b) in Candidates())
+        {
+            Take(a, b);
+            if (Search()) return true;
+            PutBack(a, b);
+        }
+        _dead.Add(_key);
+        return false;
+    }
+
+    /// <summary>The tiles of a face whose every tile left is free, when there is such a face.</summary>
+    private List<int>? SafeFace()
+    {
+        Span<int> freeOfFace = _remaining.Length <= 256 ? stackalloc int[_remaining.Length] : new int[_remaining.Length];
+        for (var i = 0; i < _on.Length; i++)
+            if (_on[i] && _free[i]) freeOfFace[_face[i]]++;
+        for (var f = 0; f < _remaining.Length; f++)
+        {
+            if (_remaining[f] == 0 || freeOfFace[f] != _remaining[f]) continue;
+            var tiles = new List<int>(_remaining[f]);
+            for (var i = 0; i < _on.Length; i++)
+                if (_on[i] && _face[i] == f) tiles.Add(i);
+            return tiles;
+        }
+        return null;
+    }
+
+    /// <summary>Every free pair, those that free the most locked tiles first.</summary>
+    private List<(int, int)> Candidates()
+    {
+        var free = new List<int>();
+        for (var i = 0; i < _on.Length; i++)
+            if (_on[i] && _free[i]) free.Add(i);
+        var pairs = new List<(int A, int B, int Gain)>();
+        for (var x = 0; x < free.Count; x++)
+            for (var y = x + 1; y < free.Count; y++)
+                if (_face[free[x]] == _face[free[y]]) pairs.Add((free[x], free[y], Gain(free[x]) + Gain(free[y])));
+        pairs.Sort((p, q) => q.Gain.CompareTo(p.Gain));
+        return [.. pairs.Select(p => (p.A, p.B))];
+    }
+
+    /// <summary>How many locked tiles lie within reach of a tile, weighted to its height: what taking it may free.</summary>
+    private int Gain(int i)
+    {
+        var gain = _cell[i].Layer;
+        foreach (var j in _near[i])
+            if (_on[j] && !_free[j]) gain += 2;
+        return gain;
+    }
+
+    private void Take(int a, int b)
+    {
+        foreach (var i in new[] { a, b })
+        {
+            _on[i] = false;
+            _occupancy.Remove(_cell[i]);
+            _remaining[_face[i]]--;
+            _key = _key.Flip(i);
+        }
+        _left -= 2;
+        Refresh(a, b);
+        _line.Add((a, b));
+    }
+
+    private void PutBack(int a, int b)
+    {
+        _line.RemoveAt(_line.Count - 1);
+        foreach (var i in new[] { a, b })
+        {
+            _on[i] = true;
+            _occupancy.Add(_cell[i]);
+            _remaining[_face[i]]++;
+            _key = _key.Flip(i);
+        }
+        _left += 2;
+        Refresh(a, b);
+    }
+
+    private void Refresh(int a, int b)
+    {
+        foreach (var j in _near[a]) _free[j] = _occupancy.IsFree(_cell[j]);
+        foreach (var j in _near[b]) _free[j] = _occupancy.IsFree(_cell[j]);
+        _free[a] = _occupancy.IsFree(_cell[a]);
+        _free[b] = _occupancy.IsFree(_cell[b]);
+    }
+
+    private sealed class BudgetSpent : Exception;
+
+    /// <summary>The tiles taken, one bit each.</summary>
+    private readonly record struct Key(ulong A, ulong B, ulong C)
+    {
+        public const int Capacity = 192;
+
+        public Key Flip(int i) => (i >> 6) switch
+        {
+            0 => this with { A = A ^ 1UL << i },
+            1 => this with { B = B ^ 1UL << (i - 64) },
+            _ => this with { C = C ^ 1UL << (i - 128) },
+        };
+    }
+}
