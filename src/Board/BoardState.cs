@@ -103,21 +103,21 @@ public sealed class BoardState
 
     public bool IsFree(int id) => _onBoard[id] && _occupancy.IsFree(_cell[id]);
 
-    /// <summary>Pairs that can be taken now: two free tiles of one face, each two counted once.</summary>
-    public int MovesLeft
+    /// <summary>Pairs that can be taken now (<see cref="PairsAmong"/> the free tiles' faces).</summary>
+    public int MovesLeft => PairsAmong(FreeTiles.Select(id => _face[id]));
+
+    /// <summary>How many pairs of equal faces the faces make: each two of one face counted once.</summary>
+    public static int PairsAmong(IEnumerable<int> faces)
     {
-        get
+        var counts = new Dictionary<int, int>();
+        var pairs = 0;
+        foreach (var face in faces)
         {
-            var counts = new Dictionary<int, int>();
-            var moves = 0;
-            foreach (var id in FreeTiles)
-            {
-                counts.TryGetValue(_face[id], out var before);
-                moves += before;
-                counts[_face[id]] = before + 1;
-            }
-            return moves;
+            counts.TryGetValue(face, out var before);
+            pairs += before;
+            counts[face] = before + 1;
         }
+        return pairs;
     }
 
     /// <summary>No two free tiles share a face.</summary>

@@ -16,10 +16,13 @@ public enum Outcome
 /// <summary>
 /// The solver's answer: whether the position can be cleared, and the pairs of a line that clears it (first-tapped
 /// tile first, in order). For <see cref="Outcome.Unknown"/> the line holds one pair, the most promising free pair
-/// (none when no free pair exists); for <see cref="Outcome.Dead"/> it is empty.
+/// (none when no free pair exists); for <see cref="Outcome.Dead"/> it is empty. <see cref="Longest"/> is the line
+/// that took the most pairs among those the search tried: the way to play on when the board cannot be cleared.
 /// </summary>
 public sealed record Solution(Outcome Outcome, IReadOnlyList<(int First, int Second)> Line, int Nodes)
 {
+    public IReadOnlyList<(int First, int Second)> Longest { get; init; } = Line;
+
     /// <summary>The pair to take now: one that keeps the board winnable when it is; null when there is none.</summary>
     public (int First, int Second)? Next => Line.Count > 0 ? Line[0] : null;
 }
@@ -46,6 +49,7 @@ public sealed class Solver
     private readonly Occupancy _occupancy;
     private readonly HashSet<Key> _dead = [];
     private readonly List<(int, int)> _line = [];
+    private List<(int, int)> _longest = [];
     private readonly int _budget;
     private int _left;
     private int _nodes;
@@ -97,14 +101,15 @@ public sealed class Solver
         try
         {
             if (Search()) return new(Outcome.Winnable, [.. _line.Select(Original)], _nodes);
-            return new(Outcome.Dead, [], _nodes);
+            return new(Outcome.Dead, [], _nodes) { Longest = [.. _longest.Select(Original)] };
         }
         catch (BudgetSpent)
         {
             foreach (var (a, b) in _line.AsEnumerable().Reverse()) PutBack(a, b);
             _line.Clear();
             var best = Candidates().FirstOrDefault((-1, -1));
-            return new(Outcome.Unknown, best.Item1 < 0 ? [] : [Original(best)], _nodes);
+            List<(int, int)> line = best.Item1 < 0 ? [] : [Original(best)];
+            return new(Outcome.Unknown, line, _nodes) { Longest = _longest.Count > 0 ? [.. _longest.Select(Original)] : line };
         }
     }
 
@@ -113,6 +118,7 @@ public sealed class Solver
     private bool Search()
     {
         if (_left == 0) return true;
+        if (_line.Count > _longest.Count) _longest = [.. _line];
         if (_dead.Contains(_key)) return false;
         if (++_nodes > _budget) throw new BudgetSpent();
         if (SafeFace() is { } safe)

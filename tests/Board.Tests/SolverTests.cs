@@ -87,9 +87,14 @@ public sealed class SolverTests
     {
         // Face 0 stacked on face 0, nothing else: the lower tile can never be freed while its partner sits on it.
         var board = Boards.Make("5,5,0 5,5,1 9,5,0 13,5,0", 0, 0, 1, 1);
+        var before = Solver.Solve(board);
+        Assert.Equal(Outcome.Dead, before.Outcome);
+        Assert.Null(before.Next);
+        // The way to play on: the one pair that can still go.
+        Assert.Equal([(2, 3)], before.Longest);
         board.RemovePair(2, 3);
         Assert.Equal(Outcome.Dead, Solver.Solve(board).Outcome);
-        Assert.Null(Solver.Solve(board).Next);
+        Assert.Empty(Solver.Solve(board).Longest);
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using Engine.UI;
+
 namespace mahjong;
 
 public sealed partial class PlayGameController
@@ -45,7 +47,18 @@ public sealed partial class PlayGameController
                 tile.LockClick(locked);
                 if (!locked) ListCardCanClick.Add(tile);
             }
+        ShowMovesLeft();
     }
+
+    /// <summary>The count under the board of the pairs that can be taken now; set by the builder.</summary>
+    public Text? MovesLeftText;
+
+    /// <summary>Pairs of free tiles that can be taken now.</summary>
+    public int MovesLeft => BoardState.PairsAmong(ListCardCanClick.Select(t => t.CurrentCard.CardIndex));
+
+    public const string MovesLeftKey = "moves_left";
+
+    private void ShowMovesLeft() => MovesLeftText?.Localised(MovesLeftKey, MovesLeft);
 
     /// <summary>No effect: undo needs no check.</summary>
     public void CheckUndo() { }

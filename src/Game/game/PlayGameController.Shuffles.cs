@@ -29,13 +29,7 @@ public sealed partial class PlayGameController
     }
 
     /// <summary>True when no two free tiles share a face: a dead end.</summary>
-    public bool OnCheckLose()
-    {
-        var seen = new HashSet<int>();
-        foreach (var tile in ListCardCanClick)
-            if (!seen.Add(tile.CurrentCard.CardIndex)) return false;
-        return true;
-    }
+    public bool OnCheckLose() => MovesLeft == 0;
 
     /// <summary>Recomputes the free tiles (no reactions) and tells whether a free pair exists.</summary>
     public bool CheckShuffle()
