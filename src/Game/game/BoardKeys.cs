@@ -4,7 +4,7 @@ using Engine.Input;
 namespace mahjong;
 
 /// <summary>
-/// The board's desktop keys, each doing what its button does: Ctrl+Z undo, H hint, S shuffle, P or Space pause and
+/// The board's desktop keys, each doing what its button does: Ctrl+Z undo, Ctrl+Y and Ctrl+Shift+Z redo, H hint, S shuffle, P or Space pause and
 /// resume (from the pause popups and the pause panel alike). Only while the board screen shows and no popup or
 /// panel lies over it. The arrows, Enter, and Space while the tile ring shows, steer the <see cref="Focus"/> first.
 /// (Escape is the back key, which the scene manager watches.)
@@ -36,7 +36,8 @@ public sealed class BoardKeys : Component
             return;
         }
         if (!CanPlay(board)) return;
-        if (input.Control && input.GetKeyDown(Key.Z)) board.OnUndoClick();
+        if (input.Control && (input.GetKeyDown(Key.Y) || input.Shift && input.GetKeyDown(Key.Z))) board.OnRedoClick();
+        else if (input.Control && input.GetKeyDown(Key.Z)) board.OnUndoClick();
         else if (input.Control) return;
         else if (input.GetKeyDown(Key.H)) board.OnHightLightClick();
         else if (input.GetKeyDown(Key.S)) board.OnShuffleClick();

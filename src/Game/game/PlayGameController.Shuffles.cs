@@ -65,6 +65,7 @@ public sealed partial class PlayGameController
         ShuffleRunning = true;
         FirstListCard.Clear();
         SecondListCard.Clear();
+        RedoPairs.Clear();
         ClearSelection();
         tweenId?.Kill();
         tweenId = Table.TweenScale(0f, 0.5f).OnCompleted(() => _shuffleTask = StartTask(reShuffle()));

@@ -11,6 +11,7 @@ public sealed partial class PlayGameController
     {
         FirstListCard.Clear();
         SecondListCard.Clear();
+        RedoPairs.Clear();
         var tiles = TilesOnBoard();
         CardPerLayer.Clear();
         AllCardTemplateHandler.Clear();

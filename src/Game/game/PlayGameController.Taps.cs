@@ -94,7 +94,14 @@ public sealed partial class PlayGameController
         Selected?.SetActive(false);
     }
 
+    /// <summary>A new move: the pair goes, and redo forgets the pairs it could take again.</summary>
     private void RemovePair(CardTemplateController a, CardTemplateController b)
+    {
+        RedoPairs.Clear();
+        TakePair(a, b);
+    }
+
+    private void TakePair(CardTemplateController a, CardTemplateController b)
     {
         FirstListCard.Add(a);
         SecondListCard.Add(b);

@@ -157,6 +157,7 @@ public sealed partial class PlayGameController : Component, IWired
         FirstListCard.Clear();
         SecondListCard.Clear();
         RemovedPairs.Clear();
+        RedoPairs.Clear();
         ClearSelection();
         canClick = true;
         curShowHint = -1;
