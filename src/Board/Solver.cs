@@ -29,13 +29,14 @@ public sealed record Solution(Outcome Outcome, IReadOnlyList<(int First, int Sec
 
 /// <summary>
 /// Searches the orders in which the free pairs can be taken, depth first, remembering positions found dead.
-/// Two safe cuts keep it small: when every tile of a face still on the board is free, taking them all never hurts,
-/// so that is the only move tried; and pairs that free the most tiles are tried first.
+/// Safe cuts keep it small: when every tile of a face still on the board is free, taking them all never hurts,
+/// so that is the only move tried; a face down to its last two tiles, one lying over the other, can never go, so
+/// the position is dead; and pairs that free the most tiles are tried first.
 /// </summary>
 public sealed class Solver
 {
     /// <summary>Positions the search may visit before it gives up.</summary>
-    public const int DefaultBudget = 200_000;
+    public const int DefaultBudget = 100_000;
 
     private const int W = BoardGeometry.MAX_SIZE_TABLE;
 
@@ -43,6 +44,7 @@ public sealed class Solver
     private readonly int[] _face;
     private readonly Cell[] _cell;
     private readonly int[][] _near;
+    private readonly HashSet<(int Lower, int Upper)> _buried = [];
     private readonly int[] _remaining;
     private readonly bool[] _on;
     private readonly bool[] _free;
@@ -88,6 +90,16 @@ public sealed class Solver
             _near[i] = [.. near];
         }
         for (var i = 0; i < n; i++) _free[i] = _occupancy.IsFree(_cell[i]);
+        // Tile j over tile i of its own face: alone together, i is not free (one tile can never block both sides).
+        for (var i = 0; i < n; i++)
+            foreach (var j in _near[i])
+                if (_face[j] == _face[i] && _cell[j].Layer < _cell[i].Layer)
+                {
+                    var two = new Occupancy(board.Layers);
+                    two.Add(_cell[i]);
+                    two.Add(_cell[j]);
+                    if (!two.IsFree(_cell[j])) _buried.Add((j, i));
+                }
         _left = n;
     }
 
@@ -101,6 +113,7 @@ public sealed class Solver
         try
         {
             if (Search()) return new(Outcome.Winnable, [.. _line.Select(Original)], _nodes);
+            if (_longest.Count == 0) PlayOutGreedily();
             return new(Outcome.Dead, [], _nodes) { Longest = [.. _longest.Select(Original)] };
         }
         catch (BudgetSpent)
@@ -121,6 +134,11 @@ public sealed class Solver
         if (_line.Count > _longest.Count) _longest = [.. _line];
         if (_dead.Contains(_key)) return false;
         if (++_nodes > _budget) throw new BudgetSpent();
+        if (LastTwoBuried())
+        {
+            _dead.Add(_key);
+            return false;
+        }
         if (SafeFace() is { } safe)
         {
             var taken = 0;
@@ -155,6 +173,26 @@ public sealed class Solver
             return tiles;
         }
         return null;
+    }
+
+    /// <summary>
+    /// A line for a position found dead before any move was tried: the most promising pair taken, again and again,
+    /// while one is free. The board is left as it was.
+    /// </summary>
+    private void PlayOutGreedily()
+    {
+        while (Candidates() is [var (a, b), ..]) Take(a, b);
+        _longest = [.. _line];
+        for (var k = _line.Count - 1; k >= 0; k--) PutBack(_line[k].Item1, _line[k].Item2);
+    }
+
+    /// <summary>Whether a face is down to two tiles of which one lies over the other.</summary>
+    private bool LastTwoBuried()
+    {
+        if (_buried.Count == 0) return false;
+        foreach (var (lower, upper) in _buried)
+            if (_on[lower] && _on[upper] && _remaining[_face[lower]] == 2) return true;
+        return false;
     }
 
     /// <summary>Every free pair, those that free the most locked tiles first.</summary>

@@ -85,6 +85,11 @@ public sealed class SolverTests
     [Fact]
     public void A_position_without_a_winning_order_is_called_dead()
     {
+        // A face down to two tiles, one over the other, is dead at once; the pairs that can still go make the way to play on.
+        var stacked = Boards.Make("5,5,0 5,5,1 9,5,0 13,5,0 3,9,0 7,9,0", 0, 0, 1, 1, 2, 2);
+        var dead = Solver.Solve(stacked);
+        Assert.Equal(Outcome.Dead, dead.Outcome);
+        Assert.Equal(2, dead.Longest.Count);
         // Face 0 stacked on face 0, nothing else: the lower tile can never be freed while its partner sits on it.
         var board = Boards.Make("5,5,0 5,5,1 9,5,0 13,5,0", 0, 0, 1, 1);
         var before = Solver.Solve(board);
@@ -100,8 +105,7 @@ public sealed class SolverTests
     [Fact]
     public void A_spent_budget_says_unknown_and_still_offers_a_free_pair()
     {
-        var (x, y, z) = Boards.Level(360);
-        var board = Deal.Make(x, y, z, Boards.Faces, Boards.Seeded(1)).Board;
+        var board = Boards.Make("1,1,0 5,1,0 9,1,0 13,1,0 17,1,0 1,5,0", 0, 1, 2, 0, 1, 2);
         var solution = Solver.Solve(board, budget: 1);
         Assert.Equal(Outcome.Unknown, solution.Outcome);
         var (a, b) = solution.Next!.Value;
