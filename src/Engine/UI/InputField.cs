@@ -136,7 +136,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IKeyHandler, 
             case Key.Enter:
                 Runtime.Input.Focused = null;
                 EndEdit();
-                if (Submit is { } submit && submit.IsInteractable()) submit.Click();
+                Submit?.Press();
                 break;
             case Key.V when control:
                 Insert((Runtime.GetService<IClipboard>() ?? NullClipboard.Instance).GetText());
@@ -146,7 +146,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IKeyHandler, 
         return true;
     }
 
-    /// <summary>The text box <paramref name="step"/> places on from this one among those on screen now, round the end.</summary>
+    /// <summary>Focuses the text box <paramref name="step"/> places after this one (before it, when negative) among those on screen now, round the ends.</summary>
     private void FocusNeighbour(int step)
     {
         var fields = FocusNavigation.Reachable<InputField>(Runtime);

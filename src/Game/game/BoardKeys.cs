@@ -4,20 +4,20 @@ using Engine.Input;
 namespace mahjong;
 
 /// <summary>
-/// The board's desktop keys, each doing what its button does: Ctrl+Z undo, Ctrl+Y and Ctrl+Shift+Z redo, H hint, S shuffle, P or Space pause and
-/// resume (from the pause popups and the pause panel alike). Only while the board screen shows and no popup or
-/// panel lies over it. The arrows, Enter, and Space while the tile ring shows, steer the <see cref="Focus"/> first.
-/// (Escape is the back key, which the scene manager watches.)
+/// The board's desktop keys, each doing what its button does: Ctrl+Z undo, Ctrl+Y and Ctrl+Shift+Z redo, H hint, S
+/// shuffle, P or Space pause and resume (from the pause popups and the pause panel alike). Only while the board
+/// screen shows; undo, redo, hint and shuffle only while no popup or panel lies over it (a tap on the board's middle
+/// would reach the board). The arrows, Enter, and Space while the tile ring shows, steer the <see cref="Focus"/>
+/// first. (Escape is the back key, which the scene manager watches.)
 /// </summary>
 public sealed class BoardKeys : Component
 {
     public PlayGameController? Board;
     public BoardFocus? Focus;
 
-    /// <summary>The board is in play with nothing over it, so its keys, not the menus', are the ones read.</summary>
+    /// <summary>The board is in play with nothing over it (by the rule its clock follows), so its keys, not the menus', are the ones read.</summary>
     public static bool BoardTakesKeys() =>
-        PlayGameController.instance is { IsShowing: true } board && CanPlay(board)
-        && Engine.UI.Raycaster.Raycast(board.Runtime, System.Numerics.Vector2.Zero) is { } hit && hit.IsDescendantOf(board.Owner);
+        PlayGameController.instance is { IsShowing: true } board && CanPlay(board) && !board.IsBoardCovered;
 
     protected override void Update(float deltaTime)
     {
@@ -35,7 +35,8 @@ public sealed class BoardKeys : Component
             else if (CanPlay(board)) board.OnPauseClick();
             return;
         }
-        if (!CanPlay(board)) return;
+        // A panel over the board (the withdrawal form, say) keeps the board's own shortcuts, as it keeps its taps.
+        if (!BoardTakesKeys()) return;
         if (input.Control && (input.GetKeyDown(Key.Y) || input.Shift && input.GetKeyDown(Key.Z))) board.OnRedoClick();
         else if (input.Control && input.GetKeyDown(Key.Z)) board.OnUndoClick();
         else if (input.Control) return;

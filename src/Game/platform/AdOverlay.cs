@@ -10,7 +10,9 @@ namespace mahjong;
 /// The ad network stand-in's screen: a root drawn after the game's canvas and hit first, holding the banner strip,
 /// the full-screen ads (interstitial, rewarded video, splash) and the native card, all house ads drawn by the game.
 /// While a full-screen ad shows, the game is held (its clock and music stop) and gets neither taps nor keys; Escape
-/// closes the ad only while its close button shows.
+/// closes the ad only while its close button shows. A splash that ends by itself leaves a clear shield over the game for
+/// <see cref="LeaveGraceSeconds"/>: a press the player aimed at its Skip as it went is taken by nothing, never by the
+/// button it uncovered (the level map's Maps button lies under Skip).
 /// </summary>
 /// <remarks>Main thread. The builder wires the parts and <see cref="HoldGame"/>.</remarks>
 public sealed class AdOverlay : Component, IAdScreen
@@ -19,6 +21,9 @@ public sealed class AdOverlay : Component, IAdScreen
     public const float RewardedSeconds = 15f;
     public const float SplashSkipAfter = 3f;
     public const float SplashSeconds = 5f;
+
+    /// <summary>How long after a splash ends by itself presses still land on its (now clear) layer: about a player's reaction time.</summary>
+    public const float LeaveGraceSeconds = 0.4f;
 
     public enum Showing { None, Interstitial, Rewarded, Splash }
 
@@ -30,6 +35,9 @@ public sealed class AdOverlay : Component, IAdScreen
     public Text? Countdown;
     public SceneObject? Close;
     public SceneObject? Skip;
+
+    /// <summary>A clear full-screen layer that takes the presses for a moment after a splash ended by itself.</summary>
+    public SceneObject? Shield;
     public SceneObject? Native;
     public Text? NativeTitle;
     public Image? NativePicture;
@@ -47,6 +55,7 @@ public sealed class AdOverlay : Component, IAdScreen
 
     private Showing _showing;
     private float _elapsed;
+    private float _shieldLeft;
     private int _shownSecond = -1;
     private bool _videoEnded;
     private Action? _closed;
@@ -148,6 +157,7 @@ public sealed class AdOverlay : Component, IAdScreen
     protected override void Update(float deltaTime)
     {
         if (BannerShowing && Runtime.ScreenSize != _bannerShownAt) PlaceBanner();
+        if (Parts.Shield.ActiveSelf && (_shieldLeft -= deltaTime) <= 0) Parts.Shield.SetActive(false);
         if (_showing == Showing.None) return;
         _elapsed += deltaTime;
         switch (_showing)
@@ -165,7 +175,12 @@ public sealed class AdOverlay : Component, IAdScreen
                 break;
             case Showing.Splash:
                 if (_elapsed >= SplashSkipAfter) Parts.Skip.SetActive(true);
-                if (_elapsed >= SplashSeconds) End();
+                if (_elapsed >= SplashSeconds)
+                {
+                    End();
+                    _shieldLeft = LeaveGraceSeconds;
+                    Parts.Shield.SetActive(true);
+                }
                 break;
         }
         if (_showing != Showing.None && Runtime.Input.GetKeyDown(Key.Escape) && (Parts.Close.ActiveSelf || Parts.Skip.ActiveSelf))
@@ -238,6 +253,6 @@ public sealed class AdOverlay : Component, IAdScreen
         return texts;
     }
 
-    private (SceneObject Banner, SceneObject FullScreen, Text Title, Image Picture, Text Tagline, Text Countdown, SceneObject Close, SceneObject Skip, SceneObject Native) Parts =>
-        (Banner!, FullScreen!, Title!, Picture!, Tagline!, Countdown!, Close!, Skip!, Native!);
+    private (SceneObject Banner, SceneObject FullScreen, Text Title, Image Picture, Text Tagline, Text Countdown, SceneObject Close, SceneObject Skip, SceneObject Shield, SceneObject Native) Parts =>
+        (Banner!, FullScreen!, Title!, Picture!, Tagline!, Countdown!, Close!, Skip!, Shield!, Native!);
 }

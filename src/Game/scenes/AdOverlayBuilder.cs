@@ -7,7 +7,8 @@ namespace mahjong;
 
 /// <summary>
 /// "AdOverlay": the ad network stand-in's screen, a root after "Canvas" (drawn over it, hit before it) with the
-/// banner "Banner", the full-screen ad "FullScreen" (its "Close" and the splash's "Skip") and the native card "Native".
+/// banner "Banner", the full-screen ad "FullScreen" (its "Close" and the splash's "Skip"), the clear "Shield" a splash
+/// leaves for a moment when it ends by itself, and the native card "Native".
 /// </summary>
 public static class AdOverlayBuilder
 {
@@ -20,6 +21,7 @@ public static class AdOverlayBuilder
         var overlay = root.AddComponent<AdOverlay>();
         BuildBanner(overlay, root);
         BuildFullScreen(overlay, root);
+        BuildShield(overlay, root);
         BuildNative(overlay, root);
         return overlay;
     }
@@ -57,6 +59,15 @@ public static class AdOverlayBuilder
 
     /// <summary>Room left of the card's texts, for the picture, and right of them.</summary>
     private const float NativeTextLeft = 240, NativeTextRight = 36;
+
+    private static void BuildShield(AdOverlay overlay, SceneObject root)
+    {
+        var shield = new SceneObject("Shield", root);
+        shield.StretchToParent();
+        shield.AddComponent<Image>().Color = Color.Clear;
+        shield.SetActive(false);
+        overlay.Shield = shield;
+    }
 
     private static void BuildNative(AdOverlay overlay, SceneObject root)
     {

@@ -77,19 +77,19 @@ public sealed class MenuFocus : Component
     private void Move(Key key)
     {
         var direction = FocusNavigation.Direction(key)!.Value;
-        var buttons = FocusNavigation.ReachableControls(Runtime);
-        if (buttons.Count == 0) return;
+        var controls = FocusNavigation.ReachableControls(Runtime);
+        if (controls.Count == 0) return;
         if (Focused is null)
         {
-            if (direction.X != 0 && buttons.Select(Paging).FirstOrDefault(p => p is not null) is { } pages) pages.Turn(direction.X > 0);
-            else FocusOn(Start(buttons));
+            if (direction.X != 0 && controls.Select(Paging).FirstOrDefault(p => p is not null) is { } pages) pages.Turn(direction.X > 0);
+            else FocusOn(Start(controls));
             return;
         }
-        // On a paged screen, ← → at the end of a row turn the page rather than jump to a button far off the line.
+        // On a paged screen, ← → at the end of a row turn the page rather than jump to a control far off the line.
         var paging = direction.X != 0 ? Paging(Focused) : null;
         var next = FocusNavigation.Nearest(FocusNavigation.Centre(Focused.Owner), direction,
-            [.. buttons.Select(b => FocusNavigation.Centre(b.Owner))], inLineOnly: paging is not null);
-        if (next >= 0) FocusOn(buttons[next]);
+            [.. controls.Select(c => FocusNavigation.Centre(c.Owner))], inLineOnly: paging is not null);
+        if (next >= 0) FocusOn(controls[next]);
         else if (paging is { } pages)
         {
             Hide();
@@ -108,16 +108,16 @@ public sealed class MenuFocus : Component
 
     private static bool IsDefault(Selectable c) => c.Owner.GetComponent<DefaultButton>() is { IsDefaultNow: true };
 
-    private static Selectable Start(List<Selectable> buttons) =>
-        buttons.Find(IsDefault) ?? buttons[FocusNavigation.Closest(System.Numerics.Vector2.Zero, [.. buttons.Select(b => FocusNavigation.Centre(b.Owner))])];
+    private static Selectable Start(List<Selectable> controls) =>
+        controls.Find(IsDefault) ?? controls[FocusNavigation.Closest(System.Numerics.Vector2.Zero, [.. controls.Select(c => FocusNavigation.Centre(c.Owner))])];
 
     private static ArrowPaging? Paging(Selectable c) => c.Owner.GetComponentInParent<ArrowPaging>();
 
-    private void FocusOn(Selectable button)
+    private void FocusOn(Selectable control)
     {
-        Focused = button;
+        Focused = control;
         if (_ring is null || _ring.IsDestroyed) _ring = MakeRing(Runtime);
-        _ring.SetParent(button.Owner);
+        _ring.SetParent(control.Owner);
         _ring.StretchToParent();
         _ring.SizeDelta = new System.Numerics.Vector2(2 * art.FocusArt.RingOutset);
         _ring.SetAsLastSibling();

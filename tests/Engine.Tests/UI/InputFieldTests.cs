@@ -141,6 +141,27 @@ public sealed class InputFieldTests : IDisposable
         Assert.Equal("", _field.Value);
     }
 
+    [Theory]
+    [InlineData(Key.Space, false)]
+    [InlineData(Key.H, false)]
+    [InlineData(Key.Enter, false)]
+    [InlineData(Key.Tab, false)]
+    [InlineData(Key.Left, false)]
+    [InlineData(Key.Escape, true)]
+    public void A_focused_field_keeps_the_keys_it_takes_from_the_rest_of_the_game(Key key, bool seen)
+    {
+        FocusByTap();
+        _runtime.Input.KeyDown(key);
+        _runtime.Step(1f / 60f);
+        Assert.Equal(seen, _runtime.Input.GetKeyDown(key));
+        _runtime.Input.KeyUp(key);
+        _runtime.Step(1f / 60f);
+        _runtime.Input.Focused = null;
+        _runtime.Input.KeyDown(key);
+        _runtime.Step(1f / 60f);
+        Assert.True(_runtime.Input.GetKeyDown(key));
+    }
+
     [Fact]
     public void Enter_ends_the_edit_and_drops_the_focus()
     {

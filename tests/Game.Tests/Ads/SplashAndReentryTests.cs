@@ -58,6 +58,34 @@ public sealed class SplashAndReentryTests
         return game;
     }
 
+    /// <summary>
+    /// The splash ends by itself while the player goes for its Skip, which lies over the level map's Maps button: the press
+    /// that comes a moment after is taken by nothing, and only a later one reaches the map.
+    /// </summary>
+    [Fact]
+    public void A_press_aimed_at_Skip_as_the_splash_ends_by_itself_does_not_press_what_lay_under_it()
+    {
+        var prefs = new MemoryPreferences();
+        using (var first = new LevelFlowGame(prefs))
+            AdScenarioCommands.InitAds(AdScenarioCommands.PackedVariant(first.Runtime, "A"));
+        using var later = new LevelFlowGame(prefs);
+        var screen = later.Runtime.GetService<AdOverlay>()!;
+        later.Advance(AdOverlay.SplashSkipAfter);
+        var skip = BoardScenarioCommands.Centre(later.Runtime.Find("AdOverlay/FullScreen/Skip")!);
+        Assert.True(later.Runtime.StepUntil(() => screen.Current == AdOverlay.Showing.None, 240));
+        var maps = later.Runtime.Find("Canvas/MapList/Stages")!;
+        Assert.True(maps.ContainsCanvasPoint(skip));
+
+        later.Runtime.Input.Tap(skip);
+        later.Frames(3);
+        Assert.False(MapStageController.instance!.IsShowing);
+
+        later.Advance(AdOverlay.LeaveGraceSeconds);
+        later.Runtime.Input.Tap(skip);
+        later.Frames(3);
+        Assert.True(MapStageController.instance.IsShowing);
+    }
+
     [Theory]
     [InlineData(true, true, AdOverlay.Showing.Splash)]
     [InlineData(true, false, AdOverlay.Showing.None)]

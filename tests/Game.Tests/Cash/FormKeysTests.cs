@@ -127,4 +127,18 @@ public sealed class FormKeysTests : IDisposable
         Assert.True(_game.Manager.acountInput!.IsFocused);
         Assert.False(Board.isClickPause);
     }
+
+    [Fact]
+    public void With_the_form_open_and_no_field_focused_the_boards_shortcuts_wait_under_it()
+    {
+        var shuffles = 0;
+        Board.OnShuffleStarted += () => shuffles++;
+        _game.Runtime.Input.Tap(BoardScenarioCommands.Centre(_game.Find(Form + "/Ribbon")));
+        _game.Frame();
+        Press(Key.H);
+        Press(Key.S);
+        _game.Frames(40);
+        Assert.Equal(5, SceneManager.instance!.GetHint());
+        Assert.Equal(0, shuffles);
+    }
 }

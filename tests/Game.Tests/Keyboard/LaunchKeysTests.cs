@@ -40,4 +40,25 @@ public sealed class LaunchKeysTests
         Assert.True(game.Runtime.StepUntil(() => game.Runtime.Scenes.ActiveScene == GameBoot.MainSceneName, 240));
         Assert.Equal(1, game.Prefs.GetInt(PrivacyStore.AgreedKey));
     }
+
+    [Fact]
+    public void On_the_home_panel_the_ring_reaches_the_agreement_tick_box_and_Enter_flips_it()
+    {
+        using var game = new HomeGame();
+        game.GoHome();
+        game.Tap("Canvas/DailyGift/Window/Ok");
+        var tick = game.Find("Canvas/Home/Privacy/Toggle").RequireComponent<Toggle>();
+        var was = tick.IsOn;
+        var walked = new List<string?>();
+        for (var step = 0; step < 12 && Ringed() != tick.Owner.Path; step++)
+        {
+            var before = Ringed();
+            Press(game, Key.Down);
+            if (Ringed() == before) Press(game, Key.Left);
+            walked.Add(Ringed());
+        }
+        Assert.True(tick.Owner.Path == Ringed(), string.Join("\n", walked));
+        Press(game, Key.Enter);
+        Assert.NotEqual(was, tick.IsOn);
+    }
 }
