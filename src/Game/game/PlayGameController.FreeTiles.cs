@@ -58,7 +58,16 @@ public sealed partial class PlayGameController
 
     public const string MovesLeftKey = "moves_left";
 
-    private void ShowMovesLeft() => MovesLeftText?.Localised(MovesLeftKey, MovesLeft);
+    /// <summary>The count the text shows, so a pass that leaves it as it was writes nothing.</summary>
+    private int _movesShown = -1;
+
+    private void ShowMovesLeft()
+    {
+        var moves = MovesLeft;
+        if (moves == _movesShown) return;
+        _movesShown = moves;
+        MovesLeftText?.Localised(MovesLeftKey, moves);
+    }
 
     /// <summary>No effect: undo needs no check.</summary>
     public void CheckUndo() { }
