@@ -102,6 +102,8 @@ public sealed partial class PlayGameController
 
     private void EndShuffle()
     {
+        // A deal that opened with the automatic shuffle is the board that shuffle leaves.
+        if (_dealt is null && RemovedPairs.Count == 0) _dealt = CaptureBoard();
         SaveBoard();
         tweenId?.Kill();
         Table.TweenScale(1f, 0.1f);
