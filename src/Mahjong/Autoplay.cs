@@ -15,12 +15,13 @@ public static class Autoplay
     /// Plays the levels as a player does: each one started from its level tap (a new board under the loading screen),
     /// cleared pair by pair, won (records saved, the win panel and popup shown), and left through the popup's next
     /// button when the next level to play follows (tapped on the level pages when next leads there), or its home
-    /// button otherwise. 0 when every one was cleared.
+    /// button otherwise. 0 when every one was cleared. A <paramref name="startup"/> given is awaited first, so its
+    /// content check stops the run before any level is played, as it stops every other start.
     /// </summary>
-    public static int Run(IReadOnlyCollection<int> levels, int seed, IPreferences prefs, TextWriter output)
+    public static int Run(IReadOnlyCollection<int> levels, int seed, IPreferences prefs, TextWriter output, GameStartup? startup = null)
     {
         using var host = new HeadlessHost(prefs, seed, identity: MahjongIdentity.Identity);
-        GameBoot.Start(host.Runtime);
+        GameBoot.Start(host.Runtime, startup: startup);
         var runtime = host.Runtime;
         runtime.Step(HeadlessHost.Step);
         var board = PlayGameController.instance ?? throw new InvalidOperationException("the main scene has no board");

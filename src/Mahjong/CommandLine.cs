@@ -35,7 +35,7 @@ public sealed record CommandLine
           --screenshot FILE   save the last frame as PNG, then exit (window only)
           --art-sheet DIR     write every generated image and sound under DIR, then exit
           --autoplay LEVELS   with --headless: play levels ("1-360", "5", "1-3,10") by always taking a
-                              free pair, print one line per level; exit 0 when all were cleared
+                              free pair, print one line per level; exit 0 when all were cleared and saved
           --offline           make every remote call fail at once (the packed configuration is used)
           --config-url FORMAT fetch the game configuration from FORMAT ({0} the version, {1} the time
                               in milliseconds), e.g. http://127.0.0.1:5180/config/en?version={0}&t={1}

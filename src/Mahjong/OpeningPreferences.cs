@@ -30,6 +30,9 @@ public sealed class OpeningPreferences(string path, Action<IPreferences>? opened
     public bool HasKey(string key) => Store.HasKey(key);
     public void DeleteKey(string key) => Store.DeleteKey(key);
     public IReadOnlyList<KeyValuePair<string, string>> Dump() => Store.Dump();
+    public PrefKind? KindOf(string key) => Store.KindOf(key);
+    public StoreTrouble? Trouble => Store.Trouble;
+    public bool WriteUnsaved() => Store.WriteUnsaved();
 
     public void Batch(Action changes) => Store.Batch(changes);
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Prefs;
@@ -66,7 +67,8 @@ public static class Program
                 ConfigUrl = options.ConfigUrl,
                 DataFolder = dataFolder,
             };
-            return options.Headless ? RunHeadless(options, prefs, services, startup) : WindowRun.Run(options, prefs, store, services, startup);
+            var status = options.Headless ? RunHeadless(options, prefs, services, startup) : WindowRun.Run(options, prefs, store, services, startup);
+            return QuitWithSaves(prefs, status);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException or ResourceNotFoundException or ContentFaultException)
         {
@@ -89,9 +91,27 @@ public static class Program
         }
     }
 
+    /// <summary>
+    /// At quit the changes the store could not write yet are tried once more; any still unwritten are said, with
+    /// their count, on standard error and in the log, and the run ends with status 1 whatever it was to end with.
+    /// </summary>
+    private static int QuitWithSaves(IPreferences prefs, int status)
+    {
+        if (prefs.WriteUnsaved() || prefs.Trouble is not { } trouble) return status;
+        var why = trouble.Why switch
+        {
+            StoreTroubleKind.DiskFull => "the disk is full",
+            StoreTroubleKind.Locked => "another program holds its lock",
+            _ => "it cannot be written",
+        };
+        Log.Error(string.Create(CultureInfo.InvariantCulture,
+            $"progress not saved: {trouble.Unsaved} unsaved {(trouble.Unsaved == 1 ? "value" : "values")} could not be written to {trouble.Path} ({why})"));
+        return status == 0 ? 1 : status;
+    }
+
     private static int RunHeadless(CommandLine options, IPreferences prefs, ServiceOptions services, GameStartup startup)
     {
-        if (options.AutoplayLevels is not null) return Autoplay.Run(options.AutoplayLevels, options.Seed, prefs, Console.Out);
+        if (options.AutoplayLevels is not null) return Autoplay.Run(options.AutoplayLevels, options.Seed, prefs, Console.Out, startup);
         var script = options.Script is null ? null : ScriptFile.Read(options.Script, Console.Error);
         if (options.Script is not null && script is null) return 2;
         using var host = new HeadlessHost(prefs, options.Seed, identity: MahjongIdentity.Identity);

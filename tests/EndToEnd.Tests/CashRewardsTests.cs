@@ -76,8 +76,8 @@ public sealed class CashRewardsTests
                 Assert.True(game.StepUntil(() => Shown(game, Layer + "/HaveOpen/Amount")), "the red packet did not open");
                 Assert.True(EveryReplyHandled(game));
                 Assert.False(Shown(game, "AdOverlay/FullScreen"));
-                Assert.Equal(Lang.Instance.format("cash_amount", "20"), Text(game, Layer + "/HaveOpen/Amount"));
-                Assert.Equal(Lang.Instance.format("cash_amount", "20"), Text(game, Layer + "/GetCash/CashNum"));
+                Assert.Equal(Lang.Instance.format("cash_amount", "20.00"), Text(game, Layer + "/HaveOpen/Amount"));
+                Assert.Equal(Lang.Instance.format("cash_amount", "20.00"), Text(game, Layer + "/GetCash/CashNum"));
 
                 // The second: 50 s of play later, behind a rewarded video watched to its end.
                 game.Run($"""
@@ -98,8 +98,8 @@ public sealed class CashRewardsTests
                     """);
                 Assert.True(game.StepUntil(() => Shown(game, Layer + "/HaveOpen/Amount")), "the second red packet did not open after the video");
                 // One balance: the opened panel's is the wallet's, the second red packet in it.
-                Assert.Equal(Lang.Instance.format("cash_balance", "40"), Text(game, Layer + "/HaveOpen/Balance"));
-                Assert.Equal(Lang.Instance.format("cash_amount", "40"), Text(game, Layer + "/GetCash/CashNum"));
+                Assert.Equal(Lang.Instance.format("cash_balance", "40.00"), Text(game, Layer + "/HaveOpen/Balance"));
+                Assert.Equal(Lang.Instance.format("cash_amount", "40.00"), Text(game, Layer + "/GetCash/CashNum"));
                 Assert.Equal(40 * 100, (await Snapshot(server, game, udid)).BalanceFen);
 
                 // The withdrawal, typed into the form as a player types it.
@@ -124,8 +124,8 @@ public sealed class CashRewardsTests
                 var order = withdrawal.Uuid[..8] + manager.playerId;
                 Assert.Equal(Lang.Instance.format("cash_account_bound", "liming@example.com"), Text(game, Layer + "/SubInfo/Account"));
                 Assert.Equal(order, Text(game, Layer + "/SubInfo/Id"));
-                Assert.Equal(Lang.Instance.format("cash_amount", "10"), Text(game, Layer + "/GetCash/CashNum"));
-                Assert.Equal(Lang.Instance.format("cash_balance", "10"), Text(game, Layer + "/HaveOpen/Balance"));
+                Assert.Equal(Lang.Instance.format("cash_amount", "10.00"), Text(game, Layer + "/GetCash/CashNum"));
+                Assert.Equal(Lang.Instance.format("cash_balance", "10.00"), Text(game, Layer + "/HaveOpen/Balance"));
                 Assert.False(Shown(game, Layer + "/HaveOpen/Amount"));
 
                 game.Run($"""
@@ -145,11 +145,11 @@ public sealed class CashRewardsTests
             {
                 Assert.True(game.StepUntil(() => RedPacketManager.Instance is { isInit: true }), "the red packets did not start again");
                 Assert.Equal(0, RedPacketManager.Instance!.playerId);
-                Assert.Equal(Lang.Instance.format("cash_amount", "10"), Text(game, Layer + "/GetCash/CashNum"));
+                Assert.Equal(Lang.Instance.format("cash_amount", "10.00"), Text(game, Layer + "/GetCash/CashNum"));
                 var manager = LoggedIn(game);
                 Assert.True(game.StepUntil(() => manager.lastCashRecord is not null), "the record did not come back");
                 Assert.True(Find(game, Layer + "/HaveOpen/Record").ActiveSelf);
-                Assert.Equal(Lang.Instance.format("cash_amount", "10"), Text(game, Layer + "/GetCash/CashNum"));
+                Assert.Equal(Lang.Instance.format("cash_amount", "10.00"), Text(game, Layer + "/GetCash/CashNum"));
             }
         }
         finally
@@ -172,7 +172,7 @@ public sealed class CashRewardsTests
 
         game.Run(File.ReadAllText(Path.Combine(TestGame.ContentRoot, "..", "scenarios", "live", "red-packets.scn")));
 
-        Assert.Equal(Lang.Instance.format("cash_amount", "10"), Text(game, Layer + "/GetCash/CashNum"));
+        Assert.Equal(Lang.Instance.format("cash_amount", "10.00"), Text(game, Layer + "/GetCash/CashNum"));
     }
 
     /// <summary>A game server that goes away after the login: a tip, play goes on, and the next question after 30 s of play gets its answer.</summary>
@@ -264,7 +264,7 @@ public sealed class CashRewardsTests
         Assert.Equal(Lang.Instance.format("cash_record_id", order), Text(game, Layer + "/CashRecord/Id"));
         Assert.Equal(Lang.Instance.format("cash_record_date", localTime.ToString(RedPacketManager.RecordDateFormat, System.Globalization.CultureInfo.InvariantCulture)),
             Text(game, Layer + "/CashRecord/Date"));
-        Assert.Equal(Lang.Instance.format("cash_record_amount", WithdrawLimit.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+        Assert.Equal(Lang.Instance.format("cash_record_amount", WithdrawLimit.ToString("N2", System.Globalization.CultureInfo.InvariantCulture)),
             Text(game, Layer + "/CashRecord/Amount"));
     }
 

@@ -3,9 +3,11 @@ namespace EndToEnd.Tests;
 /// <summary>
 /// Real sockets, with a note of when (on the game's clock) each configuration request left and whether any request
 /// is still on its way, so a test can step the game's clock only while the network has answered. A request for any
-/// host but 127.0.0.1 is refused before it leaves the machine.
+/// address but the test's own server (<paramref name="serverAddress"/>, "http://127.0.0.1:port") is refused before it
+/// leaves, as a server that is not there would refuse it: the game's fixed companion address (127.0.0.1:5180) may be
+/// another test's server, whose red packets would then pop up over this test's board.
 /// </summary>
-public sealed class ObservedTransport(Func<double> gameTime) : DelegatingHandler(new SocketsHttpHandler())
+public sealed class ObservedTransport(Func<double> gameTime, Func<string> serverAddress) : DelegatingHandler(new SocketsHttpHandler())
 {
     private readonly object _gate = new();
     private readonly List<double> _configRequests = [];
@@ -24,7 +26,8 @@ public sealed class ObservedTransport(Func<double> gameTime) : DelegatingHandler
 
     protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
     {
-        if (request.RequestUri!.Host != "127.0.0.1") throw new HttpRequestException($"a test game may only reach 127.0.0.1, not {request.RequestUri.Host}");
+        var authority = request.RequestUri!.GetLeftPart(UriPartial.Authority);
+        if (authority != serverAddress()) throw new HttpRequestException($"Connection refused ({authority}): a test game reaches only its own server");
         if (request.RequestUri.AbsolutePath.StartsWith("/config/", StringComparison.Ordinal))
             lock (_gate) _configRequests.Add(gameTime());
         Interlocked.Increment(ref _inFlight);

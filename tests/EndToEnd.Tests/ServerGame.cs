@@ -25,7 +25,7 @@ public sealed class ServerGame : IDisposable
     public ServerGame(CompanionServer server, IPreferences prefs, string? dataFolder = null)
     {
         Game = new TestGame(prefs);
-        Transport = new ObservedTransport(() => Game.Runtime.Time);
+        Transport = new ObservedTransport(() => Game.Runtime.Time, () => server.Address);
         GameBoot.Start(Game.Runtime, new ServiceOptions
         {
             ConfigUrl = server.ConfigUrl(),

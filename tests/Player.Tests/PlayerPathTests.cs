@@ -16,6 +16,7 @@ public sealed partial class PlayerPathTests : IDisposable
     private const string FirstLevel = "Canvas/MapList/Map/Content/0/Level0";
     private const string StartPlay = "Canvas/Popups/StartGamePopup/Window/Play";
     private const string WinNext = "Canvas/Popups/WinPopup/Window/Next";
+    private const string RedPacketClose = "Canvas/RedEnvelope/WaitOpen/Close";
     private const string AdClose = "AdOverlay/FullScreen/Window/Close";
     private const string SplashSkip = "AdOverlay/FullScreen/Skip";
     private const string Continue = "Canvas/Popups/ContinuePopup/Window/Continue";
@@ -160,6 +161,13 @@ public sealed partial class PlayerPathTests : IDisposable
     /// </summary>
     private static void TakePair(PlayerGame game)
     {
+        // With the server up a red packet may be granted at a pair; this player closes it and plays on.
+        if (game.Dump.Find(RedPacketClose) is { } close)
+        {
+            game.ClickAt(close);
+            game.TryWaitUntil(d => !d.Has(RedPacketClose), seconds: 4);
+            return;
+        }
         var still = game.WaitUntilStill(d => string.Join(' ', FreeTiles(d).Select(t => t.Path)), "the board standing still");
         var pair = FreeTiles(still).GroupBy(t => t.Sprite).FirstOrDefault(g => g.Count() >= 2)?.Take(2).ToArray();
         if (pair is null) return;

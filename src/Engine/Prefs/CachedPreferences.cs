@@ -86,6 +86,17 @@ public abstract class CachedPreferences : IPreferences
         CommitBatch();
     }
 
+    /// <summary>None here: a store with a durable copy says what it could not write.</summary>
+    public virtual StoreTrouble? Trouble => null;
+
+    public virtual bool WriteUnsaved() => true;
+
+    public PrefKind? KindOf(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.TryGetValue(key, out var value) ? value.Kind : null;
+    }
+
     public IReadOnlyList<KeyValuePair<string, string>> Dump() =>
         _values.OrderBy(p => p.Key, StringComparer.Ordinal)
             .Select(p => KeyValuePair.Create(p.Key, p.Value.ToText()))

@@ -25,4 +25,27 @@ public interface IPreferences
 
     /// <summary>Every stored key and its value as text, in key order (for the scenario runner and tools).</summary>
     IReadOnlyList<KeyValuePair<string, string>> Dump();
+
+    /// <summary>The kind of value <paramref name="key"/> holds; null when it is absent.</summary>
+    PrefKind? KindOf(string key);
+
+    /// <summary>
+    /// Why values are held in memory only and how many: null while every change is durable (always, for a store that
+    /// keeps nothing on disk).
+    /// </summary>
+    StoreTrouble? Trouble { get; }
+
+    /// <summary>Tries again to write the changes held in memory only; true when none is left unwritten.</summary>
+    bool WriteUnsaved();
 }
+
+/// <summary>What stops a store's writes: a full disk, a disk or file that cannot be written, another program's lock.</summary>
+public enum StoreTroubleKind
+{
+    DiskFull,
+    CannotWrite,
+    Locked,
+}
+
+/// <summary><see cref="Unsaved"/> changes (sets and deletes of distinct keys) held in memory only, and why.</summary>
+public sealed record StoreTrouble(int Unsaved, StoreTroubleKind Why, string Path);

@@ -28,10 +28,11 @@ internal sealed class PrefsDatabase : IDisposable
     private const int SchemaVersion = 1;
 
     /// <summary>
-    /// How long a write waits for another process's write lock before giving up. Writes happen on the
-    /// frame path, so this stays a small part of a second; a write that gives up is retried with the next.
+    /// The longest a write waits for another process's write lock before giving up. Writes happen on the
+    /// frame path, and a frame keeps within 200 ms with the rest of its work, so this is a quarter of that;
+    /// a write that gives up is retried with the next.
     /// </summary>
-    public const int BusyTimeoutMilliseconds = 200;
+    public const int BusyTimeoutMilliseconds = 50;
 
     private const string CreateSchema = """
         CREATE TABLE prefs (
@@ -147,10 +148,11 @@ internal sealed class PrefsDatabase : IDisposable
     /// <summary>
     /// Commits every change in one transaction: a value to set, or null to delete the key. Either all
     /// are durable when this returns, or it throws and none is. Waits at most
-    /// <see cref="BusyTimeoutMilliseconds"/> for another process's write lock.
+    /// <paramref name="lockWaitMilliseconds"/> (0: not at all) for another process's write lock.
     /// </summary>
-    public void Write(IEnumerable<KeyValuePair<string, PrefValue?>> changes)
+    public void Write(IEnumerable<KeyValuePair<string, PrefValue?>> changes, int lockWaitMilliseconds)
     {
+        raw.sqlite3_busy_timeout(_connection.Handle, lockWaitMilliseconds);
         // BEGIN IMMEDIATE takes the write lock up front, under SQLite's own busy time-out: the only wait.
         // Through the ADO.NET command it would be retried for whole seconds.
         Exec("BEGIN IMMEDIATE");
@@ -213,22 +215,18 @@ internal sealed class PrefsDatabase : IDisposable
         transaction.Commit();
     }
 
-    private const string AsideMark = "~unfit";
-
-    private static bool IsKeptAside(string key) => key.Contains(AsideMark, StringComparison.Ordinal);
+    private static bool IsKeptAside(string key) => UnfitValue.IsKeptAside(key);
 
     private string FreeAsideKey(string key)
     {
         using var taken = _connection.CreateCommand();
         taken.CommandText = "SELECT count(*) FROM prefs WHERE key = $key";
         var candidate = taken.Parameters.Add("$key", SqliteType.Text);
-        var aside = key + AsideMark;
-        for (var n = 2; ; n++)
+        return UnfitValue.AsideKeys(key).First(aside =>
         {
             candidate.Value = aside;
-            if (taken.ExecuteScalar() is 0L) return aside;
-            aside = $"{key}{AsideMark}-{n}";
-        }
+            return taken.ExecuteScalar() is 0L;
+        });
     }
 
     private void Upsert(string key, PrefValue value)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Engine.Diagnostics;
 using Microsoft.Data.Sqlite;
 
@@ -20,7 +21,13 @@ namespace Engine.Prefs;
 /// another process holding the write lock past <see cref="PrefsDatabase.BusyTimeoutMilliseconds"/> —
 /// is an outage, never damage: the file stays where it is, the store plays on in memory with what it
 /// could read, one warning goes to the log, and every later set tries again to write all the values
-/// changed since (<see cref="IsPersistent"/> is false until one succeeds).
+/// changed since (<see cref="IsPersistent"/> is false until one succeeds; <see cref="Trouble"/> says how many
+/// and why, and <see cref="WriteUnsaved"/> tries again without a new set).
+/// </para>
+/// <para>
+/// Under another process's lock at most one write a second waits for it (up to
+/// <see cref="PrefsDatabase.BusyTimeoutMilliseconds"/>); the others try once and give up at once, so however many
+/// values a frame sets, the lock costs that frame one short wait at most.
 /// </para>
 /// Main thread only.
 /// </summary>
@@ -40,6 +47,8 @@ public sealed class SqlitePreferences : CachedPreferences, IDisposable
     private Dictionary<string, PrefValue?>? _unsavedBeforeBatch;
 
     private PrefsDatabase? _database;
+    private StoreTroubleKind _why;
+    private long? _lastLockWait;
     private bool _outageReported;
     private bool _disposed;
 
@@ -59,6 +68,15 @@ public sealed class SqlitePreferences : CachedPreferences, IDisposable
 
     /// <summary>False while values are held in memory only: no file could be written since the last failure.</summary>
     public bool IsPersistent => _database is not null && _unsaved.Count == 0;
+
+    public override StoreTrouble? Trouble => _unsaved.Count == 0 || InBatch ? null : new StoreTrouble(_unsaved.Count, _why, FilePath);
+
+    public override bool WriteUnsaved()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_unsaved.Count > 0 && !InBatch) Flush();
+        return _unsaved.Count == 0;
+    }
 
     /// <summary><c>prefs.db</c> in the game's data directory (see <see cref="DataDirectory.Resolve(string, string?)"/>).</summary>
     public static string DefaultPath(string appFolder, string? dataDirOverride) =>
@@ -100,13 +118,17 @@ public sealed class SqlitePreferences : CachedPreferences, IDisposable
     /// <summary>Writes every unsaved change in one transaction, opening the file again first if an outage closed it.</summary>
     private void Flush()
     {
+        var now = Stopwatch.GetTimestamp();
+        var mayWait = _lastLockWait is not { } last || now - last >= Stopwatch.Frequency;
         try
         {
             _database ??= OpenAndLoad();
-            _database.Write(_unsaved);
+            _database.Write(_unsaved, mayWait ? PrefsDatabase.BusyTimeoutMilliseconds : 0);
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or UnusablePreferencesFileException)
         {
+            _why = TroubleOf(e);
+            if (_why == StoreTroubleKind.Locked && mayWait) _lastLockWait = now;
             ReportOutage(e);
             // A busy file keeps its connection, which works again once the lock is gone; after any other
             // failure the next write opens the file afresh, as a disk that has come back needs.
@@ -194,6 +216,34 @@ public sealed class SqlitePreferences : CachedPreferences, IDisposable
         if (_outageReported) return;
         _outageReported = true;
         Log.Warning($"Preferences: cannot write {FilePath} ({e.Message}); the file is left as it is, values are kept in memory and written when it can be written again.");
+    }
+
+    private const int SqliteFull = 13;
+    private const int NoSpaceErrno = 28;
+    private const int WindowsDiskFull = unchecked((int)0x80070070);
+
+    /// <summary>Less room than this on the store's volume is a full disk, whatever error SQLite gave (a full disk often reads as an I/O error).</summary>
+    private const long FullBelowBytes = 64 * 1024;
+
+    private StoreTroubleKind TroubleOf(Exception e) => e switch
+    {
+        SqliteException { SqliteErrorCode: SqliteBusy or SqliteLocked } => StoreTroubleKind.Locked,
+        SqliteException { SqliteErrorCode: SqliteFull } => StoreTroubleKind.DiskFull,
+        IOException { HResult: NoSpaceErrno or WindowsDiskFull } => StoreTroubleKind.DiskFull,
+        _ when FreeBytes() < FullBelowBytes => StoreTroubleKind.DiskFull,
+        _ => StoreTroubleKind.CannotWrite,
+    };
+
+    private long FreeBytes()
+    {
+        try
+        {
+            return new DriveInfo(Path.GetDirectoryName(FilePath)!).AvailableFreeSpace;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return long.MaxValue;
+        }
     }
 
     private static bool IsDamage(Exception e) => e is UnusablePreferencesFileException

@@ -11,7 +11,8 @@ public sealed class CashBalance
 {
     private readonly List<(Text Label, string Key)> _labels = [];
 
-    public float Amount { get; private set; }
+    /// <summary>Yuan, to the fen.</summary>
+    public decimal Amount { get; private set; }
 
     /// <summary>Shows the balance on <paramref name="label"/> through the text <paramref name="key"/> ({0} the amount), from now on.</summary>
     public void Bind(Text label, string key)
@@ -20,11 +21,11 @@ public sealed class CashBalance
         Write(label, key);
     }
 
-    public void Set(float amount)
+    public void Set(decimal amount)
     {
         Amount = amount;
         foreach (var (label, key) in _labels) Write(label, key);
     }
 
-    private void Write(Text label, string key) => label.Localised(key, CashText.Number(Amount));
+    private void Write(Text label, string key) => label.Localised(key, CashAmount.Text(Amount));
 }

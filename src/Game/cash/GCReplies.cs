@@ -1,12 +1,15 @@
+using System.Text.Json;
+
 namespace mahjong;
 
 // The game server's replies, read by field name; keys a reply lacks leave 0, false or none, other keys are ignored.
+// Amounts stay as the reply wrote them until CashAmount has checked them: no binary float ever holds one.
 
 public sealed class GCLogin
 {
     public int id;
     public bool hasRedPacket;
-    public float sumCash;
+    public JsonElement sumCash;
     public int maxPassedID;
     public int surplusTurntableNum;
 }
@@ -18,8 +21,8 @@ public sealed class GCLookAd
 
 public sealed class GCCash
 {
-    public float redMoney;
-    public float sumCash;
+    public JsonElement redMoney;
+    public JsonElement sumCash;
     public bool hasRedPacket;
     public bool isIndulge;
 }
@@ -27,7 +30,7 @@ public sealed class GCCash
 public sealed class GCCashTrigger
 {
     public bool isCash;
-    public float surplusCash;
+    public JsonElement surplusCash;
     public string? uuid;
     public string? TIP;
 }

@@ -102,7 +102,8 @@ public sealed class HTTPRequest
             await again.Start().ConfigureAwait(false);
             return;
         }
-        if (status >= 400)
+        // A redirect is not followed (the client follows none) and is no answer: it fails as an error status does.
+        if (status >= 300)
         {
             CallBack(ERR_EXCEPTION, $"HTTP {status} {response.ReasonPhrase}");
             return;

@@ -69,7 +69,9 @@ public sealed partial class RedPacketManager
     private void UseConfig(RemoteConfig? config)
     {
         if (config is null) return;
-        canGetCashLimit = config.getCashLimit;
+        // The withdrawal amount sets the cap of every other amount.
+        if (config.getCashLimit is > 0 and <= (int)CashAmount.HighestCap) canGetCashLimit = config.getCashLimit;
+        else Log.Warning($"[RedPacketManager] the red-packet configuration's getCashLimit {config.getCashLimit} is not a withdrawal amount from 1 to {CashAmount.Text(CashAmount.HighestCap)} yuan; {canGetCashLimit} stays");
         url = RandomUrl(config.remoteUrl);
         SendLoginMsg();
     }

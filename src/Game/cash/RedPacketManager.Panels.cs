@@ -187,16 +187,23 @@ public sealed partial class RedPacketManager
 
     public void WaitOpenHandler() => redPacketListener?.onOpen?.Invoke();
 
-    /// <summary>The opened red packet: its amount and, above it, the balance (the reply's, which holds the amount).</summary>
-    public void ShowHaveOpen(float moneyNum)
+    /// <summary>
+    /// The opened red packet: its amount and, above it, the balance (the reply's, which holds the amount); an amount
+    /// refused (null) is not shown, and the panel shows the balance alone.
+    /// </summary>
+    public void ShowHaveOpen(decimal? moneyNum)
     {
         getADAnim?.Pause();
         mask?.SetActive(true);
         if (waitOpen is { ActiveSelf: true } waiting) HidePanel(waiting);
         ObjShowAnim(Required(haveOpen, "opened panel"), true);
-        currRedNum?.Localised("cash_amount", CashText.Number(moneyNum));
-        PlaceBalanceLine(BalanceWithAmount);
-        currRedNum?.Owner.SetActive(true);
+        if (moneyNum is { } amount)
+        {
+            currRedNum?.Localised("cash_amount", CashAmount.Text(amount));
+            PlaceBalanceLine(BalanceWithAmount);
+            currRedNum?.Owner.SetActive(true);
+        }
+        else ShowAsWallet();
         RefreshState();
     }
 

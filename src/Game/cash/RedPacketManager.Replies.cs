@@ -52,7 +52,7 @@ public sealed partial class RedPacketManager
         isHaveRedCash = reply.hasRedPacket;
         currRedPacketInterval = failedRedPacketInterval;
         if (isOpenLog) Log.Info("用户ID:" + reply.id);
-        Store.LogIn(playerId, () => SetPlayerMoney(reply.sumCash));
+        Store.LogIn(playerId, () => SetPlayerMoney(Amount(reply.sumCash, nameof(reply.sumCash))));
         RequestCashRecord();
         RefreshState();
         redPacketListener?.onInitSuccess?.Invoke();
@@ -73,13 +73,13 @@ public sealed partial class RedPacketManager
     {
         isOpenInFlight = false;
         isHaveRedCash = reply.hasRedPacket;
-        SetPlayerMoney(reply.sumCash);
-        ShowHaveOpen(reply.redMoney);
+        SetPlayerMoney(Amount(reply.sumCash, nameof(reply.sumCash)));
+        ShowHaveOpen(Amount(reply.redMoney, nameof(reply.redMoney)));
     }
 
     private void OnCashTrigger(GCCashTrigger reply)
     {
-        SetPlayerMoney(reply.surplusCash);
+        SetPlayerMoney(Amount(reply.surplusCash, nameof(reply.surplusCash)));
         if (msgHandleDic.TryGetValue(CGCashTrigger.MessagePath, out var handler)) handler(reply);
     }
 

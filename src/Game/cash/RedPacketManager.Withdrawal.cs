@@ -16,7 +16,7 @@ public sealed partial class RedPacketManager
             return;
         }
         Required(cashTips, "tips panel").SetActive(true);
-        cashTipsText?.Localised("cash_tips_low", canGetCashLimit);
+        cashTipsText?.Localised("cash_tips_low", CashAmount.Text(canGetCashLimit));
         ObjShowAnim(Required(cashTipsObj, "tips window"), true);
     }
 
@@ -89,7 +89,7 @@ public sealed partial class RedPacketManager
         ObjShowAnim(Required(cashRecord, "record panel"), true);
         recordID?.Localised("cash_record_id", record.cashID);
         recordDate?.Localised("cash_record_date", record.cashDate);
-        recordCashNum?.Localised("cash_record_amount", canGetCashLimit.ToString(CultureInfo.InvariantCulture));
+        recordCashNum?.Localised("cash_record_amount", CashAmount.Text(canGetCashLimit));
     }
 
     public void CloseCashRecord()

@@ -52,7 +52,11 @@ public sealed partial class RedPacketManager : Component, IWired
     /// <summary>The balance every label of the layer shows.</summary>
     public readonly CashBalance Balance = new();
 
-    public float playerMoney => Balance.Amount;
+    /// <summary>The balance shown, in yuan.</summary>
+    public decimal playerMoney => Balance.Amount;
+
+    /// <summary>The most a balance or a red packet may be: <see cref="CashAmount.CapWithdrawals"/> withdrawals of the configured amount.</summary>
+    public decimal MaxCash => CashAmount.Cap(canGetCashLimit);
 
     /// <summary>The server holds a red packet for the player that is not opened yet.</summary>
     public bool isHaveRedCash;
@@ -195,15 +199,26 @@ public sealed partial class RedPacketManager : Component, IWired
     public void AddListener(string path, Action<object> handler) => msgHandleDic[path] = handler;
 
     /// <summary>
-    /// Makes <paramref name="num"/> the balance and keeps it; 0 or less makes the kept balance the balance instead, so a
-    /// reply balance of 0 leaves the last one on screen.
+    /// Makes <paramref name="num"/> the balance and keeps it; 0, or an amount refused (null), makes the kept balance
+    /// the balance instead, so a reply balance of 0 leaves the last one on screen. A kept balance that is refused in
+    /// its turn is moved aside (one warning) and 0 is shown.
     /// </summary>
-    public void SetPlayerMoney(float num)
+    public void SetPlayerMoney(decimal? num)
     {
         var store = Store;
-        if (num > 0) store.Money = num;
-        Balance.Set(num > 0 ? num : store.Money);
+        if (num is > 0 and var amount)
+        {
+            store.KeepMoney(amount);
+            Balance.Set(amount);
+            return;
+        }
+        var kept = CashAmount.Checked(store.Money, MaxCash, "the kept balance");
+        if (kept is null) store.SetMoneyAside();
+        Balance.Set(kept ?? 0);
     }
+
+    /// <summary>A reply's amount, checked against <see cref="MaxCash"/>.</summary>
+    private decimal? Amount(System.Text.Json.JsonElement field, string name) => CashAmount.FromReply(field, name, MaxCash);
 
     private void SendLoginMsg()
     {

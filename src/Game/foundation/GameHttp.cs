@@ -5,13 +5,18 @@ namespace mahjong;
 /// a cap on what a reply may hold, and the platform's standard certificate validation (the handler is never given
 /// a validation callback). Offline, every request fails at once.
 /// </summary>
+/// <remarks>
+/// No redirect is followed: a request goes to the address it was made for or nowhere. A 3xx answer is handed to the
+/// caller as it came, which takes it for a failure, so a server that points elsewhere never gets the game's headers
+/// and bodies (the install id, the red-packet messages, the analytics records) resent to another host.
+/// </remarks>
 public static class GameHttp
 {
     public const long MaxReplyBytes = 1024 * 1024;
 
     public static HttpClient CreateClient(ServiceOptions options)
     {
-        var handler = options.Offline ? new OfflineHandler() : options.Transport ?? new SocketsHttpHandler();
+        var handler = options.Offline ? new OfflineHandler() : options.Transport ?? new SocketsHttpHandler { AllowAutoRedirect = false };
         return new HttpClient(handler, disposeHandler: options.Offline || options.Transport is null)
         {
             Timeout = options.RequestTimeout,

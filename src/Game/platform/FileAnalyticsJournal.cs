@@ -149,7 +149,15 @@ public sealed class FileAnalyticsJournal : AnalyticsJournal, IDisposable
     private void Broken(Exception e)
     {
         _broken = true;
-        _stream?.Dispose();
+        try
+        {
+            _stream?.Dispose();
+        }
+        catch (Exception closing) when (closing is IOException or UnauthorizedAccessException)
+        {
+            // Closing writes out what the stream still holds, which a full disk refuses again: those are the bytes
+            // that could not be written, and the warning below says so.
+        }
         _stream = null;
         Log.Warning($"[analytics] {FilePath} cannot be written ({e.Message}); its records are no longer kept");
     }

@@ -8,11 +8,19 @@ public sealed class CoinsStore(IPreferences prefs)
 {
     public const string CoinsKey = "num_coins";
 
-    public int Coins { get => prefs.GetInt(CoinsKey); set => prefs.SetInt(CoinsKey, value); }
+    /// <summary>The most coins a player can hold; a stored count beyond it (or below 0) is read as the bound.</summary>
+    public const int MaxCoins = 9_999_999;
 
-    /// <summary>A new player starts with <paramref name="coins"/>.</summary>
+    public int Coins
+    {
+        get => Math.Clamp(prefs.GetInt(CoinsKey), 0, MaxCoins);
+        set => prefs.SetInt(CoinsKey, Math.Clamp(value, 0, MaxCoins));
+    }
+
+    /// <summary>A new player starts with <paramref name="coins"/>; a stored value of another kind is kept aside first, and the start is a new player's.</summary>
     public void KeepDefault(int coins)
     {
+        prefs.KeepAsideUnless(CoinsKey, PrefKind.Int);
         if (!prefs.HasKey(CoinsKey)) Coins = coins;
     }
 }

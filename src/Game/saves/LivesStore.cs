@@ -13,16 +13,17 @@ public sealed class LivesStore(IPreferences prefs)
     public const string LivesKey = "num_lives";
     public const string NextLifeKey = "next_life_time";
 
-    /// <summary>Lives left, never read below 0.</summary>
+    /// <summary>Lives left, read and written within 0 … <see cref="GameplayConstants.maxLives"/>.</summary>
     public int Lives
     {
-        get => Math.Max(prefs.GetInt(LivesKey), 0);
-        set => prefs.SetInt(LivesKey, Math.Max(value, 0));
+        get => Math.Clamp(prefs.GetInt(LivesKey), 0, GameplayConstants.maxLives);
+        set => prefs.SetInt(LivesKey, Math.Clamp(value, 0, GameplayConstants.maxLives));
     }
 
-    /// <summary>A new player starts with <paramref name="lives"/>.</summary>
+    /// <summary>A new player starts with <paramref name="lives"/>; a stored value of another kind is kept aside first, and the start is a new player's.</summary>
     public void KeepDefault(int lives)
     {
+        prefs.KeepAsideUnless(LivesKey, PrefKind.Int);
         if (!prefs.HasKey(LivesKey)) Lives = lives;
     }
 

@@ -28,12 +28,33 @@ public sealed class RedPacketStore(IPreferences prefs)
     /// <summary>The player id of the last login in decimal, "" before the first.</summary>
     public string PlayerId => prefs.GetString(PlayerIdKey);
 
-    /// <summary>The balance kept for the stored player id, 0 when none.</summary>
-    public float Money
+    /// <summary>
+    /// The balance kept for the stored player id in yuan, 0 when none; null when what is kept is no number (a
+    /// NaN, an infinity, a text that does not read as one). Kept as the float earlier versions wrote (read back to the
+    /// fen up to <see cref="CashAmount.HighestCap"/>); a text or a whole number under the key is read too.
+    /// </summary>
+    public decimal? Money
     {
-        get => prefs.GetFloat(PlayerId + PlayerMoneyKey);
-        set => prefs.SetFloat(PlayerId + PlayerMoneyKey, value);
+        get
+        {
+            var key = PlayerId + PlayerMoneyKey;
+            return prefs.KindOf(key) switch
+            {
+                null => 0,
+                PrefKind.Int => prefs.GetInt(key),
+                PrefKind.Float when prefs.GetFloat(key) is var f && float.IsFinite(f) && Math.Abs(f) < 1e28f => (decimal)f,
+                PrefKind.Text when decimal.TryParse(prefs.GetString(key), System.Globalization.NumberStyles.Float,
+                    System.Globalization.CultureInfo.InvariantCulture, out var d) => d,
+                _ => null,
+            };
+        }
     }
+
+    /// <summary>Keeps <paramref name="amount"/> (yuan, to the fen) as the stored player id's balance.</summary>
+    public void KeepMoney(decimal amount) => prefs.SetFloat(PlayerId + PlayerMoneyKey, (float)amount);
+
+    /// <summary>Moves a kept balance that was refused to its aside key, where it stays as it was and is no longer read.</summary>
+    public void SetMoneyAside() => prefs.KeepAside(PlayerId + PlayerMoneyKey);
 
     /// <summary>
     /// A login's player id, then its balance under that id (a balance of 0 or less keeps the stored one), written

@@ -45,6 +45,7 @@ public static class GameBoot
         GameSprites.Register(runtime);
         runtime.Scenes.Register(LaunchSceneName, LaunchScene.Build);
         runtime.Scenes.Register(MainSceneName, MainScene.Build);
+        UnsavedChangesWatch.Start(runtime);
     }
 
     /// <summary>

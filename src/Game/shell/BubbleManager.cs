@@ -35,13 +35,22 @@ public sealed class BubbleManager : Component
         holder.bubble = this;
     }
 
-    public void ShowTips(string tips) => Rise(_ => tips);
+    private string? _key;
+
+    /// <summary>A tip is on its way up.</summary>
+    public bool IsShowing => _rise is not null;
+
+    /// <summary>The language-file key of the tip on its way up; null while none rises, or one that is no key's.</summary>
+    public string? RisingKey => _rise is null ? null : _key;
+
+    public void ShowTips(string tips) => Rise(_ => tips, null);
 
     /// <summary>Shows the text of a language-file key, in the player's language even when it changes while the tip rises.</summary>
-    public void ShowLocalisedTips(string key) => Rise(lang => lang.translate(key));
+    public void ShowLocalisedTips(string key) => Rise(lang => lang.translate(key), key);
 
-    private void Rise(Func<Lang, string> tips)
+    private void Rise(Func<Lang, string> tips, string? key)
     {
+        _key = key;
         var background = tipsBG ?? throw new InvalidOperationException("the tip bubble has no background");
         var text = tipsText ?? throw new InvalidOperationException("the tip bubble has no text");
         _rise?.Kill();

@@ -23,8 +23,8 @@ public sealed class CoinsSystem : Component
     private void Change(int amount)
     {
         var store = Store;
-        var coins = (int)Math.Clamp((long)store.Coins + amount, int.MinValue, int.MaxValue);
-        store.Coins = coins;
+        store.Coins = (int)Math.Clamp((long)store.Coins + amount, 0, CoinsStore.MaxCoins);
+        var coins = store.Coins;
         foreach (var callback in onCoinsUpdated.ToArray()) callback(coins);
     }
 }

@@ -145,7 +145,7 @@ public sealed class RedPacketCycleTests
         Assert.Equal("", game.Text("Tips/Bubble/Text"));
 
         game.Reply("cash/v2", """{"redMoney":20,"sumCash":20,"hasRedPacket":false}""");
-        Assert.Equal(Lang.Instance.format("cash_amount", "20"), game.Text("Canvas/RedEnvelope/HaveOpen/Amount"));
+        Assert.Equal(Lang.Instance.format("cash_amount", "20.00"), game.Text("Canvas/RedEnvelope/HaveOpen/Amount"));
         game.Manager.OpenRedPacket();
         game.Manager.OpenRedPacket();
         game.Until(() => game.Server.Count("cash/v2") >= 2);
@@ -207,7 +207,7 @@ public sealed class RedPacketCycleTests
         using var game = new CashGame();
         game.Manager.Hide();
         game.LogIn(id: 9, sumCash: 2);
-        Assert.Equal((9, 2f), (game.Manager.playerId, game.Manager.playerMoney));
+        Assert.Equal((9, 2m), (game.Manager.playerId, game.Manager.playerMoney));
         Assert.False(game.Shown("Canvas/RedEnvelope"));
     }
 
@@ -303,8 +303,8 @@ public sealed class RedPacketCycleTests
         using var game = new CashGame();
         game.LogIn(sumCash: 12.5f);
         game.Reply("cash/v2", """{"redMoney":0.5,"sumCash":0,"hasRedPacket":false}""");
-        Assert.Equal(12.5f, game.Manager.playerMoney);
-        Assert.Equal(Lang.Instance.format("cash_amount", "12.5"), game.Text("Canvas/RedEnvelope/GetCash/CashNum"));
+        Assert.Equal(12.5m, game.Manager.playerMoney);
+        Assert.Equal(Lang.Instance.format("cash_amount", "12.50"), game.Text("Canvas/RedEnvelope/GetCash/CashNum"));
     }
 
     [Fact]
@@ -319,7 +319,7 @@ public sealed class RedPacketCycleTests
             Assert.False(prefs.HasKey("PlayerMoney"));
         }
         using var next = new CashGame(prefs, start: false);
-        Assert.Equal(3.25f, next.Manager.playerMoney);
+        Assert.Equal(3.25m, next.Manager.playerMoney);
         Assert.Equal(Lang.Instance.format("cash_amount", "3.25"), next.Text("Canvas/RedEnvelope/GetCash/CashNum"));
     }
 

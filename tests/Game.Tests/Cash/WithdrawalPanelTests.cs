@@ -49,7 +49,7 @@ public sealed class WithdrawalPanelTests
 
         Assert.Equal(form, game.Shown(Layer + "/FillInfo"));
         Assert.Equal(!form, game.Shown(Layer + "/CashTips/Window"));
-        if (!form) Assert.Equal(Lang.Instance.format("cash_tips_low", 30), game.Text(Layer + "/CashTips/Window/Text"));
+        if (!form) Assert.Equal(Lang.Instance.format("cash_tips_low", "30.00"), game.Text(Layer + "/CashTips/Window/Text"));
     }
 
     [Theory]
@@ -97,8 +97,8 @@ public sealed class WithdrawalPanelTests
         Assert.True(game.Shown(Layer + "/SubInfo"));
         Assert.Equal(Lang.Instance.format("cash_account_bound", "a@b.cn"), game.Text(Layer + "/SubInfo/Account"));
         Assert.Equal("012345677", game.Text(Layer + "/SubInfo/Id"));
-        Assert.Equal(Lang.Instance.format("cash_balance", "10"), game.Text(Layer + "/HaveOpen/Balance"));
-        Assert.Equal(Lang.Instance.format("cash_amount", "10"), game.Text(Layer + "/GetCash/CashNum"));
+        Assert.Equal(Lang.Instance.format("cash_balance", "10.00"), game.Text(Layer + "/HaveOpen/Balance"));
+        Assert.Equal(Lang.Instance.format("cash_amount", "10.00"), game.Text(Layer + "/GetCash/CashNum"));
         Assert.Equal("", game.Manager.phoneInput!.Value);
         Assert.False(game.Manager.isHaveSub);
         game.Until(() => game.Server.Count("cash/record/v2") >= 2);
@@ -147,7 +147,7 @@ public sealed class WithdrawalPanelTests
 
         game.Reply("cash/v2", """{"redMoney":40,"sumCash":40,"hasRedPacket":false}""");
         game.Settle();
-        Assert.Equal([Lang.Instance.format("cash_balance", "40"), Lang.Instance.format("cash_amount", "40")], Balances());
+        Assert.Equal([Lang.Instance.format("cash_balance", "40.00"), Lang.Instance.format("cash_amount", "40.00")], Balances());
 
         game.Click(Layer + "/HaveOpen/Withdraw");
         game.Type(game.Manager.nameInput!, "Li");
@@ -161,7 +161,7 @@ public sealed class WithdrawalPanelTests
 
         Assert.True(game.Shown(Layer + "/HaveOpen"));
         Assert.False(game.Shown(Layer + "/HaveOpen/Amount"));
-        Assert.Equal([Lang.Instance.format("cash_balance", "10"), Lang.Instance.format("cash_amount", "10")], Balances());
+        Assert.Equal([Lang.Instance.format("cash_balance", "10.00"), Lang.Instance.format("cash_amount", "10.00")], Balances());
     }
 
     [Fact]
@@ -194,7 +194,7 @@ public sealed class WithdrawalPanelTests
 
         Assert.Equal(Lang.Instance.format("cash_record_id", "feedbeef7"), game.Text(Layer + "/CashRecord/Id"));
         Assert.Equal(Lang.Instance.format("cash_record_date", "2026-01-01 00:00:00"), game.Text(Layer + "/CashRecord/Date"));
-        Assert.Equal(Lang.Instance.format("cash_record_amount", "30"), game.Text(Layer + "/CashRecord/Amount"));
+        Assert.Equal(Lang.Instance.format("cash_record_amount", "30.00"), game.Text(Layer + "/CashRecord/Amount"));
     }
 
     [Fact]

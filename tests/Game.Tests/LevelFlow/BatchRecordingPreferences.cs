@@ -17,6 +17,9 @@ public sealed class BatchRecordingPreferences : IPreferences
     public string GetString(string key, string defaultValue = "") => _inner.GetString(key, defaultValue);
     public bool HasKey(string key) => _inner.HasKey(key);
     public IReadOnlyList<KeyValuePair<string, string>> Dump() => _inner.Dump();
+    public PrefKind? KindOf(string key) => _inner.KindOf(key);
+    public StoreTrouble? Trouble => _inner.Trouble;
+    public bool WriteUnsaved() => _inner.WriteUnsaved();
 
     public void SetInt(string key, int value) => Note(key, () => _inner.SetInt(key, value));
     public void SetFloat(string key, float value) => Note(key, () => _inner.SetFloat(key, value));

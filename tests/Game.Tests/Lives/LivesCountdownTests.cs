@@ -141,14 +141,14 @@ public sealed class LivesCountdownTests
     }
 
     [Fact]
-    public void Lives_never_fall_below_zero_and_one_given_past_the_most_is_kept()
+    public void Lives_never_fall_below_zero_nor_rise_past_the_most()
     {
         using var game = new LivesGame(stored: (prefs, now) => Store(prefs, 0, now.AddSeconds(60)));
         game.Lives.RemoveLife();
         Assert.Equal(0, game.Prefs.GetInt("num_lives"));
         game.Prefs.SetInt("num_lives", 5);
         game.Lives.AddLife();
-        Assert.Equal(6, game.Prefs.GetInt("num_lives"));
+        Assert.Equal(5, game.Prefs.GetInt("num_lives"));
         Assert.False(game.Lives.runningCountdown);
     }
 

@@ -11,19 +11,46 @@ namespace Game.Tests.Startup;
 public sealed class BrokenContentStartTests
 {
     [SkippableTheory]
-    [InlineData("Level/1-10/Level_3_position_x.txt", false)]
-    [InlineData("Fonts/DroidSansFallbackFull.ttf", false)]
-    [InlineData("Level/1-10/Level_3_position_x.txt", true)]
-    [InlineData("Fonts/DroidSansFallbackFull.ttf", true)]
-    public async Task Start_up_on_content_missing_a_file_exits_with_status_1_and_one_line_naming_it(string missing, bool window)
+    [InlineData("Level/1-10/Level_3_position_x.txt", "headless")]
+    [InlineData("Fonts/DroidSansFallbackFull.ttf", "headless")]
+    [InlineData("Level/1-10/Level_3_position_x.txt", "window")]
+    [InlineData("Fonts/DroidSansFallbackFull.ttf", "window")]
+    [InlineData("Level/1-10/Level_3_position_x.txt", "autoplay")]
+    [InlineData("Fonts/DroidSansFallbackFull.ttf", "autoplay")]
+    public async Task Start_up_on_content_missing_a_file_exits_with_status_1_and_one_line_naming_it(string missing, string run)
     {
-        Skip.If(window && DisplayProbe.Problem() is not null, "no display; run under xvfb-run");
         using var content = new ContentCopy();
         File.Delete(content.PathOf(missing));
+        await StartsNot(content, missing, run);
+    }
+
+    /// <summary>Damaged rather than missing: a layout list that is not numbers, font bytes that are no font.</summary>
+    [SkippableTheory]
+    [InlineData("Level/1-10/Level_3_position_x.txt", "headless")]
+    [InlineData("Fonts/DroidSansFallbackFull.ttf", "headless")]
+    [InlineData("Level/1-10/Level_3_position_x.txt", "autoplay")]
+    [InlineData("Fonts/DroidSansFallbackFull.ttf", "autoplay")]
+    public async Task Start_up_on_content_with_a_damaged_file_exits_with_status_1_and_one_line_naming_it(string damaged, string run)
+    {
+        using var content = new ContentCopy();
+        content.Write(damaged, [.. Enumerable.Range(0, 4096).Select(i => (byte)(i * 37 % 251))]);
+        await StartsNot(content, damaged, run);
+    }
+
+    private static async Task StartsNot(ContentCopy content, string file, string run)
+    {
+        var window = run == "window";
+        Skip.If(window && DisplayProbe.Problem() is not null, "no display; run under xvfb-run");
         var data = Directory.CreateTempSubdirectory("mahjong-data-").FullName;
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Mahjong.dll"));
-        foreach (var arg in window ? ["--data-dir", data, "--frames", "3"] : new[] { "--headless", "--frames", "1" }) start.ArgumentList.Add(arg);
+        string[] args = run switch
+        {
+            "window" => ["--data-dir", data, "--frames", "3"],
+            "autoplay" => ["--headless", "--data-dir", data, "--autoplay", "3"],
+            _ => ["--headless", "--frames", "1"],
+        };
+        foreach (var arg in args) start.ArgumentList.Add(arg);
         start.Environment[ResourceStore.ContentDirVariable] = content.Root;
         start.Environment["ALSOFT_DRIVERS"] = "null";
         try
@@ -34,9 +61,10 @@ public sealed class BrokenContentStartTests
             await game.WaitForExitAsync();
 
             var lines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-            Assert.True(game.ExitCode == 1 && lines.Length == 1, $"status {game.ExitCode}, errors:\n{errors}");
-            Assert.Contains("cannot start: " + content.PathOf(missing) + ": ", lines[0]);
+            Assert.True(game.ExitCode == 1 && lines.Length == 1, $"status {game.ExitCode}, errors:\n{errors}\noutput:\n{await output}");
+            Assert.Contains("cannot start: " + content.PathOf(file) + ": ", lines[0]);
             if (window) Assert.DoesNotContain("first frame presented", await output);
+            else if (run == "autoplay") Assert.DoesNotContain("cleared", await output);
             else Assert.Equal("", await output);
         }
         finally

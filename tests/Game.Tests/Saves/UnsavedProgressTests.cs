@@ -1,0 +1,162 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+using Engine.Core;
+using Engine.Prefs;
+using Game.Tests.Foundation;
+using Game.Tests.Startup;
+using mahjong;
+using Microsoft.Data.Sqlite;
+using TestSupport;
+using Xunit.Abstractions;
+
+namespace Game.Tests.Saves;
+
+/// <summary>
+/// Progress that cannot be written is never dropped in silence, and a store it cannot write never holds a frame
+/// long: on a real full disk (a small tmpfs filled up) and under a real SQLite write lock held by another connection.
+/// </summary>
+public sealed class UnsavedProgressTests(ITestOutputHelper output)
+{
+    /// <summary>Fills the volume at <paramref name="folder"/> until it has no room left; the file is deleted to make room again.</summary>
+    private static string FillUp(string folder)
+    {
+        var filler = Path.Combine(folder, "filler");
+        using var stream = File.OpenWrite(filler);
+        var block = new byte[4096];
+        try
+        {
+            while (true) stream.Write(block);
+        }
+        catch (IOException)
+        {
+        }
+        return filler;
+    }
+
+    private static long? StoredInt(string path, string key)
+    {
+        using var file = new SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=False");
+        file.Open();
+        using var read = file.CreateCommand();
+        read.CommandText = "SELECT value FROM prefs WHERE key = $key";
+        read.Parameters.AddWithValue("$key", key);
+        return read.ExecuteScalar() as long?;
+    }
+
+    [SkippableFact]
+    public void Autoplay_on_a_full_disk_says_how_many_values_it_could_not_write_and_exits_with_status_1()
+    {
+        using var disk = Tmpfs.Mount("size=400k");
+        new SqlitePreferences(Path.Combine(disk.Path, SqlitePreferences.FileName)).Dispose();
+        FillUp(disk.Path);
+
+        var run = GameProcess.Run(["--headless", "--data-dir", disk.Path, "--autoplay", "1-3"]);
+
+        Assert.True(run.Code == 1, run.ToString());
+        Assert.Contains("cleared 3/3 levels", run.Out);
+        var said = run.Errors.Select(l => Regex.Match(l, @"progress not saved: (\d+) unsaved values? could not be written to (.+) \(the disk is full\)$"))
+            .Where(m => m.Success).ToList();
+        Assert.True(said.Count == 1, run.ToString());
+        Assert.True(int.Parse(said[0].Groups[1].Value) > 0);
+        Assert.Equal(Path.Combine(disk.Path, SqlitePreferences.FileName), said[0].Groups[2].Value);
+    }
+
+    [SkippableFact]
+    public void While_the_disk_is_full_the_player_is_told_once_whole_and_the_game_writes_everything_when_room_comes_back()
+    {
+        using var disk = Tmpfs.Mount("size=400k");
+        var path = Path.Combine(disk.Path, SqlitePreferences.FileName);
+        using var prefs = new SqlitePreferences(path);
+        using var game = new TestGame(prefs);
+        GameBoot.Start(game.Runtime);
+        // Past the start's own tip (the game server is not there), which would take the bubble.
+        for (var i = 0; i < 200; i++) game.Frame();
+        var coins = PuzzleMatchManager.instance!.CoinsSystem;
+        var bubble = BubbleManager.Instance!;
+        var filler = FillUp(disk.Path);
+
+        var rises = 0;
+        var shown = false;
+        void Frames(int n)
+        {
+            for (var i = 0; i < n; i++)
+            {
+                game.Frame();
+                var showing = bubble.tipsBG!.ActiveSelf && bubble.tipsText!.Value == "Progress can't be saved: the disk is full";
+                if (showing && !shown) rises++;
+                shown = showing;
+            }
+        }
+        coins.BuyCoins(100);
+        Frames(10);
+        Assert.Equal(1, rises);
+        // Another tip takes the bubble before this one has risen whole: it is told again once the bubble is free.
+        bubble.ShowTips("Not enough coins");
+        Frames(10);
+        coins.BuyCoins(100);
+        Frames(300);
+        coins.BuyCoins(100);
+        Frames(10);
+
+        Assert.Equal(2, rises);
+        Assert.Equal(StoreTroubleKind.DiskFull, prefs.Trouble?.Why);
+        Assert.Equal(GameplayConstants.initialCoins, StoredInt(path, CoinsStore.CoinsKey));
+
+        File.Delete(filler);
+        Frames(90);
+
+        Assert.Null(prefs.Trouble);
+        Assert.Equal(GameplayConstants.initialCoins + 300, StoredInt(path, CoinsStore.CoinsKey));
+    }
+
+    /// <summary>Sets a preference several times in every frame, as a busy frame of the game does.</summary>
+    private sealed class Writer : Component
+    {
+        public int Count;
+
+        protected override void Update(float deltaTime)
+        {
+            for (var i = 0; i < 5; i++) Runtime.Prefs.SetInt("num_coins", ++Count);
+        }
+    }
+
+    [Fact]
+    public void No_frame_that_writes_under_another_connection_s_write_lock_lasts_as_long_as_the_lock_wait_promise()
+    {
+        using var folder = new TempContent();
+        var path = Path.Combine(folder.Root, SqlitePreferences.FileName);
+        using var prefs = new SqlitePreferences(path);
+        using var game = new TestGame(prefs);
+        GameBoot.Start(game.Runtime);
+        for (var i = 0; i < 10; i++) game.Frame();
+        using var other = new SqliteConnection($"Data Source={path};Pooling=False");
+        other.Open();
+        using (var hold = other.CreateCommand())
+        {
+            hold.CommandText = "BEGIN IMMEDIATE";
+            hold.ExecuteNonQuery();
+        }
+        var writer = new SceneObject(game.Runtime, "Writer") { SurvivesSceneChange = true }.AddComponent<Writer>();
+
+        var frames = new List<double>();
+        for (var i = 0; i < 150; i++)
+        {
+            var clock = Stopwatch.StartNew();
+            game.Frame();
+            frames.Add(clock.Elapsed.TotalMilliseconds);
+        }
+        output.WriteLine($"150 frames of 5 writes each under the lock: slowest {frames.Max():0.0} ms, mean {frames.Average():0.0} ms, over 40 ms: {frames.Count(f => f > 40)}");
+
+        Assert.Equal(StoreTroubleKind.Locked, prefs.Trouble?.Why);
+        Assert.True(frames.Max() < 200, $"a frame took {frames.Max():0} ms");
+
+        using (var release = other.CreateCommand())
+        {
+            release.CommandText = "ROLLBACK";
+            release.ExecuteNonQuery();
+        }
+        game.Frame();
+        Assert.Null(prefs.Trouble);
+        Assert.Equal(writer.Count, StoredInt(path, "num_coins"));
+    }
+}
