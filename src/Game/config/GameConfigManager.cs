@@ -1,8 +1,8 @@
 namespace mahjong;
 
 /// <summary>
-/// Starts the game's configuration at launch: analytics first (started twice, the Umeng tracker registered in
-/// between), then the loader of <see cref="PuzzleConfig"/> on this object, whose loaded variant goes on to the update
+/// Starts the game's configuration at launch: analytics first (the Umeng tracker registered, then every service
+/// started once, so each counts one EnterGame a launch), then the loader of <see cref="PuzzleConfig"/> on this object, whose loaded variant goes on to the update
 /// check.
 /// </summary>
 public sealed class GameConfigManager : SingletonSceneObject<GameConfigManager>
@@ -12,13 +12,9 @@ public sealed class GameConfigManager : SingletonSceneObject<GameConfigManager>
     {
         var appConfig = AppConfig.Instance;
         var localized = appConfig.GetLocalizedConfig();
-        var tracking = DataTrackingManager.Instance;
-        if (tracking is not null)
-        {
-            tracking.Init(appConfig);
-            tracking.RegisterTracker(new UmengDataTracker(appConfig.umengKey));
-            tracking.Init(appConfig);
-        }
+        var tracking = DataTrackingManager.Instance ?? throw new InvalidOperationException("no analytics manager");
+        tracking.RegisterTracker(new UmengDataTracker(appConfig.umengKey));
+        tracking.Init(appConfig);
         var url = ServiceOptions.Of(Runtime).ConfigUrl ?? localized.configURL;
         ConfigManager<PuzzleConfig>.Instance.Init(this, url, OnConfigLoaded, OnConfigLoadedFaild, OnThirdCofigLoad);
     }
