@@ -12,9 +12,12 @@ public sealed class GameConfigManager : SingletonSceneObject<GameConfigManager>
     {
         var appConfig = AppConfig.Instance;
         var localized = appConfig.GetLocalizedConfig();
-        var tracking = DataTrackingManager.Instance ?? throw new InvalidOperationException("no analytics manager");
-        tracking.RegisterTracker(new UmengDataTracker(appConfig.umengKey));
-        tracking.Init(appConfig);
+        // None once the game began quitting.
+        if (DataTrackingManager.Instance is { } tracking)
+        {
+            tracking.RegisterTracker(new UmengDataTracker(appConfig.umengKey));
+            tracking.Init(appConfig);
+        }
         var url = ServiceOptions.Of(Runtime).ConfigUrl ?? localized.configURL;
         ConfigManager<PuzzleConfig>.Instance.Init(this, url, OnConfigLoaded, OnConfigLoadedFaild, OnThirdCofigLoad);
     }
