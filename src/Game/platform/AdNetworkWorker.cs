@@ -49,7 +49,8 @@ public sealed class AdNetworkWorker : IDisposable
     {
         lock (_gate)
         {
-            if (_pending.Count == 0 && !_delivering) return;
+            // Nothing due: the network's thread is left asleep, not woken every frame to find nothing to do.
+            if (!_delivering && NextDue(_now()) < 0) return;
             Monitor.PulseAll(_gate);
             while (!_stopped && (_delivering || NextDue(_now()) >= 0)) Monitor.Wait(_gate, LookEveryMs);
         }
