@@ -100,7 +100,7 @@ public sealed class CashRewardsTests
                 // One balance: the opened panel's is the wallet's, the second red packet in it.
                 Assert.Equal(Lang.Instance.format("cash_balance", "40"), Text(game, Layer + "/HaveOpen/Balance"));
                 Assert.Equal(Lang.Instance.format("cash_amount", "40"), Text(game, Layer + "/GetCash/CashNum"));
-                Assert.Equal(40 * 100, (await Snapshot(server, udid)).BalanceFen);
+                Assert.Equal(40 * 100, (await Snapshot(server, game, udid)).BalanceFen);
 
                 // The withdrawal, typed into the form as a player types it.
                 game.Run($"""
@@ -117,10 +117,10 @@ public sealed class CashRewardsTests
                     tap {Layer}/FillInfo/Submit
                     """);
                 Assert.True(game.StepUntil(() => Shown(game, Layer + "/SubInfo") && manager.lastCashRecord is not null), "the withdrawal was not granted");
-                var withdrawal = await server.Service<ICashStore>().LastWithdrawalAsync(Player(udid), CancellationToken.None);
+                var withdrawal = await server.Service<ICashStore>().LastWithdrawalAsync(Player(game, udid), CancellationToken.None);
                 Assert.NotNull(withdrawal);
                 Assert.Equal(WithdrawLimit * 100, withdrawal.AmountFen);
-                Assert.Equal((RedMoney * 2 - WithdrawLimit) * 100, (await Snapshot(server, udid)).BalanceFen);
+                Assert.Equal((RedMoney * 2 - WithdrawLimit) * 100, (await Snapshot(server, game, udid)).BalanceFen);
                 var order = withdrawal.Uuid[..8] + manager.playerId;
                 Assert.Equal(Lang.Instance.format("cash_account_bound", "liming@example.com"), Text(game, Layer + "/SubInfo/Account"));
                 Assert.Equal(order, Text(game, Layer + "/SubInfo/Id"));
@@ -231,7 +231,7 @@ public sealed class CashRewardsTests
     }
 
     /// <summary>The game's packed configuration with every variant's game server moved to <paramref name="address"/>.</summary>
-    private static string PackedConfigOn(string address)
+    internal static string PackedConfigOn(string address)
     {
         var packed = JsonNode.Parse(File.ReadAllText(Path.Combine(TestGame.ContentRoot, "Configs", "GameConfig", "GameConfig.json")))!;
         foreach (var variant in packed["configs"]!.AsArray())
@@ -249,10 +249,12 @@ public sealed class CashRewardsTests
     private static bool EveryReplyHandled(ServerGame game) =>
         game.StepUntil(() => NetworkManager.RequestsInFlight == 0 && !NetworkManager.HasBufferedMessage());
 
-    private static PlayerKey Player(string udid) => new(DeviceUtils.ApplicationIdentifier, udid);
+    /// <summary>The game's player as the server knows it, with the secret the game keeps: the server takes it for the game.</summary>
+    private static PlayerKey Player(ServerGame game, string udid) =>
+        new(DeviceUtils.ApplicationIdentifier, udid, new RedPacketStore(game.Game.Runtime.Prefs).PlayerSecret);
 
-    private static Task<PlayerSnapshot> Snapshot(CompanionServer server, string udid) =>
-        server.Service<ICashStore>().LoginAsync(Player(udid), 0, CancellationToken.None);
+    private static Task<PlayerSnapshot> Snapshot(CompanionServer server, ServerGame game, string udid) =>
+        server.Service<ICashStore>().LoginAsync(Player(game, udid), 0, CancellationToken.None);
 
     private static void AssertRecord(ServerGame game, string order, long createdAtMillis)
     {

@@ -65,16 +65,21 @@ public sealed class CompanionServer : IAsyncDisposable
             $"--ConfigFolder={ConfigFolder}",
             $"--Storage:SqlitePath={Database}",
             "--Logging:LogLevel:Default=Warning",
+            $"--Analytics:OperatorKey={OperatorKey}",
             .. Settings.Select(s => "--" + s),
         ]);
         await _app.StartAsync();
         Address = _app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>().Addresses.Single().TrimEnd('/');
     }
 
-    /// <summary>GET /analytics/summary: per service, each event's count.</summary>
+    /// <summary>The operator's key, which the summary asks for.</summary>
+    public const string OperatorKey = "e2e-operator-key-5f0c";
+
+    /// <summary>GET /analytics/summary, as the operator: per service, each event's count.</summary>
     public async Task<Dictionary<string, Dictionary<string, long>>> SummaryAsync()
     {
         using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(5) };
+        client.DefaultRequestHeaders.Authorization = new("Bearer", OperatorKey);
         var text = await client.GetStringAsync(Address + "/analytics/summary");
         return JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, long>>>(text)!;
     }

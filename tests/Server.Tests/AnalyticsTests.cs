@@ -6,10 +6,16 @@ namespace Mahjong.Server.Tests;
 
 public sealed class AnalyticsTests : IDisposable
 {
-    private readonly ServerFactory _server = new();
+    public const string OperatorKey = "operator-key-0123456789";
+
+    private readonly ServerFactory _server = new(new Dictionary<string, string?> { ["Analytics:OperatorKey"] = OperatorKey });
     private readonly HttpClient _client;
 
-    public AnalyticsTests() => _client = _server.CreateClient();
+    public AnalyticsTests()
+    {
+        _client = _server.CreateClient();
+        _client.DefaultRequestHeaders.Authorization = new("Bearer", OperatorKey);
+    }
 
     public void Dispose() => _server.Dispose();
 

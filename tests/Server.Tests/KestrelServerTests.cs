@@ -22,12 +22,14 @@ public sealed class KestrelServerTests
             "--urls=http://127.0.0.1:0",
             $"--ConfigFolder={Path.Combine(root.FullName, "config")}",
             $"--Storage:SqlitePath={database}",
+            $"--Analytics:OperatorKey={AnalyticsTests.OperatorKey}",
         ]);
         try
         {
             await app.StartAsync();
             var address = app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>().Addresses.Single();
             using var client = new HttpClient { BaseAddress = new Uri(address), Timeout = TimeSpan.FromSeconds(10) };
+            client.DefaultRequestHeaders.Authorization = new("Bearer", AnalyticsTests.OperatorKey);
 
             Assert.StartsWith("http://127.0.0.1:", address);
             Assert.Equal("""{"status":"ok"}""", await client.GetStringAsync("/health"));

@@ -11,7 +11,8 @@ namespace mahjong;
 /// <remarks>
 /// The whole exchange (connecting, sending the body, reading the reply) must end within <see cref="timeout"/>
 /// milliseconds. Certificates pass the platform's standard validation or the request fails. A failure of any kind is
-/// reported once as <see cref="ERR_EXCEPTION"/>, which also queues the channel's error handler once.
+/// reported once as <see cref="ERR_EXCEPTION"/>, which also queues the channel's error handler once. A 403 that
+/// <see cref="resendForbidden"/> answers with a new request is not reported: that request starts and reports in its place.
 /// </remarks>
 public sealed class HTTPRequest
 {
@@ -34,6 +35,12 @@ public sealed class HTTPRequest
     /// <summary>Queues the channel's error handler on the main thread; none for a request outside the channel.</summary>
     public Action? queueErrorCallBack;
 
+    /// <summary>
+    /// Asked on a 403 (the server wants the player's secret): the request to send in this one's place, or null to report
+    /// the failure. Runs on the worker thread within this request's time-out.
+    /// </summary>
+    public Func<CancellationToken, Task<HTTPRequest?>>? resendForbidden;
+
     public HTTPRequest(string url, string method, int timeout, Action<HTTPResponse>? callback)
     {
         this.url = url;
@@ -43,6 +50,15 @@ public sealed class HTTPRequest
     }
 
     public void AddHeader(string key, string value) => headers[key] = value;
+
+    /// <summary>The same request with <paramref name="key"/> set to <paramref name="value"/>, reporting to the same callbacks; it asks no resend of its own.</summary>
+    public HTTPRequest With(string key, string value)
+    {
+        var again = new HTTPRequest(url, method, timeout, callback) { client = client, queueErrorCallBack = queueErrorCallBack, postBytes = postBytes };
+        foreach (var (name, header) in headers) again.headers[name] = header;
+        again.headers[key] = value;
+        return again;
+    }
 
     public void SetPostBytes(byte[] bytes) => postBytes = bytes;
 
@@ -81,6 +97,11 @@ public sealed class HTTPRequest
     private async Task OnResponse(HttpResponseMessage response, CancellationToken cancel)
     {
         var status = (int)response.StatusCode;
+        if (response.StatusCode == HttpStatusCode.Forbidden && resendForbidden is { } resend && await resend(cancel).ConfigureAwait(false) is { } again)
+        {
+            await again.Start().ConfigureAwait(false);
+            return;
+        }
         if (status >= 400)
         {
             CallBack(ERR_EXCEPTION, $"HTTP {status} {response.ReasonPhrase}");
@@ -100,7 +121,7 @@ public sealed class HTTPRequest
             all.Write(chunk, 0, read);
             if (all.Length > GameHttp.MaxReplyBytes) throw new InvalidDataException($"the reply is longer than {GameHttp.MaxReplyBytes} bytes");
         }
-        CallBack(status, all.ToArray());
+        CallBack(status, all.ToArray(), response.Headers.TryGetValues(NetworkManager.SecretHeader, out var secrets) ? secrets.FirstOrDefault() : null);
     }
 
     private void CallBack(int code, string text)
@@ -110,7 +131,8 @@ public sealed class HTTPRequest
         callback?.Invoke(new HTTPResponse { statusCode = code, error = text });
     }
 
-    private void CallBack(int code, byte[] bytes) => callback?.Invoke(new HTTPResponse { statusCode = code, responseBytes = bytes });
+    private void CallBack(int code, byte[] bytes, string? secret) =>
+        callback?.Invoke(new HTTPResponse { statusCode = code, responseBytes = bytes, playerSecret = secret });
 
     private static string Describe(Exception e) =>
         e.InnerException is { } inner && !e.Message.Contains(inner.Message, StringComparison.Ordinal) ? $"{e.Message} ({inner.Message})" : e.Message;

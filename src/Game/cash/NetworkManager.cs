@@ -12,9 +12,22 @@ namespace mahjong;
 /// Certificates are checked by the platform's standard validation of the chain of trust and the host name, which no
 /// code here replaces. Requests go through the one client of <see cref="GameHttp"/>, so <c>--offline</c> fails
 /// them at once.
+/// <para>
+/// The game server binds a player to the install that logged in first with a secret, handed out in the
+/// <see cref="SecretHeader"/> header of a login reply; the channel keeps it (in <see cref="RedPacketStore"/>) and sends
+/// it in the same header with every later message. The number before the secret's first dot counts the player's
+/// bindings, so of two logins that crossed (both sent before either reply) the later binding is kept; a secret that
+/// answers a login sent with the secret held replaces it whatever its number (the server forgot the old one). A message
+/// the server refuses with 403 because a login bound a secret while the message was on its way is sent once more with it.
+/// </para>
 /// </remarks>
 public sealed class NetworkManager : Manager<NetworkManager>
 {
+    /// <summary>The header of the player's secret, in a login reply and in every message that follows it.</summary>
+    public const string SecretHeader = "playerSecret";
+
+    private const string LoginPath = "login";
+
     private sealed class Channel
     {
         public MessageBuffer buffer = new();
@@ -22,6 +35,13 @@ public sealed class NetworkManager : Manager<NetworkManager>
         public HttpClient? http;
         public ServiceOptions? httpOptions;
         public int inFlight;
+
+        /// <summary>The player's secret, null before one; read by the workers, set under the channel's lock by the one that receives it.</summary>
+        public volatile string? secret;
+        public bool secretRead;
+
+        /// <summary>The last login sent without a secret; it ends once its reply (or failure) is in. Read by the workers.</summary>
+        public volatile Task? binding;
 
         /// <summary>The shared client, made again only when the host's network options were replaced.</summary>
         public HttpClient Client(Runtime runtime)
@@ -68,12 +88,37 @@ public sealed class NetworkManager : Manager<NetworkManager>
         var bytes = new byte[payload.Length + 4];
         body.Get(bytes);
 
-        var request = new HTTPRequest(serverURL, "POST", timeout, response => dispatcher.Enqueue(() =>
+        var store = new RedPacketStore(runtime.Prefs);
+        if (!channel.secretRead)
         {
-            channel.inFlight--;
-            if (response.responseBytes is { } reply)
-                channel.buffer.DecodeMsg(reply, type, reply.Length, channel.buffer.messageQueue);
-        }))
+            channel.secret = IsSecret(store.PlayerSecret) ? store.PlayerSecret : null;
+            channel.secretRead = true;
+        }
+        var sent = channel.secret;
+        TaskCompletionSource? binding = null;
+        if (type == LoginPath && sent is null)
+        {
+            binding = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            channel.binding = binding.Task;
+        }
+
+        var request = new HTTPRequest(serverURL, "POST", timeout, response =>
+        {
+            if (response.playerSecret is { } secret && IsSecret(secret))
+                lock (channel)
+                    if (sent == channel.secret || Generation(secret) > Generation(channel.secret))
+                    {
+                        channel.secret = secret;
+                        dispatcher.Enqueue(() => store.PlayerSecret = secret);
+                    }
+            binding?.TrySetResult();
+            dispatcher.Enqueue(() =>
+            {
+                channel.inFlight--;
+                if (response.responseBytes is { } reply)
+                    channel.buffer.DecodeMsg(reply, type, reply.Length, channel.buffer.messageQueue);
+            });
+        })
         {
             client = channel.Client(runtime),
             queueErrorCallBack = () => dispatcher.Enqueue(() => channel.errorHandler?.Invoke()),
@@ -81,9 +126,28 @@ public sealed class NetworkManager : Manager<NetworkManager>
         request.AddHeader("gamePackage", DeviceUtils.ApplicationIdentifier);
         request.AddHeader("deviceudid", GetUDID());
         request.SetPostBytes(bytes);
+        if (sent is not null) request.AddHeader(SecretHeader, sent);
+        if (type != LoginPath) request.resendForbidden = cancel => WithNewSecret(channel, request, sent, cancel);
         channel.inFlight++;
         Task.Run(request.Start);
     }
+
+    /// <summary>The count of bindings a secret starts with ("3.…"); 0 for none.</summary>
+    private static long Generation(string? secret) =>
+        secret is not null && secret.IndexOf('.') is > 0 and var dot
+            && long.TryParse(secret.AsSpan(0, dot), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n)
+            ? n
+            : 0;
+
+    /// <summary>The refused request again with the secret a login bound since it was sent, once that login has ended; null when none came.</summary>
+    private static async Task<HTTPRequest?> WithNewSecret(Channel channel, HTTPRequest refused, string? sent, CancellationToken cancel)
+    {
+        if (channel.binding is { } login) await login.WaitAsync(cancel).ConfigureAwait(false);
+        return channel.secret is { } now && now != sent ? refused.With(SecretHeader, now) : null;
+    }
+
+    /// <summary>What a secret can be: 1 to 128 visible ASCII characters, as a header carries them.</summary>
+    private static bool IsSecret(string? text) => text is { Length: > 0 and <= 128 } && text.All(c => c is > ' ' and <= '~');
 
     /// <summary>Requests sent whose outcome has not reached the main thread yet. Main thread.</summary>
     public static int RequestsInFlight => Channels.Current.inFlight;

@@ -142,7 +142,10 @@ public sealed partial class RedPacketManager
     /// <summary>The hint texts of the waiting panel.</summary>
     public void SetGetRedPacketTips(string desc) => SetGetRedPacketTips(_ => desc);
 
-    /// <summary>The hint texts of the waiting panel, in the player's language as it changes.</summary>
+    /// <summary>
+    /// The hint text of the waiting panel, in the player's language as it changes. It is said once, under the title;
+    /// the line at the envelope's foot tells how the seal opens.
+    /// </summary>
     public void SetGetRedPacketTips(Func<Lang, string> desc)
     {
         if (getRedPacketTip1 is null || getRedPacketTip2 is null)
@@ -151,7 +154,7 @@ public sealed partial class RedPacketManager
             return;
         }
         getRedPacketTip1.Localised(desc);
-        getRedPacketTip2.Localised(desc);
+        getRedPacketTip2.Localised("cash_open_tip");
     }
 
     /// <summary>The red-packet button while one waits (wobbling), else the wallet; the record control when there is a record.</summary>
@@ -192,7 +195,7 @@ public sealed partial class RedPacketManager
         if (waitOpen is { ActiveSelf: true } waiting) HidePanel(waiting);
         ObjShowAnim(Required(haveOpen, "opened panel"), true);
         currRedNum?.Localised("cash_amount", CashText.Number(moneyNum));
-        ShowBalanceLine(BalanceWithAmount);
+        PlaceBalanceLine(BalanceWithAmount);
         currRedNum?.Owner.SetActive(true);
         RefreshState();
     }
@@ -209,10 +212,10 @@ public sealed partial class RedPacketManager
     private void ShowAsWallet()
     {
         currRedNum?.Owner.SetActive(false);
-        ShowBalanceLine(BalanceAlone);
+        PlaceBalanceLine(BalanceAlone);
     }
 
-    private void ShowBalanceLine(Vector3 at)
+    private void PlaceBalanceLine(Vector3 at)
     {
         if (allRedNum is not null) allRedNum.Owner.LocalPosition = at;
     }

@@ -17,9 +17,9 @@ public sealed partial class RedPacketManager
 
     private void HandleMessage(Message message)
     {
-        // A body may end in the zero bytes of the request format; they are no part of the JSON.
         // Any answer at all means the server is reachable again.
         if (isOffline) SetOffline(false);
+        // A body may end in the zero bytes of the request format; they are no part of the JSON.
         var text = Encoding.UTF8.GetString(message.Payload).TrimEnd('\0');
         if (isOpenLog) Log.Info("收到服务器消息" + message.Type);
         if (isOpenLog) Log.Info("收到服务器消息" + text);

@@ -20,5 +20,8 @@ public static class ClockText
     }
 
     /// <summary>"mm:ss" of a time in seconds, its fraction dropped.</summary>
-    public static string Of(float seconds) => Of(float.IsNaN(seconds) ? 0 : (int)MathF.Min(MaxSeconds, MathF.Floor(seconds)));
+    public static string Of(float seconds) => Of(WholeSeconds(seconds));
+
+    /// <summary>The whole seconds of a time, its fraction dropped: the one rounding every clock of the game goes through.</summary>
+    public static int WholeSeconds(float seconds) => float.IsNaN(seconds) ? 0 : (int)MathF.Min(MaxSeconds, MathF.Floor(seconds));
 }

@@ -14,10 +14,9 @@ public sealed class BoardKeys : Component
     public PlayGameController? Board;
     public BoardFocus? Focus;
 
-    /// <summary>The board is in play with nothing over it, so its keys, not the menus', are the ones read.</summary>
+    /// <summary>The board is in play with nothing over it (by the rule its clock follows), so its keys, not the menus', are the ones read.</summary>
     public static bool BoardTakesKeys() =>
-        PlayGameController.instance is { IsShowing: true } board && CanPlay(board)
-        && Engine.UI.Raycaster.Raycast(board.Runtime, System.Numerics.Vector2.Zero) is { } hit && hit.IsDescendantOf(board.Owner);
+        PlayGameController.instance is { IsShowing: true } board && CanPlay(board) && !board.IsBoardCovered;
 
     protected override void Update(float deltaTime)
     {

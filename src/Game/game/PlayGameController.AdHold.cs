@@ -5,17 +5,5 @@ public sealed partial class PlayGameController
 {
     private bool _clockHeldForAd;
 
-    public void HoldForAd(bool held)
-    {
-        if (held)
-        {
-            if (_second is null) return;
-            _clockHeldForAd = true;
-            StopClock();
-            return;
-        }
-        if (!_clockHeldForAd) return;
-        _clockHeldForAd = false;
-        LoopTime();
-    }
+    public void HoldForAd(bool held) => _clockHeldForAd = held;
 }

@@ -31,10 +31,6 @@ public sealed partial class PlayGameController
 
     private static bool IsLoadingShown => LoadingController.instance?.Loading is { } loading && Panel.IsShown(loading);
 
-    /// <summary>The pause key's pause; not even the second under way counts, since the player saw none of it.</summary>
-    private void PauseForAbsence()
-    {
-        OnPauseClick();
-        StopClock();
-    }
+    /// <summary>The pause key's pause: the clock stands from this frame on.</summary>
+    private void PauseForAbsence() => OnPauseClick();
 }

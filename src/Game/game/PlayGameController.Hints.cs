@@ -29,6 +29,13 @@ public sealed partial class PlayGameController
 
     protected override void Update(float deltaTime)
     {
+        RunClock(deltaTime);
+        CountIdleTime(deltaTime);
+    }
+
+    /// <summary>The idle-hint timer: the hint button pulses after a while without a tap.</summary>
+    private void CountIdleTime(float deltaTime)
+    {
         if (IsGameRunning is not null && !IsGameRunning()) return;
         if (!IsBoardShown) return;
         timeCheckHint += deltaTime;

@@ -23,16 +23,13 @@ public sealed partial class PlayGameController
     public Image? SoundIcon;
 
     /// <summary>
-    /// Back to play: the clock starts again (a second it was in the middle of is lost). Only the clock's own
-    /// timer is cancelled; tiles flying to the tray and a running shuffle finish their moves, since stopping
-    /// them half-way would leave the board locked.
+    /// Back to play: the clock runs on from where it stood (it runs by <see cref="ClockRuns"/>). Tiles flying to the
+    /// tray and a running shuffle finish their moves, since stopping them half-way would leave the board locked.
     /// </summary>
     public void UnPause()
     {
-        StopClock();
         CurrentStatus = GameStatus.Normal;
-        if (TakeWinAfterPause()) return;
-        LoopTime();
+        TakeWinAfterPause();
     }
 
     /// <summary>The pause button: pauses with the in-game settings popup, or resumes when paused from here.</summary>

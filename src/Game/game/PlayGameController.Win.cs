@@ -36,13 +36,12 @@ public sealed partial class PlayGameController
         else WinGame();
     }
 
-    /// <summary>Runs a win that waited for the pause to end; false when none waited.</summary>
-    private bool TakeWinAfterPause()
+    /// <summary>Runs a win that waited for the pause to end, when one did.</summary>
+    private void TakeWinAfterPause()
     {
-        if (!_winAfterPause) return false;
+        if (!_winAfterPause) return;
         _winAfterPause = false;
         WinGame();
-        return true;
     }
 
     /// <summary>Forgets a win still to come: the board is left or dealt again.</summary>
@@ -63,9 +62,7 @@ public sealed partial class PlayGameController
         if (CurrentStatus == GameStatus.Win) return;
         CurrentStatus = GameStatus.Win;
         var t = CurrentTime;
-        ShowClock(t);
-        // Only the board's own animations end here (its clock among them); other screens' run on.
-        StopClock();
+        // Only the board's own animations end here; other screens' run on. The clock stands with the game won.
         KillBoardTweens();
         var scene = Scene;
         scene.ShowIntertitialBanner();
@@ -89,6 +86,9 @@ public sealed partial class PlayGameController
 
     private void WinLevel(SceneManager scene, int t, int stars)
     {
+        // A best time of 0 means "never won" in the progress text, so a win inside its first second (the clock waits
+        // for the loading screen) is kept as one second.
+        t = Math.Max(1, t);
         PlaySound(SoundIngame.Win);
         var record = scene.CurrentMapData;
         if (record is not null)

@@ -4,8 +4,8 @@ namespace mahjong;
 
 /// <summary>
 /// The red-packet keys: the player id of the last login, the balance kept under that id followed by
-/// <see cref="PlayerMoneyKey"/>, and whether the first red packet on this device was opened; the only class that
-/// reads or writes them.
+/// <see cref="PlayerMoneyKey"/>, whether the first red packet on this device was opened, and the secret the game
+/// server bound to this install; the only class that reads or writes them.
 /// </summary>
 [KeyOwner]
 public sealed class RedPacketStore(IPreferences prefs)
@@ -13,6 +13,17 @@ public sealed class RedPacketStore(IPreferences prefs)
     public const string PlayerIdKey = "PlayerId";
     public const string PlayerMoneyKey = "PlayerMoney";
     public const string FirstRedOpenKey = "First_Red_Open";
+    public const string PlayerSecretKey = "PlayerSecret";
+
+    /// <summary>
+    /// The secret a login reply handed out, which proves to the game server that this install is the player; "" before
+    /// one. It is never logged: with the device id it moves the player's money.
+    /// </summary>
+    public string PlayerSecret
+    {
+        get => prefs.GetString(PlayerSecretKey);
+        set => prefs.SetString(PlayerSecretKey, value);
+    }
 
     /// <summary>The player id of the last login in decimal, "" before the first.</summary>
     public string PlayerId => prefs.GetString(PlayerIdKey);

@@ -35,11 +35,21 @@ public static class BoardPanelsBuilder
         board.MoveBtnImg = arrow;
     }
 
+    /// <summary>The daily notice's ribbon: its size, and the gap it leaves before the red-packet buttons.</summary>
+    private static readonly Vector2 DailyRibbonSize = new(680, 100);
+    private const float DailyRibbonGap = 18;
+
+    /// <summary>
+    /// The ribbon that announces a daily challenge, under the top bar. The red-packet buttons sit at its height on the
+    /// right, so it ends short of them: otherwise the wallet covers the end of the date.
+    /// </summary>
     private static void BuildDailyNotice(PlayGameController board, SceneObject panel)
     {
-        var ribbon = ShellUi.Picture(panel, "DailyNotif", GameSprites.Ui("ButtonPrimary"), new Vector2(760, 100), new Vector2(0, 720), sliced: true);
+        var right = RedPacketBuilder.ButtonAt.X - RedPacketBuilder.ButtonSize / 2 - DailyRibbonGap;
+        var at = new Vector2(right - DailyRibbonSize.X / 2, 720);
+        var ribbon = ShellUi.Picture(panel, "DailyNotif", GameSprites.Ui("ButtonPrimary"), DailyRibbonSize, at, sliced: true);
         ribbon.RaycastTarget = false;
-        board.DailyText = ShellUi.Label(ribbon.Owner, "Text", "", 38, new Vector2(0, 4), ShellUi.Gold, 700, bold: true).Fitted();
+        board.DailyText = ShellUi.Label(ribbon.Owner, "Text", "", 38, new Vector2(0, 4), ShellUi.Gold, DailyRibbonSize.X - 60, bold: true).Fitted();
         board.DailyNotif = ribbon.Owner;
         ribbon.Owner.SetActive(false);
     }

@@ -41,6 +41,7 @@ public static class PlayGameBuilder
         catcher.StretchToParent();
         catcher.AddComponent<Image>().Color = Color.Clear;
         catcher.AddComponent<TileTap>().OnTap = board.OnBgClick;
+        board.TapCatcher = catcher;
 
         BuildTable(board, panel);
         BuildFaceSets(board, resources);

@@ -16,7 +16,7 @@ public static class RedPacketBuilder
     /// <summary>Where the red-packet and wallet buttons sit: on the map between the star count and the settings, on the board just under the top bar.</summary>
     public static readonly Vector2 ButtonAt = new(300, 690);
 
-    private const float ButtonSize = 124;
+    public const float ButtonSize = 124;
     private static readonly Vector2 EnvelopeSize = new(720, 960);
     private static readonly Vector2 CloseAt = new(318, 436);
 

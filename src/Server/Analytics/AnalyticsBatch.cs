@@ -7,6 +7,12 @@ public static class AnalyticsBatch
 {
     public const int MaxRecords = 1000;
     private const int MaxIdLength = 128;
+    public const int MaxNameLength = 128;
+    public const int MaxLabelLength = 256;
+    public const int MaxParamsLength = 2048;
+
+    /// <summary>The longest record, as the JSON text sent; the game's are a few hundred bytes.</summary>
+    public const int MaxRecordLength = 4096;
     private static readonly string[] Calls = ["start", "event", "pause", "resume", "stop", "exceptionReporting"];
 
     public static (IReadOnlyList<AnalyticsRecord>? Records, string? Error) Parse(byte[] body)
@@ -45,6 +51,8 @@ public static class AnalyticsBatch
     {
         if (element.ValueKind != JsonValueKind.Object)
             return (null, "not an object");
+        if (element.GetRawText().Length > MaxRecordLength)
+            return (null, $"longer than {MaxRecordLength} characters");
         if (OptionalString(element, "id") is not { Length: > 0 and <= MaxIdLength } id)
             return (null, $"id must be a string of 1 to {MaxIdLength} characters");
         if (OptionalString(element, "call") is not { } call || !Calls.Contains(call))
@@ -55,8 +63,14 @@ public static class AnalyticsBatch
             return (null, "name and label must be strings");
         if (!IsAbsentOr(element, "params", JsonValueKind.Object))
             return (null, "params must be an object");
+        var name = OptionalString(element, "name");
+        var label = OptionalString(element, "label");
+        if (name?.Length > MaxNameLength || label?.Length > MaxLabelLength)
+            return (null, $"name must be at most {MaxNameLength} characters and label at most {MaxLabelLength}");
         var parameters = element.TryGetProperty("params", out var p) && p.ValueKind == JsonValueKind.Object ? p.GetRawText() : null;
-        return (new AnalyticsRecord(id, call, OptionalString(element, "name"), OptionalString(element, "label"), parameters, millis), null);
+        if (parameters?.Length > MaxParamsLength)
+            return (null, $"params must be at most {MaxParamsLength} characters of JSON");
+        return (new AnalyticsRecord(id, call, name, label, parameters, millis), null);
     }
 
     private static bool IsAbsentOr(JsonElement element, string property, JsonValueKind kind) =>

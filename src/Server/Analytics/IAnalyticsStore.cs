@@ -12,4 +12,10 @@ public interface IAnalyticsStore
 
     /// <summary>Counts of <c>event</c> records per service and event name.</summary>
     Task<IReadOnlyList<(string Service, string Name, long Count)>> CountEventsAsync(CancellationToken cancel);
+
+    /// <summary>Bytes the stored records take (the database's pages in use).</summary>
+    long UsedBytes();
+
+    /// <summary>Bytes still free for an unprivileged process on the volume the store lives on.</summary>
+    long FreeBytes();
 }

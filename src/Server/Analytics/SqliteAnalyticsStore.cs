@@ -1,3 +1,4 @@
+using Mahjong.Server.Hosting;
 using Microsoft.Data.Sqlite;
 
 namespace Mahjong.Server.Analytics;
@@ -6,10 +7,12 @@ namespace Mahjong.Server.Analytics;
 public sealed class SqliteAnalyticsStore : IAnalyticsStore
 {
     private readonly string _connectionString;
+    private readonly string _folder;
 
     public SqliteAnalyticsStore(string path)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        _folder = Path.GetDirectoryName(path)!;
+        PrivateFiles.Prepare(path);
         _connectionString = new SqliteConnectionStringBuilder { DataSource = path, DefaultTimeout = 5 }.ToString();
         using var connection = Open();
         Execute(connection, """
@@ -79,6 +82,16 @@ public sealed class SqliteAnalyticsStore : IAnalyticsStore
             counts.Add((reader.GetString(0), reader.GetString(1), reader.GetInt64(2)));
         return Task.FromResult<IReadOnlyList<(string, string, long)>>(counts);
     }
+
+    public long UsedBytes()
+    {
+        using var connection = Open();
+        using var query = connection.CreateCommand();
+        query.CommandText = "SELECT (page_count - freelist_count) * page_size FROM pragma_page_count(), pragma_freelist_count(), pragma_page_size()";
+        return Convert.ToInt64(query.ExecuteScalar());
+    }
+
+    public long FreeBytes() => new DriveInfo(_folder).AvailableFreeSpace;
 
     private SqliteConnection Open()
     {

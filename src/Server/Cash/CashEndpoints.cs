@@ -1,11 +1,7 @@
 using System.Text.RegularExpressions;
 using Mahjong.Server.Analytics;
 using Mahjong.Server.Hosting;
-using Microsoft.AspNetCore.DataProtection;
-using Microsoft.AspNetCore.DataProtection.KeyManagement;
-using Microsoft.AspNetCore.DataProtection.Repositories;
 using Microsoft.Extensions.DependencyInjection.Extensions;
-using Microsoft.Extensions.Options;
 
 namespace Mahjong.Server.Cash;
 
@@ -14,7 +10,7 @@ public static partial class CashEndpoints
     /// <summary>The connection string that moves the store to PostgreSQL (ConnectionStrings:Cash).</summary>
     public const string ConnectionName = "Cash";
 
-    public static IServiceCollection AddCash(this IServiceCollection services)
+    public static IServiceCollection AddCash(this IServiceCollection services, IConfiguration configuration, IHostEnvironment env)
     {
         services.AddSingleton(sp =>
         {
@@ -31,13 +27,7 @@ public static partial class CashEndpoints
         services.AddSingleton<ICashStore>(sp => SqlCashStore.OpenAsync(
             sp.GetRequiredService<CashDatabase>(), sp.GetRequiredService<TimeProvider>(), CancellationToken.None).GetAwaiter().GetResult());
 
-        // The key ring lives in a folder of the operator's choosing; several instances sharing one database
-        // must share this folder too, or one cannot read the forms another stored.
-        services.AddDataProtection().SetApplicationName("mahjong-server");
-        services.AddSingleton<IConfigureOptions<KeyManagementOptions>>(sp => new ConfigureOptions<KeyManagementOptions>(options =>
-            options.XmlRepository = new FileSystemXmlRepository(
-                new DirectoryInfo(BesideAnalytics(sp, sp.GetRequiredService<CashSettings>().KeyFolder, "keys")),
-                sp.GetRequiredService<ILoggerFactory>())));
+        services.AddKeyRing(configuration, env, sp => BesideAnalytics(sp, sp.GetRequiredService<CashSettings>().KeyFolder, "keys"));
         services.AddSingleton<PayeeProtector>();
         services.AddSingleton<CashMessages>();
         return services;

@@ -18,8 +18,10 @@ public sealed class CashMessages(ICashStore store, CashRules rules, PayeeProtect
         if (fields.Error is { } error)
             return Refuse(error);
         var snapshot = await store.LoginAsync(player, rules.Today, cancel);
-        return Results.Json(new LoginReply(snapshot.Id, snapshot.HasRedPacket, CashRules.Yuan(snapshot.BalanceFen), snapshot.MaxPassedId,
+        var reply = Results.Json(new LoginReply(snapshot.Id, snapshot.HasRedPacket, CashRules.Yuan(snapshot.BalanceFen), snapshot.MaxPassedId,
             Math.Max(0, rules.DailyTurntableSpins - snapshot.SpinsUsedToday)));
+        // The body keeps the shape older games read; the secret travels beside it.
+        return snapshot.IssuedSecret is { } secret ? new SecretReply(reply, secret) : reply;
     }
 
     public async Task<IResult> LookAdAsync(PlayerKey player, CashFields fields, CancellationToken cancel)
@@ -72,6 +74,17 @@ public sealed class CashMessages(ICashStore store, CashRules rules, PayeeProtect
     {
         var (used, left) = await store.UseTurntableSpinAsync(player, rules.Today, rules.DailyTurntableSpins, cancel);
         return Results.Json(new TurntableReply(used, left));
+    }
+
+    /// <summary>A reply with a freshly bound secret in its header, kept out of every cache.</summary>
+    private sealed class SecretReply(IResult reply, string secret) : IResult
+    {
+        public Task ExecuteAsync(HttpContext context)
+        {
+            context.Response.Headers[PlayerSecret.Header] = secret;
+            context.Response.Headers.CacheControl = "no-store";
+            return reply.ExecuteAsync(context);
+        }
     }
 
     private static IResult Refuse(string reason) => ErrorReply.With(StatusCodes.Status400BadRequest, reason);

@@ -43,5 +43,14 @@ public static class CashSchema
             )
             """;
         yield return "CREATE INDEX IF NOT EXISTS cash_withdrawals_player ON cash_withdrawals (player_id, id)";
+        // The hash of the secret a login bound to the player, and how many bindings it has had; no row while none was bound.
+        yield return $"""
+            CREATE TABLE IF NOT EXISTS cash_player_secrets (
+                player_id INTEGER PRIMARY KEY REFERENCES cash_players (id),
+                secret_hash {database.BytesColumn} NOT NULL,
+                generation INTEGER NOT NULL,
+                bound_at BIGINT NOT NULL
+            )
+            """;
     }
 }

@@ -5,7 +5,8 @@ namespace Mahjong.Server.Cash;
 
 /// <summary>
 /// The game-server messages as they arrive: a POST whose headers "deviceudid" and "gamePackage" name the player
-/// and whose body is a JSON object, usually followed by four zero bytes that the game's channel appends.
+/// (and "playerSecret", once a login handed one out, proves it is them) and whose body is a JSON object, usually
+/// followed by four zero bytes that the game's channel appends.
 /// </summary>
 public static class CashWire
 {
@@ -20,6 +21,9 @@ public static class CashWire
         if (Header(request, "gamePackage") is not { } package || Header(request, "deviceudid") is not { } udid)
             return ErrorReply.With(StatusCodes.Status400BadRequest,
                 $"headers gamePackage and deviceudid must each be 1 to {MaxHeaderLength} visible ASCII characters");
+        var secret = Header(request, PlayerSecret.Header);
+        if (secret is null && request.Headers.ContainsKey(PlayerSecret.Header))
+            return ErrorReply.With(StatusCodes.Status400BadRequest, $"header {PlayerSecret.Header} must be 1 to {MaxHeaderLength} visible ASCII characters");
         var body = await BoundedBody.ReadAsync(request, cancel, MaxBodyBytes);
         if (body is null)
             return ErrorReply.With(StatusCodes.Status413PayloadTooLarge, $"body larger than {MaxBodyBytes} bytes");
@@ -36,7 +40,14 @@ public static class CashWire
         {
             if (document.RootElement.ValueKind != JsonValueKind.Object)
                 return ErrorReply.With(StatusCodes.Status400BadRequest, "body must be a JSON object");
-            return await handle(new PlayerKey(package, udid), new CashFields(document.RootElement));
+            try
+            {
+                return await handle(new PlayerKey(package, udid, secret), new CashFields(document.RootElement));
+            }
+            catch (PlayerSecretRefusedException refused)
+            {
+                return ErrorReply.With(StatusCodes.Status403Forbidden, refused.Message);
+            }
         }
     }
 

@@ -1,10 +1,13 @@
 namespace Mahjong.Server.Cash;
 
-/// <summary>A player as the game server knows them: their game's package and their device's identifier.</summary>
-public readonly record struct PlayerKey(string GamePackage, string DeviceUdid);
+/// <summary>
+/// A player as the game server knows them: their game's package and their device's identifier, with the secret the
+/// message presented (null when it came without one).
+/// </summary>
+public readonly record struct PlayerKey(string GamePackage, string DeviceUdid, string? Secret = null);
 
-/// <summary>What a login reports back.</summary>
-public sealed record PlayerSnapshot(int Id, long BalanceFen, bool HasRedPacket, int MaxPassedId, int SpinsUsedToday);
+/// <summary>What a login reports back; <paramref name="IssuedSecret"/> is a secret bound by this login, to be handed to the game.</summary>
+public sealed record PlayerSnapshot(int Id, long BalanceFen, bool HasRedPacket, int MaxPassedId, int SpinsUsedToday, string? IssuedSecret = null);
 
 /// <summary>The result of opening a red packet: its amount (null when none was waiting) and the balance after it.</summary>
 public sealed record OpenedRedPacket(long? AmountFen, long BalanceFen);
@@ -21,10 +24,16 @@ public sealed record WithdrawalRecord(string Uuid, long AmountFen, long CreatedA
 /// <summary>
 /// The cash state of all players. Each operation is one transaction that holds the player's row locked, so
 /// concurrent requests of one player queue up instead of overwriting each other, and a crash leaves either
-/// all or nothing of an operation. An unknown player is created on first contact.
+/// all or nothing of an operation. An unknown player is created on first contact. Once a login has bound a secret
+/// to the player, every operation but the login throws <see cref="PlayerSecretRefusedException"/> without it.
 /// </summary>
 public interface ICashStore
 {
+    /// <summary>
+    /// The player's state. A player without a secret gets one. A login without the bound secret binds a new one only
+    /// while the balance is zero (a red packet waiting unopened goes with the old binding); with a balance it throws
+    /// <see cref="PlayerSecretRefusedException"/>.
+    /// </summary>
     Task<PlayerSnapshot> LoginAsync(PlayerKey player, int today, CancellationToken cancel);
 
     /// <summary>

@@ -33,9 +33,38 @@ public sealed class SqlCashStore : ICashStore
     public Task<PlayerSnapshot> LoginAsync(PlayerKey player, int today, CancellationToken cancel) =>
         WithPlayerAsync(player, cancel, async (tx, row) =>
         {
+            var issued = await BindAsync(tx, row, player.Secret, cancel);
             var waiting = await WaitingGrantAsync(tx, row.Id, cancel) is not null;
-            return new PlayerSnapshot(row.Id, row.BalanceFen, waiting, row.MaxPassedId, row.SpinDay == today ? row.SpinsUsed : 0);
-        });
+            return new PlayerSnapshot(row.Id, row.BalanceFen, waiting, row.MaxPassedId, row.SpinDay == today ? row.SpinsUsed : 0, issued);
+        }, login: true);
+
+    /// <summary>A new secret for a player without one, or for one whose balance is zero and who lost theirs; null when the secret given is the bound one.</summary>
+    private async Task<string?> BindAsync(CashTransaction tx, PlayerRow row, string? presented, CancellationToken cancel)
+    {
+        var binding = await BindingAsync(tx, row.Id, cancel);
+        if (binding is { } bound)
+        {
+            if (PlayerSecret.Matches(bound.Hash, presented))
+                return null;
+            if (row.BalanceFen > 0)
+                throw new PlayerSecretRefusedException(
+                    "this player holds a balance and is bound to another install: only the install with its secret can log in");
+            // Re-binding: a red packet granted to the old binding is not the new one's to open.
+            await tx.ExecuteAsync("DELETE FROM cash_grants WHERE player_id = @player AND opened_at IS NULL", cancel, ("@player", row.Id));
+        }
+        var generation = (binding?.Generation ?? 0) + 1;
+        var secret = PlayerSecret.Issue(generation);
+        await tx.ExecuteAsync("""
+            INSERT INTO cash_player_secrets (player_id, secret_hash, generation, bound_at) VALUES (@player, @hash, @generation, @now)
+            ON CONFLICT (player_id) DO UPDATE SET secret_hash = excluded.secret_hash, generation = excluded.generation, bound_at = excluded.bound_at
+            """, cancel, ("@player", row.Id), ("@hash", PlayerSecret.Hash(secret)), ("@generation", generation), ("@now", Now));
+        return secret;
+    }
+
+    private static async Task<(byte[] Hash, long Generation)?> BindingAsync(CashTransaction tx, int player, CancellationToken cancel) =>
+        await tx.RowAsync("SELECT secret_hash, generation FROM cash_player_secrets WHERE player_id = @player", cancel, ("@player", player)) is { } r
+            ? ((byte[])r[0]!, Convert.ToInt64(r[1]))
+            : null;
 
     public Task<bool> AskForRedPacketAsync(PlayerKey player, int today, Func<int, long?> draw, CancellationToken cancel) =>
         WithPlayerAsync(player, cancel, async (tx, row) =>
@@ -103,7 +132,11 @@ public sealed class SqlCashStore : ICashStore
 
     private sealed record PlayerRow(int Id, long BalanceFen, int MaxPassedId, int SpinDay, int SpinsUsed);
 
-    private async Task<T> WithPlayerAsync<T>(PlayerKey player, CancellationToken cancel, Func<CashTransaction, PlayerRow, Task<T>> work)
+    /// <summary>
+    /// Runs <paramref name="work"/> in one transaction holding the player's row. Anything but a <paramref name="login"/>
+    /// first checks the secret, when one is bound.
+    /// </summary>
+    private async Task<T> WithPlayerAsync<T>(PlayerKey player, CancellationToken cancel, Func<CashTransaction, PlayerRow, Task<T>> work, bool login = false)
     {
         using var turn = await _database.QueueWriterAsync(cancel);
         await using var connection = await _database.OpenAsync(cancel);
@@ -120,6 +153,8 @@ public sealed class SqlCashStore : ICashStore
                 """, cancel, ("@package", player.GamePackage), ("@udid", player.DeviceUdid), ("@now", Now));
             row = await LockPlayerAsync(tx, player, cancel) ?? throw new InvalidOperationException("a new player's row was not stored");
         }
+        if (!login && await BindingAsync(tx, row.Id, cancel) is { } bound && !PlayerSecret.Matches(bound.Hash, player.Secret))
+            throw new PlayerSecretRefusedException($"this player's messages need the {PlayerSecret.Header} header its login handed out");
         var result = await work(tx, row);
         await tx.CommitAsync(cancel);
         return result;

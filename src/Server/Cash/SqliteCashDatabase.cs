@@ -14,7 +14,7 @@ public sealed class SqliteCashDatabase : CashDatabase
 
     public SqliteCashDatabase(string path)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        Mahjong.Server.Hosting.PrivateFiles.Prepare(path);
         // Writers queue on the file lock; the timeout is how long one waits before its request fails.
         _connectionString = new SqliteConnectionStringBuilder { DataSource = path, DefaultTimeout = 30 }.ToString();
         using var connection = new SqliteConnection(_connectionString);

@@ -2,7 +2,7 @@ using mahjong;
 
 namespace Game.Tests.LevelFlow;
 
-/// <summary>The board's clock runs on one-second tweens of frame time; the star bar drains from two minutes on.</summary>
+/// <summary>The board's clock counts frame time; the star bar drains from two minutes on.</summary>
 public sealed class ClockAndStarBarTests : IDisposable
 {
     private readonly LevelFlowGame _game = new();

@@ -14,21 +14,22 @@ public sealed class PauseTests : IDisposable
     private PlayGameController Board => _game.Board;
 
     [Fact]
-    public void Pause_pressed_twice_opens_the_settings_popup_and_stops_the_clock_then_resumes_it()
+    public void Pause_opens_the_settings_popup_and_stops_the_clock_and_its_resume_runs_it_on()
     {
         _game.Advance(0.5f);
         var before = Board.CurrentTime;
         Board.OnPauseClick();
         Assert.Equal(GameStatus.Pause, Board.CurrentStatus);
-        _game.TopPopup<InGameSettingsPopup>();
+        var popup = _game.TopPopup<InGameSettingsPopup>();
         _game.Advance(5);
-        // The second that was running when the game paused still counts; then the clock stands.
-        Assert.Equal(before + 1, Board.CurrentTime);
+        // The clock stands where the pause found it: the second the popup shows.
+        Assert.Equal(before, Board.CurrentTime);
 
-        Board.OnPauseClick();
+        popup.OnCancelClick();
+        _game.Frames(2);
         Assert.Equal(GameStatus.Normal, Board.CurrentStatus);
         _game.Advance(3.05f);
-        Assert.Equal(before + 4, Board.CurrentTime);
+        Assert.Equal(before + 3, Board.CurrentTime);
     }
 
     [Fact]

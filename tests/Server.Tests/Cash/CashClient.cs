@@ -1,29 +1,39 @@
 using System.Net;
 using System.Text;
 using System.Text.Json;
+using Mahjong.Server.Cash;
 
 namespace Mahjong.Server.Tests.Cash;
 
 /// <summary>
 /// Speaks the game-server messages the way the game's channel does: a POST with the two player headers, no
-/// Content-Type, and the JSON followed by four zero bytes.
+/// Content-Type, and the JSON followed by four zero bytes; the secret a login hands out is kept and sent with every
+/// later message.
 /// </summary>
 public sealed class CashClient(HttpClient http, string udid = "1b4e28ba-2fa1-11d2-883f-0016d3cca427-1735000000000", string package = "com.example.mahjong")
 {
     public string Udid { get; } = udid;
 
+    /// <summary>The secret the last login handed out, sent as the player's header; null before one.</summary>
+    public string? Secret { get; set; }
+
     public static byte[] Body(string json, bool trailer = true) =>
         trailer ? [.. Encoding.UTF8.GetBytes(json), 0, 0, 0, 0] : Encoding.UTF8.GetBytes(json);
 
-    public Task<HttpResponseMessage> PostAsync(string path, byte[] body, bool withHeaders = true)
+    public async Task<HttpResponseMessage> PostAsync(string path, byte[] body, bool withHeaders = true)
     {
         var request = new HttpRequestMessage(HttpMethod.Post, path) { Content = new ByteArrayContent(body) };
         if (withHeaders)
         {
             request.Headers.Add("gamePackage", package);
             request.Headers.Add("deviceudid", Udid);
+            if (Secret is not null)
+                request.Headers.Add(PlayerSecret.Header, Secret);
         }
-        return http.SendAsync(request);
+        var response = await http.SendAsync(request);
+        if (response.Headers.TryGetValues(PlayerSecret.Header, out var issued))
+            Secret = Assert.Single(issued);
+        return response;
     }
 
     /// <summary>Sends one message and returns its reply, which must be a 200.</summary>

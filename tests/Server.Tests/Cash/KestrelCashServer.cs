@@ -16,7 +16,7 @@ public sealed class KestrelCashServer : IAsyncDisposable
     private readonly PostgresTestDatabase? _postgres;
     private readonly WebApplication _app;
 
-    private KestrelCashServer(string kind, string[] cash)
+    private KestrelCashServer(string kind, string[] cash, string[] settings)
     {
         _postgres = kind == "postgres" ? PostgresTestDatabase.Create() : null;
         Directory.CreateDirectory(Path.Combine(_root.FullName, "config"));
@@ -27,17 +27,22 @@ public sealed class KestrelCashServer : IAsyncDisposable
             $"--Storage:SqlitePath={Path.Combine(_root.FullName, "data", "server.db")}",
             "--Logging:LogLevel:Default=Warning",
             .. cash.Select(c => "--Cash:" + c),
+            .. settings.Select(s => "--" + s),
             .. _postgres is null ? [] : new[] { $"--ConnectionStrings:{CashEndpoints.ConnectionName}={_postgres.ConnectionString}" },
         ];
         _app = ServerApp.Build(args);
     }
 
     public HttpClient Http { get; private set; } = null!;
+    public string DataFolder => Path.Combine(_root.FullName, "data");
     public CashDatabase Database => _app.Services.GetRequiredService<CashDatabase>();
 
-    public static async Task<KestrelCashServer> StartAsync(string kind, params string[] cash)
+    public static Task<KestrelCashServer> StartAsync(string kind, params string[] cash) => StartAsync(kind, cash, []);
+
+    /// <param name="settings">More settings, each as "Section:Name=value".</param>
+    public static async Task<KestrelCashServer> StartAsync(string kind, string[] cash, string[] settings)
     {
-        var server = new KestrelCashServer(kind, cash);
+        var server = new KestrelCashServer(kind, cash, settings);
         await server._app.StartAsync();
         var address = server._app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>().Addresses.Single();
         Assert.StartsWith("http://127.0.0.1:", address);
