@@ -14,8 +14,7 @@ namespace Engine.Desktop;
 /// </summary>
 public sealed class DesktopHost : Game
 {
-    // Longer than the idle pacer's sleep, so a frame after one keeps real time; a longer stall is cut to it.
-    private const float RealTimeStepLimit = 0.3f;
+    private const float RealTimeStepLimit = 0.1f;
     private readonly DesktopHostOptions _options;
     private readonly Action<Runtime> _startGame;
     private readonly GraphicsDeviceManager _graphics;

@@ -9,12 +9,8 @@ namespace Engine.Desktop;
 /// </summary>
 internal sealed class IdlePacer
 {
-    /// <summary>
-    /// The longest sleep, one step of the ambient loops (<see cref="Engine.Tweening.TweenManager.AmbientRate"/> a
-    /// second): a timer that fires while idle shows at most this late. Every wake costs a pass through the window
-    /// system and the frame, so an idle screen wakes a few times a second, not twenty.
-    /// </summary>
-    public static readonly TimeSpan IdleWait = TimeSpan.FromSeconds(1 / Engine.Tweening.TweenManager.AmbientRate);
+    /// <summary>The longest sleep: a timer that fires while idle shows at most this late.</summary>
+    public static readonly TimeSpan IdleWait = TimeSpan.FromMilliseconds(50);
 
     private readonly Action<TimeSpan> _waitForEvent;
     private readonly Func<TimeSpan> _now;
