@@ -41,7 +41,7 @@ public sealed partial class PlayGameController
         timeCheckHint += deltaTime;
         if (timeCheckHint > IdleCycle) ResetHintAnim();
         else if (timeCheckHint > IdlePulseAfter && _hintPulse is null && HintBtn is not null)
-            _hintPulse = HintBtn.TweenScale(1.12f, 0.45f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+            _hintPulse = HintBtn.TweenScale(1.12f, 0.45f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetAmbient();
     }
 
     /// <summary>Restarts the idle-hint timer and puts the hint button back still, opaque, at its place.</summary>
