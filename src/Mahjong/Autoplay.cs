@@ -25,7 +25,7 @@ public static class Autoplay
         var runtime = host.Runtime;
         runtime.Step(HeadlessHost.Step);
         var board = PlayGameController.instance ?? throw new InvalidOperationException("the main scene has no board");
-        var player = new BoardAutoplayer(runtime, board, seed, HeadlessHost.Step);
+        var player = new BoardAutoplayer(runtime, board, HeadlessHost.Step);
         var cleared = 0;
         WinPopup? won = null;
         var previous = 0;

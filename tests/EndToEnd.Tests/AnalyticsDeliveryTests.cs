@@ -9,15 +9,14 @@ public sealed class AnalyticsDeliveryTests
     private static readonly string[] Services = ["umeng", "talkingdata", "reyun", "appsflyer"];
 
     /// <summary>
-    /// The counts of <paramref name="launches"/> launches and one won level. A launch starts the services twice with
-    /// the Umeng tracker registered in between, and AppsFlyer only after the first EnterGame: so two EnterGame at
-    /// TalkingData and Reyun, one at Umeng and AppsFlyer.
+    /// The counts of <paramref name="launches"/> launches and one won level: a launch starts each service once and
+    /// tells each one EnterGame.
     /// </summary>
     private static Dictionary<string, Dictionary<string, long>> Expected(int launches) => new()
     {
         ["umeng"] = new() { ["EnterGame"] = launches, ["level_Win"] = 1 },
-        ["talkingdata"] = new() { ["EnterGame"] = 2 * launches, ["level_Win"] = 1 },
-        ["reyun"] = new() { ["EnterGame"] = 2 * launches, ["level_Win"] = 1 },
+        ["talkingdata"] = new() { ["EnterGame"] = launches, ["level_Win"] = 1 },
+        ["reyun"] = new() { ["EnterGame"] = launches, ["level_Win"] = 1 },
         ["appsflyer"] = new() { ["EnterGame"] = launches, ["level_Win"] = 1 },
     };
 

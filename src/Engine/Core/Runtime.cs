@@ -39,6 +39,11 @@ public sealed class Runtime : IDisposable
     // Shared by every runtime of the process, which may step on different threads at once.
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> UpdateOverridden = new();
     private readonly List<Component> _components = [];
+    // The components whose class has an Update, in creation order: a frame visits only these, not every component.
+    private readonly List<Component> _updating = [];
+    // Destroyed components still in those two lists: they are dropped in one sweep once they are half of them, since
+    // removing each one on its own costs a search of the whole list, thousands of times when a board is taken down.
+    private int _destroyedListed;
     private readonly List<Component> _startQueue = [];
     private readonly List<Component> _updateSnapshot = [];
     private readonly List<Component> _callbackSnapshot = [];
@@ -198,8 +203,8 @@ public sealed class Runtime : IDisposable
     private void RunUpdates(float deltaTime)
     {
         _updateSnapshot.Clear();
-        foreach (var c in _components)
-            if (c.Started && HasUpdate(c)) _updateSnapshot.Add(c);
+        foreach (var c in _updating)
+            if (c.Started) _updateSnapshot.Add(c);
         foreach (var c in _updateSnapshot)
             if (c.IsActiveAndEnabled) c.Update(deltaTime);
     }
@@ -304,12 +309,18 @@ public sealed class Runtime : IDisposable
     internal void Register(Component c)
     {
         _components.Add(c);
+        if (HasUpdate(c)) _updating.Add(c);
         _startQueue.Add(c);
     }
 
     internal void Unregister(Component c)
     {
-        _components.Remove(c);
+        if (++_destroyedListed * 2 > _components.Count)
+        {
+            _components.RemoveAll(static x => x.IsDestroyed);
+            _updating.RemoveAll(static x => x.IsDestroyed);
+            _destroyedListed = 0;
+        }
         _startQueue.Remove(c);
     }
 

@@ -100,10 +100,11 @@ public sealed class ScenarioRunner
                     yield return f;
                 break;
             case "key":
-                var key = KeyNamed(Arg(args, 0));
-                _runtime.Input.KeyDown(key);
+                // A chord, "LeftControl+Y", holds its keys down together, in the order given.
+                var keys = Arg(args, 0).Split('+').Select(KeyNamed).ToList();
+                foreach (var key in keys) _runtime.Input.KeyDown(key);
                 yield return true;
-                _runtime.Input.KeyUp(key);
+                foreach (var key in keys) _runtime.Input.KeyUp(key);
                 yield return true;
                 break;
             case "expect":

@@ -78,6 +78,15 @@ public abstract class Tween
     /// <summary>The frame in which the manager took this tween on (it first advances in the next one).</summary>
     internal long AddedFrame { get; set; } = -1;
 
+    /// <summary>
+    /// An ambient loop (a pulse, a glow, a drifting cloud): while nothing else moves it shows a new value only
+    /// <see cref="TweenManager.AmbientRate"/> times a second, so a screen left alone is redrawn rarely.
+    /// </summary>
+    public bool IsAmbient { get; internal set; }
+
+    /// <summary>Frame time an ambient tween has not shown yet.</summary>
+    internal float AmbientPending { get; set; }
+
     /// <summary>Stops the tween; with <paramref name="complete"/> it jumps to its end and calls OnComplete.</summary>
     public void Kill(bool complete = false)
     {

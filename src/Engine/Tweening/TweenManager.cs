@@ -16,6 +16,12 @@ public sealed class TweenManager(Runtime? runtime = null)
 {
     private readonly List<Tween> _tweens = [];
     private readonly List<Tween> _snapshot = [];
+    private double _ambientClock;
+    private long _ambientStep;
+    private bool _othersMoved;
+
+    /// <summary>Steps a second of the ambient tweens while no other tween runs.</summary>
+    public const float AmbientRate = 4f;
 
     /// <summary>Tweens the manager drives itself (sequence members are driven by their sequence).</summary>
     public int Count => _tweens.Count;
@@ -36,6 +42,14 @@ public sealed class TweenManager(Runtime? runtime = null)
     {
         if (_tweens.Count == 0) return;
         var frame = Frame;
+        // Ambient tweens move on together, on the steps of one clock, or every frame while another tween moved
+        // in the last one (the screen is drawn then anyway). A delayed call draws nothing, nor does a tween of a hidden
+        // object, and neither counts.
+        _ambientClock += deltaTime;
+        var step = (long)Math.Floor(_ambientClock * AmbientRate);
+        var ambientDue = _othersMoved || step != _ambientStep;
+        _ambientStep = step;
+        var othersMoved = false;
         _snapshot.Clear();
         _snapshot.AddRange(_tweens);
         foreach (var t in _snapshot)
@@ -46,8 +60,20 @@ public sealed class TweenManager(Runtime? runtime = null)
                 t.Kill();
                 continue;
             }
-            if (t.AddedFrame != frame || frame < 0) t.Step(deltaTime);
+            if (t.AddedFrame == frame && frame >= 0) continue;
+            if (!t.IsAmbient)
+            {
+                othersMoved |= t is not DelayedCall && (t.Owner is null || t.Owner.ActiveInHierarchy);
+                t.Step(deltaTime);
+                continue;
+            }
+            t.AmbientPending += deltaTime;
+            if (!ambientDue) continue;
+            var pending = t.AmbientPending;
+            t.AmbientPending = 0;
+            t.Step(pending);
         }
+        _othersMoved = othersMoved;
         _snapshot.Clear();
         RemoveFinished();
     }

@@ -31,6 +31,18 @@ public static class TweenSettings
         return tween;
     }
 
+    /// <summary>
+    /// Marks an ambient loop, one that only decorates a screen at rest: while no other tween runs it moves on in a few
+    /// steps a second (all ambient tweens in the same frames), so an idle screen is drawn a few times a second rather
+    /// than every frame; with anything else moving it runs smoothly again.
+    /// </summary>
+    public static T SetAmbient<T>(this T tween) where T : Tween
+    {
+        if (tween.Parent is not null) throw new InvalidOperationException("a sequence member is paced by its sequence");
+        tween.IsAmbient = true;
+        return tween;
+    }
+
     /// <summary>A tween's length is fixed once it runs or has its place in a sequence.</summary>
     private static void EnsureTimingOpen(Tween tween)
     {

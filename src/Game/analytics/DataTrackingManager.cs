@@ -62,8 +62,9 @@ public sealed class DataTrackingManager : SingletonSceneObject<DataTrackingManag
         Log.Info("TrackingIO Key:" + TrackingIOKey);
         if (TrackingIOKey.Length > 0) Services.Reyun.Init(TrackingIOKey, channelID);
 
-        trackEvent("EnterGame", null);
+        // Every service is started before the launch is counted, so each of them counts it.
         if (appFlyersKey.Length > 0) InitAppsFlyer(appFlyersKey);
+        trackEvent("EnterGame", null);
     }
 
     public void InitAppsFlyer(string appFlyersKey)

@@ -1,8 +1,8 @@
 namespace mahjong;
 
 /// <summary>
-/// Starts the game's configuration at launch: analytics first (started twice, the Umeng tracker registered in
-/// between), then the loader of <see cref="PuzzleConfig"/> on this object, whose loaded variant goes on to the update
+/// Starts the game's configuration at launch: analytics first (the Umeng tracker registered, then every service
+/// started once, so each counts one EnterGame a launch), then the loader of <see cref="PuzzleConfig"/> on this object, whose loaded variant goes on to the update
 /// check.
 /// </summary>
 public sealed class GameConfigManager : SingletonSceneObject<GameConfigManager>
@@ -12,10 +12,9 @@ public sealed class GameConfigManager : SingletonSceneObject<GameConfigManager>
     {
         var appConfig = AppConfig.Instance;
         var localized = appConfig.GetLocalizedConfig();
-        var tracking = DataTrackingManager.Instance;
-        if (tracking is not null)
+        // None once the game began quitting.
+        if (DataTrackingManager.Instance is { } tracking)
         {
-            tracking.Init(appConfig);
             tracking.RegisterTracker(new UmengDataTracker(appConfig.umengKey));
             tracking.Init(appConfig);
         }

@@ -312,9 +312,11 @@ public sealed partial class DailyController : Component, IWired
         Scene.m_GameMode = GameMode.Daily;
         HideDaily();
         var board = Board!;
+        var day = new DateTime(CurrentYear, 1, 1).AddDays(CurrentDaily - 1);
+        board.DailyDay = DateOnly.FromDateTime(day);
         board.InitTable();
         Loading!.ShowLoading(LoadingController.SwitchScene.PlayGame);
-        board.showDaily(new DateTime(CurrentYear, 1, 1).AddDays(CurrentDaily - 1));
+        board.showDaily(day);
     }
 
     public void onButtonTrophyClick()

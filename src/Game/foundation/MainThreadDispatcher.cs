@@ -35,6 +35,9 @@ public sealed class MainThreadDispatcher : SingletonSceneObject<MainThreadDispat
 
     protected override void Update(float deltaTime)
     {
+        // Most frames nothing was queued; the lock, which other threads take to queue, is then left alone. Whatever a
+        // thread queued under it before this frame's Settle (or any lock) was taken is seen here.
+        if (_queue.Count == 0) return;
         lock (_gate) (_queue, _batch) = (_batch, _queue);
         while (_batch.TryDequeue(out var start))
         {

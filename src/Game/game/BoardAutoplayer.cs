@@ -6,19 +6,19 @@ namespace mahjong;
 public sealed record AutoplayResult(int Level, int Tiles, int Moves, int Shuffles, double Seconds, bool Cleared, string? Why);
 
 /// <summary>
-/// Plays levels on the board like a player who always takes a free pair: a pair drawn from the free tiles by its
-/// own seeded generator, tapped through the board's tap operation, a few frames between taps, waiting while the
-/// board refuses moves (a shuffle, an undo in flight), until the board is cleared or the frame budget is spent.
+/// Plays levels on the board like a player who follows the board's hint (<see cref="PlayGameController.HintPair"/>,
+/// without spending hints): the pair it offers, tapped through the board's tap operation, a few frames between taps,
+/// waiting while the board refuses moves (a shuffle, an undo in flight), until the board is cleared or the frame
+/// budget is spent. When the hint says no pair can win, it takes the pair the walk comes to and plays on to the dead
+/// end, whose automatic shuffle then deals fewer tiles.
 /// </summary>
-public sealed class BoardAutoplayer(Runtime runtime, PlayGameController board, int seed, float frameStep)
+public sealed class BoardAutoplayer(Runtime runtime, PlayGameController board, float frameStep)
 {
     /// <summary>Frames run after each pair before the next one is looked for.</summary>
     public int FramesPerMove { get; init; } = 2;
 
     /// <summary>Frames a level may take before it counts as not cleared (ten minutes of play).</summary>
     public int FrameBudget { get; init; } = 60 * 600;
-
-    private readonly Random _choices = new(seed);
 
     private static SceneManager Scene => SceneManager.instance ?? throw new InvalidOperationException("autoplay needs the scene manager");
 
@@ -78,14 +78,6 @@ public sealed class BoardAutoplayer(Runtime runtime, PlayGameController board, i
         return new(level, tiles, moves, shuffles, runtime.Time - start, cleared, why);
     }
 
-    /// <summary>A free pair drawn at random among all free pairs, or null when the free tiles hold none.</summary>
-    private (CardTemplateController, CardTemplateController)? PickPair()
-    {
-        var free = board.ListCardCanClick;
-        var pairs = new List<(CardTemplateController, CardTemplateController)>();
-        for (var i = 0; i < free.Count; i++)
-            for (var j = i + 1; j < free.Count; j++)
-                if (free[i].CurrentCard.CardIndex == free[j].CurrentCard.CardIndex) pairs.Add((free[i], free[j]));
-        return pairs.Count == 0 ? null : pairs[_choices.Next(pairs.Count)];
-    }
+    /// <summary>The hint's pair, or null when the free tiles hold none.</summary>
+    private (CardTemplateController, CardTemplateController)? PickPair() => board.HintPair().Pair;
 }

@@ -4,11 +4,11 @@ using Engine.Input;
 namespace mahjong;
 
 /// <summary>
-/// The board's desktop keys, each doing what its button does: Ctrl+Z undo, H hint, S shuffle, P or Space pause and
-/// resume (from the pause popups and the pause panel alike). Only while the board screen shows; undo, hint and shuffle
-/// only while no popup or panel lies over it (a tap on the board's middle would reach the board). The arrows, Enter,
-/// and Space while the tile ring shows, steer the <see cref="Focus"/> first. (Escape is the back key, which the scene
-/// manager watches.)
+/// The board's desktop keys, each doing what its button does: Ctrl+Z undo, Ctrl+Y and Ctrl+Shift+Z redo, H hint, S
+/// shuffle, P or Space pause and resume (from the pause popups and the pause panel alike). Only while the board
+/// screen shows; undo, redo, hint and shuffle only while no popup or panel lies over it (a tap on the board's middle
+/// would reach the board). The arrows, Enter, and Space while the tile ring shows, steer the <see cref="Focus"/>
+/// first. (Escape is the back key, which the scene manager watches.)
 /// </summary>
 public sealed class BoardKeys : Component
 {
@@ -37,7 +37,8 @@ public sealed class BoardKeys : Component
         }
         // A panel over the board (the withdrawal form, say) keeps the board's own shortcuts, as it keeps its taps.
         if (!BoardTakesKeys()) return;
-        if (input.Control && input.GetKeyDown(Key.Z)) board.OnUndoClick();
+        if (input.Control && (input.GetKeyDown(Key.Y) || input.Shift && input.GetKeyDown(Key.Z))) board.OnRedoClick();
+        else if (input.Control && input.GetKeyDown(Key.Z)) board.OnUndoClick();
         else if (input.Control) return;
         else if (input.GetKeyDown(Key.H)) board.OnHightLightClick();
         else if (input.GetKeyDown(Key.S)) board.OnShuffleClick();

@@ -2,7 +2,7 @@ namespace mahjong;
 
 /// <summary>
 /// "Popups/InGameSettingsPopup": the game is paused behind it; carry on, open the fuller pause panel (start the
-/// level again, the level pages, the tips switch), or ask to leave the level.
+/// level again, the level pages, the tips switch), play the same deal again from its first move, or ask to leave the level.
 /// </summary>
 public sealed class InGameSettingsPopup : Popup
 {
@@ -25,6 +25,14 @@ public sealed class InGameSettingsPopup : Popup
         var board = Board;
         Close();
         board?.OnPauseGameClick();
+    }
+
+    /// <summary>The same deal again from its first move (<see cref="PlayGameController.RestartDeal"/>).</summary>
+    public void OnRestartClick()
+    {
+        var board = Board;
+        Close();
+        board?.RestartDeal();
     }
 
     /// <summary>Asks whether to leave; the game stays paused meanwhile.</summary>

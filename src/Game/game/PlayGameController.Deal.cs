@@ -38,64 +38,45 @@ public sealed partial class PlayGameController
             if (holder?.GetComponent<Image>() is { } image) image.Sprite = silhouette;
     }
 
-    /// <summary>The pool: pair k gets face k modulo the set's size; its tiles are named k and k + "aa".</summary>
+    /// <summary>The pool's tiles, named as the deal numbers them (<see cref="TileNames"/>); the deal gives them their faces.</summary>
     private void MakePool(int pairs)
     {
         var make = CreateCard ?? throw new InvalidOperationException("the board has no tile template");
-        var n = MainSpriteCard.Count;
-        var f = 0;
-        for (var k = 0; k < pairs; k++)
+        for (var id = 0; id < 2 * pairs; id++)
         {
-            if (f >= n) f = 0;
-            foreach (var name in new[] { k.ToString(System.Globalization.CultureInfo.InvariantCulture), k + "aa" })
-            {
-                var tile = make(name);
-                tile.MainController = this;
-                tile.CurrentCard = new CardBase { CardIndex = f };
-                tile.ResetImageCardIndex();
-                AllCardTemplate.Add(tile);
-                AllCard.Add(tile.Owner);
-            }
-            f++;
+            var tile = make(TileNames.Of(id));
+            tile.MainController = this;
+            tile.CurrentCard = new CardBase();
+            AllCardTemplate.Add(tile);
+            AllCard.Add(tile.Owner);
         }
     }
 
-    /// <summary>Deals the faces again so that the free tiles come in matching pairs.</summary>
-    public void SortMapBeforePlay() => RedealFaces();
-
     /// <summary>
-    /// Gives free tile j and free tile h + j one face drawn from the board's faces, for j below h (half the free
-    /// tiles, rounded down), then every other tile a face drawn from what is left: the faces on the board stay
-    /// the same, only where they lie changes.
+    /// Deals the faces again over the tiles where they lie (<see cref="BoardState.RedealFaces"/>), from the game's
+    /// draws: the faces on the board stay the same, only where they lie changes.
     /// </summary>
     private void RedealFaces()
     {
-        var faces = new List<int>();
-        foreach (var layer in CardPerLayer)
-            foreach (var tile in layer) faces.Add(tile.CurrentCard.CardIndex);
-        var h = ListCardCanClick.Count / 2;
-        var paired = new HashSet<CardTemplateController>();
-        for (var j = 0; j < h; j++)
-        {
-            var r = Runtime.Random.Range(0, faces.Count);
-            var face = faces[r];
-            faces.RemoveAt(r);
-            faces.Remove(face);
-            foreach (var tile in new[] { ListCardCanClick[j], ListCardCanClick[h + j] })
-            {
-                tile.CurrentCard.CardIndex = face;
-                tile.ResetImageCardIndex();
-                paired.Add(tile);
-            }
-        }
+        var model = ModelOfViews();
+        model.RedealFaces(Runtime.Random.Range);
         foreach (var layer in CardPerLayer)
             foreach (var tile in layer)
             {
-                if (paired.Contains(tile)) continue;
-                var r = Runtime.Random.Range(0, faces.Count);
-                tile.CurrentCard.CardIndex = faces[r];
-                faces.RemoveAt(r);
+                tile.CurrentCard.CardIndex = model.Face(TileId(tile));
                 tile.ResetImageCardIndex();
             }
     }
+
+    /// <summary>The tiles on the board as the board's model: faces, cells and list order as the views hold them.</summary>
+    private BoardState ModelOfViews()
+    {
+        var model = new BoardState(AllCard.Count, CardPerLayer.Count);
+        foreach (var layer in CardPerLayer)
+            foreach (var tile in layer) model.Place(TileId(tile), tile.CurrentCard.CardIndex, CellOf(tile));
+        return model;
+    }
+
+    private static int TileId(CardTemplateController tile) =>
+        TileNames.IdOf(tile.Owner.Name) is var id and >= 0 ? id : throw new InvalidOperationException($"tile {tile.Owner.Name} has no deal name");
 }

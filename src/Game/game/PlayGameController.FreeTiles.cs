@@ -1,19 +1,22 @@
+using Engine.UI;
+
 namespace mahjong;
 
 public sealed partial class PlayGameController
 {
-    /// <summary>Rebuilds the per-layer cell lists from the tile lists, then runs the free-tile pass.</summary>
+    /// <summary>The cells the tiles on the board take, layer by layer; the free-tile rule reads them.</summary>
+    private Occupancy _cells = new(0);
+
+    /// <summary>Rebuilds the taken cells from the tile lists, then runs the free-tile pass.</summary>
     public void OnCheckBlockAllCard()
     {
-        CardPerLayerIndex.Clear();
+        _cells = new Occupancy(CardPerLayer.Count);
         foreach (var layer in CardPerLayer)
-        {
-            var cells = new List<int>(layer.Count);
-            foreach (var tile in layer) cells.Add(tile.CurrentCard.Position);
-            CardPerLayerIndex.Add(cells);
-        }
+            foreach (var tile in layer) _cells.Add(CellOf(tile));
         CheckBlockPerCard();
     }
+
+    private static Cell CellOf(CardTemplateController tile) => new(tile.CurrentCard.CardLayer, tile.CurrentCard.Position);
 
     /// <summary>
     /// Finds the free tiles and locks the others; then a dead end starts the automatic shuffle, a board with a
@@ -37,57 +40,33 @@ public sealed partial class PlayGameController
     private void FindFreeTiles()
     {
         ListCardCanClick.Clear();
-        for (var layer = 0; layer < CardPerLayer.Count; layer++)
-        {
-            var tiles = CardPerLayer[layer];
-            var cells = layer < CardPerLayerIndex.Count ? CardPerLayerIndex[layer] : [];
+        foreach (var tiles in CardPerLayer)
             foreach (var tile in tiles)
             {
-                var locked = IsCovered(tile) || CheckCardInLayer(tile, cells);
+                var locked = !_cells.IsFree(CellOf(tile));
                 tile.LockClick(locked);
                 if (!locked) ListCardCanClick.Add(tile);
             }
-        }
+        ShowMovesLeft();
     }
 
-    private bool IsCovered(CardTemplateController tile)
-    {
-        var top = Math.Min(TemplateGroup.Count, CardPerLayerIndex.Count);
-        for (var layer = tile.CurrentCard.CardLayer + 1; layer < top; layer++)
-            if (CheckCardInTopLayer(tile, layer)) return true;
-        return false;
-    }
+    /// <summary>The count under the board of the pairs that can be taken now; set by the builder.</summary>
+    public Text? MovesLeftText;
 
-    /// <summary>Whether <paramref name="layer"/> holds a tile lying over the given one, even by half a tile.</summary>
-    public bool CheckCardInTopLayer(CardTemplateController tile, int layer)
-    {
-        var p = tile.CurrentCard.Position;
-        var w = MAX_SIZE_TABLE;
-        foreach (var cell in CardPerLayerIndex[layer])
-        {
-            var d = cell - p;
-            if (d is 0 or 1 or -1 || d == w || d == -w || d == w + 1 || d == w - 1 || d == -w + 1 || d == -w - 1) return true;
-        }
-        return false;
-    }
+    /// <summary>Pairs of free tiles that can be taken now.</summary>
+    public int MovesLeft => BoardState.PairsAmong(ListCardCanClick.Select(t => t.CurrentCard.CardIndex));
 
-    /// <summary>Whether the tile is blocked on both long sides, given the cells of its own layer.</summary>
-    /// <remarks>A tile in the last two columns has its right side open, one in the first three its left.</remarks>
-    public bool CheckCardInLayer(CardTemplateController tile, List<int> positions)
+    public const string MovesLeftKey = "moves_left";
+
+    /// <summary>The count the text shows, so a pass that leaves it as it was writes nothing.</summary>
+    private int _movesShown = -1;
+
+    private void ShowMovesLeft()
     {
-        var p = tile.CurrentCard.Position;
-        var w = MAX_SIZE_TABLE;
-        var rightTested = (p + 1) % w != 0 && (p + 2) % w != 0;
-        var leftTested = p % w != 0 && (p - 1) % w != 0 && (p - 2) % w != 0;
-        if (!rightTested || !leftTested) return false;
-        bool right = false, left = false;
-        foreach (var cell in positions)
-        {
-            if (cell == p + 2 || cell == p + 2 + w || cell == p + 2 - w) right = true;
-            else if (cell == p - 2 || cell == p - 2 + w || cell == p - 2 - w) left = true;
-            if (right && left) return true;
-        }
-        return false;
+        var moves = MovesLeft;
+        if (moves == _movesShown) return;
+        _movesShown = moves;
+        MovesLeftText?.Localised(MovesLeftKey, moves);
     }
 
     /// <summary>No effect: undo needs no check.</summary>

@@ -33,6 +33,7 @@ public sealed partial class PlayGameController
         _progressBar ??= Runtime.FindAll<ProgressBar>().FirstOrDefault();
         SetClock(0);
         LoadMapData();
+        _dealt = ShuffleRunning ? null : CaptureBoard();
         if (_progressBar is not null)
         {
             _progressBar.SetLimits(AllCardTemplateHandler.Count);

@@ -41,7 +41,7 @@ public sealed partial class PlayGameController
         timeCheckHint += deltaTime;
         if (timeCheckHint > IdleCycle) ResetHintAnim();
         else if (timeCheckHint > IdlePulseAfter && _hintPulse is null && HintBtn is not null)
-            _hintPulse = HintBtn.TweenScale(1.12f, 0.45f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+            _hintPulse = HintBtn.TweenScale(1.12f, 0.45f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetAmbient();
     }
 
     /// <summary>Restarts the idle-hint timer and puts the hint button back still, opaque, at its place.</summary>
@@ -75,8 +75,9 @@ public sealed partial class PlayGameController
     }
 
     /// <summary>
-    /// The hint button: spends one hint and frames the next free pair in list order, or offers the video panel
-    /// when no hint is left.
+    /// The hint button: spends one hint and frames the next free pair in list order whose taking keeps the board
+    /// winnable (any free pair when the solver cannot tell); when no pair can keep it winnable it says so and frames
+    /// the pair that plays on furthest. Offers the video panel when no hint is left.
     /// </summary>
     public void OnHightLightClick()
     {
@@ -92,26 +93,11 @@ public sealed partial class PlayGameController
         scene.AddHint(-1);
         OnHintUsed?.Invoke();
         ClearSelection();
-        var free = ListCardCanClick;
-        if (curShowHint >= free.Count - 1) curShowHint = -1;
-        var chosen = -1;
-        var fallback = -1;
-        var seen = new HashSet<int>();
-        for (var i = 0; i < free.Count; i++)
-        {
-            if (seen.Add(free[i].CurrentCard.CardIndex)) continue;
-            if (i > curShowHint)
-            {
-                chosen = i;
-                curShowHint = i;
-                break;
-            }
-            fallback = i;
-        }
-        if (chosen < 0) chosen = fallback;
-        if (chosen < 0) return;
-        var tile = free[chosen];
-        var partner = free.Find(t => t.CurrentCard.CardIndex == tile.CurrentCard.CardIndex)!;
+        if (curShowHint >= ListCardCanClick.Count - 1) curShowHint = -1;
+        var (pair, lost) = ChooseHint(curShowHint);
+        if (lost) OnNoWinningMoves?.Invoke();
+        if (pair is not var (tile, partner, index)) return;
+        if (index >= 0) curShowHint = index;
         ShowHintFrame(HightLight1, tile);
         ShowHintFrame(HightLight2, partner);
         isAnimHightlight = true;
@@ -119,6 +105,63 @@ public sealed partial class PlayGameController
         hintTween?.Kill();
         hintTween = Tweens.DelayedCall(HintShowTime, OffHint, Owner);
     }
+
+    /// <summary>Raised when the hint finds free pairs but none that keeps the board winnable.</summary>
+    public Action? OnNoWinningMoves;
+
+    /// <summary>The pair a first hint would show now (nothing spent, nothing shown), and whether no pair can keep the board winnable.</summary>
+    public ((CardTemplateController First, CardTemplateController Second)? Pair, bool Lost) HintPair()
+    {
+        var (pair, lost) = ChooseHint(-1);
+        return (pair is var (a, b, _) ? (a, b) : null, lost);
+    }
+
+    /// <summary>
+    /// The hint walk: the free tiles in list order, each with its first earlier partner, from just after
+    /// <paramref name="after"/> round to the start; only pairs that keep a winnable board winnable are offered. When
+    /// the walk offers none, the solver's own pair is. Lost: the board has free pairs and none of them can win; the
+    /// pair is then the first of the longest line the solver found, to play on as far as the board goes. The index is
+    /// the walk's new place, −1 when it stays (a pair found before <paramref name="after"/>, or the solver's).
+    /// </summary>
+    private ((CardTemplateController, CardTemplateController, int)? Pair, bool Lost) ChooseHint(int after)
+    {
+        var free = ListCardCanClick;
+        var model = ModelOfViews();
+        var now = Solver.Solve(model);
+        var byId = free.ToDictionary(TileId);
+        if (now.Outcome == Outcome.Dead && now.Longest is [var (far, further), ..]) return ((byId[far], byId[further], -1), true);
+        bool Keeps(CardTemplateController a, CardTemplateController b)
+        {
+            if (now.Outcome != Outcome.Winnable) return true;
+            var (x, y) = (TileId(a), TileId(b));
+            if (now.Next is var (p, q) && (p, q) == (x, y) || now.Next is var (r, t) && (t, r) == (x, y)) return true;
+            model.RemovePair(x, y);
+            var keeps = Solver.Solve(model).Outcome != Outcome.Dead;
+            model.Undo();
+            return keeps;
+        }
+        int chosen = -1, fallback = -1;
+        var seen = new HashSet<int>();
+        for (var i = 0; i < free.Count; i++)
+        {
+            if (seen.Add(free[i].CurrentCard.CardIndex)) continue;
+            if (!Keeps(free[i], PartnerOf(free[i]))) continue;
+            if (i > after)
+            {
+                chosen = i;
+                break;
+            }
+            fallback = i;
+        }
+        if (chosen >= 0) return ((free[chosen], PartnerOf(free[chosen]), chosen), false);
+        if (fallback >= 0) return ((free[fallback], PartnerOf(free[fallback]), -1), false);
+        if (now.Outcome == Outcome.Winnable && now.Next is var (first, second)) return ((byId[first], byId[second], -1), false);
+        return (null, false);
+    }
+
+    /// <summary>The first free tile in list order with the tile's face (another tile when the tile has a match).</summary>
+    private CardTemplateController PartnerOf(CardTemplateController tile) =>
+        ListCardCanClick.Find(t => t.CurrentCard.CardIndex == tile.CurrentCard.CardIndex)!;
 
     /// <summary>The tiles the hint frames show now: (first, second), or nulls when no hint is showing.</summary>
     public (CardTemplateController? First, CardTemplateController? Second) ShownHint { get; private set; }

@@ -24,50 +24,75 @@ public sealed partial class PlayGameController
         }
         else
         {
-            level = Runtime.Random.Range(1, scene.X_Pos.Count - 1);
+            level = DailyDeal.LayoutOf(DailyDay, scene.X_PosDaily.Count) + 1;
             indexDaily = level;
         }
-        if (level < 1 || level > scene.X_Pos.Count) throw new InvalidOperationException($"no layout for level {level}");
-        var positions = scene.X_Pos[level - 1].Count;
+        var (xs, _, _) = Layouts(scene);
+        if (level < 1 || level > xs.Count) throw new InvalidOperationException($"no layout for level {level}");
+        var positions = xs[level - 1].Count;
         // A board with no tiles has no free tile, and a board without free tiles counts as cleared: it would be a
         // win at once. Start-up refuses such content; a layout that gets here anyway is refused, never won.
         if (positions < 2) throw new InvalidOperationException($"level {level} has a layout of {positions} tiles: it cannot be played");
         MakePool(positions / 2);
     }
 
-    /// <summary>Spreads the pool over the layout, computes the free tiles and deals the faces again.</summary>
+    /// <summary>The day a daily challenge plays; set before the daily challenge's board is built.</summary>
+    public DateOnly DailyDay;
+
+    private static bool IsDaily(SceneManager scene) => scene.m_GameMode == GameMode.Daily;
+
+    /// <summary>The layouts the game chooses from: the levels' for a map game, the daily ones for a daily challenge.</summary>
+    private static (List<List<int>> X, List<List<int>> Y, List<List<int>> Z) Layouts(SceneManager scene) =>
+        IsDaily(scene) ? (scene.X_PosDaily, scene.Y_PosDaily, scene.Z_PosDaily) : (scene.X_Pos, scene.Y_Pos, scene.Z_Pos);
+
+    /// <summary>
+    /// Deals the layout (<see cref="Deal"/>: a map game from the game's draws, a daily challenge from its day's),
+    /// puts each tile where the deal put it and computes the free tiles; when the pool's faces showed no free pair
+    /// before the deal, a map game starts the automatic shuffle (a daily challenge keeps its day's board).
+    /// </summary>
     public void FilterPerLayer()
     {
-        LoopCreateMap();
+        var poolHadNoFreePair = LoopCreateMap();
         OnCheckBlockAllCard();
-        SortMapBeforePlay();
+        if (poolHadNoFreePair && !IsDaily(Scene)) OnShuffleLose();
     }
 
-    /// <summary>Copies the chosen layout, puts a random pool tile at each of its positions and fits the board.</summary>
-    public void LoopCreateMap()
+    /// <summary>
+    /// Copies the chosen layout, deals it, places the pool's tiles as dealt, in layout order, and fits the board.
+    /// True when the pool's faces showed no free pair before the deal (<see cref="Dealt.PoolHadNoFreePair"/>).
+    /// </summary>
+    public bool LoopCreateMap()
     {
         var scene = Scene;
         var level = scene.m_GameMode == GameMode.Arcade ? CurrentLevel : indexDaily;
+        var (xs, ys, zs) = Layouts(scene);
         xPos.Clear();
         yPos.Clear();
         zPos.Clear();
-        xPos.AddRange(scene.X_Pos[level - 1]);
-        yPos.AddRange(scene.Y_Pos[level - 1]);
-        zPos.AddRange(scene.Z_Pos[level - 1]);
-        if (xPos.Count < 2) return;
+        xPos.AddRange(xs[level - 1]);
+        yPos.AddRange(ys[level - 1]);
+        zPos.AddRange(zs[level - 1]);
+        if (xPos.Count < 2) return false;
         if (xPos.Count % 2 != 0) throw new InvalidOperationException($"level {level}: an odd number of positions ({xPos.Count})");
         for (var i = 0; i < xPos.Count; i++)
+            if (zPos[i] < 0 || zPos[i] >= TemplateGroup.Count)
+                throw new InvalidOperationException($"level {level}, position {i}: layer {zPos[i]} has no container");
+        var draw = IsDaily(scene) ? DailyDeal.DrawFor(DailyDay) : Runtime.Random.Range;
+        var (dealt, poolHadNoFreePair) = Deal.Make(xPos, yPos, zPos, MainSpriteCard.Count, draw);
+        var at = dealt.OnBoard.ToDictionary(dealt.CellOf);
+        var pool = AllCardTemplate.ToDictionary(TileId);
+        while (CardPerLayer.Count < dealt.Layers) CardPerLayer.Add([]);
+        for (var i = 0; i < xPos.Count; i++)
         {
-            var z = zPos[i];
-            if (z < 0 || z >= TemplateGroup.Count)
-                throw new InvalidOperationException($"level {level}, position {i}: layer {z} has no container");
-            while (CardPerLayer.Count <= z) CardPerLayer.Add([]);
-            var r = Runtime.Random.Range(0, AllCardTemplate.Count);
-            var tile = AllCardTemplate[r];
-            AllCardTemplate.RemoveAt(r);
+            var id = at[Cell.OfLayout(xPos[i], yPos[i], zPos[i])];
+            var tile = pool[id];
+            AllCardTemplate.Remove(tile);
+            tile.CurrentCard.CardIndex = dealt.Face(id);
+            tile.ResetImageCardIndex();
             PlaceCard(tile, i);
         }
         FitBoard();
+        return poolHadNoFreePair;
     }
 
     /// <summary>Places one tile at layout entry <paramref name="i"/>.</summary>

@@ -97,9 +97,30 @@ public sealed partial class PlayGameController
         Table.LocalPosition = new Vector3(saved.TableX, saved.TableY, 0);
         if (_progressBar is not null) _progressBar.time = saved.Bonus;
         SetClock(saved.Time);
-        _resumable = true;
+        _resumable = Scene.m_GameMode == GameMode.Arcade;
         OnCheckBlockAllCard();
         SaveBoard();
+    }
+
+    /// <summary>The board as it was dealt in this game, before the first pair; null while the deal's own shuffle still runs.</summary>
+    private SavedBoard? _dealt;
+
+    /// <summary>
+    /// The pause popup's restart: the same deal again from its first move, under the loading screen, the clock from
+    /// nought; no life is spent and nothing is recorded.
+    /// </summary>
+    public void RestartDeal()
+    {
+        var dealt = _dealt ?? throw new InvalidOperationException("the board has no deal to start again");
+        HidePlayGame();
+        InitTable();
+        // The new game's own deal may have started a shuffle; the board is the dealt one.
+        StopShuffle();
+        canClick = true;
+        CheckShuffleBtn();
+        RestoreBoard(dealt with { Time = 0, Bonus = 0 });
+        _dealt = dealt;
+        Loading!.ShowLoading(LoadingController.SwitchScene.PlayGame);
     }
 
     private static CardTemplateController Reset(CardTemplateController tile, SavedTile s)

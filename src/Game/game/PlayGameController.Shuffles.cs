@@ -9,16 +9,12 @@ namespace mahjong;
 
 public sealed partial class PlayGameController
 {
-    /// <summary>Candidate cells of the spread shuffle: 1 … 225 (the first eleven rows and a bit).</summary>
-    public const int SpreadCells = 225;
-
-    /// <summary>The two cells two last tiles are put on when they block each other: side by side, mid-board.</summary>
-    public const int LastPairLeft = 149, LastPairRight = 151;
+    /// <summary>Candidate cells of the spread shuffle (<see cref="Spread.Cells"/>).</summary>
+    public const int SpreadCells = Spread.Cells;
 
     public Button? ShuffleBtn;
     public Tween? tweenId;
     public bool isCheckShuffle;
-    public List<int> indexPerLayer = [];
 
     private FrameTask? _shuffleTask;
     private Tween? _shuffleEnding;
@@ -33,13 +29,7 @@ public sealed partial class PlayGameController
     }
 
     /// <summary>True when no two free tiles share a face: a dead end.</summary>
-    public bool OnCheckLose()
-    {
-        var seen = new HashSet<int>();
-        foreach (var tile in ListCardCanClick)
-            if (!seen.Add(tile.CurrentCard.CardIndex)) return false;
-        return true;
-    }
+    public bool OnCheckLose() => MovesLeft == 0;
 
     /// <summary>Recomputes the free tiles (no reactions) and tells whether a free pair exists.</summary>
     public bool CheckShuffle()
@@ -75,6 +65,7 @@ public sealed partial class PlayGameController
         ShuffleRunning = true;
         FirstListCard.Clear();
         SecondListCard.Clear();
+        RedoPairs.Clear();
         ClearSelection();
         tweenId?.Kill();
         tweenId = Table.TweenScale(0f, 0.5f).OnCompleted(() => _shuffleTask = StartTask(reShuffle()));
@@ -111,6 +102,8 @@ public sealed partial class PlayGameController
 
     private void EndShuffle()
     {
+        // A deal that opened with the automatic shuffle is the board that shuffle leaves.
+        if (_dealt is null && RemovedPairs.Count == 0) _dealt = CaptureBoard();
         SaveBoard();
         tweenId?.Kill();
         Table.TweenScale(1f, 0.1f);
@@ -146,16 +139,16 @@ public sealed partial class PlayGameController
     {
         second.CurrentCard.CardIndex = first.CurrentCard.CardIndex;
         second.ResetImageCardIndex();
-        first.CurrentCard.Position = LastPairLeft;
-        second.CurrentCard.Position = LastPairRight;
+        first.CurrentCard.Position = BoardState.LastPairLeft;
+        second.CurrentCard.Position = BoardState.LastPairRight;
         foreach (var layer in CardPerLayer) layer.Clear();
         CardPerLayer.Clear();
         CardPerLayer.Add([first, second]);
-        CardPerLayerIndex.Clear();
-        CardPerLayerIndex.Add([LastPairLeft, LastPairRight]);
+        _cells = new Occupancy(1);
         foreach (var tile in new[] { first, second })
         {
             tile.CurrentCard.CardLayer = 0;
+            _cells.Add(CellOf(tile));
             PutOnLayer(tile);
             tile.LockClick(false);
         }

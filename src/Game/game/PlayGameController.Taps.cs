@@ -94,7 +94,14 @@ public sealed partial class PlayGameController
         Selected?.SetActive(false);
     }
 
+    /// <summary>A new move: the pair goes, and redo forgets the pairs it could take again.</summary>
     private void RemovePair(CardTemplateController a, CardTemplateController b)
+    {
+        RedoPairs.Clear();
+        TakePair(a, b);
+    }
+
+    private void TakePair(CardTemplateController a, CardTemplateController b)
     {
         FirstListCard.Add(a);
         SecondListCard.Add(b);
@@ -122,7 +129,7 @@ public sealed partial class PlayGameController
         tile.IgnoreClick(true);
         var card = tile.CurrentCard;
         var layer = card.CardLayer;
-        CardPerLayerIndex[layer].Remove(card.Position);
+        _cells.Remove(CellOf(tile));
         var tiles = CardPerLayer[layer];
         var at = tiles.FindLastIndex(t => t.CurrentCard.Position == card.Position);
         if (at >= 0) tiles.RemoveAt(at);

@@ -21,11 +21,26 @@ public sealed partial class PlayGameController
         FirstListCard.RemoveAt(k);
         SecondListCard.RemoveAt(k);
         RemovedPairs.RemoveAt(RemovedPairs.Count - 1);
+        RedoPairs.Add((first, second));
         PutBack(first);
         PutBack(second);
         CheckBlockPerCard();
         if (!PairInFlight) SendTrayAway();
         SaveBoard();
+    }
+
+    /// <summary>The pairs undone since the last new move, the last undone last: what redo can take again.</summary>
+    public readonly List<(CardTemplateController First, CardTemplateController Second)> RedoPairs = [];
+
+    /// <summary>Redo (Ctrl+Y, Ctrl+Shift+Z): the last pair undone is taken again, as a tap on its two tiles would.</summary>
+    public void OnRedoClick()
+    {
+        PlaySound(SoundIngame.Click);
+        if (!canClick || RedoPairs.Count == 0) return;
+        var (first, second) = RedoPairs[^1];
+        RedoPairs.RemoveAt(RedoPairs.Count - 1);
+        ClearSelection();
+        TakePair(first, second);
     }
 
     /// <summary>True while a removed tile is still on its way to the tray.</summary>
@@ -51,7 +66,7 @@ public sealed partial class PlayGameController
         var card = tile.CurrentCard;
         // A pair taken back while still in flight stops flying (its flight and delays belong to the tile).
         Runtime.Tweens.KillOwnedBy(tile.Owner);
-        CardPerLayerIndex[card.CardLayer].Add(card.Position);
+        _cells.Add(CellOf(tile));
         CardPerLayer[card.CardLayer].Add(tile);
         var o = tile.Owner;
         var from = o.Position;

@@ -40,14 +40,10 @@ public sealed partial class PlayGameController : Component, IWired
     /// <summary>Grid width in columns.</summary>
     public int MAX_SIZE_TABLE = BoardGeometry.MAX_SIZE_TABLE;
 
-    /// <summary>Declared maximum number of tiles on a board; no rule tests it.</summary>
-    public const int MaxCard = 128;
-
     public List<SceneObject> AllCard = [];
     public List<CardTemplateController> AllCardTemplate = [];
     public List<CardTemplateController> AllCardTemplateHandler = [];
     public List<List<CardTemplateController>> CardPerLayer = [];
-    public List<List<int>> CardPerLayerIndex = [];
     public List<CardTemplateController> ListCardCanClick = [];
     public List<int> xPos = [];
     public List<int> yPos = [];
@@ -152,8 +148,7 @@ public sealed partial class PlayGameController : Component, IWired
             tile.SetParent(null);
             tile.Destroy();
         }
-        CardPerLayerIndex.Clear();
-        indexPerLayer.Clear();
+        _cells = new Occupancy(0);
         AllCardTemplate.Clear();
         AllCard.Clear();
         AllCardTemplateHandler.Clear();
@@ -162,6 +157,7 @@ public sealed partial class PlayGameController : Component, IWired
         FirstListCard.Clear();
         SecondListCard.Clear();
         RemovedPairs.Clear();
+        RedoPairs.Clear();
         ClearSelection();
         canClick = true;
         curShowHint = -1;

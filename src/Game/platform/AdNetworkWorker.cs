@@ -21,6 +21,10 @@ public sealed class AdNetworkWorker : IDisposable
     private readonly Thread _thread;
     private long _posted;
     private bool _delivering;
+    // The earliest due time of the reports waiting, for Settle to see without the lock that nothing is due. Written
+    // under the lock, after _delivering when a report is taken, and read before it, so a reader that sees the report
+    // gone also sees it being delivered.
+    private double _earliestDue = double.PositiveInfinity;
     private bool _stopped;
 
     /// <param name="now">The game's time in seconds; read from the network's thread.</param>
@@ -39,7 +43,9 @@ public sealed class AdNetworkWorker : IDisposable
         lock (_gate)
         {
             if (_stopped) return;
-            _pending.Add((_now() + afterSeconds, _posted++, report));
+            var due = _now() + afterSeconds;
+            _pending.Add((due, _posted++, report));
+            if (due < _earliestDue) Volatile.Write(ref _earliestDue, due);
             Monitor.PulseAll(_gate);
         }
     }
@@ -47,9 +53,11 @@ public sealed class AdNetworkWorker : IDisposable
     /// <summary>Waits until every report due by the present time has been delivered.</summary>
     public void Settle()
     {
+        // Nothing due and nothing on its way: no lock is taken and the network's thread is left asleep, so a frame
+        // never waits on it for nothing.
+        if (Volatile.Read(ref _earliestDue) > _now() && !Volatile.Read(ref _delivering)) return;
         lock (_gate)
         {
-            if (_pending.Count == 0 && !_delivering) return;
             Monitor.PulseAll(_gate);
             while (!_stopped && (_delivering || NextDue(_now()) >= 0)) Monitor.Wait(_gate, LookEveryMs);
         }
@@ -68,7 +76,8 @@ public sealed class AdNetworkWorker : IDisposable
                 next = NextDue(_now());
                 report = _pending[next].Report;
                 _pending.RemoveAt(next);
-                _delivering = true;
+                Volatile.Write(ref _delivering, true);
+                Volatile.Write(ref _earliestDue, _pending.Count == 0 ? double.PositiveInfinity : _pending.Min(p => p.Due));
             }
             try
             {
@@ -101,6 +110,7 @@ public sealed class AdNetworkWorker : IDisposable
         {
             _stopped = true;
             _pending.Clear();
+            Volatile.Write(ref _earliestDue, double.PositiveInfinity);
             Monitor.PulseAll(_gate);
         }
         _thread.Join();

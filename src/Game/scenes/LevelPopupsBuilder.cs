@@ -26,7 +26,8 @@ public static class LevelPopupsBuilder
         ShellUi.Paragraph(window, "Text", "game_paused", 40, new Vector2(0, 80), ShellUi.Ink, 720, lines: 1, bold: true);
         var time = ShellUi.Label(window, "Time", ClockText.Of(0), 50, new Vector2(0, 8), ShellUi.Lacquer, 400, bold: true);
         popup.onOpen.Add(() => time.Value = ClockText.Of(popup.Board?.CurrentTime ?? 0));
-        ShellUi.TextButton(window, "Resume", "resume", new Vector2(480, 140), new Vector2(0, -110), popup.OnCancelClick);
+        ShellUi.TextButton(window, "Resume", "resume", new Vector2(400, 140), new Vector2(-120, -110), popup.OnCancelClick);
+        ShellUi.TextButton(window, "Restart", "same_deal", new Vector2(240, 120), new Vector2(220, -110), popup.OnRestartClick, primary: false);
         ShellUi.TextButton(window, "More", "more", new Vector2(340, 120), new Vector2(-180, -260), popup.OnMoreClick, primary: false);
         ShellUi.TextButton(window, "Exit", "exit", new Vector2(340, 120), new Vector2(180, -260), popup.OnExitClick, primary: false);
         ShellUi.IconButton(window, "Close", "Close", 100, new Vector2(350, 330), popup.OnCancelClick);

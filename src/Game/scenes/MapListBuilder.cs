@@ -112,7 +112,7 @@ public static class MapListBuilder
 
         var shine = ShellUi.Picture(o, "Shine", GameSprites.Ui("MapShine"), new Vector2(250, 250), Vector2.Zero);
         shine.RaycastTarget = false;
-        shine.Owner.TweenScale(1.12f, 0.9f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuad);
+        shine.Owner.TweenScale(1.12f, 0.9f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuad).SetAmbient();
         b.shineAnimation = shine.Owner;
         b.buttonImage = ShellUi.Picture(o, "Disc", GameSprites.Ui("LevelButtonLocked"), new Vector2(ButtonSize, ButtonSize), Vector2.Zero);
         b.buttonImage.RaycastTarget = false;
@@ -162,7 +162,7 @@ public static class MapListBuilder
         boat.RaycastTarget = false;
         boat.Owner.LocalPosition = new Vector3(BoatAt.X, BoatAt.Y, 0);
         boat.Owner.LocalRotation = -4;
-        boat.Owner.TweenRotate(4, 1.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuad);
+        boat.Owner.TweenRotate(4, 1.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuad).SetAmbient();
         return holder;
     }
 
@@ -170,7 +170,7 @@ public static class MapListBuilder
     {
         var cloud = ShellUi.Picture(clouds, "Cloud" + i.ToString(CultureInfo.InvariantCulture), GameSprites.Ui("MapCloud"), new Vector2(520, 260) * scale, at);
         cloud.RaycastTarget = false;
-        cloud.Owner.TweenLocalMoveX(at.X + (i % 2 == 0 ? 40 : -40), 6f + i).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuad);
+        cloud.Owner.TweenLocalMoveX(at.X + (i % 2 == 0 ? 40 : -40), 6f + i).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuad).SetAmbient();
         return cloud.Owner;
     }
 }

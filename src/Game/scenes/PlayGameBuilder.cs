@@ -175,6 +175,9 @@ public static class PlayGameBuilder
         board.ShuffleBtn = shuffle.GetComponent<Button>();
         ShellUi.Disc(bar, "Undo", "IconUndo", size, new Vector2(first + 2 * step, 0), board.OnUndoClick);
         BoosterButtonsBuilder.Build(board, bar, size, first + 3 * step, first + 4 * step);
+        // Over the middle button, in the strip between the buttons and the lowest place a tile may take.
+        board.MovesLeftText = ShellUi.Label(bar, "MovesLeft", "", 30, new Vector2(first + 2 * step, 99), ShellUi.Ivory, 700, bold: true).Fitted();
+        board.MovesLeftText.Outline = Color.Black.WithAlpha(0.4f);
     }
 
     private static void BuildAdHint(PlayGameController board, SceneObject panel)

@@ -33,11 +33,11 @@ public sealed class ClipPlayer : Component
             : null;
     }
 
-    /// <summary>Plays clip <paramref name="name"/> over and over.</summary>
+    /// <summary>Plays clip <paramref name="name"/> over and over, as an ambient loop (see <see cref="TweenSettings.SetAmbient"/>).</summary>
     public void Loop(string name)
     {
         var clip = Take(name, -1);
-        _playing = Tweens.To(() => 0f, clip.Pose, 1f, clip.Seconds, Owner).SetLoops(-1);
+        _playing = Tweens.To(() => 0f, clip.Pose, 1f, clip.Seconds, Owner).SetLoops(-1).SetAmbient();
     }
 
     /// <summary>Stops on clip <paramref name="name"/>'s pose at <paramref name="progress"/> (0 its start, 1 its end).</summary>

@@ -29,15 +29,24 @@ public sealed class TrackingTests : IDisposable
         public void trackLevel(string type, string level) { }
     }
 
-    [Fact]
-    public void Start_up_sends_EnterGame_twice_to_TalkingData_and_Reyun_and_once_to_AppsFlyer_and_Umeng()
+    [Theory]
+    [InlineData("talkingdata")]
+    [InlineData("reyun")]
+    [InlineData("appsflyer")]
+    [InlineData("umeng")]
+    public void Start_up_starts_each_service_once_and_tells_it_EnterGame_once_after_its_start(string service)
     {
         GameConfigManager.Instance!.Init();
 
-        Assert.Equal(2, Recorder("talkingdata").EventCount("EnterGame"));
-        Assert.Equal(2, Recorder("reyun").EventCount("EnterGame"));
-        Assert.Equal(1, Recorder("appsflyer").EventCount("EnterGame"));
-        Assert.Equal(1, Recorder("umeng").EventCount("EnterGame"));
+        var calls = Recorder(service).Records().Where(r => r.call == "start" || r.name == "EnterGame").Select(r => r.call);
+        Assert.Equal(["start", "event"], calls);
+    }
+
+    [Fact]
+    public void Start_up_gives_Umeng_its_key_and_TalkingData_its_exception_reports()
+    {
+        GameConfigManager.Instance!.Init();
+
         var umengStart = Recorder("umeng").Records().First(r => r.call == "start");
         Assert.Equal(AppConfig.Instance.umengKey, umengStart.@params!["appKey"]);
         Assert.Contains(Recorder("talkingdata").Records(), r => r.call == "exceptionReporting" && r.@params!["enabled"] == "True");

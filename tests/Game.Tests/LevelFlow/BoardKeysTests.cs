@@ -77,6 +77,32 @@ public sealed class BoardKeysTests : IDisposable
     }
 
     [Theory]
+    [InlineData(new[] { Key.LeftControl, Key.Y })]
+    [InlineData(new[] { Key.RightControl, Key.LeftShift, Key.Z })]
+    public void Redo_takes_the_undone_pair_again_until_a_new_move_forgets_it(Key[] redo)
+    {
+        var tiles = Board.TilesOnBoard().Count;
+        ClockAndStarBarTests.TakeFreePair(Board);
+        var taken = Board.RemovedPairs[^1];
+        _game.Advance(1.5f);
+        Press(Key.LeftControl, Key.Z);
+        _game.Advance(0.5f);
+        Assert.Equal(tiles, Board.TilesOnBoard().Count);
+        Press(redo);
+        _game.Advance(1.5f);
+        Assert.Equal(tiles - 2, Board.TilesOnBoard().Count);
+        Assert.Equal(taken, Board.RemovedPairs[^1]);
+        Press(Key.LeftControl, Key.Z);
+        _game.Advance(0.5f);
+        ClockAndStarBarTests.TakeFreePair(Board);
+        _game.Advance(1.5f);
+        Press(redo);
+        _game.Advance(1.5f);
+        Assert.Equal(tiles - 2, Board.TilesOnBoard().Count);
+        Assert.Empty(Board.RedoPairs);
+    }
+
+    [Theory]
     [InlineData(Key.P)]
     [InlineData(Key.Space)]
     public void The_pause_key_pauses_with_the_popup_and_resumes_closing_it(Key key)

@@ -24,9 +24,10 @@ public class LoopRendererTests
 
     /// <summary>
     /// Two bars with every kind of edge a block can cut: a pad held across both bars, a flute (tone and breath noise)
-    /// and a shaker ringing past the last bar line into the top, notes starting on odd samples.
+    /// and a shaker ringing past the last bar line into the top, notes starting on odd samples. The notes keep their
+    /// beats at any tempo; a faster one gives the same edges on a shorter loop.
     /// </summary>
-    private static readonly Track EdgeTrack = new("edges", 120, 4, 2,
+    private static Track EdgeTrack(double bpm) => new("edges", bpm, 4, 2,
     [
         new Part([new Note(0, 8, Pitch.Midi("C3")), new Note(6, 2, Pitch.Midi("G4"))], Timbres.Pad, 0.9, -0.5, 0.6),
         new Part([new Note(1.3, 1.5, Pitch.Midi("E5")), new Note(7.5, 1, Pitch.Midi("D5"))], Timbres.Flute, 0.4, 0.3, 0.5),
@@ -34,15 +35,18 @@ public class LoopRendererTests
         new Part([new Note(3.77, 3, Pitch.Midi("A4"))], Timbres.Pluck, 0.5, 0.1, 0.35),
     ]);
 
+    // Every block computes each sounding note from its own start, so tiny blocks cost the square of the loop's
+    // length: they are tried on a one-second loop, the longer blocks on a four-second one.
     [Theory]
-    [InlineData(32)]
-    [InlineData(1000)]
-    [InlineData(44_101)]
-    public void A_loop_mixed_in_blocks_has_exactly_the_samples_of_one_mixed_whole(int blockSamples)
+    [InlineData(32, 480)]
+    [InlineData(1000, 120)]
+    [InlineData(44_101, 120)]
+    public void A_loop_mixed_in_blocks_has_exactly_the_samples_of_one_mixed_whole(int blockSamples, double bpm)
     {
-        var whole = LoopRenderer.Render(EdgeTrack, int.MaxValue);
+        var track = EdgeTrack(bpm);
+        var whole = LoopRenderer.Render(track, int.MaxValue);
 
-        var blocks = LoopRenderer.Render(EdgeTrack, blockSamples);
+        var blocks = LoopRenderer.Render(track, blockSamples);
 
         Assert.Equal(whole.Samples, blocks.Samples);
     }

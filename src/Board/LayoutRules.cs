@@ -138,47 +138,16 @@ public static class LayoutRules
         return bounds;
     }
 
-    /// <summary>A cell and its eight neighbours as steps in cell numbers (rows of <see cref="BoardGeometry.MAX_SIZE_TABLE"/>).</summary>
-    private static readonly int[] Neighbourhood =
-    [
-        0, 1, -1, BoardGeometry.MAX_SIZE_TABLE, -BoardGeometry.MAX_SIZE_TABLE,
-        BoardGeometry.MAX_SIZE_TABLE + 1, BoardGeometry.MAX_SIZE_TABLE - 1, -BoardGeometry.MAX_SIZE_TABLE + 1, -BoardGeometry.MAX_SIZE_TABLE - 1,
-    ];
-
-    /// <summary>
-    /// Tiles free at the start of play: nothing on any higher layer touches the tile's cell or its eight
-    /// neighbours, and not both long sides are blocked on its own layer (a side next to the grid's edge
-    /// columns is never tested).
-    /// </summary>
+    /// <summary>Tiles free at the start of play, by the free-tile rule (<see cref="Occupancy.IsFree"/>).</summary>
     public static int FreeTileCount(IReadOnlyList<int> x, IReadOnlyList<int> y, IReadOnlyList<int> z)
     {
-        const int w = BoardGeometry.MAX_SIZE_TABLE;
-        var layerLists = Math.Min(z.Max() + 1, BoardGeometry.LayerCount);
-        var cells = new HashSet<int>[layerLists];
-        for (var layer = 0; layer < layerLists; layer++) cells[layer] = [];
+        var layers = Math.Min(z.Max() + 1, BoardGeometry.LayerCount);
+        var cells = new Occupancy(layers);
         for (var i = 0; i < x.Count; i++)
-            if (z[i] < layerLists) cells[z[i]].Add(x[i] + w * (y[i] - 1) - 1);
-
+            if (z[i] < layers) cells.Add(Cell.OfLayout(x[i], y[i], z[i]));
         var free = 0;
         for (var i = 0; i < x.Count; i++)
-        {
-            var p = x[i] + w * (y[i] - 1) - 1;
-            var covered = false;
-            for (var layer = z[i] + 1; layer < layerLists && !covered; layer++)
-                foreach (var step in Neighbourhood)
-                    if (cells[layer].Contains(p + step))
-                    {
-                        covered = true;
-                        break;
-                    }
-            if (covered) continue;
-            var own = cells[z[i]];
-            var rightBlocked = (p + 1) % w != 0 && (p + 2) % w != 0
-                && (own.Contains(p + 2) || own.Contains(p + 2 + w) || own.Contains(p + 2 - w));
-            var leftBlocked = p % w != 0 && (p - 1) % w != 0 && (p - 2) % w != 0
-                && (own.Contains(p - 2) || own.Contains(p - 2 + w) || own.Contains(p - 2 - w));
-            if (!(rightBlocked && leftBlocked)) free++;
-        }
+            if (z[i] < layers && cells.IsFree(Cell.OfLayout(x[i], y[i], z[i]))) free++;
         return free;
     }
 }
