@@ -179,16 +179,30 @@ internal sealed partial class PlayerGame : IDisposable
     }
 
     /// <summary>Closes the window as a player does (the window manager's Alt+F4) and returns the game's exit status.</summary>
+    /// <remarks>
+    /// A window still open after a while is closed once more, as a player whose keypress went astray would; a game whose
+    /// window has gone but that never ends fails with what it last said and the screen.
+    /// </remarks>
     public int Close()
     {
         Key("alt+F4");
+        if (!_process.WaitForExit(TimeSpan.FromSeconds(20)) && WindowShows())
+            Key("alt+F4");
         return WaitForExit();
     }
+
+    private bool WindowShows() =>
+        _x.RunAllowingFailure("xdotool", "search", "--onlyvisible", "--name", "^Mahjong Solitaire").Contains(Window, StringComparison.Ordinal);
 
     /// <summary>The game's exit status once it has ended by itself.</summary>
     public int WaitForExit()
     {
-        if (!_process.WaitForExit(Patience)) Assert.Fail("the game did not end");
+        if (!_process.WaitForExit(Patience))
+        {
+            _x.Run("import", "-window", "root", Path.Combine(_shots, "not-ended.png"));
+            var lines = Output.Split('\n');
+            Assert.Fail($"the game did not end (its window {(WindowShows() ? "still shows" : "has gone")}; the screen is in not-ended.png); its last lines:\n{string.Join('\n', lines.TakeLast(25))}");
+        }
         _process.WaitForExit();
         return _process.ExitCode;
     }
