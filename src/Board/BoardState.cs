@@ -199,8 +199,7 @@ public sealed class BoardState
     /// </summary>
     public bool Shuffle(RandomDraw draw)
     {
-        _undoable = 0;
-        _redo.Clear();
+        ForgetMoves();
         if (OnBoardCount == 2)
         {
             LayLastTwo();
@@ -217,6 +216,16 @@ public sealed class BoardState
         }
         return SpreadTiles(draw);
     }
+
+    /// <summary>Undo and redo forget their pairs, as a shuffle makes them; the pairs taken stay taken.</summary>
+    public void ForgetMoves()
+    {
+        _undoable = 0;
+        _redo.Clear();
+    }
+
+    /// <summary>A board of its own in the same position (redo's pairs not kept), to try moves on.</summary>
+    public BoardState Copy() => FromData(ToData(), TileCount);
 
     /// <summary>Every tile left goes to layer 0 at a new random cell (<see cref="Spread"/>); true when rows below the first cells were opened.</summary>
     public bool SpreadTiles(RandomDraw draw)

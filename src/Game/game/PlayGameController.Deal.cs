@@ -50,6 +50,7 @@ public sealed partial class PlayGameController
             AllCardTemplate.Add(tile);
             AllCard.Add(tile.Owner);
         }
+        _views = [.. AllCardTemplate];
     }
 
     /// <summary>
@@ -58,23 +59,31 @@ public sealed partial class PlayGameController
     /// </summary>
     private void RedealFaces()
     {
-        var model = ModelOfViews();
-        model.RedealFaces(Runtime.Random.Range);
-        foreach (var layer in CardPerLayer)
-            foreach (var tile in layer)
-            {
-                tile.CurrentCard.CardIndex = model.Face(TileId(tile));
-                tile.ResetImageCardIndex();
-            }
+        Model.RedealFaces(Runtime.Random.Range);
+        ShowFaces();
     }
 
-    /// <summary>The tiles on the board as the board's model: faces, cells and list order as the views hold them.</summary>
+    /// <summary>Every tile on the board shows the face the model gives it.</summary>
+    private void ShowFaces()
+    {
+        foreach (var id in Model.OnBoard)
+        {
+            var tile = ViewOf(id);
+            tile.CurrentCard.CardIndex = Model.Face(id);
+            tile.ResetImageCardIndex();
+        }
+    }
+
+    /// <summary>
+    /// The board as the views were just set out: faces, cells and list order of the tiles on it, the pairs taken and
+    /// how many undo can bring back.
+    /// </summary>
     private BoardState ModelOfViews()
     {
-        var model = new BoardState(AllCard.Count, CardPerLayer.Count);
-        foreach (var layer in CardPerLayer)
-            foreach (var tile in layer) model.Place(TileId(tile), tile.CurrentCard.CardIndex, CellOf(tile));
-        return model;
+        BoardTile Tile(CardTemplateController t) => new(TileId(t), t.CurrentCard.CardIndex, CellOf(t));
+        var data = new BoardData(CardPerLayer.Count, [.. TilesOnBoard().Select(Tile)],
+            [.. RemovedPairs.Select(p => (Tile(p.First), Tile(p.Second)))], FirstListCard.Count);
+        return BoardState.FromData(data, _views.Length);
     }
 
     private static int TileId(CardTemplateController tile) =>

@@ -63,6 +63,7 @@ public sealed partial class PlayGameController
         if (ShuffleBtn is not null) ShuffleBtn.Interactable = false;
         canClick = false;
         ShuffleRunning = true;
+        Model.ForgetMoves();
         FirstListCard.Clear();
         SecondListCard.Clear();
         RedoPairs.Clear();
@@ -137,18 +138,16 @@ public sealed partial class PlayGameController
 
     private void LayTwoSideBySide(CardTemplateController first, CardTemplateController second)
     {
-        second.CurrentCard.CardIndex = first.CurrentCard.CardIndex;
-        second.ResetImageCardIndex();
-        first.CurrentCard.Position = BoardState.LastPairLeft;
-        second.CurrentCard.Position = BoardState.LastPairRight;
+        Model.LayLastTwo();
+        ShowFaces();
         foreach (var layer in CardPerLayer) layer.Clear();
         CardPerLayer.Clear();
         CardPerLayer.Add([first, second]);
-        _cells = new Occupancy(1);
         foreach (var tile in new[] { first, second })
         {
-            tile.CurrentCard.CardLayer = 0;
-            _cells.Add(CellOf(tile));
+            var cell = Model.CellOf(TileId(tile));
+            tile.CurrentCard.CardLayer = cell.Layer;
+            tile.CurrentCard.Position = cell.Position;
             PutOnLayer(tile);
             tile.LockClick(false);
         }

@@ -9,26 +9,27 @@ public sealed partial class PlayGameController
     /// </summary>
     public void RandomRemainCard()
     {
+        Model.ForgetMoves();
         FirstListCard.Clear();
         SecondListCard.Clear();
         RedoPairs.Clear();
-        var tiles = TilesOnBoard();
+        var extended = Model.SpreadTiles(Runtime.Random.Range);
         CardPerLayer.Clear();
         AllCardTemplateHandler.Clear();
-        var (cells, extended) = Spread.Draw(tiles.Count, Runtime.Random.Range);
-        var layer = new List<CardTemplateController>(tiles.Count);
-        for (var k = 0; k < tiles.Count; k++)
+        var layer = new List<CardTemplateController>(Model.OnBoardCount);
+        foreach (var id in Model.OnBoard)
         {
-            var tile = tiles[k];
-            tile.CurrentCard.CardLayer = 0;
-            tile.CurrentCard.Position = cells[k];
+            var tile = ViewOf(id);
+            var cell = Model.CellOf(id);
+            tile.CurrentCard.CardLayer = cell.Layer;
+            tile.CurrentCard.Position = cell.Position;
             PutOnLayer(tile);
             tile.IgnoreClick(false);
             layer.Add(tile);
             AllCardTemplateHandler.Add(tile);
         }
         CardPerLayer.Add(layer);
-        OnCheckBlockAllCard();
+        CheckBlockPerCard();
         if (extended) FitSpread();
         else SetBoardScale(1f);
     }

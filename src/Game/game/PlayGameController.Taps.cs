@@ -97,6 +97,7 @@ public sealed partial class PlayGameController
     /// <summary>A new move: the pair goes, and redo forgets the pairs it could take again.</summary>
     private void RemovePair(CardTemplateController a, CardTemplateController b)
     {
+        Model.RemovePair(TileId(a), TileId(b));
         RedoPairs.Clear();
         TakePair(a, b);
     }
@@ -129,7 +130,6 @@ public sealed partial class PlayGameController
         tile.IgnoreClick(true);
         var card = tile.CurrentCard;
         var layer = card.CardLayer;
-        _cells.Remove(CellOf(tile));
         var tiles = CardPerLayer[layer];
         var at = tiles.FindLastIndex(t => t.CurrentCard.Position == card.Position);
         if (at >= 0) tiles.RemoveAt(at);

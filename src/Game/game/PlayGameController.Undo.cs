@@ -14,7 +14,7 @@ public sealed partial class PlayGameController
     public void OnUndoClick()
     {
         PlaySound(SoundIngame.Click);
-        if (!canClick || FirstListCard.Count == 0 || SecondListCard.Count == 0) return;
+        if (!canClick || !Model.Undo()) return;
         var k = FirstListCard.Count - 1;
         var first = FirstListCard[k];
         var second = SecondListCard[k];
@@ -36,7 +36,7 @@ public sealed partial class PlayGameController
     public void OnRedoClick()
     {
         PlaySound(SoundIngame.Click);
-        if (!canClick || RedoPairs.Count == 0) return;
+        if (!canClick || !Model.Redo()) return;
         var (first, second) = RedoPairs[^1];
         RedoPairs.RemoveAt(RedoPairs.Count - 1);
         ClearSelection();
@@ -66,7 +66,6 @@ public sealed partial class PlayGameController
         var card = tile.CurrentCard;
         // A pair taken back while still in flight stops flying (its flight and delays belong to the tile).
         Runtime.Tweens.KillOwnedBy(tile.Owner);
-        _cells.Add(CellOf(tile));
         CardPerLayer[card.CardLayer].Add(tile);
         var o = tile.Owner;
         var from = o.Position;

@@ -148,7 +148,8 @@ public sealed partial class PlayGameController : Component, IWired
             tile.SetParent(null);
             tile.Destroy();
         }
-        _cells = new Occupancy(0);
+        Model = new BoardState(0, 0);
+        _views = [];
         AllCardTemplate.Clear();
         AllCard.Clear();
         AllCardTemplateHandler.Clear();
