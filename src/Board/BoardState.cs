@@ -76,6 +76,9 @@ public sealed class BoardState
     /// <summary>How many pairs undone redo can take again (a new move forgets them).</summary>
     public int Redoable => _redo.Count;
 
+    /// <summary>The pairs undone since the last new move, the last undone last: what redo can take again.</summary>
+    public IReadOnlyList<(int First, int Second)> Undone => _redo;
+
     /// <summary>Puts tile <paramref name="id"/> with <paramref name="face"/> at the end of its layer's list.</summary>
     public void Place(int id, int face, Cell cell)
     {

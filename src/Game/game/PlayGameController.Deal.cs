@@ -74,17 +74,16 @@ public sealed partial class PlayGameController
         }
     }
 
-    /// <summary>
-    /// The board as the views were just set out: faces, cells and list order of the tiles on it, the pairs taken and
-    /// how many undo can bring back.
-    /// </summary>
+    /// <summary>The board as the views were just set out, nothing taken yet: faces, cells and list order of the tiles on it.</summary>
     private BoardState ModelOfViews()
     {
-        BoardTile Tile(CardTemplateController t) => new(TileId(t), t.CurrentCard.CardIndex, CellOf(t));
-        var data = new BoardData(CardPerLayer.Count, [.. TilesOnBoard().Select(Tile)],
-            [.. RemovedPairs.Select(p => (Tile(p.First), Tile(p.Second)))], FirstListCard.Count);
-        return BoardState.FromData(data, _views.Length);
+        var model = new BoardState(_views.Length, CardPerLayer.Count);
+        foreach (var tile in TilesOnBoard()) model.Place(TileId(tile), tile.CurrentCard.CardIndex, CellOf(tile));
+        return model;
     }
+
+    /// <summary>The views of a pair of tile ids.</summary>
+    private (CardTemplateController, CardTemplateController) Views((int First, int Second) pair) => (ViewOf(pair.First), ViewOf(pair.Second));
 
     private static int TileId(CardTemplateController tile) =>
         TileNames.IdOf(tile.Owner.Name) is var id and >= 0 ? id : throw new InvalidOperationException($"tile {tile.Owner.Name} has no deal name");

@@ -64,9 +64,6 @@ public sealed partial class PlayGameController
         canClick = false;
         ShuffleRunning = true;
         Model.ForgetMoves();
-        FirstListCard.Clear();
-        SecondListCard.Clear();
-        RedoPairs.Clear();
         ClearSelection();
         tweenId?.Kill();
         tweenId = Table.TweenScale(0f, 0.5f).OnCompleted(() => _shuffleTask = StartTask(reShuffle()));
@@ -104,7 +101,7 @@ public sealed partial class PlayGameController
     private void EndShuffle()
     {
         // A deal that opened with the automatic shuffle is the board that shuffle leaves.
-        if (_dealt is null && RemovedPairs.Count == 0) _dealt = CaptureBoard();
+        if (_dealt is null && Model.Gone.Count == 0) _dealt = CaptureBoard();
         SaveBoard();
         tweenId?.Kill();
         Table.TweenScale(1f, 0.1f);

@@ -10,9 +10,6 @@ public sealed partial class PlayGameController
     public void RandomRemainCard()
     {
         Model.ForgetMoves();
-        FirstListCard.Clear();
-        SecondListCard.Clear();
-        RedoPairs.Clear();
         var extended = Model.SpreadTiles(Runtime.Random.Range);
         CardPerLayer.Clear();
         AllCardTemplateHandler.Clear();

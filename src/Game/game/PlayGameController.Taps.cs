@@ -12,8 +12,6 @@ public sealed partial class PlayGameController
     public bool canClick = true;
     public bool isSelected;
     public CardTemplateController? preSelectedCard;
-    public List<CardTemplateController> FirstListCard = [];
-    public List<CardTemplateController> SecondListCard = [];
 
     public SceneObject? AnimHolder;
     public SceneObject? AnimStart;
@@ -98,15 +96,12 @@ public sealed partial class PlayGameController
     private void RemovePair(CardTemplateController a, CardTemplateController b)
     {
         Model.RemovePair(TileId(a), TileId(b));
-        RedoPairs.Clear();
         TakePair(a, b);
     }
 
+    /// <summary>The pair the model just took flies into the tray; the free tiles are found again.</summary>
     private void TakePair(CardTemplateController a, CardTemplateController b)
     {
-        FirstListCard.Add(a);
-        SecondListCard.Add(b);
-        RemovedPairs.Add((a, b));
         var pa = Flat(a.Owner);
         var pb = Flat(b.Owner);
         var m = (pa + pb) / 2;

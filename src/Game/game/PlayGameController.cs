@@ -155,10 +155,6 @@ public sealed partial class PlayGameController : Component, IWired
         AllCardTemplateHandler.Clear();
         CardPerLayer.Clear();
         ListCardCanClick.Clear();
-        FirstListCard.Clear();
-        SecondListCard.Clear();
-        RemovedPairs.Clear();
-        RedoPairs.Clear();
         ClearSelection();
         canClick = true;
         curShowHint = -1;

@@ -65,8 +65,5 @@ public sealed class ModelInStepTests
             Assert.True(model.CellOf(id) == new Cell(tile.CurrentCard.CardLayer, tile.CurrentCard.Position), $"{when}: cell of {tile.Owner.Name}");
         }
         Assert.True(model.FreeTiles.SequenceEqual(board.ListCardCanClick.Select(Id)), $"{when}: free tiles");
-        Assert.True(model.Gone.SequenceEqual(board.RemovedPairs.Select(p => (Id(p.First), Id(p.Second)))), $"{when}: pairs taken");
-        Assert.True(model.Undoable == board.FirstListCard.Count, $"{when}: undo");
-        Assert.True(model.Redoable == board.RedoPairs.Count, $"{when}: redo");
     }
 }

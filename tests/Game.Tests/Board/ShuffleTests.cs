@@ -66,7 +66,7 @@ public sealed class ShuffleTests
         f.Advance(0.3f);
         var places = f.Board.TilesOnBoard().ToDictionary(t => t, t => t.CurrentCard.Position);
         f.Board.OnShuffleClick();
-        Assert.Empty(f.Board.FirstListCard);
+        Assert.Equal(0, f.Board.Model.Undoable);
         Assert.False(f.Board.ShuffleBtn!.Interactable);
         f.Board.OnSelectCardClick(free[1]);
         Assert.Null(f.Board.preSelectedCard);
