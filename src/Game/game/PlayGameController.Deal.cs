@@ -77,7 +77,7 @@ public sealed partial class PlayGameController
     /// <summary>The board as the views were just set out, nothing taken yet: faces, cells and list order of the tiles on it.</summary>
     private BoardState ModelOfViews()
     {
-        var model = new BoardState(_views.Length, CardPerLayer.Count);
+        var model = new BoardState(_views.Length, Model.Layers);
         foreach (var tile in TilesOnBoard()) model.Place(TileId(tile), tile.CurrentCard.CardIndex, CellOf(tile));
         return model;
     }

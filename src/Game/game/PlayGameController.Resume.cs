@@ -70,14 +70,11 @@ public sealed partial class PlayGameController
     public void RestoreBoard(SavedBoard saved)
     {
         var byName = AllCardTemplateHandler.ToDictionary(t => t.Owner.Name);
-        CardPerLayer.Clear();
-        for (var layer = 0; layer < saved.Layers; layer++) CardPerLayer.Add([]);
         foreach (var s in saved.Tiles!)
         {
             var tile = Reset(byName[s.Name], s);
             PutOnLayer(tile);
             tile.IgnoreClick(false);
-            CardPerLayer[s.Layer].Add(tile);
         }
         foreach (var pair in saved.Gone!)
         {

@@ -137,9 +137,6 @@ public sealed partial class PlayGameController
     {
         Model.LayLastTwo();
         ShowFaces();
-        foreach (var layer in CardPerLayer) layer.Clear();
-        CardPerLayer.Clear();
-        CardPerLayer.Add([first, second]);
         foreach (var tile in new[] { first, second })
         {
             var cell = Model.CellOf(TileId(tile));

@@ -11,9 +11,7 @@ public sealed partial class PlayGameController
     {
         Model.ForgetMoves();
         var extended = Model.SpreadTiles(Runtime.Random.Range);
-        CardPerLayer.Clear();
         AllCardTemplateHandler.Clear();
-        var layer = new List<CardTemplateController>(Model.OnBoardCount);
         foreach (var id in Model.OnBoard)
         {
             var tile = ViewOf(id);
@@ -22,10 +20,8 @@ public sealed partial class PlayGameController
             tile.CurrentCard.Position = cell.Position;
             PutOnLayer(tile);
             tile.IgnoreClick(false);
-            layer.Add(tile);
             AllCardTemplateHandler.Add(tile);
         }
-        CardPerLayer.Add(layer);
         CheckBlockPerCard();
         if (extended) FitSpread();
         else SetBoardScale(1f);
@@ -33,7 +29,7 @@ public sealed partial class PlayGameController
     /// <summary>Fits the board to the spread as to a layout: columns and rows back to the layout's 1-based x and y.</summary>
     private void FitSpread()
     {
-        var tiles = CardPerLayer[0];
+        var tiles = TilesOnBoard();
         var x = tiles.Select(t => t.CurrentCard.Position % MAX_SIZE_TABLE + 1).ToList();
         var y = tiles.Select(t => t.CurrentCard.Position / MAX_SIZE_TABLE + 1).ToList();
         var z = tiles.Select(_ => 0).ToList();

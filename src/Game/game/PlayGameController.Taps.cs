@@ -123,13 +123,7 @@ public sealed partial class PlayGameController
     {
         canClick = false;
         tile.IgnoreClick(true);
-        var card = tile.CurrentCard;
-        var layer = card.CardLayer;
-        var tiles = CardPerLayer[layer];
-        var at = tiles.FindLastIndex(t => t.CurrentCard.Position == card.Position);
-        if (at >= 0) tiles.RemoveAt(at);
-        var free = ListCardCanClick.FindIndex(t => t.CurrentCard.CardLayer == layer && t.CurrentCard.Position == card.Position);
-        if (free >= 0) ListCardCanClick.RemoveAt(free);
+        ListCardCanClick.Remove(tile);
         canClick = true;
 
         tweenId1?.Kill();

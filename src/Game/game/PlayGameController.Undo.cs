@@ -53,14 +53,13 @@ public sealed partial class PlayGameController
         ReturnTray();
     }
 
-    /// <summary>Puts a tile back on its layer's lists and flies it to its place; taps wait until it is there.</summary>
+    /// <summary>Flies a tile the model put back to its place on its layer; taps wait until it is there.</summary>
     private void PutBack(CardTemplateController tile)
     {
         canClick = false;
         var card = tile.CurrentCard;
         // A pair taken back while still in flight stops flying (its flight and delays belong to the tile).
         Runtime.Tweens.KillOwnedBy(tile.Owner);
-        CardPerLayer[card.CardLayer].Add(tile);
         var o = tile.Owner;
         var from = o.Position;
         o.SetParent(TemplateGroup[card.CardLayer]);

@@ -55,12 +55,10 @@ public sealed class ModelInStepTests
     private static void AssertInStep(PlayGameController board, string when)
     {
         var model = board.Model;
-        Assert.True(model.Layers == board.CardPerLayer.Count, when);
-        for (var layer = 0; layer < model.Layers; layer++)
-            Assert.True(model.Layer(layer).SequenceEqual(board.CardPerLayer[layer].Select(Id)), $"{when}: layer {layer}");
         foreach (var tile in board.TilesOnBoard())
         {
             var id = Id(tile);
+            Assert.True(tile.Owner.Parent == board.TemplateGroup[model.CellOf(id).Layer], $"{when}: {tile.Owner.Name} shown on its layer");
             Assert.True(model.Face(id) == tile.CurrentCard.CardIndex, $"{when}: face of {tile.Owner.Name}");
             Assert.True(model.CellOf(id) == new Cell(tile.CurrentCard.CardLayer, tile.CurrentCard.Position), $"{when}: cell of {tile.Owner.Name}");
         }

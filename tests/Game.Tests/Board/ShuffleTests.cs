@@ -46,7 +46,7 @@ public sealed class ShuffleTests
         f.Advance(ShuffleTime);
         var tiles = f.Board.TilesOnBoard();
         Assert.Equal(10, tiles.Count);
-        Assert.Single(f.Board.CardPerLayer);
+        Assert.Equal(1, f.Board.Model.Layers);
         Assert.All(tiles, t => Assert.True(t.CurrentCard.CardLayer == 0 && t.Owner.Parent == f.Board.TemplateGroup[0]));
         Assert.All(tiles, t => Assert.InRange(t.CurrentCard.Position, 1, PlayGameController.SpreadCells));
         AssertNoOverlap(f, tiles);
