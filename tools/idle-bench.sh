@@ -14,15 +14,7 @@ if [[ -z "${DISPLAY:-}" ]]; then
 fi
 
 seconds=${1:-15}
-root=$(cd "$(dirname "$0")/.." && pwd)
-
-if [[ "${NO_BUILD:-0}" != 1 ]]; then
-    dotnet build -c Release "$root/src/Mahjong" -v quiet -nologo >/dev/null
-    dotnet build -c Release "$root/tools/BlankWindow" -v quiet -nologo >/dev/null
-fi
-
-game="$root/src/Mahjong/bin/Release/net10.0/Mahjong.dll"
-blank="$root/tools/BlankWindow/bin/Release/net10.0/BlankWindow.dll"
+source "$(dirname "$0")/bench-builds.sh"
 data=$(mktemp -d)
 pid=""
 cleanup() {

@@ -24,15 +24,7 @@ memory=0 first_run=0
 if [[ "${1:-}" == --memory ]]; then memory=1; shift; fi
 if [[ "${1:-}" == --first-run ]]; then first_run=1; shift; fi
 runs=${1:-10}
-root=$(cd "$(dirname "$0")/.." && pwd)
-
-if [[ "${NO_BUILD:-0}" != 1 ]]; then
-    dotnet build -c Release "$root/src/Mahjong" -v quiet -nologo >/dev/null
-    dotnet build -c Release "$root/tools/BlankWindow" -v quiet -nologo >/dev/null
-fi
-
-game="$root/src/Mahjong/bin/Release/net10.0/Mahjong.dll"
-blank="$root/tools/BlankWindow/bin/Release/net10.0/BlankWindow.dll"
+source "$(dirname "$0")/bench-builds.sh"
 data=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT
 # No sound card here: OpenAL's null device, read at process start.

@@ -15,6 +15,7 @@ public sealed record CommandLine
     public string? Script { get; init; }
     public string? Screenshot { get; init; }
     public string? ArtSheet { get; init; }
+    public string? Icons { get; init; }
     public IReadOnlyCollection<int>? AutoplayLevels { get; init; }
     public bool Offline { get; init; }
     public string? ConfigUrl { get; init; }
@@ -34,6 +35,8 @@ public sealed record CommandLine
           --script FILE       play a scenario script (see README)
           --screenshot FILE   save the last frame as PNG, then exit (window only)
           --art-sheet DIR     write every generated image and sound under DIR, then exit
+          --icons DIR         write the program's icon as DIR/hicolor/NxN/apps/mahjong-solitaire.png
+                              (16 to 512 px), then exit
           --autoplay LEVELS   with --headless: play levels ("1-360", "5", "1-3,10") by always taking a
                               free pair, print one line per level; exit 0 when all were cleared and saved
           --offline           make every remote call fail at once (the packed configuration is used)
@@ -79,6 +82,7 @@ public sealed record CommandLine
                     "--script" => result with { Script = Value() },
                     "--screenshot" => result with { Screenshot = Value() },
                     "--art-sheet" => result with { ArtSheet = Value() },
+                    "--icons" => result with { Icons = Value() },
                     "--autoplay" => result with { AutoplayLevels = Levels(Value()) },
                     "--offline" => result with { Offline = true },
                     "--config-url" => result with { ConfigUrl = ConfigUrlFormat(a, Value()) },

@@ -26,6 +26,7 @@ public static class Program
             return 0;
         }
         if (options.ArtSheet is not null) return ArtSheetCommand.Run(options.ArtSheet);
+        if (options.Icons is not null) return ArtSheetCommand.RunIcons(options.Icons);
         // Refused before the data folder is touched, so a run that cannot show its window leaves nothing behind.
         if (!options.Headless && WindowRun.Refusal(options) is { } refusal)
         {

@@ -51,14 +51,15 @@ internal sealed class XSession : IDisposable
 
     private static int FreeDisplayNumber()
     {
-        for (var n = 140; n < 240; n++)
+        for (var n = 300; n < 400; n++)
             if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}")) return n;
         throw new InvalidOperationException("no free X display number");
     }
 
+    /// <summary>Waits for a program of the session to come up: a minute, for a machine busy with the other test projects.</summary>
     private static void WaitFor(Func<bool> ready, string what)
     {
-        var until = DateTime.UtcNow.AddSeconds(20);
+        var until = DateTime.UtcNow.AddSeconds(60);
         while (!ready())
         {
             if (DateTime.UtcNow > until) throw new InvalidOperationException($"{what} did not come up");

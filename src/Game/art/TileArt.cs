@@ -65,6 +65,14 @@ public static class TileArt
         }
     }
 
+    /// <summary>One whole tile of a set, body and face, on <paramref name="canvas"/> in tile pixels from its origin.</summary>
+    internal static void DrawTile(SKCanvas canvas, int set, string faceName)
+    {
+        var style = TileStyle.All[set];
+        TileBody.Draw(canvas, style);
+        DrawFace(canvas, style, TileFaces.All.Single(f => f.Name == faceName));
+    }
+
     private static void DrawFace(SKCanvas canvas, TileStyle style, TileFace face)
     {
         var area = TileShape.Face;

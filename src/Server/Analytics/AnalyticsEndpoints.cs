@@ -18,9 +18,7 @@ public static class AnalyticsEndpoints
             settings.Validate();
             return settings;
         });
-        services.AddSingleton<IAnalyticsStore>(sp => new SqliteAnalyticsStore(ContentPaths.Resolve(
-            sp.GetRequiredService<IHostEnvironment>(),
-            sp.GetRequiredService<IConfiguration>()[PathSetting] ?? DefaultPath)));
+        services.AddSingleton(AnalyticsStorage.Open);
         services.AddSingleton<AnalyticsCapacity>();
         return services.AddAnalyticsRateLimits();
     }

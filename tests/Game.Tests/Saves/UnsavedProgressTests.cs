@@ -87,26 +87,40 @@ public sealed class UnsavedProgressTests(ITestOutputHelper output)
                 shown = showing;
             }
         }
-        coins.BuyCoins(100);
+        var buys = 0;
+        void Buy()
+        {
+            coins.BuyCoins(100);
+            buys++;
+        }
+        // A write may still fit in the log file the store already holds (it is reused after a checkpoint): buy until
+        // one is refused, and keep what reached the disk before.
+        do
+        {
+            Buy();
+            Frames(1);
+        } while (prefs.Trouble is null && buys < 100);
+        Assert.NotNull(prefs.Trouble);
+        var written = StoredInt(path, CoinsStore.CoinsKey);
         Frames(10);
-        Assert.Equal(1, rises);
+        Assert.True(rises == 1, $"told {rises} times; the store's trouble {prefs.Trouble?.Why}, the bubble '{bubble.tipsText!.Value}' (shown: {bubble.tipsBG!.ActiveSelf})");
         // Another tip takes the bubble before this one has risen whole: it is told again once the bubble is free.
         bubble.ShowTips("Not enough coins");
         Frames(10);
-        coins.BuyCoins(100);
+        Buy();
         Frames(300);
-        coins.BuyCoins(100);
+        Buy();
         Frames(10);
 
         Assert.Equal(2, rises);
         Assert.Equal(StoreTroubleKind.DiskFull, prefs.Trouble?.Why);
-        Assert.Equal(GameplayConstants.initialCoins, StoredInt(path, CoinsStore.CoinsKey));
+        Assert.Equal(written, StoredInt(path, CoinsStore.CoinsKey));
 
         File.Delete(filler);
         Frames(90);
 
         Assert.Null(prefs.Trouble);
-        Assert.Equal(GameplayConstants.initialCoins + 300, StoredInt(path, CoinsStore.CoinsKey));
+        Assert.Equal(GameplayConstants.initialCoins + 100 * buys, StoredInt(path, CoinsStore.CoinsKey));
     }
 
     /// <summary>Sets a preference several times in every frame, as a busy frame of the game does.</summary>

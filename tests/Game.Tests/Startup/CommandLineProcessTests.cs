@@ -46,6 +46,7 @@ public sealed class CommandLineProcessTests : IDisposable
         { "--headless --script .", "cannot read script .: it is a folder" },
         { "--headless --script binary.scn", "cannot read script binary.scn: it is not a text file" },
         { "--art-sheet binary.scn", "cannot write art to binary.scn: " },
+        { "--icons binary.scn", "cannot write art to binary.scn: " },
     };
 
     [Theory]

@@ -11,6 +11,7 @@ public sealed class CommandLineTests
     [InlineData("--headless --autoplay 3-1", "--autoplay needs levels from 1 to 360 like 1-360, 5 or 1-3,10, not '3-1'")]
     [InlineData("--script", "--script needs a value")]
     [InlineData("--art-sheet ", "--art-sheet needs a value")]
+    [InlineData("--icons ", "--icons needs a value")]
     [InlineData("--screenshot ", "--screenshot needs a value")]
     [InlineData("--headless --data-dir ", "--data-dir needs a value")]
     public void Bad_arguments_are_refused_with_one_message(string args, string message)
