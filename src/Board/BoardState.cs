@@ -76,6 +76,9 @@ public sealed class BoardState
     /// <summary>How many pairs undone redo can take again (a new move forgets them).</summary>
     public int Redoable => _redo.Count;
 
+    /// <summary>The pairs undone since the last new move, the last undone last: what redo can take again.</summary>
+    public IReadOnlyList<(int First, int Second)> Undone => _redo;
+
     /// <summary>Puts tile <paramref name="id"/> with <paramref name="face"/> at the end of its layer's list.</summary>
     public void Place(int id, int face, Cell cell)
     {
@@ -199,8 +202,7 @@ public sealed class BoardState
     /// </summary>
     public bool Shuffle(RandomDraw draw)
     {
-        _undoable = 0;
-        _redo.Clear();
+        ForgetMoves();
         if (OnBoardCount == 2)
         {
             LayLastTwo();
@@ -217,6 +219,16 @@ public sealed class BoardState
         }
         return SpreadTiles(draw);
     }
+
+    /// <summary>Undo and redo forget their pairs, as a shuffle makes them; the pairs taken stay taken.</summary>
+    public void ForgetMoves()
+    {
+        _undoable = 0;
+        _redo.Clear();
+    }
+
+    /// <summary>A board of its own in the same position (redo's pairs not kept), to try moves on.</summary>
+    public BoardState Copy() => FromData(ToData(), TileCount);
 
     /// <summary>Every tile left goes to layer 0 at a new random cell (<see cref="Spread"/>); true when rows below the first cells were opened.</summary>
     public bool SpreadTiles(RandomDraw draw)

@@ -59,7 +59,7 @@ public sealed class BoardAutoplayer(Runtime runtime, PlayGameController board, f
                     board.OnBgClick();
                     board.OnSelectCardClick(a);
                     board.OnSelectCardClick(b);
-                    if (board.CardPerLayer[a.CurrentCard.CardLayer].Contains(a))
+                    if (board.TilesOnBoard().Contains(a))
                         return new(level, tiles, moves, shuffles, runtime.Time - start, false, $"the pair {a.Owner.Name}, {b.Owner.Name} was refused");
                     moves++;
                     for (var i = 0; i < FramesPerMove; i++, frames++) runtime.Step(frameStep);

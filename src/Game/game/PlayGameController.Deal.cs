@@ -50,6 +50,7 @@ public sealed partial class PlayGameController
             AllCardTemplate.Add(tile);
             AllCard.Add(tile.Owner);
         }
+        _views = [.. AllCardTemplate];
     }
 
     /// <summary>
@@ -58,24 +59,31 @@ public sealed partial class PlayGameController
     /// </summary>
     private void RedealFaces()
     {
-        var model = ModelOfViews();
-        model.RedealFaces(Runtime.Random.Range);
-        foreach (var layer in CardPerLayer)
-            foreach (var tile in layer)
-            {
-                tile.CurrentCard.CardIndex = model.Face(TileId(tile));
-                tile.ResetImageCardIndex();
-            }
+        Model.RedealFaces(Runtime.Random.Range);
+        ShowFaces();
     }
 
-    /// <summary>The tiles on the board as the board's model: faces, cells and list order as the views hold them.</summary>
+    /// <summary>Every tile on the board shows the face the model gives it.</summary>
+    private void ShowFaces()
+    {
+        foreach (var id in Model.OnBoard)
+        {
+            var tile = ViewOf(id);
+            tile.CurrentCard.CardIndex = Model.Face(id);
+            tile.ResetImageCardIndex();
+        }
+    }
+
+    /// <summary>The board as the views were just set out, nothing taken yet: faces, cells and list order of the tiles on it.</summary>
     private BoardState ModelOfViews()
     {
-        var model = new BoardState(AllCard.Count, CardPerLayer.Count);
-        foreach (var layer in CardPerLayer)
-            foreach (var tile in layer) model.Place(TileId(tile), tile.CurrentCard.CardIndex, CellOf(tile));
+        var model = new BoardState(_views.Length, Model.Layers);
+        foreach (var tile in TilesOnBoard()) model.Place(TileId(tile), tile.CurrentCard.CardIndex, CellOf(tile));
         return model;
     }
+
+    /// <summary>The views of a pair of tile ids.</summary>
+    private (CardTemplateController, CardTemplateController) Views((int First, int Second) pair) => (ViewOf(pair.First), ViewOf(pair.Second));
 
     private static int TileId(CardTemplateController tile) =>
         TileNames.IdOf(tile.Owner.Name) is var id and >= 0 ? id : throw new InvalidOperationException($"tile {tile.Owner.Name} has no deal name");

@@ -4,15 +4,24 @@ namespace mahjong;
 
 public sealed partial class PlayGameController
 {
-    /// <summary>The cells the tiles on the board take, layer by layer; the free-tile rule reads them.</summary>
-    private Occupancy _cells = new(0);
+    /// <summary>
+    /// The board being played: every tile's face and cell, the tiles on it, the free ones, the pairs taken, undo and
+    /// redo. The tile views follow it; every move, undo, redo and shuffle goes through it.
+    /// </summary>
+    public BoardState Model { get; private set; } = new(0, 0);
 
-    /// <summary>Rebuilds the taken cells from the tile lists, then runs the free-tile pass.</summary>
+    /// <summary>The tile views by tile id (<see cref="TileNames"/>).</summary>
+    private CardTemplateController[] _views = [];
+
+    private CardTemplateController ViewOf(int id) => _views[id];
+
+    /// <summary>
+    /// Takes the model from the tile views as they were just set out (a deal, a restored board, a position a test
+    /// arranges), then runs the free-tile pass.
+    /// </summary>
     public void OnCheckBlockAllCard()
     {
-        _cells = new Occupancy(CardPerLayer.Count);
-        foreach (var layer in CardPerLayer)
-            foreach (var tile in layer) _cells.Add(CellOf(tile));
+        Model = ModelOfViews();
         CheckBlockPerCard();
     }
 
@@ -36,17 +45,16 @@ public sealed partial class PlayGameController
         }
     }
 
-    /// <summary>The free-tile rule over every tile on the board, in layer and list order.</summary>
+    /// <summary>The model's free tiles, in layer and list order, take taps; every other tile on the board is locked.</summary>
     private void FindFreeTiles()
     {
         ListCardCanClick.Clear();
-        foreach (var tiles in CardPerLayer)
-            foreach (var tile in tiles)
-            {
-                var locked = !_cells.IsFree(CellOf(tile));
-                tile.LockClick(locked);
-                if (!locked) ListCardCanClick.Add(tile);
-            }
+        foreach (var id in Model.OnBoard)
+        {
+            var free = Model.IsFree(id);
+            ViewOf(id).LockClick(!free);
+            if (free) ListCardCanClick.Add(ViewOf(id));
+        }
         ShowMovesLeft();
     }
 
@@ -54,7 +62,7 @@ public sealed partial class PlayGameController
     public Text? MovesLeftText;
 
     /// <summary>Pairs of free tiles that can be taken now.</summary>
-    public int MovesLeft => BoardState.PairsAmong(ListCardCanClick.Select(t => t.CurrentCard.CardIndex));
+    public int MovesLeft => Model.MovesLeft;
 
     public const string MovesLeftKey = "moves_left";
 

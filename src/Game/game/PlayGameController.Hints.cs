@@ -126,8 +126,9 @@ public sealed partial class PlayGameController
     private ((CardTemplateController, CardTemplateController, int)? Pair, bool Lost) ChooseHint(int after)
     {
         var free = ListCardCanClick;
-        var model = ModelOfViews();
-        var now = Solver.Solve(model);
+        var now = Solver.Solve(Model);
+        // The moves tried below go on a copy: the board's own undo and redo stay as the player left them.
+        var model = Model.Copy();
         var byId = free.ToDictionary(TileId);
         if (now.Outcome == Outcome.Dead && now.Longest is [var (far, further), ..]) return ((byId[far], byId[further], -1), true);
         bool Keeps(CardTemplateController a, CardTemplateController b)

@@ -53,7 +53,7 @@ public sealed partial class PlayGameController
     public void FilterPerLayer()
     {
         var poolHadNoFreePair = LoopCreateMap();
-        OnCheckBlockAllCard();
+        CheckBlockPerCard();
         if (poolHadNoFreePair && !IsDaily(Scene)) OnShuffleLose();
     }
 
@@ -81,7 +81,7 @@ public sealed partial class PlayGameController
         var (dealt, poolHadNoFreePair) = Deal.Make(xPos, yPos, zPos, MainSpriteCard.Count, draw);
         var at = dealt.OnBoard.ToDictionary(dealt.CellOf);
         var pool = AllCardTemplate.ToDictionary(TileId);
-        while (CardPerLayer.Count < dealt.Layers) CardPerLayer.Add([]);
+        Model = new BoardState(_views.Length, dealt.Layers);
         for (var i = 0; i < xPos.Count; i++)
         {
             var id = at[Cell.OfLayout(xPos[i], yPos[i], zPos[i])];
@@ -104,7 +104,7 @@ public sealed partial class PlayGameController
         PutOnLayer(tile);
         var p = tile.Owner.Position;
         tile.DefaultPos = new Vector2(p.X, p.Y);
-        CardPerLayer[card.CardLayer].Add(tile);
+        Model.Place(TileId(tile), card.CardIndex, CellOf(tile));
         AllCardTemplateHandler.Add(tile);
         tile.IgnoreClick(false);
     }
@@ -128,7 +128,7 @@ public sealed partial class PlayGameController
 
     private void FitBoard()
     {
-        var (scale, tablePosition) = BoardFitting.Fit(xPos, yPos, zPos, CardPerLayer.Count, boardScale);
+        var (scale, tablePosition) = BoardFitting.Fit(xPos, yPos, zPos, Model.Layers, boardScale);
         SetBoardScale(scale);
         Table.LocalPosition = tablePosition;
     }

@@ -11,7 +11,7 @@ namespace mahjong;
 public sealed partial class PlayGameController
 {
     /// <summary>The pairs taken in this game, in order, first-tapped tile first.</summary>
-    public readonly List<(CardTemplateController First, CardTemplateController Second)> RemovedPairs = [];
+    public IReadOnlyList<(CardTemplateController First, CardTemplateController Second)> RemovedPairs => [.. Model.Gone.Select(Views)];
 
     /// <summary>A game started on this board that has been neither won nor given up: the one the store keeps.</summary>
     private bool _resumable;
@@ -41,7 +41,7 @@ public sealed partial class PlayGameController
 
     public SavedBoard CaptureBoard()
     {
-        var undo = FirstListCard.Count;
+        var data = Model.ToData();
         return new SavedBoard
         {
             Version = SavedBoard.Format,
@@ -51,15 +51,16 @@ public sealed partial class PlayGameController
             Scale = boardScale,
             TableX = Table.LocalPosition.X,
             TableY = Table.LocalPosition.Y,
-            Layers = CardPerLayer.Count,
-            Tiles = [.. TilesOnBoard().Select(Saved)],
-            Gone = [.. RemovedPairs.Select(p => new List<SavedTile> { Saved(p.First), Saved(p.Second) })],
-            Undo = undo,
+            Layers = data.Layers,
+            Tiles = [.. data.OnBoard.Select(Saved)],
+            Gone = [.. data.Gone.Select(p => new List<SavedTile> { Saved(p.First), Saved(p.Second) })],
+            Undo = data.Undoable,
         };
     }
 
-    private static SavedTile Saved(CardTemplateController tile) =>
-        new(tile.Owner.Name, tile.CurrentCard.CardIndex, tile.CurrentCard.CardLayer, tile.CurrentCard.Position);
+    private static SavedTile Saved(BoardTile tile) => new(TileNames.Of(tile.Id), tile.Face, tile.Cell.Layer, tile.Cell.Position);
+
+    private static BoardTile Tile(SavedTile s) => new(TileNames.IdOf(s.Name), s.Face, new Cell(s.Layer, s.Cell));
 
     /// <summary>
     /// Turns the new game of the saved board's level, just dealt by <see cref="InitTable"/>, into the saved board: each
@@ -69,36 +70,25 @@ public sealed partial class PlayGameController
     public void RestoreBoard(SavedBoard saved)
     {
         var byName = AllCardTemplateHandler.ToDictionary(t => t.Owner.Name);
-        CardPerLayer.Clear();
-        for (var layer = 0; layer < saved.Layers; layer++) CardPerLayer.Add([]);
         foreach (var s in saved.Tiles!)
         {
             var tile = Reset(byName[s.Name], s);
             PutOnLayer(tile);
             tile.IgnoreClick(false);
-            CardPerLayer[s.Layer].Add(tile);
         }
-        RemovedPairs.Clear();
         foreach (var pair in saved.Gone!)
         {
-            var (first, second) = (Reset(byName[pair[0].Name], pair[0]), Reset(byName[pair[1].Name], pair[1]));
-            IntoTrayAtOnce(first, Pos1);
-            IntoTrayAtOnce(second, Pos2);
-            RemovedPairs.Add((first, second));
+            IntoTrayAtOnce(Reset(byName[pair[0].Name], pair[0]), Pos1);
+            IntoTrayAtOnce(Reset(byName[pair[1].Name], pair[1]), Pos2);
         }
-        FirstListCard.Clear();
-        SecondListCard.Clear();
-        foreach (var (first, second) in RemovedPairs.Skip(RemovedPairs.Count - saved.Undo))
-        {
-            FirstListCard.Add(first);
-            SecondListCard.Add(second);
-        }
+        Model = BoardState.FromData(new BoardData(saved.Layers, [.. saved.Tiles.Select(Tile)],
+            [.. saved.Gone.Select(p => (Tile(p[0]), Tile(p[1])))], saved.Undo), _views.Length);
         SetBoardScale(saved.Scale);
         Table.LocalPosition = new Vector3(saved.TableX, saved.TableY, 0);
         if (_progressBar is not null) _progressBar.time = saved.Bonus;
         SetClock(saved.Time);
         _resumable = Scene.m_GameMode == GameMode.Arcade;
-        OnCheckBlockAllCard();
+        CheckBlockPerCard();
         SaveBoard();
     }
 

@@ -63,9 +63,7 @@ public sealed partial class PlayGameController
         if (ShuffleBtn is not null) ShuffleBtn.Interactable = false;
         canClick = false;
         ShuffleRunning = true;
-        FirstListCard.Clear();
-        SecondListCard.Clear();
-        RedoPairs.Clear();
+        Model.ForgetMoves();
         ClearSelection();
         tweenId?.Kill();
         tweenId = Table.TweenScale(0f, 0.5f).OnCompleted(() => _shuffleTask = StartTask(reShuffle()));
@@ -103,7 +101,7 @@ public sealed partial class PlayGameController
     private void EndShuffle()
     {
         // A deal that opened with the automatic shuffle is the board that shuffle leaves.
-        if (_dealt is null && RemovedPairs.Count == 0) _dealt = CaptureBoard();
+        if (_dealt is null && Model.Gone.Count == 0) _dealt = CaptureBoard();
         SaveBoard();
         tweenId?.Kill();
         Table.TweenScale(1f, 0.1f);
@@ -137,18 +135,13 @@ public sealed partial class PlayGameController
 
     private void LayTwoSideBySide(CardTemplateController first, CardTemplateController second)
     {
-        second.CurrentCard.CardIndex = first.CurrentCard.CardIndex;
-        second.ResetImageCardIndex();
-        first.CurrentCard.Position = BoardState.LastPairLeft;
-        second.CurrentCard.Position = BoardState.LastPairRight;
-        foreach (var layer in CardPerLayer) layer.Clear();
-        CardPerLayer.Clear();
-        CardPerLayer.Add([first, second]);
-        _cells = new Occupancy(1);
+        Model.LayLastTwo();
+        ShowFaces();
         foreach (var tile in new[] { first, second })
         {
-            tile.CurrentCard.CardLayer = 0;
-            _cells.Add(CellOf(tile));
+            var cell = Model.CellOf(TileId(tile));
+            tile.CurrentCard.CardLayer = cell.Layer;
+            tile.CurrentCard.Position = cell.Position;
             PutOnLayer(tile);
             tile.LockClick(false);
         }

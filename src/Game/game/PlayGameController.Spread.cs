@@ -9,33 +9,27 @@ public sealed partial class PlayGameController
     /// </summary>
     public void RandomRemainCard()
     {
-        FirstListCard.Clear();
-        SecondListCard.Clear();
-        RedoPairs.Clear();
-        var tiles = TilesOnBoard();
-        CardPerLayer.Clear();
+        Model.ForgetMoves();
+        var extended = Model.SpreadTiles(Runtime.Random.Range);
         AllCardTemplateHandler.Clear();
-        var (cells, extended) = Spread.Draw(tiles.Count, Runtime.Random.Range);
-        var layer = new List<CardTemplateController>(tiles.Count);
-        for (var k = 0; k < tiles.Count; k++)
+        foreach (var id in Model.OnBoard)
         {
-            var tile = tiles[k];
-            tile.CurrentCard.CardLayer = 0;
-            tile.CurrentCard.Position = cells[k];
+            var tile = ViewOf(id);
+            var cell = Model.CellOf(id);
+            tile.CurrentCard.CardLayer = cell.Layer;
+            tile.CurrentCard.Position = cell.Position;
             PutOnLayer(tile);
             tile.IgnoreClick(false);
-            layer.Add(tile);
             AllCardTemplateHandler.Add(tile);
         }
-        CardPerLayer.Add(layer);
-        OnCheckBlockAllCard();
+        CheckBlockPerCard();
         if (extended) FitSpread();
         else SetBoardScale(1f);
     }
     /// <summary>Fits the board to the spread as to a layout: columns and rows back to the layout's 1-based x and y.</summary>
     private void FitSpread()
     {
-        var tiles = CardPerLayer[0];
+        var tiles = TilesOnBoard();
         var x = tiles.Select(t => t.CurrentCard.Position % MAX_SIZE_TABLE + 1).ToList();
         var y = tiles.Select(t => t.CurrentCard.Position / MAX_SIZE_TABLE + 1).ToList();
         var z = tiles.Select(_ => 0).ToList();

@@ -12,8 +12,6 @@ public sealed partial class PlayGameController
     public bool canClick = true;
     public bool isSelected;
     public CardTemplateController? preSelectedCard;
-    public List<CardTemplateController> FirstListCard = [];
-    public List<CardTemplateController> SecondListCard = [];
 
     public SceneObject? AnimHolder;
     public SceneObject? AnimStart;
@@ -97,15 +95,13 @@ public sealed partial class PlayGameController
     /// <summary>A new move: the pair goes, and redo forgets the pairs it could take again.</summary>
     private void RemovePair(CardTemplateController a, CardTemplateController b)
     {
-        RedoPairs.Clear();
+        Model.RemovePair(TileId(a), TileId(b));
         TakePair(a, b);
     }
 
+    /// <summary>The pair the model just took flies into the tray; the free tiles are found again.</summary>
     private void TakePair(CardTemplateController a, CardTemplateController b)
     {
-        FirstListCard.Add(a);
-        SecondListCard.Add(b);
-        RemovedPairs.Add((a, b));
         var pa = Flat(a.Owner);
         var pb = Flat(b.Owner);
         var m = (pa + pb) / 2;
@@ -127,14 +123,7 @@ public sealed partial class PlayGameController
     {
         canClick = false;
         tile.IgnoreClick(true);
-        var card = tile.CurrentCard;
-        var layer = card.CardLayer;
-        _cells.Remove(CellOf(tile));
-        var tiles = CardPerLayer[layer];
-        var at = tiles.FindLastIndex(t => t.CurrentCard.Position == card.Position);
-        if (at >= 0) tiles.RemoveAt(at);
-        var free = ListCardCanClick.FindIndex(t => t.CurrentCard.CardLayer == layer && t.CurrentCard.Position == card.Position);
-        if (free >= 0) ListCardCanClick.RemoveAt(free);
+        ListCardCanClick.Remove(tile);
         canClick = true;
 
         tweenId1?.Kill();

@@ -14,33 +14,27 @@ public sealed partial class PlayGameController
     public void OnUndoClick()
     {
         PlaySound(SoundIngame.Click);
-        if (!canClick || FirstListCard.Count == 0 || SecondListCard.Count == 0) return;
-        var k = FirstListCard.Count - 1;
-        var first = FirstListCard[k];
-        var second = SecondListCard[k];
-        FirstListCard.RemoveAt(k);
-        SecondListCard.RemoveAt(k);
-        RemovedPairs.RemoveAt(RemovedPairs.Count - 1);
-        RedoPairs.Add((first, second));
-        PutBack(first);
-        PutBack(second);
+        if (!canClick || Model.Undoable == 0) return;
+        var (first, second) = Model.Gone[^1];
+        Model.Undo();
+        PutBack(ViewOf(first));
+        PutBack(ViewOf(second));
         CheckBlockPerCard();
         if (!PairInFlight) SendTrayAway();
         SaveBoard();
     }
 
     /// <summary>The pairs undone since the last new move, the last undone last: what redo can take again.</summary>
-    public readonly List<(CardTemplateController First, CardTemplateController Second)> RedoPairs = [];
+    public IReadOnlyList<(CardTemplateController First, CardTemplateController Second)> RedoPairs => [.. Model.Undone.Select(Views)];
 
     /// <summary>Redo (Ctrl+Y, Ctrl+Shift+Z): the last pair undone is taken again, as a tap on its two tiles would.</summary>
     public void OnRedoClick()
     {
         PlaySound(SoundIngame.Click);
-        if (!canClick || RedoPairs.Count == 0) return;
-        var (first, second) = RedoPairs[^1];
-        RedoPairs.RemoveAt(RedoPairs.Count - 1);
+        if (!canClick || !Model.Redo()) return;
+        var (first, second) = Model.Gone[^1];
         ClearSelection();
-        TakePair(first, second);
+        TakePair(ViewOf(first), ViewOf(second));
     }
 
     /// <summary>True while a removed tile is still on its way to the tray.</summary>
@@ -59,15 +53,13 @@ public sealed partial class PlayGameController
         ReturnTray();
     }
 
-    /// <summary>Puts a tile back on its layer's lists and flies it to its place; taps wait until it is there.</summary>
+    /// <summary>Flies a tile the model put back to its place on its layer; taps wait until it is there.</summary>
     private void PutBack(CardTemplateController tile)
     {
         canClick = false;
         var card = tile.CurrentCard;
         // A pair taken back while still in flight stops flying (its flight and delays belong to the tile).
         Runtime.Tweens.KillOwnedBy(tile.Owner);
-        _cells.Add(CellOf(tile));
-        CardPerLayer[card.CardLayer].Add(tile);
         var o = tile.Owner;
         var from = o.Position;
         o.SetParent(TemplateGroup[card.CardLayer]);

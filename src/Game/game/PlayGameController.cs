@@ -43,7 +43,6 @@ public sealed partial class PlayGameController : Component, IWired
     public List<SceneObject> AllCard = [];
     public List<CardTemplateController> AllCardTemplate = [];
     public List<CardTemplateController> AllCardTemplateHandler = [];
-    public List<List<CardTemplateController>> CardPerLayer = [];
     public List<CardTemplateController> ListCardCanClick = [];
     public List<int> xPos = [];
     public List<int> yPos = [];
@@ -148,16 +147,12 @@ public sealed partial class PlayGameController : Component, IWired
             tile.SetParent(null);
             tile.Destroy();
         }
-        _cells = new Occupancy(0);
+        Model = new BoardState(0, 0);
+        _views = [];
         AllCardTemplate.Clear();
         AllCard.Clear();
         AllCardTemplateHandler.Clear();
-        CardPerLayer.Clear();
         ListCardCanClick.Clear();
-        FirstListCard.Clear();
-        SecondListCard.Clear();
-        RemovedPairs.Clear();
-        RedoPairs.Clear();
         ClearSelection();
         canClick = true;
         curShowHint = -1;
@@ -178,12 +173,7 @@ public sealed partial class PlayGameController : Component, IWired
     public bool IsBoardShown => PlayGame is not null && Panel.IsShown(PlayGame);
 
     /// <summary>Tiles still on the board, layer by layer in list order.</summary>
-    public List<CardTemplateController> TilesOnBoard()
-    {
-        var all = new List<CardTemplateController>();
-        foreach (var layer in CardPerLayer) all.AddRange(layer);
-        return all;
-    }
+    public List<CardTemplateController> TilesOnBoard() => [.. Model.OnBoard.Select(ViewOf)];
 
     private void PlaySound(SoundIngame sound) => Sound!.SoundOn(sound);
 

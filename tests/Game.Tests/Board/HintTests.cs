@@ -15,6 +15,7 @@ public sealed class HintTests
             free[i].CurrentCard.CardIndex = faces[i] - 'A';
             free[i].ResetImageCardIndex();
         }
+        f.Board.OnCheckBlockAllCard();
         return free;
     }
 

@@ -20,7 +20,7 @@ public sealed class MovesLeftTests
             tile.CurrentCard.CardIndex = face;
             tile.ResetImageCardIndex();
         }
-        f.Board.CheckBlockPerCard();
+        f.Board.OnCheckBlockAllCard();
         Assert.Equal("Moves left: 7", Shown(f));
         f.Board.OnSelectCardClick(free[0]);
         f.Board.OnSelectCardClick(free[1]);

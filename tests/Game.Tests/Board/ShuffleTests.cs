@@ -46,7 +46,7 @@ public sealed class ShuffleTests
         f.Advance(ShuffleTime);
         var tiles = f.Board.TilesOnBoard();
         Assert.Equal(10, tiles.Count);
-        Assert.Single(f.Board.CardPerLayer);
+        Assert.Equal(1, f.Board.Model.Layers);
         Assert.All(tiles, t => Assert.True(t.CurrentCard.CardLayer == 0 && t.Owner.Parent == f.Board.TemplateGroup[0]));
         Assert.All(tiles, t => Assert.InRange(t.CurrentCard.Position, 1, PlayGameController.SpreadCells));
         AssertNoOverlap(f, tiles);
@@ -66,7 +66,7 @@ public sealed class ShuffleTests
         f.Advance(0.3f);
         var places = f.Board.TilesOnBoard().ToDictionary(t => t, t => t.CurrentCard.Position);
         f.Board.OnShuffleClick();
-        Assert.Empty(f.Board.FirstListCard);
+        Assert.Equal(0, f.Board.Model.Undoable);
         Assert.False(f.Board.ShuffleBtn!.Interactable);
         f.Board.OnSelectCardClick(free[1]);
         Assert.Null(f.Board.preSelectedCard);

@@ -39,7 +39,7 @@ public sealed class TapAndUndoTests
         Assert.Null(f.Board.preSelectedCard);
         Assert.False(f.Board.Selected!.ActiveSelf);
         Assert.Equal(4, f.Board.TilesOnBoard().Count);
-        Assert.Empty(f.Board.FirstListCard);
+        Assert.Equal(0, f.Board.Model.Undoable);
         // The tile is still an ordinary free tile afterwards.
         f.Board.OnSelectCardClick(a);
         f.Board.OnSelectCardClick(b);
@@ -95,7 +95,7 @@ public sealed class TapAndUndoTests
             Assert.True(BoardFixture.Near(local, tile.Owner.LocalPosition));
             Assert.True(tile.TakesTaps && tile.CurrentCard.CanClick);
         }
-        Assert.Empty(f.Board.FirstListCard);
+        Assert.Equal(0, f.Board.Model.Undoable);
         f.Board.OnSelectCardClick(a);
         f.Board.OnSelectCardClick(b);
         Assert.Equal(2, f.Board.TilesOnBoard().Count);

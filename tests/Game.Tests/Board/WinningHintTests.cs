@@ -16,6 +16,7 @@ public sealed class WinningHintTests
             tiles[i].CurrentCard.CardIndex = faces[i];
             tiles[i].ResetImageCardIndex();
         }
+        f.Board.OnCheckBlockAllCard();
         return tiles;
     }
 

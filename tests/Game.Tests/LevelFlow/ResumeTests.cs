@@ -146,7 +146,7 @@ public sealed class ResumeTests : IDisposable
         Tap(again, again.TopPopup<ContinuePopup>(), "Window/Continue");
         Assert.Equal(before, Picture(again.Board));
         Assert.Equal(fitting, (again.Board.boardScale, again.Board.TableCard!.LocalPosition));
-        Assert.Single(again.Board.CardPerLayer);
+        Assert.Equal(1, again.Board.Model.Layers);
     }
 
     [Fact]

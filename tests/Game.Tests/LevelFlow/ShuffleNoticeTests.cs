@@ -23,6 +23,7 @@ public sealed class ShuffleNoticeTests : IDisposable
         var (a, b) = (Board.ListCardCanClick[0], Board.ListCardCanClick[1]);
         var face = 1;
         foreach (var tile in tiles) tile.CurrentCard.CardIndex = tile == a || tile == b ? 0 : face++;
+        Board.OnCheckBlockAllCard();
         return (a, b);
     }
 
