@@ -36,13 +36,17 @@ public sealed partial class PlayerPathTests : IDisposable
     }
 
     [SkippableFact]
-    public void Without_the_server_a_player_wins_a_level_closes_mid_board_and_comes_back_to_it() =>
+    public void Without_the_server_a_player_wins_a_level_closes_mid_board_and_comes_back_to_it()
+    {
+        using var address = CompanionAddressLock.Take();
         PlayTwoStarts("server-down", line => line.Contains("Connection refused", StringComparison.Ordinal));
+    }
 
     [SkippableFact]
     public async Task With_the_server_up_a_player_wins_a_level_closes_mid_board_and_comes_back_to_it()
     {
         Skip.IfNot(Tool.AllInstalled, "needs " + string.Join(", ", Tool.Needed));
+        using var address = CompanionAddressLock.Take();
         await using var server = await CompanionServerOnItsAddress.StartAsync();
         PlayTwoStarts("server-up", _ => false);
     }
