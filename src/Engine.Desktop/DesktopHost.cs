@@ -25,6 +25,7 @@ public sealed class DesktopHost : Game
     private readonly DrawList _drawList = new();
     private readonly WindowKeeper _window;
     private readonly ScreenDump? _dump;
+    private readonly MemoryLog? _memory = MemoryLog.FromEnvironment();
     private DesktopFonts? _fonts;
     private DrawListRenderer? _renderer;
     private Runtime? _runtime;
@@ -94,7 +95,7 @@ public sealed class DesktopHost : Game
     {
         _window.Place(Window);
         var contentRoot = _options.ContentRoot ?? _options.Identity.FindContentRoot();
-        _fonts = DesktopFonts.FromContent(contentRoot);
+        _fonts = DesktopFonts.FromContent(contentRoot, _options.CheckedFontFile);
         _renderer = new DrawListRenderer(GraphicsDevice, _fonts);
         _runtime = new Runtime(new RuntimeServices
         {
@@ -190,6 +191,7 @@ public sealed class DesktopHost : Game
     {
         base.EndDraw();
         var scene = _runtime?.Scenes.ActiveScene ?? "";
+        _memory?.Tick(scene, _renderer!, force: scene != _presentedScene);
         if (_presented && scene == _presentedScene) return;
         var first = !_presented;
         _presented = true;

@@ -42,6 +42,12 @@ public sealed record DesktopHostOptions
     /// <summary>Who the game is: where its content is found when <see cref="ContentRoot"/> is not given, and which addresses it may open.</summary>
     public required GameIdentity Identity { get; init; }
 
+    /// <summary>
+    /// A font file of the content folder's Fonts by name, its bytes already read and checked (by the start-up check);
+    /// null has the window read and check them itself.
+    /// </summary>
+    public Func<string, byte[]>? CheckedFontFile { get; init; }
+
     /// <summary>The content folder; null finds it beside the executable or in the source tree.</summary>
     public string? ContentRoot { get; init; }
 

@@ -41,6 +41,7 @@ internal static class WindowRun
             Seed = options.Seed,
             Prefs = prefs,
             Identity = MahjongIdentity.Identity,
+            CheckedFontFile = file => startup.TakeFont(MahjongIdentity.Identity.FindContentRoot(), file),
             ScreenDumpPath = Environment.GetEnvironmentVariable(ScreenDumpVariable) is { Length: > 0 } dump ? dump : null,
             WindowStatePath = Path.Combine(DataDirectory.Resolve(MahjongIdentity.Identity.DataFolderName, options.DataDir), WindowStateFile.FileName),
             Driver = script is null ? null : host =>
