@@ -16,12 +16,17 @@ public static class ShippedContent
     /// </summary>
     public static LevelLayouts Check(string contentRoot, int maxLevel, Action<string, byte[]>? keepFont = null)
     {
-        foreach (var font in ArtFonts.Files)
+        // The fonts are checked beside the layouts; a faulty font is still the one named when both are faulty.
+        var fonts = Task.Run(() =>
         {
-            var bytes = FontFileCheck.ReadChecked(Path.Combine(contentRoot, "Fonts", font));
-            keepFont?.Invoke(font, bytes);
-        }
+            foreach (var font in ArtFonts.Files)
+            {
+                var bytes = FontFileCheck.ReadChecked(Path.Combine(contentRoot, "Fonts", font));
+                keepFont?.Invoke(font, bytes);
+            }
+        });
         var layouts = LevelLayouts.Read(new ResourceStore(contentRoot), maxLevel);
+        fonts.GetAwaiter().GetResult();
         return layouts.Fault is { } fault ? throw fault : layouts;
     }
 }
