@@ -35,7 +35,10 @@ public static class GameSprites
     public static string TilePreview(int set, int preview) => $"TilePreviews/{set}/{preview}";
     public static string Background(int index) => $"Backgrounds/{index}";
     public static string BackgroundThumb(int index) => $"BackgroundThumbs/{index}";
-    public static string MapDesign(int design) => $"Maps/{design}";
+    public static string MapDesign(int design) => MapDesigns + design.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The start of every map design's path, and of its art's name in the resources (see <see cref="ResourceStore.ReleaseArt"/>).</summary>
+    public const string MapDesigns = "Maps/";
 
     /// <summary>Board frames and effects at the tiles' pixel scale, so a frame centred on a tile hugs it.</summary>
     public static string Effect(string name) => "Effects/" + name;
@@ -104,7 +107,11 @@ public static class GameSprites
             for (var i = 0; i < TileArt.ImagesPerSet; i++)
                 FromAtlas(resources, Tile(set, i), tileSets[set], i, TilePixelsPerUnit);
 
-        for (var design = 0; design < first.Maps.Count; design++) FromAtlas(resources, MapDesign(design), first.Maps[design], 0);
+        for (var design = 0; design < first.Maps.Count; design++)
+        {
+            FromAtlas(resources, MapDesign(design), first.Maps[design], 0);
+            resources.RegisterArt(MapDesign(design), first.Maps[design]);
+        }
 
         var ui = first.Ui;
         for (var i = 0; i < UiArt.Names.Count; i++) FromAtlas(resources, Ui(UiArt.Names[i]), ui, i);
