@@ -43,9 +43,10 @@ public sealed class DesktopFonts : IDisposable
 
     private static FontSystem Make(byte[] latin, byte[] fallback)
     {
-        // Glyph pages of 1024² (4 MB each, in system memory under a software renderer): the game's text fits one or
-        // two, where a 2048² page would hold 16 MB mostly empty; FontStashSharp opens another page when one fills.
-        var system = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 });
+        // Glyph pages of 512² (1 MB each, in system memory under a software renderer): most screens' text fits one page
+        // per weight, the busiest (the red packets' bold amounts) three, where a 1024² page held 4 MB mostly empty;
+        // FontStashSharp opens another page when one fills.
+        var system = new FontSystem(new FontSystemSettings { TextureWidth = 512, TextureHeight = 512 });
         system.AddFont(latin);
         system.AddFont(fallback);
         return system;
