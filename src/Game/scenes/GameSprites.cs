@@ -40,6 +40,9 @@ public static class GameSprites
     /// <summary>The start of every map design's path, and of its art's name in the resources (see <see cref="ResourceStore.ReleaseArt"/>).</summary>
     public const string MapDesigns = "Maps/";
 
+    /// <summary>The start of the names of the theme panel's art in the resources: its tile previews and table thumbnails.</summary>
+    public const string ThemePanelArt = "ThemePanel/";
+
     /// <summary>Board frames and effects at the tiles' pixel scale, so a frame centred on a tile hugs it.</summary>
     public static string Effect(string name) => "Effects/" + name;
 
@@ -131,6 +134,8 @@ public static class GameSprites
             ArtAtlas.InParallel<int>(Enumerable.Range(0, BackgroundArt.Count).ToList(), (i, s) => new ArtImage(BackgroundThumb(i),
                 BackgroundArt.Render(i, ArtScale.Pixels(ThumbWidth, s), ArtScale.Pixels(ThumbHeight, s)))), scale);
         for (var i = 0; i < BackgroundArt.Count; i++) FromAtlas(resources, BackgroundThumb(i), thumbs, i);
+        resources.RegisterArt(ThemePanelArt + "TilePreviews", previews);
+        resources.RegisterArt(ThemePanelArt + "BackgroundThumbs", thumbs);
         var tables = new TableBackgrounds(resources, scale, startup);
         return [.. tileSets, ui, effects, previews, thumbs, .. first.Maps, tables];
     }
