@@ -87,6 +87,7 @@ public sealed class DesktopHost : Game
     public static int Run(DesktopHostOptions options, Action<Runtime> startGame)
     {
         using var host = new DesktopHost(options, startGame);
+        options.BeforeDevice?.Invoke();
         host.Run();
         return host.Failed ? 1 : 0;
     }

@@ -48,6 +48,12 @@ public sealed record DesktopHostOptions
     /// </summary>
     public Func<string, byte[]>? CheckedFontFile { get; init; }
 
+    /// <summary>
+    /// Called once the window's platform is up (SDL started, the window made but hidden) and before the GL device and
+    /// its threads exist; what it throws ends the run with the window never shown.
+    /// </summary>
+    public Action? BeforeDevice { get; init; }
+
     /// <summary>The content folder; null finds it beside the executable or in the source tree.</summary>
     public string? ContentRoot { get; init; }
 
