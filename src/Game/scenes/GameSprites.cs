@@ -61,8 +61,12 @@ public static class GameSprites
     internal static FirstScreen DrawFirstScreen(float scale)
     {
         var ahead = new FirstScreen(UiAtlas(scale), TileSet(FirstScreenTileSet, scale), MapAtlases(scale), scale);
-        DrawAhead(ahead.Ui.DrawNow);
-        DrawAhead(ahead.Tiles.DrawNow);
+        var ui = ArtWorkers.Shared.Run(ahead.Ui.DrawNow);
+        var tiles = ArtWorkers.Shared.Run(ahead.Tiles.DrawNow);
+        // The pictures drawn for these atlases are garbage once packed: they go back before the first frame uploads the
+        // atlases, or the process's peak would hold both them and the GPU's copies (some 17 MB under software GL). The
+        // main thread is then mostly in native code opening the window, which a collection does not stop.
+        Task.WhenAll(ui, tiles).ContinueWith(_ => GarbageReturn.AtLoading(), TaskScheduler.Default);
         // The level map is the first screen, and a scroll soon reaches every design: all are drawn ahead, one after
         // another on one worker (the first screen's first), so only one design's pixels are in the making at a time.
         DrawAhead(() =>
