@@ -33,7 +33,8 @@ public static class HomeBuilder
         shell.Settings.Returns.Register(SideScreenReturn.Home, home.ShowHome);
 
         WheelBuilder.Register(canvas.Runtime.Resources);
-        WheelBuilder.Button(map.Owner, new Vector2(440, 555), shell.Popups);
+        var wheel = WheelBuilder.Button(map.Owner, Vector2.Zero, shell.Popups);
+        MapListBuilder.Corner(wheel.Owner, MapListBuilder.WheelAt.Corner, MapListBuilder.WheelAt.At);
         return home;
     }
 }

@@ -14,6 +14,8 @@ namespace mahjong;
 /// buttons "Level0" … "Level14" up the path and the veil "Mask", the lake's boat, the ground below the map
 /// "…/Content/Foot" and the avatar "…/Content/Avatar".
 /// Over the view: the clouds "…/Clouds/Cloud0" … and the buttons home "…/Home" and to the map stages "…/Stages".
+/// The clouds and buttons keep to the canvas's corners; in a window wider than the map the lives and coins join the
+/// home button's row, and each design and the ground have their land laid on beside them (<see cref="MapWings"/>).
 /// </summary>
 public static class MapListBuilder
 {
@@ -60,19 +62,39 @@ public static class MapListBuilder
         foot.RaycastTarget = false;
         foot.Owner.AnchorMin = foot.Owner.AnchorMax = new Vector2(0.5f, 0);
         foot.Owner.Pivot = new Vector2(0.5f, 1);
+        MapWings.Add(foot.Owner, foot.Sprite!);
         list.Foot = foot.Owner;
 
-        var clouds = ShellUi.Node(panel, "Clouds", new Vector2(MapPath.Width, MapPath.Height), Vector2.Zero);
-        list.Clouds.Add(Cloud(clouds, 0, new Vector2(-380, 860), 1));
-        list.Clouds.Add(Cloud(clouds, 1, new Vector2(420, 800), 0.8f));
-        list.Clouds.Add(Cloud(clouds, 2, new Vector2(-440, -860), 0.9f));
-        list.Clouds.Add(Cloud(clouds, 3, new Vector2(400, -900), 1.1f));
+        var clouds = new SceneObject("Clouds", panel);
+        clouds.StretchToParent();
+        list.Clouds.Add(Cloud(clouds, 0, TopLeft, new Vector2(160, -100), 1));
+        list.Clouds.Add(Cloud(clouds, 1, TopRight, new Vector2(-120, -160), 0.8f));
+        list.Clouds.Add(Cloud(clouds, 2, BottomLeft, new Vector2(100, 100), 0.9f));
+        list.Clouds.Add(Cloud(clouds, 3, BottomRight, new Vector2(-140, 60), 1.1f));
 
-        ShellUi.TextButton(panel, "Home", "home", new Vector2(240, 100), new Vector2(-390, 855), list.OnHomeClick, enterDefault: false);
-        ShellUi.TextButton(panel, "Stages", "map_stages", new Vector2(300, 100), new Vector2(370, 855), list.OnStagesClick, enterDefault: false);
-        StatusBarsBuilder.Build(panel, new Vector2(-150, 740), gap: 20);
+        Corner(ShellUi.TextButton(panel, "Home", "home", new Vector2(240, 100), Vector2.Zero, list.OnHomeClick, enterDefault: false).Owner, TopLeft, HomeAt);
+        Corner(ShellUi.TextButton(panel, "Stages", "map_stages", new Vector2(300, 100), Vector2.Zero, list.OnStagesClick, enterDefault: false).Owner, TopRight, new Vector2(-170, TopRowY));
+        var (lives, coins) = StatusBarsBuilder.Build(panel, new Vector2(-150, 740), gap: 20);
+        // Beside the home button in a wide window, where the portrait's second row would cover the map's top.
+        var livesX = HomeAt.X + HomeWidth / 2 + 40 + StatusBarsBuilder.BarSize.X / 2;
+        ShapeLayout.Forms(lives.Owner, AtCorner(TopLeft, new Vector2(livesX, TopRowY), StatusBarsBuilder.BarSize));
+        ShapeLayout.Forms(coins.Owner, AtCorner(TopLeft, new Vector2(livesX + StatusBarsBuilder.BarSize.X + 20, TopRowY), StatusBarsBuilder.BarSize));
         return list;
     }
+
+    private static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), BottomLeft = new(0, 0), BottomRight = new(1, 0);
+
+    /// <summary>The top row's middle, from the canvas's top edge, and the home button's place in it.</summary>
+    private const float TopRowY = -105, HomeWidth = 240;
+    private static readonly Vector2 HomeAt = new(150, TopRowY);
+
+    /// <summary>Where the wheel's button sits on the map: under the map stages' button, by the right edge.</summary>
+    public static readonly (Vector2 Corner, Vector2 At) WheelAt = (TopRight, new Vector2(-100, -405));
+
+    private static RectForm AtCorner(Vector2 corner, Vector2 at, Vector2 size) => new(corner, corner, new Vector2(0.5f), at, size, Vector3.One);
+
+    /// <summary>Keeps <paramref name="o"/> at <paramref name="at"/> from a corner of the canvas, whatever its width.</summary>
+    public static void Corner(SceneObject o, Vector2 corner, Vector2 at) => AtCorner(corner, at, o.SizeDelta).ApplyTo(o);
 
     private static (SceneObject Design, List<LevelButton> Buttons) Design(SceneObject content, int design, SoundManager? sound)
     {
@@ -88,6 +110,7 @@ public static class MapListBuilder
         mask.Owner.StretchToParent();
         mask.RaycastTarget = false;
         mask.Enabled = false;
+        MapWings.Add(o, content.Runtime.Resources.LoadSprite(GameSprites.MapSide(design)), mask.Owner);
         var buttons = new List<LevelButton>();
         var points = MapArt.Buttons(design);
         for (var i = 0; i < points.Count; i++) buttons.Add(Button(o, i, points[i], sound));
@@ -166,11 +189,15 @@ public static class MapListBuilder
         return holder;
     }
 
-    private static SceneObject Cloud(SceneObject clouds, int i, Vector2 at, float scale)
+    /// <summary>A cloud kept at <paramref name="at"/> from a corner of the canvas, drifting to and fro about it.</summary>
+    private static SceneObject Cloud(SceneObject clouds, int i, Vector2 corner, Vector2 at, float scale)
     {
-        var cloud = ShellUi.Picture(clouds, "Cloud" + i.ToString(CultureInfo.InvariantCulture), GameSprites.Ui("MapCloud"), new Vector2(520, 260) * scale, at);
-        cloud.RaycastTarget = false;
-        cloud.Owner.TweenLocalMoveX(at.X + (i % 2 == 0 ? 40 : -40), 6f + i).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuad).SetAmbient();
-        return cloud.Owner;
+        var size = new Vector2(520, 260) * scale;
+        var holder = new SceneObject("Cloud" + i.ToString(CultureInfo.InvariantCulture), clouds);
+        AtCorner(corner, at, size).ApplyTo(holder);
+        var puff = ShellUi.Picture(holder, "Puff", GameSprites.Ui("MapCloud"), size, Vector2.Zero);
+        puff.RaycastTarget = false;
+        puff.Owner.TweenLocalMoveX(i % 2 == 0 ? 40 : -40, 6f + i).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuad).SetAmbient();
+        return holder;
     }
 }
