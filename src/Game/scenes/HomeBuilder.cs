@@ -33,8 +33,7 @@ public static class HomeBuilder
         shell.Settings.Returns.Register(SideScreenReturn.Home, home.ShowHome);
 
         WheelBuilder.Register(canvas.Runtime.Resources);
-        var wheel = WheelBuilder.Button(map.Owner, Vector2.Zero, shell.Popups);
-        MapListBuilder.Corner(wheel.Owner, MapListBuilder.WheelAt.Corner, MapListBuilder.WheelAt.At);
+        ShellUi.Pin(WheelBuilder.Button(map.Owner, MapListBuilder.WheelAt, shell.Popups).Owner, ShellUi.TopRight);
         return home;
     }
 }

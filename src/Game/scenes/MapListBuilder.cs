@@ -67,34 +67,28 @@ public static class MapListBuilder
 
         var clouds = new SceneObject("Clouds", panel);
         clouds.StretchToParent();
-        list.Clouds.Add(Cloud(clouds, 0, TopLeft, new Vector2(160, -100), 1));
-        list.Clouds.Add(Cloud(clouds, 1, TopRight, new Vector2(-120, -160), 0.8f));
-        list.Clouds.Add(Cloud(clouds, 2, BottomLeft, new Vector2(100, 100), 0.9f));
-        list.Clouds.Add(Cloud(clouds, 3, BottomRight, new Vector2(-140, 60), 1.1f));
+        list.Clouds.Add(Cloud(clouds, 0, ShellUi.TopLeft, new Vector2(-380, 860), 1));
+        list.Clouds.Add(Cloud(clouds, 1, ShellUi.TopRight, new Vector2(420, 800), 0.8f));
+        list.Clouds.Add(Cloud(clouds, 2, ShellUi.BottomLeft, new Vector2(-440, -860), 0.9f));
+        list.Clouds.Add(Cloud(clouds, 3, ShellUi.BottomRight, new Vector2(400, -900), 1.1f));
 
-        Corner(ShellUi.TextButton(panel, "Home", "home", new Vector2(240, 100), Vector2.Zero, list.OnHomeClick, enterDefault: false).Owner, TopLeft, HomeAt);
-        Corner(ShellUi.TextButton(panel, "Stages", "map_stages", new Vector2(300, 100), Vector2.Zero, list.OnStagesClick, enterDefault: false).Owner, TopRight, new Vector2(-170, TopRowY));
+        ShellUi.Pin(ShellUi.TextButton(panel, "Home", "home", new Vector2(HomeWidth, 100), HomeAt, list.OnHomeClick, enterDefault: false).Owner, ShellUi.TopLeft);
+        ShellUi.Pin(ShellUi.TextButton(panel, "Stages", "map_stages", new Vector2(300, 100), new Vector2(370, HomeAt.Y), list.OnStagesClick, enterDefault: false).Owner, ShellUi.TopRight);
         var (lives, coins) = StatusBarsBuilder.Build(panel, new Vector2(-150, 740), gap: 20);
         // Beside the home button in a wide window, where the portrait's second row would cover the map's top.
-        var livesX = HomeAt.X + HomeWidth / 2 + 40 + StatusBarsBuilder.BarSize.X / 2;
-        ShapeLayout.Forms(lives.Owner, AtCorner(TopLeft, new Vector2(livesX, TopRowY), StatusBarsBuilder.BarSize));
-        ShapeLayout.Forms(coins.Owner, AtCorner(TopLeft, new Vector2(livesX + StatusBarsBuilder.BarSize.X + 20, TopRowY), StatusBarsBuilder.BarSize));
+        var bar = StatusBarsBuilder.BarSize;
+        var livesAt = new Vector2(HomeAt.X + HomeWidth / 2 + 40 + bar.X / 2, HomeAt.Y);
+        ShapeLayout.Forms(lives.Owner, ShellUi.Pinned(livesAt, bar, ShellUi.TopLeft));
+        ShapeLayout.Forms(coins.Owner, ShellUi.Pinned(livesAt + new Vector2(bar.X + 20, 0), bar, ShellUi.TopLeft));
         return list;
     }
 
-    private static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), BottomLeft = new(0, 0), BottomRight = new(1, 0);
+    /// <summary>The home button's place and width: the top row of the map's buttons.</summary>
+    private const float HomeWidth = 240;
+    private static readonly Vector2 HomeAt = new(-390, 855);
 
-    /// <summary>The top row's middle, from the canvas's top edge, and the home button's place in it.</summary>
-    private const float TopRowY = -105, HomeWidth = 240;
-    private static readonly Vector2 HomeAt = new(150, TopRowY);
-
-    /// <summary>Where the wheel's button sits on the map: under the map stages' button, by the right edge.</summary>
-    public static readonly (Vector2 Corner, Vector2 At) WheelAt = (TopRight, new Vector2(-100, -405));
-
-    private static RectForm AtCorner(Vector2 corner, Vector2 at, Vector2 size) => new(corner, corner, new Vector2(0.5f), at, size, Vector3.One);
-
-    /// <summary>Keeps <paramref name="o"/> at <paramref name="at"/> from a corner of the canvas, whatever its width.</summary>
-    public static void Corner(SceneObject o, Vector2 corner, Vector2 at) => AtCorner(corner, at, o.SizeDelta).ApplyTo(o);
+    /// <summary>Where the wheel's button sits on the map, from the canvas's middle as in portrait: by the right edge, under the map stages' button.</summary>
+    public static readonly Vector2 WheelAt = new(440, 555);
 
     private static (SceneObject Design, List<LevelButton> Buttons) Design(SceneObject content, int design, SoundManager? sound)
     {
@@ -193,8 +187,7 @@ public static class MapListBuilder
     private static SceneObject Cloud(SceneObject clouds, int i, Vector2 corner, Vector2 at, float scale)
     {
         var size = new Vector2(520, 260) * scale;
-        var holder = new SceneObject("Cloud" + i.ToString(CultureInfo.InvariantCulture), clouds);
-        AtCorner(corner, at, size).ApplyTo(holder);
+        var holder = ShellUi.Pin(ShellUi.Node(clouds, "Cloud" + i.ToString(CultureInfo.InvariantCulture), size, at), corner);
         var puff = ShellUi.Picture(holder, "Puff", GameSprites.Ui("MapCloud"), size, Vector2.Zero);
         puff.RaycastTarget = false;
         puff.Owner.TweenLocalMoveX(i % 2 == 0 ? 40 : -40, 6f + i).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuad).SetAmbient();
