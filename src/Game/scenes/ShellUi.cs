@@ -29,9 +29,11 @@ internal static class ShellUi
     /// <summary>A dark veil over the whole screen that also keeps taps from the screens below.</summary>
     public static Image Veil(SceneObject panel, float alpha = 0.6f)
     {
-        // It reaches a panel's size past each edge, by its anchors, so it follows the canvas through every resize: where
-        // the banner shrinks the canvas, the window's edges still lie under it (the drawing stops at the window's edges).
-        var veil = new SceneObject("Veil", panel) { AnchorMin = new Vector2(-1), AnchorMax = new Vector2(2) };
+        var veil = new SceneObject("Veil", panel);
+        veil.StretchToParent();
+        // It reaches a panel's size past each edge: where the banner shrinks the canvas, the window's edges still lie
+        // under it (the drawing stops at the window's edges).
+        veil.SizeDelta = 2 * panel.Size;
         var image = veil.AddComponent<Image>();
         image.Color = Color.Black.WithAlpha(alpha);
         return image;
