@@ -153,7 +153,7 @@ public sealed class UparpuAdAdapter : IAdAdapter
 
     public static AdPixelRect BannerRect(int screenWidth, int screenHeight)
     {
-        var bw = (int)(screenWidth * 0.85f);
+        var bw = (int)(AdScreenPixels.SizingWidth(new System.Numerics.Vector2(screenWidth, screenHeight)) * 0.85f);
         var bh = bw * 50 / 320;
         return new AdPixelRect((int)((screenWidth - bw) * 0.5f), screenHeight - bh, bw, bh);
     }

@@ -22,13 +22,21 @@ public static class AdScreenPixels
     }
 
     /// <summary>
-    /// A rectangle placed for one window size, in the same place in another: its width follows the window's, its
-    /// proportions are kept, its centre keeps its share of the width and its gap to the bottom edge its share of the height.
+    /// The width a window's ads are sized by: the window's, or in a window wider than the portrait design the design's
+    /// width at the window's height, so a banner is no taller (and the game above it no smaller) than in portrait.
+    /// </summary>
+    public static float SizingWidth(Vector2 screen) => MathF.Min(screen.X, screen.Y * CanvasFit.Design.X / CanvasFit.Design.Y);
+
+    /// <summary>
+    /// A rectangle placed for one window size, in the same place in another: its size follows the window's sizing
+    /// width (<see cref="SizingWidth"/>), its proportions are kept, its centre keeps its share of the width and its gap
+    /// to the bottom edge its share of the height.
     /// </summary>
     public static AdPixelRect Rescale(AdPixelRect rect, Vector2 from, Vector2 to)
     {
         var (sx, sy) = (to.X / from.X, to.Y / from.Y);
-        var (width, height) = ((int)(rect.Width * sx), (int)(rect.Height * sx));
+        var size = SizingWidth(to) / SizingWidth(from);
+        var (width, height) = ((int)(rect.Width * size), (int)(rect.Height * size));
         var centre = (rect.X + rect.Width / 2f) * sx;
         var bottom = (int)MathF.Round(to.Y - (from.Y - rect.Y - rect.Height) * sy);
         return new AdPixelRect((int)(centre - width / 2f), bottom - height, width, height);

@@ -178,7 +178,8 @@ public sealed class AdsInGameTests
         var bannerMin = Vector2.Transform(banner.LocalRect.Min, banner.CanvasMatrix);
         var perUnit = AdScreenPixels.Scale(new Vector2(width, height));
         Assert.Equal(-height / 2f / perUnit, bannerMin.Y, 1f);
-        Assert.Equal(width * 0.85f / perUnit, banner.LocalRect.Size.X, 2f);
+        // 85 % of the window's width, or in a wide window of a portrait window's at its height.
+        Assert.Equal(MathF.Min(width, height * 9 / 16f) * 0.85f / perUnit, banner.LocalRect.Size.X, 2f);
         foreach (var path in new[] { "Canvas/PlayGame/Bottom/Hint", "Canvas/PlayGame/Bottom/Shuffle", "Canvas/PlayGame/Bottom/Undo" })
         {
             var button = ads.Runtime.Find(path)!;

@@ -71,7 +71,7 @@ public sealed class UparpuAdAdapterTests : IDisposable
     [Theory]
     [InlineData(1080, 1920, 81, 1777, 918, 143)]
     [InlineData(540, 960, 40, 889, 459, 71)]
-    [InlineData(1920, 1080, 144, 825, 1632, 255)]
+    [InlineData(1920, 1080, 702, 1000, 516, 80)] // a wide window: 85 % of a portrait window of its height, as tall as there
     public void The_banner_sits_at_the_bottom_centre_85_percent_of_the_window_wide(int w, int h, int x, int y, int bw, int bh)
     {
         _f.Screen = new(w, h);

@@ -56,6 +56,8 @@ public sealed class LandscapeScreensTests
         ["exit question"] = ("frames 2\nplay 3\nwait 1.2\nkey Escape\nwait 1\npopup-tap Window/Exit\nwait 1", TopPopup, TopPopup),
         ["boosters"] = ("frames 2\nplay 1\nwait 1.2\ntap Canvas/PlayGame/Bottom/BoosterHint\nwait 1", TopPopup, TopPopup),
         ["win"] = ("frames 2\nplay 1\nwait 1.2\nsolve\nwait 3", TopPopup, "Canvas/PlayGame/Win/Veil"),
+        // The banner shrinks the game's canvas above it: the popup's shade still reaches the window's edges beside it.
+        ["win over the banner"] = ("frames 2\n" + Ads + "play 1\nwait 1.2\nsolve\nwait 3\nexpect AdOverlay/Banner shown", TopPopup, TopPopup),
         ["continue"] = ("frames 2\nplay 12\nwait 1.1\nsolve 6\nwait 1\nrestart\nwait 1", TopPopup, TopPopup),
         ["rewarded video"] = ("frames 2\n" + Ads + "tap Canvas/MapList/WheelButton\nwait 1\npopup-tap Window/Spin\nwait 1", "AdOverlay/FullScreen/Window", "AdOverlay/FullScreen/Veil"),
         ["red packet"] = (Cash, "Canvas/RedEnvelope/HaveOpen", "Canvas/RedEnvelope/Mask"),
