@@ -62,7 +62,7 @@ public static class MapListBuilder
         foot.RaycastTarget = false;
         foot.Owner.AnchorMin = foot.Owner.AnchorMax = new Vector2(0.5f, 0);
         foot.Owner.Pivot = new Vector2(0.5f, 1);
-        MapWings.Add(foot.Owner, foot.Sprite!);
+        MapWings.Add(foot.Owner, content.Runtime.Resources.LoadSprite(GameSprites.Ui("MapFootSide")));
         list.Foot = foot.Owner;
 
         var clouds = new SceneObject("Clouds", panel);
