@@ -21,7 +21,7 @@ internal static class MapPieces
             ["MapShine"] = (220, 220, Shine),
             ["MapBoat"] = (130, 90, Boat),
             ["MapFoot"] = (1080, 200, Foot),
-            ["MapFootSide"] = (16, 200, FootGrass),
+            ["MapFootSide"] = (32, 200, FootGrass),
         };
 
     // A child's head and shoulders in a gold ring on a map pin: the pin's point is at the picture's bottom middle.
@@ -144,7 +144,7 @@ internal static class MapPieces
     }
 
     // The ground beside the plaza, where a wide window shows more of it: the grass alone, stretched as wide as needed.
-    private static void FootGrass(SKCanvas canvas) => Grass(canvas, 16);
+    private static void FootGrass(SKCanvas canvas) => Grass(canvas, 32);
 
     private static void Grass(SKCanvas canvas, float width)
     {
