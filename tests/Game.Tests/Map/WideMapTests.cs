@@ -30,6 +30,13 @@ public sealed class WideMapTests
             if (reopened) OpenAgain(game);
             MapFillsTheWindow(game);
         }
+        // The avatar on the next level, and a scroll up the map placing what comes into view.
+        // (It floats up to 0.15 world units above its foothold.)
+        var (stand, at) = (game.StandOn(140), game.AvatarAt);
+        Assert.True(MathF.Abs(stand.X - at.X) < 0.01f && at.Y - stand.Y is > -0.01f and < 0.16f, $"the avatar stands at {at}, level 140 at {stand}");
+        game.ScrollTo(game.ContentY - 5000);
+        game.Settle();
+        MapFillsTheWindow(game);
     }
 
     private static void OpenAgain(MapGame game)
@@ -52,8 +59,10 @@ public sealed class WideMapTests
         Assert.Equal((-half.Y, half.Y), (view.Min.Y, view.Max.Y));
         Assert.Equal((-half.X, half.X), (view.Min.X, view.Max.X));
 
-        // Every placed design, with the land beside it, spans the canvas from edge to edge.
-        Assert.NotEmpty(game.Items.listItems);
+        // The placed designs reach from the view's bottom to its top, and each, with the land beside it, spans the
+        // canvas from edge to edge.
+        var placed = game.Items.listItems.Select(i => LandscapeScreensTests.Rect(i.itemObj)).ToList();
+        Assert.True(placed.Min(r => r.Min.Y) <= -half.Y && placed.Max(r => r.Max.Y) >= half.Y, $"the designs reach {placed.Min(r => r.Min.Y)}…{placed.Max(r => r.Max.Y)} of ±{half.Y}");
         foreach (var item in game.Items.listItems)
         {
             var parts = new[] { item.itemObj }.Concat(item.itemObj.Children.Where(c => c.Name.StartsWith("Wing", StringComparison.Ordinal) && c.ActiveInHierarchy))
