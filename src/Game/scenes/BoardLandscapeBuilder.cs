@@ -1,0 +1,133 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Graphics;
+using Engine.UI;
+
+namespace mahjong;
+
+/// <summary>
+/// The board screen's landscape forms (<see cref="BoardColumns"/>): the top bar turns into a column along the left edge
+/// (pause, settings and sound, the level and the clock, the star bar, the daily ribbon), the bottom bar into one along
+/// the right (the moves left, hint, shuffle and undo, the two boosters, the tray), and the board is fitted to the room
+/// between them. Every canvas change puts back the forms for the new shape; the portrait ones are the parts as built.
+/// </summary>
+public static class BoardLandscapeBuilder
+{
+    private const float Half = BoardColumns.Width / 2;
+
+    /// <summary>The tray's shown place in the right column, from the canvas's middle height.</summary>
+    public const float TrayY = -300;
+
+    public static void Build(PlayGameController board, SceneObject panel)
+    {
+        LeftColumn(board, panel);
+        RightColumn(board, panel);
+    }
+
+    private static void LeftColumn(PlayGameController board, SceneObject panel)
+    {
+        var top = panel.Find("Top") ?? throw new InvalidOperationException("the board's top bar is built first");
+        ShapeLayout.Forms(top, Column(left: true));
+        ShapeLayout.Forms(top.Find("Rule")!, RectForm.Centred(new Vector2(Half - 2, 0), new Vector2(4, CanvasFit.Design.Y)));
+        // Replay and quit fold behind the pause button wherever it stands, at whatever scale they have.
+        var pause = board.PauseBtn!;
+        ShapeLayout.Forms(pause, Centred(pause, new Vector2(-140, 830)));
+        ShapeLayout.On(pause, _ =>
+        {
+            foreach (var button in new[] { board.Quit!, board.Replay! }) button.LocalPosition = pause.LocalPosition;
+        });
+        ShapeLayout.Forms(top.Find("Setting")!, Centred(top.Find("Setting")!, new Vector2(0, 830)));
+        ShapeLayout.Forms(top.Find("Sound")!, Centred(top.Find("Sound")!, new Vector2(140, 830)));
+        // The level stands over the clock, both in the column's middle; the clock reads from across the room.
+        var level = board.LevelText!;
+        const float levelScale = 1.2f;
+        ShapeLayout.Forms(level.Owner, RectForm.Centred(new Vector2(0, 680), new Vector2((BoardColumns.Width - 60) / levelScale, level.Owner.SizeDelta.Y), levelScale));
+        ShapeLayout.On(level.Owner, runtime => level.Alignment = runtime.IsLandscape ? TextAlign.MiddleCenter : TextAlign.MiddleLeft);
+        ShapeLayout.Forms(top.Find("Time")!, Centred(top.Find("Time")!, new Vector2(0, 570), 1.6f));
+        ShapeLayout.Forms(top.Find("StarBar")!, Centred(top.Find("StarBar")!, new Vector2(0, 450), 0.76f));
+
+        var ribbon = board.DailyNotif!;
+        var text = ribbon.Find("Text")!;
+        var width = BoardColumns.Width - 40;
+        ShapeLayout.Forms(ribbon, EdgePoint(left: true, new Vector2(0, 320), new Vector2(width, ribbon.SizeDelta.Y)));
+        ShapeLayout.Forms(text, RectForm.Centred(new Vector2(text.AnchoredPosition.X, text.AnchoredPosition.Y), new Vector2(width - 40, text.SizeDelta.Y)));
+    }
+
+    private static void RightColumn(PlayGameController board, SceneObject panel)
+    {
+        // The fold tab folds the bottom bar off the board in portrait; the right column never lies over it.
+        var tab = board.MoveBtn!;
+        ShapeLayout.On(tab, runtime =>
+        {
+            board.UnfoldBar();
+            tab.SetActive(!runtime.IsLandscape);
+        });
+        var bar = board.BtnList!;
+        ShapeLayout.Forms(bar, Column(left: false));
+        Shade(panel, board.TapCatcher!);
+        const float step = 145, row1 = 120, row2 = -40;
+        Form(bar, "MovesLeft", new Vector2(0, row1 + 120), new Vector2(BoardColumns.Width - 40, 45));
+        Form(bar, "Hint", new Vector2(-step, row1));
+        Form(bar, "Shuffle", new Vector2(0, row1));
+        Form(bar, "Undo", new Vector2(step, row1));
+        Form(bar, "BoosterHint", new Vector2(-step / 2, row2));
+        Form(bar, "BoosterShuffle", new Vector2(step / 2, row2));
+        var hint = board.HintBtn!;
+        ShapeLayout.On(hint, _ => board.HintBtnRest = hint.LocalPosition);
+
+        var target = board.AnimTarget!;
+        ShapeLayout.Forms(target, EdgePoint(left: false, new Vector2(0, TrayY), target.SizeDelta));
+        // A tray on show follows its place; a resting one finds the window's edge when it next slides in.
+        ShapeLayout.On(board.AnimHolder!, _ =>
+        {
+            if (board.AnimHolder!.ActiveSelf) board.AnimHolder.LocalPosition = target.LocalPosition;
+        });
+    }
+
+    /// <summary>
+    /// The right column's backing, as the top bar's is the left one's: a shade and a gold rule on its inner edge, just
+    /// over the tap catcher (under the tray and the flying tiles), shown only in landscape: the portrait bar's buttons
+    /// stand on the table.
+    /// </summary>
+    private static void Shade(SceneObject panel, SceneObject catcher)
+    {
+        var shade = new SceneObject("RightShade", panel) { SiblingIndex = catcher.SiblingIndex + 1 };
+        var image = shade.AddComponent<Image>();
+        image.Color = BoardTopBarBuilder.ShadeColor;
+        image.RaycastTarget = false;
+        var rule = ShellUi.Node(shade, "Rule", new Vector2(4, CanvasFit.Design.Y), new Vector2(-Half + 2, 0)).AddComponent<Image>();
+        rule.Color = BoardTopBarBuilder.RuleColor;
+        rule.RaycastTarget = false;
+        var column = Column(left: false);
+        ShapeLayout.On(shade, runtime =>
+        {
+            column.ApplyTo(shade);
+            shade.SetActive(runtime.IsLandscape);
+        });
+    }
+
+    /// <summary>A bar child's landscape form at <paramref name="at"/> in its column, its size kept unless given.</summary>
+    private static void Form(SceneObject bar, string name, Vector2 at, Vector2? size = null)
+    {
+        var part = bar.Find(name) ?? throw new InvalidOperationException($"the bar has no {name}");
+        ShapeLayout.Forms(part, RectForm.Centred(at, size ?? part.SizeDelta));
+    }
+
+    private static RectForm Centred(SceneObject part, Vector2 at, float scale = 1) => RectForm.Centred(at, part.SizeDelta, scale);
+
+    /// <summary>A column the canvas's height along its left or right edge.</summary>
+    private static RectForm Column(bool left)
+    {
+        var x = left ? 0f : 1f;
+        return new RectForm(new Vector2(x, 0), new Vector2(x, 1), new Vector2(0.5f), new Vector2(left ? Half : -Half, 0),
+            new Vector2(BoardColumns.Width, 0), Vector3.One);
+    }
+
+    /// <summary>A rect of a fixed size at <paramref name="at"/> from the middle of the left or right column.</summary>
+    public static RectForm EdgePoint(bool left, Vector2 at, Vector2 size)
+    {
+        var x = left ? 0f : 1f;
+        return new RectForm(new Vector2(x, 0.5f), new Vector2(x, 0.5f), new Vector2(0.5f), at + new Vector2(left ? Half : -Half, 0),
+            size, Vector3.One);
+    }
+}
