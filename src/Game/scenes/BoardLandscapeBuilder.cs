@@ -20,6 +20,8 @@ public static class BoardLandscapeBuilder
 
     public static void Build(PlayGameController board, SceneObject panel)
     {
+        Shade(panel, board.TapCatcher!, left: true);
+        Shade(panel, board.TapCatcher!, left: false);
         LeftColumn(board, panel);
         RightColumn(board, panel);
     }
@@ -28,7 +30,14 @@ public static class BoardLandscapeBuilder
     {
         var top = panel.Find("Top") ?? throw new InvalidOperationException("the board's top bar is built first");
         ShapeLayout.Forms(top, Column(left: true));
-        ShapeLayout.Forms(top.Find("Rule")!, RectForm.Centred(new Vector2(Half - 2, 0), new Vector2(4, CanvasFit.Design.Y)));
+        // The column's backing is a shade of its own that reaches the window's edges; the bar's shade and rule are portrait's.
+        var shade = top.GetComponent<Image>()!;
+        var rule = top.Find("Rule")!;
+        ShapeLayout.On(top, runtime =>
+        {
+            shade.Color = runtime.IsLandscape ? Color.Clear : BoardTopBarBuilder.ShadeColor;
+            rule.SetActive(!runtime.IsLandscape);
+        });
         // Replay and quit fold behind the pause button wherever it stands, at whatever scale they have.
         var pause = board.PauseBtn!;
         ShapeLayout.Forms(pause, Centred(pause, new Vector2(-140, 830)));
@@ -64,9 +73,10 @@ public static class BoardLandscapeBuilder
         });
         var bar = board.BtnList!;
         ShapeLayout.Forms(bar, Column(left: false));
-        Shade(panel, board.TapCatcher!);
         const float step = 145, row1 = 120, row2 = -40;
-        Form(bar, "MovesLeft", new Vector2(0, row1 + 120), new Vector2(BoardColumns.Width - 40, 45));
+        const float movesScale = 1.3f;
+        var moves = bar.Find("MovesLeft")!;
+        ShapeLayout.Forms(moves, RectForm.Centred(new Vector2(0, row1 + 125), new Vector2((BoardColumns.Width - 40) / movesScale, moves.SizeDelta.Y), movesScale));
         Form(bar, "Hint", new Vector2(-step, row1));
         Form(bar, "Shuffle", new Vector2(0, row1));
         Form(bar, "Undo", new Vector2(step, row1));
@@ -84,24 +94,33 @@ public static class BoardLandscapeBuilder
         });
     }
 
+    /// <summary>How far a column's shade reaches past the canvas's edges: where the banner shrinks the canvas, the window's edges still lie under it.</summary>
+    private const float Bleed = 1000;
+
     /// <summary>
-    /// The right column's backing, as the top bar's is the left one's: a shade and a gold rule on its inner edge, just
-    /// over the tap catcher (under the tray and the flying tiles), shown only in landscape: the portrait bar's buttons
-    /// stand on the table.
+    /// A column's backing: the top bar's shade and a gold rule along its inner edge, just over the tap catcher (under the
+    /// board, the tray and the flying tiles), shown only in landscape.
     /// </summary>
-    private static void Shade(SceneObject panel, SceneObject catcher)
+    private static void Shade(SceneObject panel, SceneObject catcher, bool left)
     {
-        var shade = new SceneObject("RightShade", panel) { SiblingIndex = catcher.SiblingIndex + 1 };
+        var shade = new SceneObject(left ? "LeftShade" : "RightShade", panel) { SiblingIndex = catcher.SiblingIndex + 1 };
         var image = shade.AddComponent<Image>();
         image.Color = BoardTopBarBuilder.ShadeColor;
         image.RaycastTarget = false;
-        var rule = ShellUi.Node(shade, "Rule", new Vector2(4, CanvasFit.Design.Y), new Vector2(-Half + 2, 0)).AddComponent<Image>();
-        rule.Color = BoardTopBarBuilder.RuleColor;
-        rule.RaycastTarget = false;
-        var column = Column(left: false);
+        var size = new Vector2(BoardColumns.Width + Bleed, 2 * Bleed);
+        var inner = (left ? 1 : -1) * (size.X / 2 - 2);
+        var rule = ShellUi.Node(shade, "Rule", new Vector2(4, 0), new Vector2(inner, 0));
+        rule.AnchorMin = new Vector2(0.5f, 0);
+        rule.AnchorMax = new Vector2(0.5f, 1);
+        var line = rule.AddComponent<Image>();
+        line.Color = BoardTopBarBuilder.RuleColor;
+        line.RaycastTarget = false;
+        var x = left ? 0f : 1f;
+        var form = new RectForm(new Vector2(x, 0), new Vector2(x, 1), new Vector2(0.5f),
+            new Vector2((left ? 1 : -1) * (Half - Bleed / 2), 0), size, Vector3.One);
         ShapeLayout.On(shade, runtime =>
         {
-            column.ApplyTo(shade);
+            form.ApplyTo(shade);
             shade.SetActive(runtime.IsLandscape);
         });
     }
