@@ -58,8 +58,9 @@ public static class BoardLandscapeBuilder
         var ribbon = board.DailyNotif!;
         var text = ribbon.Find("Text")!;
         var width = BoardColumns.Width - 40;
-        ShapeLayout.Forms(ribbon, EdgePoint(left: true, new Vector2(0, 320), new Vector2(width, ribbon.SizeDelta.Y)));
-        ShapeLayout.Forms(text, RectForm.Centred(new Vector2(text.AnchoredPosition.X, text.AnchoredPosition.Y), new Vector2(width - 40, text.SizeDelta.Y)));
+        // Narrower than the portrait ribbon, it takes the date on a second line rather than a smaller font.
+        ShapeLayout.Forms(ribbon, EdgePoint(left: true, new Vector2(0, 300), new Vector2(width, 150)));
+        ShapeLayout.Forms(text, RectForm.Centred(new Vector2(text.AnchoredPosition.X, text.AnchoredPosition.Y), new Vector2(width - 50, 120)));
     }
 
     private static void RightColumn(PlayGameController board, SceneObject panel)
