@@ -181,4 +181,25 @@ public sealed class LandscapeBoardTests(ITestOutputHelper output)
         Assert.Equal(portraitPlace, again.Board.TableCard!.LocalPosition);
         Assert.Equal(Vector3.One, again.Board.TableCard.LocalScale);
     }
+
+    [Fact]
+    public void A_bar_folded_in_portrait_comes_back_unfolded_after_a_landscape_spell()
+    {
+        using var game = BoardAt(567, 1008);
+        var board = game.Board;
+        var (bar, tab) = (board.BtnList!, board.MoveBtn!);
+        var places = (bar.LocalPosition, tab.LocalPosition);
+        board.OnHideBtnListClick();
+        game.Advance(0.5f);
+        Assert.True(board.IsHideBtn);
+        game.Runtime.ScreenSize = new Vector2(1600, 900);
+        game.Frame();
+        Assert.False(tab.ActiveSelf);
+        game.Runtime.ScreenSize = new Vector2(567, 1008);
+        game.Frames(2);
+        Assert.False(board.IsHideBtn);
+        Assert.True(tab.ActiveSelf);
+        Assert.Equal(places, (bar.LocalPosition, tab.LocalPosition));
+        Assert.Same(board.Down, board.MoveBtnImg!.Sprite);
+    }
 }
