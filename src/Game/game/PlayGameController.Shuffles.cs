@@ -112,6 +112,8 @@ public sealed partial class PlayGameController
         {
             canClick = true;
             ShuffleRunning = false;
+            // The fit of a window that changed shape while the shuffle ran.
+            Table.LocalScale = new Vector3(TableFit);
             CheckShuffleBtn();
             isCheckShuffle = false;
         }, Owner);

@@ -202,4 +202,21 @@ public sealed class LandscapeBoardTests(ITestOutputHelper output)
         Assert.Equal(places, (bar.LocalPosition, tab.LocalPosition));
         Assert.Same(board.Down, board.MoveBtnImg!.Sprite);
     }
+
+    [Fact]
+    public void A_window_turned_as_a_shuffle_ends_leaves_the_board_at_the_new_shapes_fit()
+    {
+        using var game = BoardAt(1600, 900);
+        var board = game.Board;
+        var table = board.TableCard!;
+        var fit = board.TableFit;
+        board.OnShuffleClick();
+        Assert.True(game.Runtime.StepUntil(() => table.LocalScale.X < fit / 2, 120), "the shuffle shrinks the board");
+        // The board back at its size while the shuffle still holds the moves: the window turns then.
+        Assert.True(game.Runtime.StepUntil(() => Math.Abs(table.LocalScale.X - fit) < 1e-4f, 120) && board.ShuffleRunning);
+        game.Runtime.ScreenSize = new Vector2(567, 1008);
+        Assert.True(game.Runtime.StepUntil(() => !board.ShuffleRunning, 120));
+        game.Frame();
+        Assert.Equal(Vector3.One, table.LocalScale);
+    }
 }
