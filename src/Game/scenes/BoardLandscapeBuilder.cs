@@ -16,7 +16,7 @@ public static class BoardLandscapeBuilder
     private const float Half = BoardColumns.Width / 2;
 
     /// <summary>The tray's shown place in the right column, from the canvas's middle height.</summary>
-    public const float TrayY = -300;
+    private const float TrayY = -300;
 
     public static void Build(PlayGameController board, SceneObject panel)
     {
@@ -40,20 +40,20 @@ public static class BoardLandscapeBuilder
         });
         // Replay and quit fold behind the pause button wherever it stands, at whatever scale they have.
         var pause = board.PauseBtn!;
-        ShapeLayout.Forms(pause, Centred(pause, new Vector2(-140, 830)));
+        Form(top, "Pause", new Vector2(-140, 830));
         ShapeLayout.On(pause, _ =>
         {
             foreach (var button in new[] { board.Quit!, board.Replay! }) button.LocalPosition = pause.LocalPosition;
         });
-        ShapeLayout.Forms(top.Find("Setting")!, Centred(top.Find("Setting")!, new Vector2(0, 830)));
-        ShapeLayout.Forms(top.Find("Sound")!, Centred(top.Find("Sound")!, new Vector2(140, 830)));
+        Form(top, "Setting", new Vector2(0, 830));
+        Form(top, "Sound", new Vector2(140, 830));
         // The level stands over the clock, both in the column's middle; the clock reads from across the room.
         var level = board.LevelText!;
         const float levelScale = 1.2f;
         ShapeLayout.Forms(level.Owner, RectForm.Centred(new Vector2(0, 680), new Vector2((BoardColumns.Width - 60) / levelScale, level.Owner.SizeDelta.Y), levelScale));
         ShapeLayout.On(level.Owner, runtime => level.Alignment = runtime.IsLandscape ? TextAlign.MiddleCenter : TextAlign.MiddleLeft);
-        ShapeLayout.Forms(top.Find("Time")!, Centred(top.Find("Time")!, new Vector2(0, 570), 1.6f));
-        ShapeLayout.Forms(top.Find("StarBar")!, Centred(top.Find("StarBar")!, new Vector2(0, 450), 0.76f));
+        Form(top, "Time", new Vector2(0, 570), 1.6f);
+        Form(top, "StarBar", new Vector2(0, 450), 0.76f);
 
         var ribbon = board.DailyNotif!;
         var text = ribbon.Find("Text")!;
@@ -126,14 +126,12 @@ public static class BoardLandscapeBuilder
         });
     }
 
-    /// <summary>A bar child's landscape form at <paramref name="at"/> in its column, its size kept unless given.</summary>
-    private static void Form(SceneObject bar, string name, Vector2 at, Vector2? size = null)
+    /// <summary>A column part's landscape form: at <paramref name="at"/> from the column's middle, its size kept.</summary>
+    private static void Form(SceneObject column, string name, Vector2 at, float scale = 1)
     {
-        var part = bar.Find(name) ?? throw new InvalidOperationException($"the bar has no {name}");
-        ShapeLayout.Forms(part, RectForm.Centred(at, size ?? part.SizeDelta));
+        var part = column.Find(name) ?? throw new InvalidOperationException($"the column has no {name}");
+        ShapeLayout.Forms(part, RectForm.Centred(at, part.SizeDelta, scale));
     }
-
-    private static RectForm Centred(SceneObject part, Vector2 at, float scale = 1) => RectForm.Centred(at, part.SizeDelta, scale);
 
     /// <summary>A column the canvas's height along its left or right edge.</summary>
     private static RectForm Column(bool left)
