@@ -22,21 +22,23 @@ public static class AdScreenPixels
     }
 
     /// <summary>
-    /// The width a window's ads are sized by: the window's, or in a window wider than the portrait design the design's
-    /// width at the window's height, so a banner is no taller (and the game above it no smaller) than in portrait.
+    /// The tallest a banner may be in a window <paramref name="windowHeight"/> pixels high: a desktop banner's 90 pixels
+    /// at 1080, in proportion to the height, so a wide window's banner does not become a slab across its bottom.
     /// </summary>
-    public static float SizingWidth(Vector2 screen) => MathF.Min(screen.X, screen.Y * CanvasFit.Design.X / CanvasFit.Design.Y);
+    public static int MostBannerHeight(float windowHeight) => (int)(windowHeight * 90 / 1080);
 
     /// <summary>
-    /// A rectangle placed for one window size, in the same place in another: its size follows the window's sizing
-    /// width (<see cref="SizingWidth"/>), its proportions are kept, its centre keeps its share of the width and its gap
-    /// to the bottom edge its share of the height.
+    /// A rectangle placed for one window size, in the same place in another: its size follows the game's (the window
+    /// pixels a canvas unit covers: the width in a window narrower than 9:16, the height in a wider one), no taller than
+    /// <see cref="MostBannerHeight"/> and no wider than the window, its proportions kept; its centre keeps its share of the
+    /// width and its gap to the bottom edge its share of the height.
     /// </summary>
     public static AdPixelRect Rescale(AdPixelRect rect, Vector2 from, Vector2 to)
     {
         var (sx, sy) = (to.X / from.X, to.Y / from.Y);
-        var size = SizingWidth(to) / SizingWidth(from);
-        var (width, height) = ((int)(rect.Width * size), (int)(rect.Height * size));
+        var grow = Scale(to) / Scale(from);
+        grow = MathF.Min(grow, MathF.Min(MostBannerHeight(to.Y) / (float)rect.Height, to.X / rect.Width));
+        var (width, height) = ((int)(rect.Width * grow), (int)(rect.Height * grow));
         var centre = (rect.X + rect.Width / 2f) * sx;
         var bottom = (int)MathF.Round(to.Y - (from.Y - rect.Y - rect.Height) * sy);
         return new AdPixelRect((int)(centre - width / 2f), bottom - height, width, height);

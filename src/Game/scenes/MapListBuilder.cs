@@ -73,7 +73,11 @@ public static class MapListBuilder
         list.Clouds.Add(Cloud(clouds, 3, ShellUi.BottomRight, new Vector2(400, -900), 1.1f));
 
         ShellUi.Pin(ShellUi.TextButton(panel, "Home", "home", new Vector2(HomeWidth, 100), HomeAt, list.OnHomeClick, enterDefault: false).Owner, ShellUi.TopLeft);
-        ShellUi.Pin(ShellUi.TextButton(panel, "Stages", "map_stages", new Vector2(300, 100), new Vector2(370, HomeAt.Y), list.OnStagesClick, enterDefault: false).Owner, ShellUi.TopRight);
+        var stagesButton = ShellUi.Pin(ShellUi.TextButton(panel, "Stages", "map_stages", StagesSize, new Vector2(370, HomeAt.Y), list.OnStagesClick, enterDefault: false).Owner, ShellUi.TopRight);
+        // In a wide window the wallet takes the top right corner (as over a landscape board): the map stages' button
+        // stands just left of it, in the top row.
+        var walletLeft = -BoardColumns.Width / 2 - RedPacketBuilder.ButtonSize / 2;
+        ShapeLayout.Forms(stagesButton, ShellUi.Pinned(new Vector2(CanvasFit.Design.X / 2 + walletLeft - 30 - StagesSize.X / 2, HomeAt.Y), StagesSize, ShellUi.TopRight));
         var (lives, coins) = StatusBarsBuilder.Build(panel, new Vector2(-150, 740), gap: 20);
         // Beside the home button in a wide window, where the portrait's second row would cover the map's top.
         var bar = StatusBarsBuilder.BarSize;
@@ -85,6 +89,7 @@ public static class MapListBuilder
 
     /// <summary>The home button's place and width: the top row of the map's buttons.</summary>
     private const float HomeWidth = 240;
+    private static readonly Vector2 StagesSize = new(300, 100);
     private static readonly Vector2 HomeAt = new(-390, 855);
 
     /// <summary>Where the wheel's button sits on the map, from the canvas's middle as in portrait: by the right edge, under the map stages' button.</summary>

@@ -75,11 +75,13 @@ public sealed class WideMapTests
             .Select(o => (o.Path, Rect: LandscapeScreensTests.Rect(o))).ToList();
         Assert.True(buttons.Count >= 5, string.Join(", ", buttons.Select(b => b.Path)));
         InsideAndApart(buttons, half);
-        // The home and map-stages buttons by the top corners, however wide the window.
+        // The home button by the top left corner, however wide the window; the map stages' in the top row by the right
+        // edge (the wallet may take the corner itself).
         var home = buttons.Single(b => b.Path.EndsWith("/Home", StringComparison.Ordinal)).Rect;
         var stages = buttons.Single(b => b.Path.EndsWith("/Stages", StringComparison.Ordinal)).Rect;
         Assert.InRange(home.Min.X + half.X, 0, 60);
-        Assert.InRange(half.X - stages.Max.X, 0, 60);
+        Assert.InRange(half.Y - stages.Max.Y, 0, 100);
+        Assert.True(half.X - stages.Max.X < 700, $"the map stages' button ends at {stages.Max.X}, far from the edge at {half.X}");
     }
 
     [Theory]
