@@ -106,6 +106,17 @@ public sealed class Solver
     /// <summary>Solves the position on <paramref name="board"/> (the board itself is not changed).</summary>
     public static Solution Solve(BoardState board, int budget = DefaultBudget) => new Solver(board, budget).Run();
 
+    /// <summary>
+    /// A line that plays on without searching: the most promising free pair taken, again and again, while one is
+    /// free (the board itself is not changed). The way on from a position already known lost.
+    /// </summary>
+    public static IReadOnlyList<(int First, int Second)> PlayOn(BoardState board)
+    {
+        var solver = new Solver(board, 0);
+        solver.PlayOutGreedily();
+        return [.. solver._longest.Select(solver.Original)];
+    }
+
     private Solution Run()
     {
         // A face left an odd number of times can never be cleared.
@@ -198,16 +209,33 @@ public sealed class Solver
     /// <summary>Every free pair, those that free the most locked tiles first.</summary>
     private List<(int, int)> Candidates()
     {
-        var free = new List<int>();
+        // The free tiles and the pairs are gathered in buffers kept from call to call (the search holds only the
+        // list returned); each free tile's gain is counted once, however many pairs it makes.
+        var free = _freeBuffer;
+        var gain = _gainBuffer;
+        free.Clear();
+        gain.Clear();
         for (var i = 0; i < _on.Length; i++)
-            if (_on[i] && _free[i]) free.Add(i);
-        var pairs = new List<(int A, int B, int Gain)>();
+            if (_on[i] && _free[i])
+            {
+                free.Add(i);
+                gain.Add(Gain(i));
+            }
+        var pairs = _pairBuffer;
+        pairs.Clear();
         for (var x = 0; x < free.Count; x++)
             for (var y = x + 1; y < free.Count; y++)
-                if (_face[free[x]] == _face[free[y]]) pairs.Add((free[x], free[y], Gain(free[x]) + Gain(free[y])));
-        pairs.Sort((p, q) => q.Gain.CompareTo(p.Gain));
-        return [.. pairs.Select(p => (p.A, p.B))];
+                if (_face[free[x]] == _face[free[y]]) pairs.Add((free[x], free[y], gain[x] + gain[y]));
+        pairs.Sort(ByGain);
+        var ordered = new List<(int, int)>(pairs.Count);
+        foreach (var (a, b, _) in pairs) ordered.Add((a, b));
+        return ordered;
     }
+
+    private static readonly Comparison<(int A, int B, int Gain)> ByGain = (p, q) => q.Gain.CompareTo(p.Gain);
+    private readonly List<int> _freeBuffer = [];
+    private readonly List<int> _gainBuffer = [];
+    private readonly List<(int A, int B, int Gain)> _pairBuffer = [];
 
     /// <summary>How many locked tiles lie within reach of a tile, weighted to its height: what taking it may free.</summary>
     private int Gain(int i)
