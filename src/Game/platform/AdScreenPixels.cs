@@ -1,25 +1,24 @@
+using Engine.Core;
 using System.Numerics;
 
 namespace mahjong;
 
 /// <summary>
 /// Window pixels (y down, from the top-left corner) to canvas units (y up, from the centre), for a window that shows
-/// the 1080 × 1920 canvas whole and centred, as the desktop window does.
+/// the canvas as the desktop window does (<see cref="CanvasFit"/>: as wide as the window's shape, bars only for a
+/// window narrower than 9:16).
 /// </summary>
 public static class AdScreenPixels
 {
-    public static readonly Vector2 Canvas = new(1080, 1920);
-
-    /// <summary>Canvas units per window pixel's inverse: how many pixels one canvas unit covers.</summary>
-    public static float Scale(Vector2 screen) => MathF.Min(screen.X / Canvas.X, screen.Y / Canvas.Y);
+    /// <summary>How many window pixels one canvas unit covers.</summary>
+    public static float Scale(Vector2 screen) => CanvasFit.For(screen).Scale;
 
     /// <summary>The rectangle's centre and size in canvas units.</summary>
     public static (Vector2 Centre, Vector2 Size) ToCanvas(AdPixelRect rect, Vector2 screen)
     {
-        var scale = Scale(screen);
-        var offset = (screen - Canvas * scale) / 2;
-        var centre = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f) - offset;
-        return (new Vector2(centre.X / scale - Canvas.X / 2, Canvas.Y / 2 - centre.Y / scale), new Vector2(rect.Width, rect.Height) / scale);
+        var fit = CanvasFit.For(screen);
+        var centre = fit.ToCanvas(new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f));
+        return (centre, new Vector2(rect.Width, rect.Height) / fit.Scale);
     }
 
     /// <summary>
