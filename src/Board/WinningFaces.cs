@@ -1,20 +1,23 @@
 namespace mahjong;
 
 /// <summary>
-/// Faces dealt so that the board can be cleared. As in <see cref="BoardState.RedealFaces"/>, free tile j and free
-/// tile h + j (h half the free tiles) are given one face; then the other tiles are taken off two at a time, each two
-/// drawn from the tiles free at that moment, and each two given one face drawn from the board's pairs of faces.
-/// Taking the twos in the order they were given clears the board, so the board is winnable by its making.
+/// Faces dealt so that the board can be cleared: tiles are taken off two at a time, each two free at that moment,
+/// and each two given one face drawn from the board's pairs of faces; taking the twos in the order they were given
+/// clears the board, so the board is winnable by its making. As in <see cref="BoardState.RedealFaces"/>, free tile j
+/// and free tile h + j (h half the free tiles) are the first twos; when that leaves tiles of which only one is free
+/// (the last free tile on a stack, say), the twos are all drawn from the free tiles instead.
 /// </summary>
 /// <remarks>
-/// The draw can corner itself: tiles left of which only one is free (a stack, say). Then nothing is changed and
-/// the caller deals another way; so it is when a face lies on an odd number of tiles. The faces on the board stay
-/// the same, only where they lie changes.
+/// When both ways corner themselves, or a face lies on an odd number of tiles, nothing is changed and the caller
+/// deals another way. The faces on the board stay the same, only where they lie changes.
 /// </remarks>
 public static class WinningFaces
 {
-    /// <summary>Gives the board's tiles winning faces; the order of twos that clears it, or null (board unchanged) when the draw cornered itself.</summary>
-    public static IReadOnlyList<(int First, int Second)>? Deal(BoardState board, RandomDraw draw)
+    /// <summary>Gives the board's tiles winning faces; the order of twos that clears it, or null (board unchanged) when none was found.</summary>
+    public static IReadOnlyList<(int First, int Second)>? Deal(BoardState board, RandomDraw draw) =>
+        Make(board, draw, pairFreeTilesFirst: true) ?? Make(board, draw, pairFreeTilesFirst: false);
+
+    private static IReadOnlyList<(int First, int Second)>? Make(BoardState board, RandomDraw draw, bool pairFreeTilesFirst)
     {
         var left = board.OnBoard.ToList();
         if (PairsOfFaces(board, left) is not { } pairs) return null;
@@ -35,7 +38,7 @@ public static class WinningFaces
             line.Add((a, b));
         }
         var free = board.FreeTiles.ToList();
-        var h = free.Count / 2;
+        var h = pairFreeTilesFirst ? free.Count / 2 : 0;
         for (var j = 0; j < h; j++) Give(free[j], free[h + j]);
         while (left.Count > 0)
         {

@@ -29,6 +29,19 @@ public sealed class WinnableTests
         Assert.Equal(0, board.OnBoardCount);
     }
 
+    [Fact]
+    public void Free_tiles_whose_pairing_would_leave_a_stack_to_itself_are_paired_otherwise()
+    {
+        // Five free: four isolated and one on top of a sixth. Pairing free tile j with free tile h + j leaves the
+        // stack's two tiles to each other, one on the other; the twos are then drawn from the free tiles throughout.
+        var board = Boards.Make("1,1,0 1,1,1 5,1,0 9,1,0 13,1,0 17,1,0");
+        var line = WinningFaces.Deal(board, Boards.Seeded(1));
+        Assert.NotNull(line);
+        Assert.NotEqual(board.Face(0), board.Face(1));
+        foreach (var (a, b) in line) board.RemovePair(a, b);
+        Assert.Equal(0, board.OnBoardCount);
+    }
+
     [Theory]
     [InlineData("one tile on another: only the top is free", "5,5,0 5,5,1", new[] { 0, 0 })]
     [InlineData("a face on three tiles", "1,1,0 5,1,0 9,1,0 13,1,0", new[] { 0, 0, 0, 1 })]
