@@ -209,33 +209,16 @@ public sealed class Solver
     /// <summary>Every free pair, those that free the most locked tiles first.</summary>
     private List<(int, int)> Candidates()
     {
-        // The free tiles and the pairs are gathered in buffers kept from call to call (the search holds only the
-        // list returned); each free tile's gain is counted once, however many pairs it makes.
-        var free = _freeBuffer;
-        var gain = _gainBuffer;
-        free.Clear();
-        gain.Clear();
+        var free = new List<int>();
         for (var i = 0; i < _on.Length; i++)
-            if (_on[i] && _free[i])
-            {
-                free.Add(i);
-                gain.Add(Gain(i));
-            }
-        var pairs = _pairBuffer;
-        pairs.Clear();
+            if (_on[i] && _free[i]) free.Add(i);
+        var pairs = new List<(int A, int B, int Gain)>();
         for (var x = 0; x < free.Count; x++)
             for (var y = x + 1; y < free.Count; y++)
-                if (_face[free[x]] == _face[free[y]]) pairs.Add((free[x], free[y], gain[x] + gain[y]));
-        pairs.Sort(ByGain);
-        var ordered = new List<(int, int)>(pairs.Count);
-        foreach (var (a, b, _) in pairs) ordered.Add((a, b));
-        return ordered;
+                if (_face[free[x]] == _face[free[y]]) pairs.Add((free[x], free[y], Gain(free[x]) + Gain(free[y])));
+        pairs.Sort((p, q) => q.Gain.CompareTo(p.Gain));
+        return [.. pairs.Select(p => (p.A, p.B))];
     }
-
-    private static readonly Comparison<(int A, int B, int Gain)> ByGain = (p, q) => q.Gain.CompareTo(p.Gain);
-    private readonly List<int> _freeBuffer = [];
-    private readonly List<int> _gainBuffer = [];
-    private readonly List<(int A, int B, int Gain)> _pairBuffer = [];
 
     /// <summary>How many locked tiles lie within reach of a tile, weighted to its height: what taking it may free.</summary>
     private int Gain(int i)
