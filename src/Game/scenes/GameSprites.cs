@@ -85,12 +85,15 @@ public static class GameSprites
     public static void Register(Runtime runtime) =>
         ArtScaleFollower.Add(runtime, Register(runtime.Resources, ArtScale.ForScreen(runtime.ScreenSize), GameStartup.Of(runtime)));
 
+    /// <summary>The atlases drawn for the screen's step, and those of the tiles and the frames that hug them, which follow the tiles' size on screen.</summary>
+    public sealed record Atlases(IReadOnlyList<IFollowsArtScale> Screen, IReadOnlyList<IFollowsArtScale> Tiles);
+
     /// <summary>
     /// Registers every picture drawn at <paramref name="scale"/> (1 when no window says otherwise); the first screen's
     /// are those the <paramref name="startup"/> drew ahead at that scale, if any, or start drawing on a worker thread
     /// now, and a table it drew ahead is taken from it.
     /// </summary>
-    public static IReadOnlyList<IFollowsArtScale> Register(ResourceStore resources, float scale = 1f, GameStartup? startup = null)
+    public static Atlases Register(ResourceStore resources, float scale = 1f, GameStartup? startup = null)
     {
         startup ??= new GameStartup();
         var first = startup.TakeFirstScreen(scale);
@@ -125,7 +128,7 @@ public static class GameSprites
                 BackgroundArt.Render(i, ArtScale.Pixels(ThumbWidth, s), ArtScale.Pixels(ThumbHeight, s)))), scale);
         for (var i = 0; i < BackgroundArt.Count; i++) FromAtlas(resources, BackgroundThumb(i), thumbs, i);
         var tables = new TableBackgrounds(resources, scale, startup);
-        return [.. tileSets, ui, effects, previews, thumbs, .. first.Maps, tables];
+        return new Atlases([ui, previews, thumbs, .. first.Maps, tables], [.. tileSets, effects]);
     }
 
     private static void DrawAhead(Action draw) => ArtWorkers.Shared.Run(draw);
