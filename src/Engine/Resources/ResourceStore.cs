@@ -21,6 +21,8 @@ public sealed class ResourceStore(string contentRoot)
     private readonly Dictionary<string, Sprite> _sprites = [];
     private readonly Dictionary<string, Func<SceneObject, SceneObject>> _prefabs = [];
     private readonly Dictionary<string, IReleasableArt> _art = new(StringComparer.Ordinal);
+    // The groups let go while drawn, which DrawArtAhead brings back.
+    private readonly HashSet<string> _released = new(StringComparer.Ordinal);
 
     public string ContentRoot { get; } = Path.GetFullPath(contentRoot);
 
@@ -91,14 +93,25 @@ public sealed class ResourceStore(string contentRoot)
     public void ReleaseArt(string prefix)
     {
         foreach (var (name, art) in _art)
-            if (name.StartsWith(prefix, StringComparison.Ordinal) && art.IsDrawn) art.Release();
+        {
+            if (!name.StartsWith(prefix, StringComparison.Ordinal) || !art.IsDrawn) continue;
+            art.Release();
+            _released.Add(name);
+        }
     }
 
-    /// <summary>Starts drawing every released group whose name starts with <paramref name="prefix"/> on worker threads, ahead of the screen that shows them.</summary>
+    /// <summary>
+    /// Starts drawing, on worker threads, every group whose name starts with <paramref name="prefix"/> that
+    /// <see cref="ReleaseArt"/> let go while it was drawn, ahead of the screen that shows them again; a group never
+    /// shown (a wide window's art in a portrait one) stays undrawn.
+    /// </summary>
     public void DrawArtAhead(string prefix)
     {
-        foreach (var (name, art) in _art)
-            if (name.StartsWith(prefix, StringComparison.Ordinal) && !art.IsDrawn) art.DrawAhead();
+        foreach (var name in _released.Where(name => name.StartsWith(prefix, StringComparison.Ordinal)).ToList())
+        {
+            _released.Remove(name);
+            if (!_art[name].IsDrawn) _art[name].DrawAhead();
+        }
     }
 
     /// <summary>How many registered groups whose name starts with <paramref name="prefix"/> are drawn and held now.</summary>
