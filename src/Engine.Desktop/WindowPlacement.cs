@@ -18,7 +18,7 @@ public static class WindowPlacement
     public static readonly Point Smallest = new(180, 320);
 
     /// <summary>The smallest client area a player may size the window to, either way round.</summary>
-    public static readonly Point Minimum = new(320, 320);
+    public static readonly Point Minimum = new((int)Engine.Core.CanvasFit.SmallestScreen.X, (int)Engine.Core.CanvasFit.SmallestScreen.Y);
 
     /// <summary>The usual 16:9 window sizes, largest first: a landscape screen opens the largest that fits.</summary>
     private static readonly Point[] LandscapeSteps =
