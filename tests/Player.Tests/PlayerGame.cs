@@ -180,9 +180,19 @@ internal sealed partial class PlayerGame : IDisposable
     public void Resize((int Width, int Height) asked, (int Width, int Height) expected, Func<ScreenDumpFile, bool> drawn, string what)
     {
         _x.Run("xdotool", "windowsize", Window, asked.Width.ToString(), asked.Height.ToString());
+        WaitForSize(expected, drawn, what);
+    }
+
+    /// <summary>Presses F11 in the window and waits as <see cref="Resize"/> does for the size it should take.</summary>
+    public void ToggleFullScreen((int Width, int Height) expected, Func<ScreenDumpFile, bool> drawn, string what)
+    {
+        Key("F11");
+        WaitForSize(expected, drawn, what);
+    }
+
+    private void WaitForSize((int Width, int Height) expected, Func<ScreenDumpFile, bool> drawn, string what) =>
         WaitUntil(d => d.Window == expected && drawn(d) && ClientArea() is var (_, _, w, h) && (w, h) == expected,
             $"{what}: the window at {expected.Width} × {expected.Height}, drawn for it");
-    }
 
     /// <summary>Whether the window comes to lie at <paramref name="place"/> within a few seconds (it may be put right after it opens).</summary>
     public bool Settles((int X, int Y, int Width, int Height) place)

@@ -6,7 +6,7 @@ namespace Player.Tests;
 /// The game as a player starts it, with the companion server down and up: a first start from the agreement (ticked
 /// with the click that brings the window back from another one) to two levels won by clicks, one after the other
 /// through Next, the map moved on by both, the window dragged mid-board to the other shape, below its smallest size and
-/// back, then closed mid-board; a second start in the same place and shape, through its splash (whose Skip presses nothing beneath)
+/// back, full screen and back, then closed mid-board; a second start in the same place and shape, through its splash (whose Skip presses nothing beneath)
 /// and the continue offer back to the board, on to home, and quit through the back key's question. At every step the
 /// X screen shows the window drawn whole and the game is still running; each start ends with status 0, and logs no
 /// error but the network's. The window's first shape is landscape (its own first size on the 1920 × 1080 screen) or
@@ -174,13 +174,15 @@ public sealed partial class PlayerPathTests : IDisposable
 
     /// <summary>
     /// The window dragged mid-board to the other shape, below its smallest size (where it stops) and back, as a player
-    /// sizing it: at each size the board is laid out again with the same tiles, and the window is drawn whole.
+    /// sizing it, then full screen and back: at each size the board is laid out again with the same tiles, and the window
+    /// is drawn whole.
     /// </summary>
     private static void ResizeMidBoard(PlayerGame game, Shape shape)
     {
         CloseRedPacket(game);
         var tiles = Tiles(game.WaitUntilStill(d => string.Join(' ', Tiles(d)), "the board standing still"));
         Assert.NotEmpty(tiles);
+        bool SameTiles(ScreenDumpFile d) => Tiles(d).SetEquals(tiles);
         foreach (var (asked, expected, step) in new[]
         {
             (shape.Other, shape.Other, "5b-board-resized-to-" + (shape.Name == "landscape" ? "portrait" : "landscape")),
@@ -188,9 +190,14 @@ public sealed partial class PlayerPathTests : IDisposable
             (shape.Size, shape.Size, "5d-board-resized-back"),
         })
         {
-            game.Resize(asked, expected, d => Tiles(d).SetEquals(tiles), step);
+            game.Resize(asked, expected, SameTiles, step);
             game.AssertDrawnWhole(step);
         }
+        // Full screen covers the whole screen, and F11 again gives the window back its size.
+        game.ToggleFullScreen(XSession.ScreenSize, SameTiles, "5e-board-full-screen");
+        game.AssertDrawnWhole("5e-board-full-screen");
+        game.ToggleFullScreen(shape.Size, SameTiles, "5f-board-windowed-again");
+        game.AssertDrawnWhole("5f-board-windowed-again");
     }
 
     /// <summary>With the server up a red packet may be granted at a pair; this player closes it and plays on. True when one was closed.</summary>
