@@ -98,7 +98,7 @@ public sealed class DesktopHost : Game
     protected override void LoadContent()
     {
         _window.Place(Window);
-        SdlMinimumSize.Apply(Window.Handle, WindowPlacement.Minimum);
+        SdlMinimumSize.Apply(Window.Handle, _window.MinimumSize);
         var contentRoot = _options.ContentRoot ?? _options.Identity.FindContentRoot();
         _fonts = DesktopFonts.FromContent(contentRoot);
         _renderer = new DrawListRenderer(GraphicsDevice, _fonts);

@@ -20,6 +20,16 @@ public static class WindowPlacement
     /// <summary>The smallest client area a player may size the window to, either way round.</summary>
     public static readonly Point Minimum = new((int)Engine.Core.CanvasFit.SmallestScreen.X, (int)Engine.Core.CanvasFit.SmallestScreen.Y);
 
+    /// <summary>
+    /// The smallest client area the window may be sized to on a screen with this usable area: <see cref="Minimum"/>, or
+    /// on a screen too small for it the first size the screen opens at, so that window is not pushed off it.
+    /// </summary>
+    public static Point MinimumOn(Rectangle usable)
+    {
+        var first = FirstSize(usable);
+        return new Point(Math.Min(Minimum.X, first.X), Math.Min(Minimum.Y, first.Y));
+    }
+
     /// <summary>The usual 16:9 window sizes, largest first: a landscape screen opens the largest that fits.</summary>
     private static readonly Point[] LandscapeSteps =
         [new(3840, 2160), new(3200, 1800), new(2560, 1440), new(1920, 1080), new(1600, 900), new(1440, 810), new(1366, 768), new(1280, 720), new(1152, 648), new(1024, 576), new(960, 540), new(854, 480), new(640, 360)];

@@ -76,15 +76,20 @@ public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
             $"the middle is {string.Join(" ", strip.Take(5))} …, not a map card");
     }
 
-    [SkippableFact]
-    public void Window_opens_at_the_place_and_size_it_was_left_at()
+    /// <summary>
+    /// Not 9:16, as a player may drag it to; the window reads its place back every frame and would save any other. One
+    /// left narrower than the smallest size a player may give it (by a version that had none) opens at that size.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData(330, 480, 330)]
+    [InlineData(300, 480, 320)]
+    public void Window_opens_at_the_place_and_size_it_was_left_at(int width, int height, int opensWidth)
     {
         WindowRun.SkipWithoutDisplay();
-        // Not 9:16, as a player may drag it to; the window reads its place back every frame and would save any other.
-        var saved = new WindowState(new Microsoft.Xna.Framework.Rectangle(30, 20, 300, 480), false);
+        var saved = new WindowState(new Microsoft.Xna.Framework.Rectangle(30, 20, width, height), false);
         var frame = RunGame(saved);
-        Assert.Equal((300, 480), (frame.Width, frame.Height));
-        Assert.Equal(saved, new WindowStateFile(StatePath).Load());
+        Assert.Equal((opensWidth, height), (frame.Width, frame.Height));
+        Assert.Equal(saved with { Bounds = saved.Bounds with { Width = opensWidth } }, new WindowStateFile(StatePath).Load());
     }
 
     [SkippableFact]
