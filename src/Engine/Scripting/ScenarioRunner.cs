@@ -27,7 +27,6 @@ public sealed class ScenarioRunner
     /// <summary>The host's way to give the screen another size in pixels: yields once for every frame until that size is drawn.</summary>
     public delegate IEnumerable<bool> Resize(Vector2 size);
 
-
     private readonly Runtime _runtime;
     private readonly TextWriter _output;
     private readonly Func<string, bool>? _screenshot;
