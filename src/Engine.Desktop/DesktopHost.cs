@@ -38,8 +38,6 @@ public sealed class DesktopHost : Game
     private bool _inputThisFrame;
     private int _frames;
     private Point _drawnSize;
-    private (IntPtr Display, IntPtr Window)? _x11;
-    private Point _serverSize;
 
     /// <summary>How long a script's resize waits for the window to take its new size (the window manager answers in its own time).</summary>
     private static readonly TimeSpan ResizePatience = TimeSpan.FromSeconds(10);
@@ -101,7 +99,6 @@ public sealed class DesktopHost : Game
     {
         _window.Place(Window);
         SdlMinimumSize.Apply(Window.Handle, _window.MinimumSize);
-        _x11 = X11WindowSize.Find(Window.Handle);
         var contentRoot = _options.ContentRoot ?? _options.Identity.FindContentRoot();
         _fonts = DesktopFonts.FromContent(contentRoot);
         _renderer = new DrawListRenderer(GraphicsDevice, _fonts);
@@ -125,7 +122,6 @@ public sealed class DesktopHost : Game
         var runtime = Runtime;
         if (UpdateMinimized(runtime)) return;
         _window.Observe(Window, ViewSize, _graphics.IsFullScreen);
-        WatchServerSize();
         runtime.SetFocus(IsActive);
 
         var step = _options.FixedStep ? 1f / 60f : PaceRealTime(gameTime);
@@ -142,22 +138,6 @@ public sealed class DesktopHost : Game
         runtime.Step(step);
         _frames++;
         if (runtime.QuitRequested || _options.Frames is { } limit && _frames >= limit) Finish();
-    }
-
-    /// <summary>
-    /// The window's size as the window system really has it: on X11 the server's, which may come a while after SDL took
-    /// the window to have it (see <see cref="X11WindowSize"/>); elsewhere SDL's.
-    /// </summary>
-    private Point WindowSize => _x11 is { } x && X11WindowSize.Of(x) is { } size ? size : Window.ClientBounds.Size;
-
-    /// <summary>A change of the window's real size, which SDL may not report, has the frame drawn whole again for a while.</summary>
-    private void WatchServerSize()
-    {
-        if (_x11 is null) return;
-        var size = WindowSize;
-        if (size == _serverSize) return;
-        _serverSize = size;
-        _frame.Invalidate();
     }
 
     /// <summary>Real time: the frame's step, after sleeping until an event comes when the last frame was idle.</summary>
@@ -305,7 +285,7 @@ public sealed class DesktopHost : Game
         var drawnSince = int.MaxValue;
         while (true)
         {
-            if (WindowSize != want) drawnSince = int.MaxValue;
+            if (Window.ClientBounds.Size != want) drawnSince = int.MaxValue;
             else if (drawnSince == int.MaxValue)
             {
                 // The window has the size now: the frames drawn before may have gone into a drawable of the old one.
@@ -314,7 +294,7 @@ public sealed class DesktopHost : Game
             }
             if (PresentedFrames > drawnSince && _drawnSize == want) yield break;
             if (DateTime.UtcNow > until)
-                throw new ScenarioFailure($"the window stayed {WindowSize.X}x{WindowSize.Y}, not {want.X}x{want.Y}");
+                throw new ScenarioFailure($"the window stayed {Window.ClientBounds.Width}x{Window.ClientBounds.Height}, not {want.X}x{want.Y}");
             yield return true;
         }
     }
