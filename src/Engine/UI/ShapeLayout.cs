@@ -28,10 +28,16 @@ public sealed class ShapeLayout : Component
     /// The object's rect as built (its portrait form) and <paramref name="landscape"/> for canvases wider than tall:
     /// each canvas change puts the one for the new shape back.
     /// </summary>
-    public static ShapeLayout Forms(SceneObject owner, RectForm landscape)
+    public static ShapeLayout Forms(SceneObject owner, RectForm landscape) => Forms(owner, _ => landscape);
+
+    /// <summary>
+    /// As <see cref="Forms(SceneObject, RectForm)"/>, the landscape form made for the canvas's size: a part that
+    /// keeps to a share of the width (a column) moves with every widening, not only with the change of shape.
+    /// </summary>
+    public static ShapeLayout Forms(SceneObject owner, Func<Vector2, RectForm> landscape)
     {
         var portrait = RectForm.Of(owner);
-        return On(owner, runtime => (runtime.IsLandscape ? landscape : portrait).ApplyTo(owner));
+        return On(owner, runtime => (runtime.IsLandscape ? landscape(runtime.CanvasSize) : portrait).ApplyTo(owner));
     }
 
     /// <summary>A layout destroyed before its object was ever shown gets no <see cref="OnDestroy"/>: it lets go here.</summary>

@@ -10,7 +10,12 @@ public sealed partial class PlayGameController
     public void RandomRemainCard()
     {
         Model.ForgetMoves();
-        var extended = Model.SpreadTiles(Runtime.Random.Range);
+        ShowSpread(Model.SpreadTiles(Runtime.Random.Range));
+    }
+
+    /// <summary>The views of the tiles the model spread over layer 0, fitted when rows below the first cells were <paramref name="extended"/>.</summary>
+    private void ShowSpread(bool extended)
+    {
         AllCardTemplateHandler.Clear();
         foreach (var id in Model.OnBoard)
         {
@@ -25,6 +30,7 @@ public sealed partial class PlayGameController
         CheckBlockPerCard();
         if (extended) FitSpread();
         else SetBoardScale(1f);
+        Remeasure();
     }
     /// <summary>Fits the board to the spread as to a layout: columns and rows back to the layout's 1-based x and y.</summary>
     private void FitSpread()
@@ -35,6 +41,6 @@ public sealed partial class PlayGameController
         var z = tiles.Select(_ => 0).ToList();
         var (scale, tablePosition) = BoardFitting.Fit(x, y, z, 1, boardScale);
         SetBoardScale(scale);
-        Table.LocalPosition = tablePosition;
+        _tableRest = tablePosition;
     }
 }

@@ -41,6 +41,23 @@ public sealed class ShapeLayoutTests
         Assert.Equal(3, calls);
     }
 
+    /// <summary>A landscape form made for the canvas follows every widening, and the built form comes back in portrait.</summary>
+    [Fact]
+    public void A_form_made_for_the_canvas_follows_each_widening()
+    {
+        var canvas = new SceneObject(_runtime, "Canvas");
+        canvas.StretchToParent();
+        var column = new SceneObject("Column", canvas) { SizeDelta = new Vector2(400, 300), AnchoredPosition = new Vector2(0, 50) };
+        ShapeLayout.Forms(column, size => RectForm.Centred(new Vector2(-size.X / 4, 0), new Vector2(400, 300)));
+
+        _runtime.ScreenSize = new Vector2(1600, 900);
+        Assert.Equal(-1920 * 16 / 9f / 4, column.AnchoredPosition.X, 0.01f);
+        _runtime.ScreenSize = new Vector2(2100, 900);
+        Assert.Equal(-1920 * 21 / 9f / 4, column.AnchoredPosition.X, 0.01f);
+        _runtime.ScreenSize = new Vector2(567, 1008);
+        Assert.Equal(new Vector2(0, 50), column.AnchoredPosition);
+    }
+
     [Fact]
     public void A_destroyed_layout_no_longer_runs_even_if_its_object_was_never_shown()
     {
