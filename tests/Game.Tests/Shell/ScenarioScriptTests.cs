@@ -48,23 +48,10 @@ public sealed class ScenarioScriptTests
         return (runner, output.ToString());
     }
 
-    /// <summary>
-    /// Scripts whose screens are not yet laid out for a landscape window, with the screen that holds them back: skipped
-    /// in landscape (and named in the test's output) until that screen is.
-    /// </summary>
-    private static readonly Dictionary<string, string> NotYetLandscape = new()
-    {
-        // The level map's view is sized from the canvas's shape, so a wide canvas shows a strip too short to place the
-        // design holding the next level's button.
-        ["faker-level.scn"] = "the level map",
-    };
-
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(Scripts))]
     public void Script_plays_to_its_end(string file, string shape)
     {
-        if (shape == "landscape" && NotYetLandscape.TryGetValue(file, out var screen))
-            throw new SkipException($"{screen} is not yet laid out for a landscape window");
         var (runner, output) = Play(File.ReadAllText(Path.Combine(ScenarioDir, file)), shape);
         Assert.True(runner.Failure is null, runner.Failure + "\n" + output);
         Assert.Contains("ok ", output);
