@@ -48,7 +48,7 @@ internal static class WindowRun
             WindowStatePath = Path.Combine(DataDirectory.Resolve(MahjongIdentity.Identity.DataFolderName, options.DataDir), WindowStateFile.FileName),
             Driver = script is null ? null : host =>
             {
-                runner = new ScenarioRunner(host.Runtime, Console.Out, host.SaveScreenshot);
+                runner = new ScenarioRunner(host.Runtime, Console.Out, host.SaveScreenshot, host.Resize);
                 GameBoot.AddScenarioCommands(runner);
                 return runner.Frames(script);
             },
