@@ -34,9 +34,10 @@ public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
         // From the level map to the map stages over the table: a scripted run starts no ads of its own, so the first
         // run's splash (shown as soon as the configuration arrives) covers nothing, and the frames after the tap outlast
         // the tip the red packets give at start without a game server (2 s), which would cross the middle.
+        // Offline: what these check must not hang on whatever another run has listening on the companion's address.
         var file = Path.Combine(_data, "to-the-map-stages.scn");
         File.WriteAllText(file, script);
-        (var code, lines, var errors) = WindowRun.Game("--data-dir", _data, "--seed", "1", "--script", file, "--screenshot", shot);
+        (var code, lines, var errors) = WindowRun.Game("--data-dir", _data, "--seed", "1", "--offline", "--script", file, "--screenshot", shot);
         foreach (var line in lines) output.WriteLine(line);
         Assert.True(code == 0, $"the game exited {code}: {errors}");
         using var bitmap = SKBitmap.Decode(shot).Copy(SKColorType.Rgba8888);

@@ -68,11 +68,18 @@ public sealed class UnsavedProgressTests(ITestOutputHelper output)
         var path = Path.Combine(disk.Path, SqlitePreferences.FileName);
         using var prefs = new SqlitePreferences(path);
         using var game = new TestGame(prefs);
+        // The start's own tip (no game server) comes when its failed request is answered, a number of frames that
+        // depends on the machine's load: the test waits until it has risen and gone, so the bubble is free for the disk's.
         GameBoot.Start(game.Runtime);
-        // Past the start's own tip (the game server is not there), which would take the bubble.
-        for (var i = 0; i < 200; i++) game.Frame();
         var coins = PuzzleMatchManager.instance!.CoinsSystem;
         var bubble = BubbleManager.Instance!;
+        var networkTip = false;
+        for (var i = 0; i < 3000 && !(networkTip && !bubble.tipsBG!.ActiveSelf); i++)
+        {
+            game.Frame();
+            networkTip |= bubble.tipsBG!.ActiveSelf;
+        }
+        Assert.True(networkTip && !bubble.tipsBG!.ActiveSelf, "the start's network tip never rose and went");
         var filler = FillUp(disk.Path);
 
         var rises = 0;
