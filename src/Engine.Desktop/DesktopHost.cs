@@ -20,7 +20,7 @@ public sealed class DesktopHost : Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly DesktopInput _input = new();
     private readonly SdlEventWatch _events;
-    private readonly IdlePacer _pacer = new(SdlEventWatch.WaitForEvent);
+    private readonly IdlePacer _pacer = new(SdlEventWatch.WaitForEvent, Thread.Sleep);
     private readonly PresentedFrame _frame;
     private readonly DrawList _drawList = new();
     private readonly WindowKeeper _window;
@@ -53,9 +53,9 @@ public sealed class DesktopHost : Game
             HardwareModeSwitch = false,
             SynchronizeWithVerticalRetrace = !options.FixedStep,
         };
-        // Real time: MonoGame paces frames at 60 a second (sleeping between them, even where vertical sync
-        // does nothing, as under Xvfb). Fixed step: frames run back to back.
-        IsFixedTimeStep = !options.FixedStep;
+        // Real time: the idle pacer paces the frames (MonoGame's fixed step would spin out the rest of each sixtieth).
+        // Fixed step: frames run back to back.
+        IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.Title = options.Title;
         Window.AllowUserResizing = true;
@@ -118,7 +118,7 @@ public sealed class DesktopHost : Game
         _window.Observe(Window, ViewSize, _graphics.IsFullScreen);
         runtime.SetFocus(IsActive);
 
-        var step = _options.FixedStep ? 1f / 60f : PaceRealTime(gameTime);
+        var step = _options.FixedStep ? 1f / 60f : _pacer.NextStep(RealTimeStepLimit);
         var input = _input.Dispatch(_events.Queue.TakeAll(), runtime.Input, Letterbox.Fit(ViewSize.X, ViewSize.Y), IsActive);
         if (input.WindowChanged) _frame.Invalidate();
         _inputThisFrame = input.AnyInput;
@@ -132,15 +132,6 @@ public sealed class DesktopHost : Game
         runtime.Step(step);
         _frames++;
         if (runtime.QuitRequested || _options.Frames is { } limit && _frames >= limit) Finish();
-    }
-
-    /// <summary>Real time: the frame's step, after sleeping until an event comes when the last frame was idle.</summary>
-    private float PaceRealTime(GameTime gameTime)
-    {
-        var step = _pacer.NextStep(MathF.Min(RealTimeStepLimit, (float)gameTime.ElapsedGameTime.TotalSeconds), RealTimeStepLimit, out var waited);
-        // The sleep is already counted in the step: MonoGame must not run catch-up frames for it.
-        if (waited) ResetElapsedTime();
-        return step;
     }
 
     /// <summary>Ends the run; a screenshot run first saves the frame it ended on.</summary>
