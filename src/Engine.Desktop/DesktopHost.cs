@@ -27,6 +27,7 @@ public sealed class DesktopHost : Game
     private readonly ScreenDump? _dump;
     private DesktopFonts? _fonts;
     private DrawListRenderer? _renderer;
+    private FrameCache? _cache;
     private Runtime? _runtime;
     private IEnumerator<bool>? _driver;
     private Point _windowedSize;
@@ -96,6 +97,7 @@ public sealed class DesktopHost : Game
         var contentRoot = _options.ContentRoot ?? _options.Identity.FindContentRoot();
         _fonts = DesktopFonts.FromContent(contentRoot);
         _renderer = new DrawListRenderer(GraphicsDevice, _fonts);
+        _cache = new FrameCache(GraphicsDevice);
         _runtime = new Runtime(new RuntimeServices
         {
             Clock = new SystemClock(),
@@ -166,7 +168,7 @@ public sealed class DesktopHost : Game
         var box = Letterbox.Fit(ViewSize.X, ViewSize.Y);
         // Set every frame: software GL takes a viewport call as its cue to look at the window's size again.
         GraphicsDevice.Viewport = new Viewport(0, 0, ViewSize.X, ViewSize.Y);
-        _renderer!.Render(_frame.Next, box);
+        _cache!.Draw(_renderer!, _frame.Next, box, _frame.Changed(box));
         _frame.Shown(box);
         _dump?.Write(Runtime, box);
         PresentedFrames++;
@@ -279,6 +281,7 @@ public sealed class DesktopHost : Game
         {
             ShutDownOnce();
             _events.Dispose();
+            _cache?.Dispose();
             _renderer?.Dispose();
             _fonts?.Dispose();
         }

@@ -32,6 +32,7 @@ public sealed class DrawListRenderer : IDisposable
     private Texture2D? _lastTexture;
     private XnaRectangle _lastWhite;
     private int _clipDepth;
+    private XnaRectangle _scissor;
     // Redrawable textures on the GPU and the last frame that drew each.
     private readonly Dictionary<EngineTexture, int> _redrawable = [];
     private readonly List<EngineTexture> _unused = [];
@@ -49,20 +50,27 @@ public sealed class DrawListRenderer : IDisposable
         _white.SetData([XnaColor.White]);
     }
 
-    /// <summary>Draws the list onto the current render target, whose size is <paramref name="box"/>'s window.</summary>
-    public void Render(DrawList list, Letterbox box)
+    /// <summary>
+    /// Draws the list onto the current render target, whose size is <paramref name="box"/>'s window: all of it, or only
+    /// the pixels of <paramref name="only"/>, leaving the rest of the target as it was.
+    /// </summary>
+    public void Render(DrawList list, Letterbox box, XnaRectangle? only = null)
     {
         _box = box;
         _lastTexture = null;
         _frame++;
+        var window = new XnaRectangle(0, 0, box.WindowWidth, box.WindowHeight);
+        var limit = only is { } part ? XnaRectangle.Intersect(part, window) : window;
         // The canvas starts black (the game paints its own background); only the bars are drawn over the clear.
-        _device.Clear(XnaColor.Black);
-        _device.ScissorRectangle = new XnaRectangle(0, 0, box.WindowWidth, box.WindowHeight);
+        if (only is null) _device.Clear(XnaColor.Black);
+        _device.ScissorRectangle = limit;
+        _scissor = limit;
         Begin();
+        if (only is not null) _batch.Draw(_white, limit, XnaColor.Black);
         var canvas = box.CanvasPixels;
         if (list.WindowFill is { Texture: not null } fill && box.HasBars) DrawWindowFill(in fill);
         else DrawBars(canvas.X, canvas.Y, canvas.Width, canvas.Height);
-        _clips[0] = new XnaRectangle(canvas.X, canvas.Y, canvas.Width, canvas.Height);
+        _clips[0] = XnaRectangle.Intersect(limit, new XnaRectangle(canvas.X, canvas.Y, canvas.Width, canvas.Height));
         _clipDepth = 1;
         SetScissor(_clips[0]);
 
@@ -162,6 +170,7 @@ public sealed class DrawListRenderer : IDisposable
         }
         if (src.Width <= 0 || src.Height <= 0) return;
         var position = ToXna(_box.ToPixels(c.TopLeft));
+        if (OutsideScissor(position, c.Size * _box.Scale, c.Rotation, 0)) return;
         var scale = new XnaVector2(c.Size.X * _box.Scale / src.Width, c.Size.Y * _box.Scale / src.Height);
         _batch.Draw(texture, position, src, Premultiplied(c.Color), -c.Rotation, XnaVector2.Zero, scale, SpriteEffects.None, 0);
     }
@@ -169,8 +178,10 @@ public sealed class DrawListRenderer : IDisposable
     private void DrawText(in DrawCommand c)
     {
         if (string.IsNullOrEmpty(c.Text)) return;
-        var font = _fonts.Get(c.FontSize * _box.Scale, c.Bold, out var k);
         var position = ToXna(_box.ToPixels(c.TopLeft));
+        // Glyphs and their outline may reach a little past the run's measured box.
+        if (OutsideScissor(position, c.Size * _box.Scale, c.Rotation, c.FontSize * _box.Scale / 2)) return;
+        var font = _fonts.Get(c.FontSize * _box.Scale, c.Bold, out var k);
         var scale = new XnaVector2(k, k);
         if (c.Outline.A > 0.002f)
         {
@@ -211,7 +222,22 @@ public sealed class DrawListRenderer : IDisposable
     {
         _batch.End();
         _device.ScissorRectangle = rect;
+        _scissor = rect;
         Begin();
+    }
+
+    /// <summary>
+    /// Whether a box hung from <paramref name="topLeft"/> (window pixels) lies wholly outside the scissor, so drawing it
+    /// would fill nothing: the frame's other commands when only part of the window is drawn again. A turned box is taken
+    /// as the square its corner could swing through.
+    /// </summary>
+    private bool OutsideScissor(XnaVector2 topLeft, System.Numerics.Vector2 size, float rotation, float pad)
+    {
+        var reach = rotation == 0 ? new XnaVector2(size.X, size.Y) : new XnaVector2(size.X + size.Y);
+        var x0 = rotation == 0 ? topLeft.X : topLeft.X - reach.X;
+        var y0 = rotation == 0 ? topLeft.Y : topLeft.Y - reach.Y;
+        return x0 - pad >= _scissor.Right || y0 - pad >= _scissor.Bottom
+            || topLeft.X + reach.X + pad <= _scissor.X || topLeft.Y + reach.Y + pad <= _scissor.Y;
     }
 
     private static XnaColor Premultiplied(Color c)
