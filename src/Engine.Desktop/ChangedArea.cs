@@ -25,19 +25,23 @@ internal static class ChangedArea
 
     /// <summary>
     /// Fills <paramref name="parts"/> with the window pixels where <paramref name="next"/> draws differently from
-    /// <paramref name="shown"/> (none when nothing does) and returns true; false when the lists differ in what they
-    /// hold or how they clip, and only drawing the whole window is sure to give the new picture.
+    /// <paramref name="shown"/> (none when nothing does) and returns true, with <paramref name="first"/> the index of the
+    /// first command that differs (every one before it is the same); false when the lists differ in what they hold or
+    /// how they clip, and only drawing the whole window is sure to give the new picture.
     /// </summary>
-    public static bool Between(DrawList shown, DrawList next, Letterbox box, List<Rectangle> parts)
+    public static bool Between(DrawList shown, DrawList next, Letterbox box, List<Rectangle> parts, out int first)
     {
         parts.Clear();
+        first = 0;
         if (shown.Count != next.Count || !SameFill(shown.WindowFill, next.WindowFill)) return false;
         var was = shown.Items;
         var now = next.Items;
         var window = new Rectangle(0, 0, box.WindowWidth, box.WindowHeight);
+        first = now.Length;
         for (var i = 0; i < now.Length; i++)
         {
             if (DrawCommand.SameWithin(in was[i], in now[i], 0)) continue;
+            first = Math.Min(first, i);
             // A clip that comes or goes changes what every command after it shows.
             if (was[i].Kind != now[i].Kind && (IsClip(was[i].Kind) || IsClip(now[i].Kind))) return false;
             var min = new Vector2(float.PositiveInfinity);

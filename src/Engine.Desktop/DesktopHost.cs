@@ -168,7 +168,8 @@ public sealed class DesktopHost : Game
         var box = Letterbox.Fit(ViewSize.X, ViewSize.Y);
         // Set every frame: software GL takes a viewport call as its cue to look at the window's size again.
         GraphicsDevice.Viewport = new Viewport(0, 0, ViewSize.X, ViewSize.Y);
-        _cache!.Draw(_renderer!, _frame.Next, box, _frame.Changed(box));
+        var changed = _frame.Changed(box, out var firstChanged);
+        _cache!.Draw(_renderer!, _frame.Next, box, changed, firstChanged);
         _frame.Shown(box);
         _dump?.Write(Runtime, box);
         PresentedFrames++;

@@ -52,9 +52,12 @@ public sealed class DrawListRenderer : IDisposable
 
     /// <summary>
     /// Draws the list onto the current render target, whose size is <paramref name="box"/>'s window: all of it, or only
-    /// the pixels of <paramref name="only"/>, leaving the rest of the target as it was.
+    /// the pixels of <paramref name="only"/>, leaving the rest of the target as it was; and all its commands, or only
+    /// the first <paramref name="count"/>. With <paramref name="under"/>, the picture of the commands before
+    /// <paramref name="from"/> (drawn by a call with that count), those are not drawn again: the picture is laid down
+    /// first instead, and they only set up the clips the later ones are drawn in.
     /// </summary>
-    public void Render(DrawList list, Letterbox box, XnaRectangle? only = null)
+    public void Render(DrawList list, Letterbox box, XnaRectangle? only = null, int count = int.MaxValue, Texture2D? under = null, int from = 0)
     {
         _box = box;
         _lastTexture = null;
@@ -62,22 +65,37 @@ public sealed class DrawListRenderer : IDisposable
         var window = new XnaRectangle(0, 0, box.WindowWidth, box.WindowHeight);
         var limit = only is { } part ? XnaRectangle.Intersect(part, window) : window;
         // The canvas starts black (the game paints its own background); only the bars are drawn over the clear.
-        if (only is null) _device.Clear(XnaColor.Black);
+        if (only is null && under is null) _device.Clear(XnaColor.Black);
         _device.ScissorRectangle = limit;
         _scissor = limit;
         Begin();
-        if (only is not null) _batch.Draw(_white, limit, XnaColor.Black);
         var canvas = box.CanvasPixels;
-        if (list.WindowFill is { Texture: not null } fill && box.HasBars) DrawWindowFill(in fill);
-        else DrawBars(canvas.X, canvas.Y, canvas.Width, canvas.Height);
+        if (under is not null)
+        {
+            _batch.Draw(under, XnaVector2.Zero, XnaColor.White);
+            if (list.WindowFill is { Texture: not null } drawn) Upload(drawn.Texture!);
+        }
+        else
+        {
+            if (only is not null) _batch.Draw(_white, limit, XnaColor.Black);
+            if (list.WindowFill is { Texture: not null } fill && box.HasBars) DrawWindowFill(in fill);
+            else DrawBars(canvas.X, canvas.Y, canvas.Width, canvas.Height);
+        }
         _clips[0] = XnaRectangle.Intersect(limit, new XnaRectangle(canvas.X, canvas.Y, canvas.Width, canvas.Height));
         _clipDepth = 1;
         SetScissor(_clips[0]);
 
-        foreach (ref readonly var c in list.Items)
+        var items = list.Items;
+        var end = Math.Min(count, items.Length);
+        var first = under is null ? 0 : Math.Min(from, end);
+        for (var i = 0; i < end; i++)
         {
+            ref readonly var c = ref items[i];
             switch (c.Kind)
             {
+                // Under the picture laid down, a texture still counts as drawn, so a redrawable one stays on the GPU.
+                case DrawKind.Quad when i < first: if (c.Texture is not null) Upload(c.Texture); break;
+                case DrawKind.Text when i < first: break;
                 case DrawKind.Quad: DrawQuad(in c); break;
                 case DrawKind.Text: DrawText(in c); break;
                 case DrawKind.PushClip: PushClip(in c); break;
