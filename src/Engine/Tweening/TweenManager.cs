@@ -20,8 +20,11 @@ public sealed class TweenManager(Runtime? runtime = null)
     private long _ambientStep;
     private bool _othersMoved;
 
-    /// <summary>Steps a second of the ambient tweens while no other tween runs.</summary>
-    public const float AmbientRate = 4f;
+    /// <summary>
+    /// Steps a second of the ambient tweens while no other tween runs: each step is a frame drawn, several
+    /// milliseconds of a core under software rendering however little moved, so a still screen is drawn this often.
+    /// </summary>
+    public const float AmbientRate = 2f;
 
     /// <summary>Tweens the manager drives itself (sequence members are driven by their sequence).</summary>
     public int Count => _tweens.Count;

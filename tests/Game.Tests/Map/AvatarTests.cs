@@ -38,14 +38,16 @@ public sealed class AvatarTests
         using var game = new MapGame();
         game.Settle(3f);
         var heights = new List<float>();
+        var moves = 0;
         for (var i = 0; i < framesPerSecond * 4; i++)
         {
             game.Runtime.Step(1f / framesPerSecond);
+            // While a tip rises (the start's own, when its call to the absent game server fails) every loop runs smoothly.
+            if (heights.Count > 0 && heights[^1] != game.AvatarAt.Y && BubbleManager.Instance?.IsShowing != true) moves++;
             heights.Add(game.AvatarAt.Y);
         }
         Assert.InRange(heights.Max() - heights.Min(), LevelAvatar.FloatRise * 0.9f, LevelAvatar.FloatRise * 1.05f);
         // Left alone, the map's ambient loops move on a few times a second, and the float with them.
-        var moves = heights.Zip(heights.Skip(1), (a, b) => a != b).Count(moved => moved);
         Assert.InRange(moves, 1, 4 * (int)Engine.Tweening.TweenManager.AmbientRate);
     }
 
