@@ -4,7 +4,8 @@ namespace mahjong;
 
 /// <summary>
 /// Scales and shifts a freshly placed board so it fits the portrait screen: the scale comes from the
-/// spread of column and row indices, the board root's height from the top row.
+/// spread of column and row indices, the board root's height from the top row. A wide screen then fits the board
+/// as placed to the room between its side columns (<see cref="Into"/>).
 /// </summary>
 public static class BoardFitting
 {
@@ -42,6 +43,18 @@ public static class BoardFitting
         var height = rowMax - rowMin;
         var extra = edgeLayers == layerLists ? layerLists : 0;
         return (ScaleFor(width, height, extra, previousScale), TablePositionFor(rowMin));
+    }
+
+    /// <summary>
+    /// The board root's own scale and place that make a board spanning <paramref name="extent"/> (in the root's units,
+    /// from the root's origin) as large as <paramref name="area"/> allows, at most <paramref name="maxScale"/>, centred in it.
+    /// </summary>
+    public static (float Scale, Vector2 Position) Into(BoardBox extent, BoardBox area, float maxScale)
+    {
+        var size = extent.Size;
+        var room = area.Size;
+        var scale = MathF.Min(maxScale, MathF.Min(room.X / MathF.Max(size.X, 1), room.Y / MathF.Max(size.Y, 1)));
+        return (scale, area.Centre - extent.Centre * scale);
     }
 
     private static float ScaleFor(int width, int height, int extra, float previousScale)

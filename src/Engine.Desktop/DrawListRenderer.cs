@@ -190,7 +190,8 @@ public sealed class DrawListRenderer : IDisposable
         var position = ToXna(_box.ToPixels(c.TopLeft));
         if (OutsideScissor(position, c.Size * _box.Scale, c.Rotation, 0)) return;
         var scale = new XnaVector2(c.Size.X * _box.Scale / src.Width, c.Size.Y * _box.Scale / src.Height);
-        _batch.Draw(texture, position, src, Premultiplied(c.Color), -c.Rotation, XnaVector2.Zero, scale, SpriteEffects.None, 0);
+        _batch.Draw(texture, position, src, Premultiplied(c.Color), -c.Rotation, XnaVector2.Zero, scale,
+            c.MirrorX ? SpriteEffects.FlipHorizontally : SpriteEffects.None, 0);
     }
 
     private void DrawText(in DrawCommand c)

@@ -1,29 +1,31 @@
 using System.Numerics;
+using Engine.Core;
 
 namespace Engine.Desktop;
 
 /// <summary>
-/// Where the 1080 × 1920 canvas (origin at its centre, y up) sits in a window of a given pixel size:
-/// scaled to fit whole, centred, with bars on the sides that are left over.
+/// Where the canvas (origin at its centre, y up) sits in a window of a given pixel size: the runtime's
+/// <see cref="CanvasFit"/> in whole window pixels, with the bars it leaves when the window is narrower than 9:16.
 /// </summary>
-public readonly record struct Letterbox(int WindowWidth, int WindowHeight, float Scale, Vector2 Offset)
+public readonly record struct Letterbox(int WindowWidth, int WindowHeight, CanvasFit Fitted)
 {
-    public static readonly Vector2 Canvas = new(1080, 1920);
+    public static Letterbox Fit(int windowWidth, int windowHeight) =>
+        new(windowWidth, windowHeight, CanvasFit.For(new Vector2(windowWidth, windowHeight)));
 
-    public static Letterbox Fit(int windowWidth, int windowHeight)
-    {
-        var scale = MathF.Min(windowWidth / Canvas.X, windowHeight / Canvas.Y);
-        var offset = new Vector2((windowWidth - Canvas.X * scale) / 2, (windowHeight - Canvas.Y * scale) / 2);
-        return new Letterbox(windowWidth, windowHeight, scale, offset);
-    }
+    /// <summary>The canvas's size in units for this window.</summary>
+    public Vector2 Canvas => Fitted.Canvas;
+
+    /// <summary>Window pixels per canvas unit.</summary>
+    public float Scale => Fitted.Scale;
+
+    /// <summary>The canvas's top-left corner in window pixels.</summary>
+    public Vector2 Offset => Fitted.Offset;
 
     /// <summary>A canvas point in window pixels (y down).</summary>
-    public Vector2 ToPixels(Vector2 canvas) =>
-        new(Offset.X + (canvas.X + Canvas.X / 2) * Scale, Offset.Y + (Canvas.Y / 2 - canvas.Y) * Scale);
+    public Vector2 ToPixels(Vector2 canvas) => Fitted.ToPixels(canvas);
 
     /// <summary>A window pixel in canvas units (y up).</summary>
-    public Vector2 ToCanvas(Vector2 pixels) =>
-        new((pixels.X - Offset.X) / Scale - Canvas.X / 2, Canvas.Y / 2 - (pixels.Y - Offset.Y) / Scale);
+    public Vector2 ToCanvas(Vector2 pixels) => Fitted.ToCanvas(pixels);
 
     /// <summary>
     /// Where a picture of the given size goes to cover the whole window: scaled until neither side leaves a gap,

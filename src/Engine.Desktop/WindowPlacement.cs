@@ -17,6 +17,25 @@ public static class WindowPlacement
     /// <summary>The smallest window opened, even on a screen too small for it: below this the board cannot be played.</summary>
     public static readonly Point Smallest = new(180, 320);
 
+    /// <summary>The smallest client area a player may size the window to, either way round.</summary>
+    public static readonly Point Minimum = new(320, 320);
+
+    /// <summary>The usual 16:9 window sizes, largest first: a landscape screen opens the largest that fits.</summary>
+    private static readonly Point[] LandscapeSteps =
+        [new(3840, 2160), new(3200, 1800), new(2560, 1440), new(1920, 1080), new(1600, 900), new(1440, 810), new(1366, 768), new(1280, 720), new(1152, 648), new(1024, 576), new(960, 540), new(854, 480), new(640, 360)];
+
+    /// <summary>
+    /// The first window's size on a screen: on a landscape one the largest usual 16:9 size that fits the usable area
+    /// with its frame (1600 × 900 on 1920 × 1080), on a portrait one (or one too small for 640 × 360) the largest 9:16.
+    /// </summary>
+    public static Point FirstSize(Rectangle usable)
+    {
+        if (usable.Width > usable.Height)
+            foreach (var step in LandscapeSteps)
+                if (step.X + FrameAllowance.X <= usable.Width && step.Y + FrameAllowance.Y <= usable.Height) return step;
+        return FitPortrait(usable);
+    }
+
     /// <summary>
     /// The largest 9:16 client size that fits the usable area with its frame. Whole steps of 9 × 16 pixels keep
     /// the shape exact, so the canvas fills the window with no bars.
@@ -30,18 +49,18 @@ public static class WindowPlacement
     /// <summary>
     /// The saved state again where it still fits: the whole saved window inside one display's usable area keeps its
     /// place and size; one that no longer lies on a display but fits the first keeps its size, centred there. Anything
-    /// else (no saved state, a smaller screen than before) opens at the largest portrait size of the first display,
-    /// centred in it.
+    /// else (no saved state, a smaller screen than before) opens at the first size for the first display,
+    /// centred in it (<see cref="FirstSize"/>).
     /// </summary>
     public static WindowStart Choose(IReadOnlyList<Rectangle> usableAreas, WindowState? saved)
     {
         var first = usableAreas.Count > 0 ? usableAreas[0] : Rectangle.Empty;
-        if (saved is not { } state) return Centred(first, FitPortrait(first), false);
+        if (saved is not { } state) return Centred(first, FirstSize(first), false);
         var bounds = state.Bounds;
         foreach (var area in usableAreas)
             if (area.Contains(bounds)) return new WindowStart(bounds.Size, bounds.Location, state.FullScreen);
         var fits = bounds.Width <= first.Width && bounds.Height + FrameAllowance.Y <= first.Height;
-        return Centred(first, fits ? bounds.Size : FitPortrait(first), state.FullScreen);
+        return Centred(first, fits ? bounds.Size : FirstSize(first), state.FullScreen);
     }
 
     /// <summary>The client area in the middle of the usable area; the frame allowance above it leaves room for the title bar.</summary>

@@ -22,6 +22,9 @@ public sealed record CommandLine
     public bool Help { get; init; }
     public string? Ads { get; init; }
 
+    /// <summary>The window's client size asked for with --window-size; null opens it as last left or fitted to the screen.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
     public const string Usage = """
         Mahjong Solitaire
 
@@ -45,8 +48,12 @@ public sealed record CommandLine
           --ads PROFILE       the ad network's behaviour: default (fills after a second), never,
                               always-instant or flaky (default: the data folder's file
                               "ads-profile", else default)
+          --window-size WxH   open the window with a client area of W × H pixels (e.g. 1600x900)
           --help              show this text
         """;
+
+    /// <summary>The smallest window the board can still be played in, either way round.</summary>
+    public static readonly (int Width, int Height) MinimumWindow = (Engine.Desktop.WindowPlacement.Minimum.X, Engine.Desktop.WindowPlacement.Minimum.Y);
 
     /// <summary>Parses the arguments; returns null with a message for anything it does not understand.</summary>
     public static CommandLine? Parse(string[] args, out string? error)
@@ -71,6 +78,16 @@ public sealed record CommandLine
                 ?? throw new FormatException($"{a} needs levels from 1 to {GameBoot.MaxLevel} like 1-360, 5 or 1-3,10, not '{Excerpt.Of(v)}'");
             string AdProfile(string v) => AdNetworkProfile.Named(v)?.Name
                 ?? throw new FormatException($"{a} needs one of {AdNetworkProfile.Names}, not '{Excerpt.Of(v)}'");
+            (int, int) Size(string v)
+            {
+                var parts = v.Split('x', '×', 'X');
+                return parts.Length == 2
+                    && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                    && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+                    && w >= MinimumWindow.Width && h >= MinimumWindow.Height && w <= 16384 && h <= 16384
+                    ? (w, h)
+                    : throw new FormatException($"{a} needs WIDTHxHEIGHT in pixels, at least {MinimumWindow.Width}x{MinimumWindow.Height}, not '{Excerpt.Of(v)}'");
+            }
             try
             {
                 result = a switch
@@ -87,6 +104,7 @@ public sealed record CommandLine
                     "--offline" => result with { Offline = true },
                     "--config-url" => result with { ConfigUrl = ConfigUrlFormat(a, Value()) },
                     "--ads" => result with { Ads = AdProfile(Value()) },
+                    "--window-size" => result with { WindowSize = Size(Value()) },
                     "--help" or "-h" => result with { Help = true },
                     _ => throw new FormatException($"unknown option '{Excerpt.Of(a)}'"),
                 };
@@ -100,6 +118,11 @@ public sealed record CommandLine
         if (result.AutoplayLevels is not null && !result.Headless)
         {
             error = "--autoplay runs headless; add --headless";
+            return null;
+        }
+        if (result.Headless && result.WindowSize is not null)
+        {
+            error = "--window-size needs the window; drop --headless";
             return null;
         }
         if (result.Headless && result.Screenshot is not null)

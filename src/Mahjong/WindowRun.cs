@@ -36,6 +36,8 @@ internal static class WindowRun
         {
             Title = Title,
             Frames = options.Frames,
+            Width = options.WindowSize?.Width,
+            Height = options.WindowSize?.Height,
             ScreenshotPath = options.Screenshot,
             FixedStep = unattended,
             Seed = options.Seed,

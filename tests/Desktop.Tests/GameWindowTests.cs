@@ -50,14 +50,14 @@ public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
     }
 
     [SkippableFact]
-    public void First_run_opens_a_portrait_window_that_fits_the_screen_shows_the_map_on_the_table_and_quits_cleanly()
+    public void First_run_opens_the_window_its_screen_shape_calls_for_shows_the_map_on_the_table_and_quits_cleanly()
     {
         WindowRun.SkipWithoutDisplay();
         var frame = RunGame(saved: null, out var lines);
-        // The game says how much of the screen it could use: the window is the largest portrait size that fits it.
+        // The game says how much of the screen it could use: the window is the first size for it (16:9 on a landscape screen).
         var usable = lines.Select(l => Regex.Match(l, @"first display usable over (\d+)x(\d+)")).Single(m => m.Success);
         var area = new Microsoft.Xna.Framework.Rectangle(0, 0, int.Parse(usable.Groups[1].Value), int.Parse(usable.Groups[2].Value));
-        Assert.Equal(WindowPlacement.FitPortrait(area), new Microsoft.Xna.Framework.Point(frame.Width, frame.Height));
+        Assert.Equal(WindowPlacement.FirstSize(area), new Microsoft.Xna.Framework.Point(frame.Width, frame.Height));
         // The size it opened at is what the next run will open at.
         Assert.Equal((frame.Width, frame.Height), new WindowStateFile(StatePath).Load() is { } s ? (s.Bounds.Width, s.Bounds.Height) : default);
 

@@ -22,17 +22,34 @@ public sealed class WindowPlacementTests
             Assert.True(height + WindowPlacement.FrameAllowance.Y <= areaHeight && width <= areaWidth);
     }
 
+    [Theory]
+    [InlineData(1920, 1080, 1600, 900)]
+    [InlineData(1920, 1040, 1600, 900)]   // less a task bar
+    [InlineData(1366, 728, 1152, 648)]   // a laptop less its task bar
+    [InlineData(2560, 1440, 1920, 1080)]
+    [InlineData(1280, 1024, 1152, 648)]
+    [InlineData(600, 400, 189, 336)]   // too small for any 16:9 step with its frame: the largest portrait
+    public void A_fresh_window_on_a_landscape_screen_is_the_largest_usual_16_by_9_that_fits(int areaWidth, int areaHeight, int width, int height)
+    {
+        var size = WindowPlacement.FirstSize(new Rectangle(0, 0, areaWidth, areaHeight));
+        Assert.Equal(new Point(width, height), size);
+    }
+
+    [Fact]
+    public void A_fresh_window_on_a_portrait_screen_stays_9_by_16() =>
+        Assert.Equal(WindowPlacement.FitPortrait(new Rectangle(0, 0, 1080, 1920)), WindowPlacement.FirstSize(new Rectangle(0, 0, 1080, 1920)));
+
     private static readonly Rectangle Laptop = new(0, 0, 1366, 728);
     private static readonly Rectangle Monitor = new(1366, 0, 1920, 1040);
 
     public static TheoryData<string, WindowState?, WindowStart> Starts => new()
     {
-        { "nothing saved", null, new WindowStart(new Point(369, 656), new Point(498, 36), false) },
+        { "nothing saved", null, new WindowStart(new Point(1152, 648), new Point(107, 40), false) },
         { "saved on the second screen", new WindowState(new Rectangle(1500, 20, 567, 1008), false), new WindowStart(new Point(567, 1008), new Point(1500, 20), false) },
         { "saved full screen", new WindowState(new Rectangle(40, 30, 300, 500), true), new WindowStart(new Point(300, 500), new Point(40, 30), true) },
         // The second screen has gone: the window keeps its size if the first has room for it, centred there.
         { "saved off every screen", new WindowState(new Rectangle(4000, 20, 300, 500), false), new WindowStart(new Point(300, 500), new Point(533, 114), false) },
-        { "saved larger than any screen now", new WindowState(new Rectangle(4000, 0, 1200, 2100), true), new WindowStart(new Point(369, 656), new Point(498, 36), true) },
+        { "saved larger than any screen now", new WindowState(new Rectangle(4000, 0, 1200, 2100), true), new WindowStart(new Point(1152, 648), new Point(107, 40), true) },
     };
 
     [Theory]

@@ -113,11 +113,33 @@ public sealed class Runtime : IDisposable
     public InputSystem Input { get; }
     public SceneRegistry Scenes { get; }
 
-    /// <summary>The canvas: 1080 × 1920 units, origin at its centre.</summary>
-    public Vector2 CanvasSize { get; } = new(1080, 1920);
+    /// <summary>How the canvas fits the screen: its size, scale and offset (<see cref="CanvasFit"/>).</summary>
+    public CanvasFit Fit { get; private set; } = CanvasFit.For(CanvasFit.Design);
 
-    /// <summary>The screen (window) size in pixels; the host keeps it current.</summary>
-    public Vector2 ScreenSize { get; set; } = new(1080, 1920);
+    /// <summary>The canvas in units, origin at its centre: 1920 tall, 1080 wide or as wide as the window's shape makes it.</summary>
+    public Vector2 CanvasSize => Fit.Canvas;
+
+    /// <summary>Wider than tall: layouts with a landscape form take it.</summary>
+    public bool IsLandscape => Fit.IsLandscape;
+
+    /// <summary>
+    /// Raised when the canvas takes another size (the window was resized or went full screen), after
+    /// <see cref="CanvasSize"/> changed and before the next frame is stepped: layouts with a form per shape re-lay out.
+    /// </summary>
+    public event Action? CanvasChanged;
+
+    /// <summary>The screen (window) size in pixels; the host keeps it current, and the canvas follows its shape.</summary>
+    public Vector2 ScreenSize
+    {
+        get => Fit.Screen;
+        set
+        {
+            if (value.X < 1 || value.Y < 1 || value == Fit.Screen) return;
+            var before = Fit.Canvas;
+            Fit = CanvasFit.For(value);
+            if (Fit.Canvas != before) CanvasChanged?.Invoke();
+        }
+    }
 
     /// <summary>Seconds of frame time since the runtime started.</summary>
     public double Time { get; private set; }

@@ -9,7 +9,8 @@ public enum DrawKind : byte { Quad, Text, PushClip, PopClip }
 /// <summary>
 /// One thing to draw, in canvas units (y up). A quad is a texture region (or a plain colour when
 /// <see cref="Texture"/> is null) whose top-left corner lands on <see cref="TopLeft"/>, rotated
-/// counter-clockwise by <see cref="Rotation"/> radians about that corner. A text run draws
+/// counter-clockwise by <see cref="Rotation"/> radians about that corner, its texture region turned left for right
+/// when <see cref="MirrorX"/> is set (a picture under a negative scale). A text run draws
 /// <see cref="Text"/> with its top-left there. A clip is an axis-aligned rectangle (min corner, size).
 /// </summary>
 public struct DrawCommand
@@ -20,6 +21,7 @@ public struct DrawCommand
     public Vector2 TopLeft;
     public Vector2 Size;
     public float Rotation;
+    public bool MirrorX;
     public Color Color;
     public string? Text;
     public float FontSize;
@@ -34,7 +36,7 @@ public struct DrawCommand
     public static bool SameWithin(in DrawCommand a, in DrawCommand b, float units) =>
         a.Kind == b.Kind && ReferenceEquals(a.Texture, b.Texture) && a.SrcX == b.SrcX && a.SrcY == b.SrcY && a.SrcW == b.SrcW
         && a.SrcH == b.SrcH && Near(a.TopLeft, b.TopLeft, units) && Near(a.Size, b.Size, units)
-        && MathF.Abs(a.Rotation - b.Rotation) * MathF.Max(MathF.Abs(a.Size.X), MathF.Abs(a.Size.Y)) <= units && a.Color == b.Color
+        && MathF.Abs(a.Rotation - b.Rotation) * MathF.Max(MathF.Abs(a.Size.X), MathF.Abs(a.Size.Y)) <= units && a.MirrorX == b.MirrorX && a.Color == b.Color
         && string.Equals(a.Text, b.Text, StringComparison.Ordinal) && a.FontSize == b.FontSize && a.Bold == b.Bold && a.Outline == b.Outline;
 
     private static bool Near(Vector2 a, Vector2 b, float units) => MathF.Abs(a.X - b.X) <= units && MathF.Abs(a.Y - b.Y) <= units;
@@ -243,6 +245,14 @@ public sealed class DrawList
     /// <summary>Adds a quad for a local rect (lower-left corner and size) under transform m.</summary>
     private void AddQuad(Texture? texture, int sx, int sy, int sw, int sh, Vector2 min, Vector2 size, Matrix3x2 m, Color color)
     {
+        // A transform that mirrors (one negative scale) is the mirror of the local rect under one that does not: the
+        // same quad, its texture turned left for right, as a rotation and a size alone cannot say.
+        var mirror = m.M11 * m.M22 - m.M12 * m.M21 < 0;
+        if (mirror)
+        {
+            min = new Vector2(-min.X - size.X, min.Y);
+            m = Matrix3x2.CreateScale(-1, 1) * m;
+        }
         var topLeft = Vector2.Transform(new Vector2(min.X, min.Y + size.Y), m);
         var scaleX = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
         var scaleY = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
@@ -257,6 +267,7 @@ public sealed class DrawList
         c.TopLeft = topLeft;
         c.Size = new Vector2(w, h);
         c.Rotation = MathF.Atan2(m.M12, m.M11);
+        c.MirrorX = mirror;
         c.Color = color;
     }
 

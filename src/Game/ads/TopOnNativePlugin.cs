@@ -45,10 +45,11 @@ public sealed class TopOnNativePlugin : Component
         var matrix = rect.CanvasMatrix;
         var centre = Vector2.Transform(min + size * rect.Pivot, matrix);
         var canvasSize = Vector2.Transform(min + size, matrix) - Vector2.Transform(min, matrix);
-        var scale = AdScreenPixels.Scale(screen);
-        var offset = (screen - AdScreenPixels.Canvas * scale) / 2;
+        var fit = CanvasFit.For(screen);
+        var scale = fit.Scale;
         // The point in pixels from the window's bottom-left corner, as the plugin measures.
-        var p = new Vector2(offset.X + (centre.X + AdScreenPixels.Canvas.X / 2) * scale, offset.Y + (centre.Y + AdScreenPixels.Canvas.Y / 2) * scale);
+        var fromTop = fit.ToPixels(centre);
+        var p = new Vector2(fromTop.X, H - fromTop.Y);
         if (MathF.Abs(p.X) > W || MathF.Abs(p.Y) > H) Log.Error("原生的播放位置可能有误！请及时修复");
         var w = (int)MathF.Floor(MathF.Abs(canvasSize.X) * scale);
         var h = (int)MathF.Floor(MathF.Abs(canvasSize.Y) * scale);

@@ -134,7 +134,10 @@ public sealed class UparpuAdAdapter : IAdAdapter
         Sdk.ShowInterstitial(_adConfig.interstitialID);
     }
 
-    /// <summary>The banner, always at the bottom centre, 85 % of the window wide with the 320 × 50 proportions.</summary>
+    /// <summary>
+    /// The banner, always at the bottom centre, 85 % of the window wide with the 320 × 50 proportions, but no taller
+    /// than a desktop banner (<see cref="AdScreenPixels.MostBannerHeight"/>): a wide window's is narrower.
+    /// </summary>
     public void showBannerAd(int width, int height, bool showAtTop, AdShowListener listener)
     {
         needShowBanner = true;
@@ -155,6 +158,8 @@ public sealed class UparpuAdAdapter : IAdAdapter
     {
         var bw = (int)(screenWidth * 0.85f);
         var bh = bw * 50 / 320;
+        var most = AdScreenPixels.MostBannerHeight(screenHeight);
+        if (bh > most) (bw, bh) = (most * 320 / 50, most);
         return new AdPixelRect((int)((screenWidth - bw) * 0.5f), screenHeight - bh, bw, bh);
     }
 

@@ -56,13 +56,12 @@ public static class ArtSheet
         Directory.CreateDirectory(dir);
         var items = new List<(string, PixelImage)>();
         for (var i = 0; i < MapArt.Count; i++)
-        {
-            var image = MapArt.Render(i).Image;
-            var name = $"{i}-{MapArt.Names[i]}";
-            SavePng(image, Path.Combine(dir, name + ".png"));
-            items.Add((name, image));
-        }
-        SavePng(ContactSheet.Build("Map designs", items, MapArt.Count, 360, 640, Ink.Hex(0x2B2B2B), Ink.Hex(0xEEEEEE)), Path.Combine(dir, "maps-sheet.png"));
+            foreach (var (image, name) in new[] { (MapArt.Render(i).Image, $"{i}-{MapArt.Names[i]}"), (MapArt.RenderSide(i, 1f).Image, $"{i}-{MapArt.Names[i]}-side") })
+            {
+                SavePng(image, Path.Combine(dir, name + ".png"));
+                items.Add((name, image));
+            }
+        SavePng(ContactSheet.Build("Map designs and the land beside them", items, MapArt.Count * 2, 360, 640, Ink.Hex(0x2B2B2B), Ink.Hex(0xEEEEEE)), Path.Combine(dir, "maps-sheet.png"));
     }
 
     private static void WriteTiles(string dir)

@@ -35,16 +35,25 @@ public static class MapArt
     public static ArtImage Render(int design) => Render(design, 1f);
 
     /// <summary>Design <paramref name="design"/> drawn <paramref name="scale"/> times its full-HD size.</summary>
-    public static ArtImage Render(int design, float scale)
+    public static ArtImage Render(int design, float scale) => Render(design, scale, withPath: true);
+
+    /// <summary>
+    /// Design <paramref name="design"/>'s land without its path: the ground, grass and scenery as the design has them,
+    /// for the country beside the map where a wide window has room for it (the scenery keeps the path's clearing).
+    /// </summary>
+    public static ArtImage RenderSide(int design, float scale) => Render(design, scale, withPath: false);
+
+    private static ArtImage Render(int design, float scale, bool withPath)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(design);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(design, Count);
         var d = designs[design];
-        return ArtImage.Drawn("Map" + design, MapPath.Width, MapPath.Height, canvas =>
+        return ArtImage.Drawn((withPath ? "Map" : "MapSide") + design, MapPath.Width, MapPath.Height, canvas =>
         {
             Ground(canvas, d.Ground);
             Tufts(canvas, d.Path, Ink.Darker(d.Ground, 0.22f), seed: design * 7 + 1);
             d.Scenery(canvas, d.Path);
+            if (!withPath) return;
             Trail(canvas, d.Path);
             d.OverPath?.Invoke(canvas, d.Path);
         }, scale);

@@ -21,6 +21,7 @@ internal static class MapPieces
             ["MapShine"] = (220, 220, Shine),
             ["MapBoat"] = (130, 90, Boat),
             ["MapFoot"] = (1080, 200, Foot),
+            ["MapFootSide"] = (32, 200, FootGrass),
         };
 
     // A child's head and shoulders in a gold ring on a map pin: the pin's point is at the picture's bottom middle.
@@ -124,7 +125,7 @@ internal static class MapPieces
     // stone plaza with a lacquer-red gate post either side.
     private static void Foot(SKCanvas canvas)
     {
-        using (var grass = Ink.Vertical(new SKRect(0, 0, 1080, 200), Ink.Hex(0x8CCB6E), Ink.Hex(0x5E9E4E))) canvas.DrawRect(0, 0, 1080, 200, grass);
+        Grass(canvas, 1080);
         using (var rim = Ink.Stroke(Ink.Hex(0xB08A52), 100)) canvas.DrawLine(540, -10, 540, 60, rim);
         using (var sand = Ink.Stroke(Ink.Hex(0xEBD39C), 86)) canvas.DrawLine(540, -10, 540, 60, sand);
         var plaza = new SKRect(380, 40, 700, 150);
@@ -140,6 +141,15 @@ internal static class MapPieces
             using var cap = Ink.Fill(Ink.Hex(0x3A2010));
             canvas.DrawRoundRect(new SKRect(x - 24, 36, x + 24, 54), 6, 6, cap);
         }
+    }
+
+    // The ground beside the plaza, where a wide window shows more of it: the grass alone, stretched as wide as needed.
+    private static void FootGrass(SKCanvas canvas) => Grass(canvas, 32);
+
+    private static void Grass(SKCanvas canvas, float width)
+    {
+        using var grass = Ink.Vertical(new SKRect(0, 0, width, 200), Ink.Hex(0x8CCB6E), Ink.Hex(0x5E9E4E));
+        canvas.DrawRect(0, 0, width, 200, grass);
     }
 
     private static void Boat(SKCanvas canvas)

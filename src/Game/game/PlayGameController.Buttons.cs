@@ -64,6 +64,21 @@ public sealed partial class PlayGameController
         if (MoveBtnImg is not null) MoveBtnImg.Sprite = IsHideBtn ? Up : Down;
     }
 
+    /// <summary>
+    /// The button bar unfolded at once, its fold tab back at its place: a window changing shape lays the bar out anew,
+    /// and a bar folded for the old shape would be folded away from the new one's place.
+    /// </summary>
+    public void UnfoldBar()
+    {
+        _barMove?.Kill();
+        _foldMove?.Kill();
+        if (!IsHideBtn) return;
+        IsHideBtn = false;
+        if (MoveBtn is not null) MoveBtn.LocalPosition = MoveBtn.LocalPosition with { Y = DefaultMoveY };
+        if (BtnList is not null) BtnList.LocalPosition = BtnList.LocalPosition with { Y = DefautBtnListY };
+        if (MoveBtnImg is not null) MoveBtnImg.Sprite = Down;
+    }
+
     /// <summary>The bar's unfolded places, taken once from the scene, and the folded ones below them.</summary>
     private void ReadBarPlaces()
     {

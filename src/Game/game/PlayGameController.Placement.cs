@@ -130,7 +130,7 @@ public sealed partial class PlayGameController
     {
         var (scale, tablePosition) = BoardFitting.Fit(xPos, yPos, zPos, Model.Layers, boardScale);
         SetBoardScale(scale);
-        Table.LocalPosition = tablePosition;
+        PlaceTable(tablePosition);
     }
 
     /// <summary>Scales the layer containers and the frames that hug tiles.</summary>

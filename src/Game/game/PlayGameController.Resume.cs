@@ -49,8 +49,8 @@ public sealed partial class PlayGameController
             Time = CurrentTime,
             Bonus = _progressBar?.time ?? 0,
             Scale = boardScale,
-            TableX = Table.LocalPosition.X,
-            TableY = Table.LocalPosition.Y,
+            TableX = _tableRest.X,
+            TableY = _tableRest.Y,
             Layers = data.Layers,
             Tiles = [.. data.OnBoard.Select(Saved)],
             Gone = [.. data.Gone.Select(p => new List<SavedTile> { Saved(p.First), Saved(p.Second) })],
@@ -84,7 +84,7 @@ public sealed partial class PlayGameController
         Model = BoardState.FromData(new BoardData(saved.Layers, [.. saved.Tiles.Select(Tile)],
             [.. saved.Gone.Select(p => (Tile(p[0]), Tile(p[1])))], saved.Undo), _views.Length);
         SetBoardScale(saved.Scale);
-        Table.LocalPosition = new Vector3(saved.TableX, saved.TableY, 0);
+        PlaceTable(new Vector3(saved.TableX, saved.TableY, 0));
         if (_progressBar is not null) _progressBar.time = saved.Bonus;
         SetClock(saved.Time);
         _resumable = Scene.m_GameMode == GameMode.Arcade;

@@ -104,12 +104,16 @@ public sealed partial class PlayGameController
         if (_dealt is null && Model.Gone.Count == 0) _dealt = CaptureBoard();
         SaveBoard();
         tweenId?.Kill();
-        Table.TweenScale(1f, 0.1f);
+        // The shuffle may have moved the tiles (a spread, the last two side by side): the board is fitted to them afresh.
+        Remeasure();
+        Table.TweenScale(TableFit, 0.1f);
         foreach (var tile in AllCardTemplateHandler) tile.HightLight();
         _shuffleEnding = Tweens.DelayedCall(0.2f, () =>
         {
             canClick = true;
             ShuffleRunning = false;
+            // The fit of a window that changed shape while the shuffle ran.
+            Table.LocalScale = new Vector3(TableFit);
             CheckShuffleBtn();
             isCheckShuffle = false;
         }, Owner);
@@ -129,7 +133,7 @@ public sealed partial class PlayGameController
         if (TableCard is not null)
         {
             Runtime.Tweens.KillOwnedBy(TableCard);
-            TableCard.LocalScale = Vector3.One;
+            TableCard.LocalScale = new Vector3(TableFit);
         }
     }
 

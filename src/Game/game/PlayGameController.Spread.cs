@@ -25,6 +25,7 @@ public sealed partial class PlayGameController
         CheckBlockPerCard();
         if (extended) FitSpread();
         else SetBoardScale(1f);
+        Remeasure();
     }
     /// <summary>Fits the board to the spread as to a layout: columns and rows back to the layout's 1-based x and y.</summary>
     private void FitSpread()
@@ -35,6 +36,6 @@ public sealed partial class PlayGameController
         var z = tiles.Select(_ => 0).ToList();
         var (scale, tablePosition) = BoardFitting.Fit(x, y, z, 1, boardScale);
         SetBoardScale(scale);
-        Table.LocalPosition = tablePosition;
+        _tableRest = tablePosition;
     }
 }

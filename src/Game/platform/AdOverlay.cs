@@ -241,7 +241,7 @@ public sealed class AdOverlay : Component, IAdScreen
         var (centre, size) = AdScreenPixels.ToCanvas(rect, screen);
         Parts.Banner.AnchoredPosition = centre;
         Parts.Banner.SizeDelta = size;
-        BannerReserve = Math.Max(0, centre.Y + size.Y / 2 + AdScreenPixels.Canvas.Y / 2);
+        BannerReserve = Math.Max(0, centre.Y + size.Y / 2 + Runtime.CanvasSize.Y / 2);
         _bannerShownAt = screen;
         BannerMoved?.Invoke();
     }

@@ -52,7 +52,8 @@ public static class AdOverlayBuilder
         overlay.Countdown = ShellUi.Label(window, "Countdown", "", 40, new Vector2(0, -440), ShellUi.Lacquer, 800, bold: true);
         Tag(window, new Vector2(-370, 560));
         overlay.Close = ShellUi.IconButton(window, "Close", "Close", 110, new Vector2(400, 580), overlay.OnCloseClick).Owner;
-        overlay.Skip = ShellUi.TextButton(screen, "Skip", "skip", new Vector2(260, 100), new Vector2(370, 860), overlay.OnCloseClick, primary: false).Owner;
+        // By the top right corner of the window, however wide.
+        overlay.Skip = ShellUi.Pin(ShellUi.TextButton(screen, "Skip", "skip", new Vector2(260, 100), new Vector2(370, 860), overlay.OnCloseClick, primary: false).Owner, ShellUi.TopRight);
         screen.SetActive(false);
         overlay.FullScreen = screen;
     }

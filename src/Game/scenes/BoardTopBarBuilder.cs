@@ -17,13 +17,16 @@ public static class BoardTopBarBuilder
     /// <summary>The star bar's trough and fill width on the canvas.</summary>
     public static readonly Vector2 BarSize = new(540, 46);
 
+    /// <summary>The bar's shade and the gold rule along its edge.</summary>
+    public static readonly Color ShadeColor = ShellUi.JadeDeep.WithAlpha(0.72f), RuleColor = ShellUi.Gold.WithAlpha(0.8f);
+
     public static void Build(PlayGameController board, SceneObject panel)
     {
         var top = ShellUi.Node(panel, "Top", new Vector2(1080, Height), new Vector2(0, Y));
         var shade = top.AddComponent<Image>();
-        shade.Color = ShellUi.JadeDeep.WithAlpha(0.72f);
+        shade.Color = ShadeColor;
         var rule = ShellUi.Node(top, "Rule", new Vector2(1080, 4), new Vector2(0, -Height / 2 + 2)).AddComponent<Image>();
-        rule.Color = ShellUi.Gold.WithAlpha(0.8f);
+        rule.Color = RuleColor;
         rule.RaycastTarget = false;
 
         board.Quit = ShellUi.Disc(top, "Quit", "IconBack", 104, new Vector2(-460, 0), board.AskToLeave).Owner;

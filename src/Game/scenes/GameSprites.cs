@@ -9,7 +9,7 @@ namespace mahjong;
 /// Puts the game's drawn pictures into the resources by path, each drawn when it is first drawn on screen (or
 /// its size is first read), so start-up pays only for the first screen's art: the interface art as
 /// "UI/{name}", the board's frames and effects as "Effects/{name}", the tile sets as "Tiles/{set}/{face}", the
-/// theme panel's preview tiles as "TilePreviews/{set}/{i}", the level map's designs as "Maps/{design}", the table backgrounds as "Backgrounds/{i}" and their
+/// theme panel's preview tiles as "TilePreviews/{set}/{i}", the level map's designs as "Maps/{design}" and the land beside them as "Maps/{design}/Side", the table backgrounds as "Backgrounds/{i}" and their
 /// thumbnails as "BackgroundThumbs/{i}".
 /// </summary>
 /// <remarks>
@@ -36,6 +36,7 @@ public static class GameSprites
     public static string Background(int index) => $"Backgrounds/{index}";
     public static string BackgroundThumb(int index) => $"BackgroundThumbs/{index}";
     public static string MapDesign(int design) => $"Maps/{design}";
+    public static string MapSide(int design) => $"Maps/{design}/Side";
 
     /// <summary>Board frames and effects at the tiles' pixel scale, so a frame centred on a tile hugs it.</summary>
     public static string Effect(string name) => "Effects/" + name;
@@ -74,6 +75,14 @@ public static class GameSprites
         .Select(design => new ArtAtlas(MapDesign(design), [(MapPath.Width, MapPath.Height)], s => place => place(0, MapArt.Render(design, s)), scale))
         .ToArray();
 
+    /// <summary>
+    /// The land beside each design, one texture each, drawn only once a wide window first shows the map (see
+    /// <see cref="MapArt.RenderSide"/>).
+    /// </summary>
+    private static ArtAtlas[] MapSideAtlases(float scale) => Enumerable.Range(0, MapArt.Count)
+        .Select(design => new ArtAtlas(MapSide(design), [(MapPath.Width, MapPath.Height)], s => place => place(0, MapArt.RenderSide(design, s)), scale))
+        .ToArray();
+
     private static ArtAtlas TileSet(int set, float scale) => new($"Tiles/{set}",
         Enumerable.Repeat((TileShape.Width, TileShape.Height), TileArt.ImagesPerSet).ToList(),
         s => place => TileArt.Render(set, AllFaces, (i, image) => place(i, new ArtImage(TileArt.FaceNames[i], image)), s), scale);
@@ -85,12 +94,15 @@ public static class GameSprites
     public static void Register(Runtime runtime) =>
         ArtScaleFollower.Add(runtime, Register(runtime.Resources, ArtScale.ForScreen(runtime.ScreenSize), GameStartup.Of(runtime)));
 
+    /// <summary>The atlases drawn for the screen's step, and those of the tiles and the frames that hug them, which follow the tiles' size on screen.</summary>
+    public sealed record Atlases(IReadOnlyList<IFollowsArtScale> Screen, IReadOnlyList<IFollowsArtScale> Tiles);
+
     /// <summary>
     /// Registers every picture drawn at <paramref name="scale"/> (1 when no window says otherwise); the first screen's
     /// are those the <paramref name="startup"/> drew ahead at that scale, if any, or start drawing on a worker thread
     /// now, and a table it drew ahead is taken from it.
     /// </summary>
-    public static IReadOnlyList<IFollowsArtScale> Register(ResourceStore resources, float scale = 1f, GameStartup? startup = null)
+    public static Atlases Register(ResourceStore resources, float scale = 1f, GameStartup? startup = null)
     {
         startup ??= new GameStartup();
         var first = startup.TakeFirstScreen(scale);
@@ -105,6 +117,8 @@ public static class GameSprites
                 FromAtlas(resources, Tile(set, i), tileSets[set], i, TilePixelsPerUnit);
 
         for (var design = 0; design < first.Maps.Count; design++) FromAtlas(resources, MapDesign(design), first.Maps[design], 0);
+        var sides = MapSideAtlases(scale);
+        for (var design = 0; design < sides.Length; design++) FromAtlas(resources, MapSide(design), sides[design], 0);
 
         var ui = first.Ui;
         for (var i = 0; i < UiArt.Names.Count; i++) FromAtlas(resources, Ui(UiArt.Names[i]), ui, i);
@@ -125,7 +139,7 @@ public static class GameSprites
                 BackgroundArt.Render(i, ArtScale.Pixels(ThumbWidth, s), ArtScale.Pixels(ThumbHeight, s)))), scale);
         for (var i = 0; i < BackgroundArt.Count; i++) FromAtlas(resources, BackgroundThumb(i), thumbs, i);
         var tables = new TableBackgrounds(resources, scale, startup);
-        return [.. tileSets, ui, effects, previews, thumbs, .. first.Maps, tables];
+        return new Atlases([ui, previews, thumbs, .. first.Maps, .. sides, tables], [.. tileSets, effects]);
     }
 
     private static void DrawAhead(Action draw) => ArtWorkers.Shared.Run(draw);

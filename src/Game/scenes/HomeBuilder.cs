@@ -33,7 +33,7 @@ public static class HomeBuilder
         shell.Settings.Returns.Register(SideScreenReturn.Home, home.ShowHome);
 
         WheelBuilder.Register(canvas.Runtime.Resources);
-        WheelBuilder.Button(map.Owner, new Vector2(440, 555), shell.Popups);
+        ShellUi.Pin(WheelBuilder.Button(map.Owner, MapListBuilder.WheelAt, shell.Popups).Owner, ShellUi.TopRight);
         return home;
     }
 }

@@ -10,11 +10,22 @@ namespace mahjong;
 /// "…/Theme", "…/Setting"), a row of small ones ("…/Achievement", "…/Rate", "…/More", "…/Ads"), the sound switch ("…/Sound"), the
 /// gift box ("…/Gift", its countdown "…/Gift/TextTime/Time") with its popup ("…/PopUpGift", closed by
 /// "…/PopUpGift/Window/Ok"), and the privacy toggle and link ("…/Privacy/Toggle", "…/Privacy/Policy").
+/// In portrait they stand in one column; in a wide window the name and Play stand on the left and the buttons' rows on
+/// the right, the gift box and the sound switch by the top corners.
 /// </summary>
 public static class HomePanelBuilder
 {
     private const float SideRowY = -250;
     private const float SmallRowY = -470;
+
+    /// <summary>
+    /// In a wide window: the two columns' middles a quarter of the width out (within bounds, so they neither crowd
+    /// nor drift apart), and how far the name moves down and the rows up to face each other between the top corners
+    /// and the privacy row.
+    /// </summary>
+    private const float ColumnMin = 520, ColumnMax = 700, TitleDrop = 230, RowsRise = 300;
+
+    private static float ColumnX(Vector2 canvas) => Math.Clamp(canvas.X / 4, ColumnMin, ColumnMax);
 
     public static HomeController Build(SceneObject canvas, ShellBuilder.Parts shell, DailyGiftController daily)
     {
@@ -27,7 +38,7 @@ public static class HomePanelBuilder
         daily.HomePanel = home;
 
         Title(panel);
-        ShellUi.TextButton(panel, "Play", "play", new Vector2(600, 190), new Vector2(0, -30), home.OnPlayClick);
+        Left(ShellUi.TextButton(panel, "Play", "play", new Vector2(600, 190), new Vector2(0, -30), home.OnPlayClick).Owner);
         (string Name, string Icon, string Label, Action Click, float X)[] side =
         [
             ("Daily", "IconCalendar", "home_daily", home.OnDailyClick, -375),
@@ -46,6 +57,7 @@ public static class HomePanelBuilder
         foreach (var (name, icon, label, click, x) in small) SideButton(panel, name, icon, label, click, new Vector2(x, SmallRowY), 130);
 
         home.SoundIcon = PanelHeader.Switch(panel, "Sound", "IconSoundOn", 455, home.OnSoundClick);
+        ShellUi.Pin(panel.Find("Sound")!, ShellUi.TopRight);
         Gift(panel, home);
         home.confirmPoricy = Privacy(panel, home);
         home.PopUpGift = GiftPopup(panel, home);
@@ -54,7 +66,7 @@ public static class HomePanelBuilder
 
     private static void Title(SceneObject panel)
     {
-        var fan = ShellUi.Node(panel, "Tiles", new Vector2(500, 240), new Vector2(0, 560));
+        var fan = Left(ShellUi.Node(panel, "Tiles", new Vector2(500, 240), new Vector2(0, 560)));
         (int Face, float X, float Angle)[] tiles = [(8, -130, 12), (22, 0, 0), (33, 130, -12)];
         foreach (var (face, x, angle) in tiles)
         {
@@ -64,13 +76,30 @@ public static class HomePanelBuilder
         }
         var name = ShellUi.Label(panel, "Name", "", 130, new Vector2(0, 330), ShellUi.Gold, 1000, bold: true).Fitted().Localised("game_name");
         name.Outline = ShellUi.Lacquer.WithAlpha(0.8f);
-        ShellUi.Label(panel, "Tagline", "", 56, new Vector2(0, 205), ShellUi.Ivory, 1000).Fitted().Localised("tagline");
+        Left(name.Owner);
+        Left(ShellUi.Label(panel, "Tagline", "", 56, new Vector2(0, 205), ShellUi.Ivory, 1000).Fitted().Localised("tagline").Owner);
+    }
+
+    /// <summary>The name and Play: the left column of a wide window.</summary>
+    private static SceneObject Left(SceneObject o)
+    {
+        var form = RectForm.Of(o);
+        ShapeLayout.Forms(o, canvas => form with { Position = new Vector2(-ColumnX(canvas), form.Position.Y - TitleDrop) });
+        return o;
+    }
+
+    /// <summary>The buttons' rows: the right column of a wide window.</summary>
+    private static void Right(SceneObject o)
+    {
+        var form = RectForm.Of(o);
+        ShapeLayout.Forms(o, canvas => form with { Position = new Vector2(ColumnX(canvas) + form.Position.X, form.Position.Y + RowsRise) });
     }
 
     /// <summary>A disc button with its caption under it.</summary>
     private static void SideButton(SceneObject panel, string name, string icon, string labelKey, Action click, Vector2 at, float size)
     {
         var disc = ShellUi.Disc(panel, name, icon, size, at, click);
+        Right(disc.Owner);
         var caption = ShellUi.Label(disc.Owner, "Label", "", size * 0.22f + 8, new Vector2(0, -size / 2 - 30), ShellUi.Ivory, 240, bold: true).Fitted().Localised(labelKey);
         caption.Outline = ShellUi.JadeDeep.WithAlpha(0.8f);
     }
@@ -79,6 +108,7 @@ public static class HomePanelBuilder
     private static void Gift(SceneObject panel, HomeController home)
     {
         var gift = ShellUi.Picture(panel, "Gift", GameSprites.Ui("GiftBox"), new Vector2(170, 170), new Vector2(-410, 820));
+        ShellUi.Pin(gift.Owner, ShellUi.TopLeft);
         home.GiftObj = gift;
         home.GiftButton = ShellUi.Clickable(gift.Owner, home.OnGiftClick);
         var plaque = ShellUi.Picture(gift.Owner, "TextTime", GameSprites.Ui("ButtonSecondary"), new Vector2(230, 70), new Vector2(0, -105), sliced: true);

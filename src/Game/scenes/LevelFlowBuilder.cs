@@ -15,6 +15,7 @@ public static class LevelFlowBuilder
         BoardPanelsBuilder.Build(board, panel);
         board.Win = WinPanelBuilder.Build(board, panel, config);
         ShuffleNoticeBuilder.Build(board, panel);
+        BoardLandscapeBuilder.Build(board, panel);
         LevelPopupsBuilder.Register(panel.Runtime.Resources);
         ContinuePopupBuilder.Register(panel.Runtime.Resources);
         var keys = panel.AddComponent<BoardKeys>();

@@ -14,6 +14,8 @@ namespace mahjong;
 /// buttons "Level0" … "Level14" up the path and the veil "Mask", the lake's boat, the ground below the map
 /// "…/Content/Foot" and the avatar "…/Content/Avatar".
 /// Over the view: the clouds "…/Clouds/Cloud0" … and the buttons home "…/Home" and to the map stages "…/Stages".
+/// The clouds and buttons keep to the canvas's corners; in a window wider than the map the lives and coins join the
+/// home button's row, and each design and the ground have their land laid on beside them (<see cref="MapWings"/>).
 /// </summary>
 public static class MapListBuilder
 {
@@ -60,19 +62,38 @@ public static class MapListBuilder
         foot.RaycastTarget = false;
         foot.Owner.AnchorMin = foot.Owner.AnchorMax = new Vector2(0.5f, 0);
         foot.Owner.Pivot = new Vector2(0.5f, 1);
+        MapWings.Add(foot.Owner, content.Runtime.Resources.LoadSprite(GameSprites.Ui("MapFootSide")));
         list.Foot = foot.Owner;
 
-        var clouds = ShellUi.Node(panel, "Clouds", new Vector2(MapPath.Width, MapPath.Height), Vector2.Zero);
-        list.Clouds.Add(Cloud(clouds, 0, new Vector2(-380, 860), 1));
-        list.Clouds.Add(Cloud(clouds, 1, new Vector2(420, 800), 0.8f));
-        list.Clouds.Add(Cloud(clouds, 2, new Vector2(-440, -860), 0.9f));
-        list.Clouds.Add(Cloud(clouds, 3, new Vector2(400, -900), 1.1f));
+        var clouds = new SceneObject("Clouds", panel);
+        clouds.StretchToParent();
+        list.Clouds.Add(Cloud(clouds, 0, ShellUi.TopLeft, new Vector2(-380, 860), 1));
+        list.Clouds.Add(Cloud(clouds, 1, ShellUi.TopRight, new Vector2(420, 800), 0.8f));
+        list.Clouds.Add(Cloud(clouds, 2, ShellUi.BottomLeft, new Vector2(-440, -860), 0.9f));
+        list.Clouds.Add(Cloud(clouds, 3, ShellUi.BottomRight, new Vector2(400, -900), 1.1f));
 
-        ShellUi.TextButton(panel, "Home", "home", new Vector2(240, 100), new Vector2(-390, 855), list.OnHomeClick, enterDefault: false);
-        ShellUi.TextButton(panel, "Stages", "map_stages", new Vector2(300, 100), new Vector2(370, 855), list.OnStagesClick, enterDefault: false);
-        StatusBarsBuilder.Build(panel, new Vector2(-150, 740), gap: 20);
+        ShellUi.Pin(ShellUi.TextButton(panel, "Home", "home", new Vector2(HomeWidth, 100), HomeAt, list.OnHomeClick, enterDefault: false).Owner, ShellUi.TopLeft);
+        var stagesButton = ShellUi.Pin(ShellUi.TextButton(panel, "Stages", "map_stages", StagesSize, new Vector2(370, HomeAt.Y), list.OnStagesClick, enterDefault: false).Owner, ShellUi.TopRight);
+        // In a wide window the wallet takes the top right corner (as over a landscape board): the map stages' button
+        // stands just left of it, in the top row.
+        var walletLeft = -BoardColumns.Width / 2 - RedPacketBuilder.ButtonSize / 2;
+        ShapeLayout.Forms(stagesButton, ShellUi.Pinned(new Vector2(CanvasFit.Design.X / 2 + walletLeft - 30 - StagesSize.X / 2, HomeAt.Y), StagesSize, ShellUi.TopRight));
+        var (lives, coins) = StatusBarsBuilder.Build(panel, new Vector2(-150, 740), gap: 20);
+        // Beside the home button in a wide window, where the portrait's second row would cover the map's top.
+        var bar = StatusBarsBuilder.BarSize;
+        var livesAt = new Vector2(HomeAt.X + HomeWidth / 2 + 40 + bar.X / 2, HomeAt.Y);
+        ShapeLayout.Forms(lives.Owner, ShellUi.Pinned(livesAt, bar, ShellUi.TopLeft));
+        ShapeLayout.Forms(coins.Owner, ShellUi.Pinned(livesAt + new Vector2(bar.X + 20, 0), bar, ShellUi.TopLeft));
         return list;
     }
+
+    /// <summary>The home button's place and width: the top row of the map's buttons.</summary>
+    private const float HomeWidth = 240;
+    private static readonly Vector2 StagesSize = new(300, 100);
+    private static readonly Vector2 HomeAt = new(-390, 855);
+
+    /// <summary>Where the wheel's button sits on the map, from the canvas's middle as in portrait: by the right edge, under the map stages' button.</summary>
+    public static readonly Vector2 WheelAt = new(440, 555);
 
     private static (SceneObject Design, List<LevelButton> Buttons) Design(SceneObject content, int design, SoundManager? sound)
     {
@@ -88,6 +109,7 @@ public static class MapListBuilder
         mask.Owner.StretchToParent();
         mask.RaycastTarget = false;
         mask.Enabled = false;
+        MapWings.Add(o, content.Runtime.Resources.LoadSprite(GameSprites.MapSide(design)), mask.Owner);
         var buttons = new List<LevelButton>();
         var points = MapArt.Buttons(design);
         for (var i = 0; i < points.Count; i++) buttons.Add(Button(o, i, points[i], sound));
@@ -166,11 +188,14 @@ public static class MapListBuilder
         return holder;
     }
 
-    private static SceneObject Cloud(SceneObject clouds, int i, Vector2 at, float scale)
+    /// <summary>A cloud kept at <paramref name="at"/> from a corner of the canvas, drifting to and fro about it.</summary>
+    private static SceneObject Cloud(SceneObject clouds, int i, Vector2 corner, Vector2 at, float scale)
     {
-        var cloud = ShellUi.Picture(clouds, "Cloud" + i.ToString(CultureInfo.InvariantCulture), GameSprites.Ui("MapCloud"), new Vector2(520, 260) * scale, at);
-        cloud.RaycastTarget = false;
-        cloud.Owner.TweenLocalMoveX(at.X + (i % 2 == 0 ? 40 : -40), 6f + i).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuad).SetAmbient();
-        return cloud.Owner;
+        var size = new Vector2(520, 260) * scale;
+        var holder = ShellUi.Pin(ShellUi.Node(clouds, "Cloud" + i.ToString(CultureInfo.InvariantCulture), size, at), corner);
+        var puff = ShellUi.Picture(holder, "Puff", GameSprites.Ui("MapCloud"), size, Vector2.Zero);
+        puff.RaycastTarget = false;
+        puff.Owner.TweenLocalMoveX(i % 2 == 0 ? 40 : -40, 6f + i).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuad).SetAmbient();
+        return holder;
     }
 }

@@ -44,6 +44,8 @@ public static class PlayGameBuilder
         board.TapCatcher = catcher;
 
         BuildTable(board, panel);
+        // Portrait shows the board at its fitted place; landscape fits it to the room between the side columns.
+        ShapeLayout.On(panel, _ => board.ShowForShape());
         BuildFaceSets(board, resources);
 
         board.AnimTemp = new SceneObject("AnimTemp", panel);

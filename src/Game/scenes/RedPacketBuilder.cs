@@ -17,6 +17,9 @@ public static class RedPacketBuilder
     public static readonly Vector2 ButtonAt = new(300, 690);
 
     public const float ButtonSize = 124;
+
+    /// <summary>The buttons' place in a landscape window, from the middle of the right column.</summary>
+    public static readonly Vector2 LandscapeAt = new(0, 820);
     private static readonly Vector2 EnvelopeSize = new(720, 960);
     private static readonly Vector2 CloseAt = new(318, 436);
 
@@ -89,6 +92,8 @@ public static class RedPacketBuilder
     {
         var disc = ShellUi.Disc(layer, name, icon, ButtonSize, ButtonAt);
         disc.RaycastTarget = true;
+        // A landscape board has the room above it for nothing: the buttons stand at the top of the right column.
+        ShapeLayout.Forms(disc.Owner, BoardLandscapeBuilder.EdgePoint(left: false, LandscapeAt, new Vector2(ButtonSize)));
         disc.Owner.Find("Icon")!.SizeDelta = new Vector2(ButtonSize * 0.8f);
         return ShellUi.Clickable(disc.Owner, onClick);
     }

@@ -39,6 +39,23 @@ internal static class ShellUi
         return image;
     }
 
+    /// <summary>
+    /// Keeps <paramref name="o"/>, placed from the middle of a canvas-sized panel as the portrait design has it, where
+    /// it is from the panel's <paramref name="corner"/> (0 or 1 on each axis): the same spot in a portrait canvas, and by
+    /// that corner in a wider one.
+    /// </summary>
+    public static SceneObject Pin(SceneObject o, Vector2 corner)
+    {
+        (Pinned(o.AnchoredPosition, o.SizeDelta, corner) with { Pivot = o.Pivot, Scale = o.LocalScale }).ApplyTo(o);
+        return o;
+    }
+
+    /// <summary>The form of a centred rect of <paramref name="size"/> at <paramref name="at"/> from the middle of the portrait design, pinned to <paramref name="corner"/>.</summary>
+    public static RectForm Pinned(Vector2 at, Vector2 size, Vector2 corner) =>
+        new(corner, corner, new Vector2(0.5f), at - (corner - new Vector2(0.5f)) * CanvasFit.Design, size, Vector3.One);
+
+    public static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), BottomLeft = new(0, 0), BottomRight = new(1, 0);
+
     public static Image Picture(SceneObject parent, string name, string sprite, Vector2 size, Vector2 at, bool sliced = false)
     {
         var o = Node(parent, name, size, at);

@@ -49,6 +49,9 @@ public sealed class BaseScene : Component, IWired
         var parent = canvas ?? Owner;
         var panel = new SceneObject("Panel", parent) { Pivot = new(0.5f, 0.5f) };
         panel.StretchToParent();
+        // The shade reaches a canvas past each edge: where the banner shrinks the canvas above it, the window beside
+        // and below still lies under it, as under a panel's veil.
+        panel.SizeDelta = 2 * parent.Size;
         var shade = panel.AddComponent<Image>();
         shade.Color = new Color(0, 0, 0, 0);
         currentPanels.Push(panel);

@@ -159,12 +159,17 @@ public sealed class AdsInGameTests
         Assert.NotEqual(main, ads.Network.ReportThreadId);
     }
 
+    /// <summary>
+    /// The banner placed for 1080 × 1920 (918 × 143 pixels) follows the game's size: the window's width while it is
+    /// narrower than 9:16, its height in a wider one, and never taller than 90 pixels at 1080.
+    /// </summary>
     [Theory]
-    [InlineData(1080, 1920)]
-    [InlineData(540, 960)]
-    [InlineData(1920, 1080)]
-    [InlineData(720, 1600)]
-    public void The_board_and_its_buttons_sit_above_the_banner_at_every_window_size(int width, int height)
+    [InlineData(1080, 1920, 918)]
+    [InlineData(540, 960, 459)]
+    [InlineData(1920, 1080, 516)]
+    [InlineData(720, 1600, 612)]
+    [InlineData(2560, 1080, 516)]
+    public void The_board_and_its_buttons_sit_above_the_banner_at_every_window_size(int width, int height, int bannerPixels)
     {
         using var ads = new AdsGame(AdNetworkProfile.AlwaysInstant);
         ads.Game.Play(1);
@@ -178,7 +183,8 @@ public sealed class AdsInGameTests
         var bannerMin = Vector2.Transform(banner.LocalRect.Min, banner.CanvasMatrix);
         var perUnit = AdScreenPixels.Scale(new Vector2(width, height));
         Assert.Equal(-height / 2f / perUnit, bannerMin.Y, 1f);
-        Assert.Equal(width * 0.85f / perUnit, banner.LocalRect.Size.X, 2f);
+        Assert.Equal(bannerPixels / perUnit, banner.LocalRect.Size.X, 2f);
+        Assert.True(banner.LocalRect.Size.Y * perUnit <= AdScreenPixels.MostBannerHeight(height) + 0.5f, $"the banner is {banner.LocalRect.Size.Y * perUnit} px tall");
         foreach (var path in new[] { "Canvas/PlayGame/Bottom/Hint", "Canvas/PlayGame/Bottom/Shuffle", "Canvas/PlayGame/Bottom/Undo" })
         {
             var button = ads.Runtime.Find(path)!;

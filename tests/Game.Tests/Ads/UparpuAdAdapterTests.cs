@@ -71,8 +71,11 @@ public sealed class UparpuAdAdapterTests : IDisposable
     [Theory]
     [InlineData(1080, 1920, 81, 1777, 918, 143)]
     [InlineData(540, 960, 40, 889, 459, 71)]
-    [InlineData(1920, 1080, 144, 825, 1632, 255)]
-    public void The_banner_sits_at_the_bottom_centre_85_percent_of_the_window_wide(int w, int h, int x, int y, int bw, int bh)
+    [InlineData(567, 1008, 43, 933, 481, 75)]
+    // A wide window's banner is a desktop banner's height, 90 pixels at 1080, not 85 % of its width.
+    [InlineData(1920, 1080, 672, 990, 576, 90)]
+    [InlineData(1600, 900, 560, 825, 480, 75)]
+    public void The_banner_sits_at_the_bottom_centre_85_percent_of_the_window_wide_and_at_most_90_pixels_tall_at_1080(int w, int h, int x, int y, int bw, int bh)
     {
         _f.Screen = new(w, h);
         _f.Init(AdTestConfig.Network("uparpu"));

@@ -89,4 +89,38 @@ public sealed class ArtScaleTests
         Assert.Equal(size, table.NaturalSize);
         Assert.Equal(BackgroundArt.Width * BackgroundArt.Height * 4, table.Texture.Pixels.Rgba.Length);
     }
+
+    /// <summary>The tile art's step: the screen's, or the one for the size the board really shows the tiles at.</summary>
+    [Theory]
+    [InlineData(0.469f, 1f, 0.5f)]      // 1600 × 900, tiles at their own size: the screen's step
+    [InlineData(0.525f, 1.7f, 0.5f)]    // a 9:16 portrait window's largest layout scale still fits the art
+    [InlineData(0.469f, 2.5f, 1f)]      // 1600 × 900, a small board fitted large: 0.7 px per full-HD pixel
+    [InlineData(0.5625f, 1.6f, 1f)]
+    [InlineData(1f, 3f, 2f)]
+    [InlineData(1f, 0.5f, 1f)]          // shown smaller: never below the screen's step
+    public void Tiles_take_the_step_for_their_size_on_screen(float perUnit, float zoom, float step) =>
+        Assert.Equal(step, ArtScaleFollower.TileStep(perUnit, zoom));
+
+    [Fact]
+    public void A_small_board_fitted_large_in_a_landscape_window_gets_its_tiles_drawn_at_the_larger_step()
+    {
+        using var game = new TestGame();
+        game.Runtime.ScreenSize = new Vector2(1600, 900);
+        GameBoot.Start(game.Runtime);
+        game.Frame();
+        LevelStart.Begin(1);
+        Assert.True(game.Runtime.StepUntil(() => PlayGameController.instance is { IsShowing: true }, 120));
+        var board = PlayGameController.instance!;
+        Assert.Equal(board.boardScale * board.TableFit, TileZoom.Of(game.Runtime).Value);
+        var face = board.TilesOnBoard()[0].Owner.GetComponent<Engine.UI.Image>()!.Sprite!;
+        for (var i = 0; i < 2000 && face.Source.Width != TileShape.Width; i++)
+        {
+            Thread.Sleep(5);
+            game.Frame();
+        }
+        var shownPixels = BoardGeometry.TileSize.X * TileZoom.Of(game.Runtime).Value * game.Runtime.Fit.Scale;
+        Assert.True(face.Source.Width >= shownPixels, $"a tile {shownPixels:0} px wide on screen is drawn from {face.Source.Width} px");
+        // The rest of the interface keeps the screen's step.
+        Assert.Equal(UiArt.Size("ButtonPrimary").Width / 2, game.Runtime.Resources.LoadSprite(GameSprites.Ui("ButtonPrimary")).Source.Width);
+    }
 }

@@ -21,8 +21,9 @@ public class ArtSheetTests
             Assert.Contains("backgrounds-sheet.png", sheets);
             Assert.Contains("maps-sheet.png", sheets);
 
+            // Each map design is written with the land beside it, as a wide window shows it.
             var pictures = files.Count - sheets.Count;
-            Assert.Equal(TileArt.SetCount * TileArt.ImagesPerSet + UiArt.Names.Count + EffectArt.Names.Count + BackgroundArt.Count + MapArt.Count, pictures);
+            Assert.Equal(TileArt.SetCount * TileArt.ImagesPerSet + UiArt.Names.Count + EffectArt.Names.Count + BackgroundArt.Count + MapArt.Count * 2, pictures);
 
             using var close = SKBitmap.Decode(Path.Combine(dir, "ui", "Close.png"));
             Assert.Equal((UiArt.Render("Close").Image.Width, UiArt.Render("Close").Image.Height), (close.Width, close.Height));

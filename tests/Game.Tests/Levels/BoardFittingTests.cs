@@ -63,4 +63,24 @@ public sealed class BoardFittingTests
         var board = new Board($"span {span}", [(1, 5, 0), (1 + span, 5, 0)], 2);
         Assert.Equal(scale, Fit(board, previousScale: 0.65f).scale);
     }
+
+    /// <summary>
+    /// A board spanning (-100, 0)..(300, 400) in the root's units, fitted into an area: the tighter of the two ways
+    /// sets the scale unless the cap is lower, and the board's middle lands on the area's.
+    /// </summary>
+    [Theory]
+    [InlineData("height bound", -1000f, -500f, 1000f, 500f, 9f, 2.5f)]
+    [InlineData("width bound", 0f, -900f, 200f, 900f, 9f, 0.5f)]
+    [InlineData("capped", -1000f, -500f, 1000f, 500f, 1.5f, 1.5f)]
+    [InlineData("off the middle", 1000f, 1000f, 1800f, 1800f, 9f, 2f)]
+    public void Into_fills_the_area_the_tighter_way_and_centres_the_board(string why, float minX, float minY, float maxX, float maxY, float cap, float scale)
+    {
+        var extent = new BoardBox(new System.Numerics.Vector2(-100, 0), new System.Numerics.Vector2(300, 400));
+        var area = new BoardBox(new System.Numerics.Vector2(minX, minY), new System.Numerics.Vector2(maxX, maxY));
+        var (fit, at) = BoardFitting.Into(extent, area, cap);
+        Assert.True(Math.Abs(scale - fit) < 1e-4f, why);
+        var shown = new BoardBox(at + extent.Min * fit, at + extent.Max * fit);
+        Assert.True(System.Numerics.Vector2.Distance(area.Centre, shown.Centre) < 1e-3f, $"{why}: the board's middle is {shown.Centre}");
+        Assert.True(area.Holds(shown, 1e-3f), $"{why}: the board spans {shown}, the area {area}");
+    }
 }

@@ -178,8 +178,6 @@ public sealed class MapList : Component, IWired
             scroll.ValueChanged += OnRectValueChanged;
             _subscribed = true;
         }
-        var canvas = Runtime.CanvasSize;
-        scroll.Owner.Size = new Vector2(scroll.Owner.Size.X, canvas.Y / canvas.X / 1.7777778f * 1920);
         if (avatar is null && avatarTemplate is not null && scroll.Content is { } content)
         {
             avatar = avatarTemplate(content);
