@@ -21,7 +21,7 @@ internal static class ChangedArea
     private const float GlyphOverhang = 0.25f;
 
     /// <summary>The most rectangles kept: each is a pass over the whole list, so beyond a few the nearest are joined.</summary>
-    public const int MostParts = 4;
+    public const int MostParts = 8;
 
     /// <summary>
     /// Fills <paramref name="parts"/> with the window pixels where <paramref name="next"/> draws differently from
