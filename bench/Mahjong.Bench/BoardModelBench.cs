@@ -6,9 +6,9 @@ using mahjong;
 namespace Mahjong.Bench;
 
 /// <summary>
-/// The board's model with no host: the free-tile pass over 144 tiles, a pair taken and undone, and the solver on
-/// every level layout's seed-1 deal. Run it with <see cref="BoardBench"/> (<c>--filter '*Board*'</c>) to set the
-/// model beside the board's pass over its tile views.
+/// The board's model with no host: the free-tile pass over 144 tiles, a pair taken and undone, the solver on every
+/// level layout's seed-1 deal, and every level's deal made until the solver finds it winnable. Run it with
+/// <see cref="BoardBench"/> (<c>--filter '*Board*'</c>) to set the model beside the board's pass over its tile views.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -21,6 +21,7 @@ public class BoardModelBench
     private BoardState _board = null!;
     private (int, int) _pair;
     private List<BoardState> _deals = null!;
+    private LevelLayouts _layouts = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -28,13 +29,14 @@ public class BoardModelBench
         _tiles = [.. Tiles144()];
         _cells = new Occupancy(5);
         foreach (var cell in _tiles) _cells.Add(cell);
-        var layouts = LevelLayouts.Read(new ResourceStore(MahjongIdentity.Identity.FindContentRoot()), Levels);
+        var layouts = _layouts = LevelLayouts.Read(new ResourceStore(MahjongIdentity.Identity.FindContentRoot()), Levels);
         _deals = [.. Enumerable.Range(0, Levels).Select(i => Deal.Make(layouts.X[i], layouts.Y[i], layouts.Z[i], 42, Seeded(1)).Board)];
         var largest = Enumerable.Range(0, Levels).MaxBy(i => layouts.X[i].Count);
         _board = Deal.Make(layouts.X[largest], layouts.Y[largest], layouts.Z[largest], 42, Seeded(1)).Board;
         var free = _board.FreeTiles;
         _pair = free.SelectMany(a => free.Where(b => a < b && _board.CanRemove(a, b)).Select(b => (a, b))).First();
         ReportSolverTimes();
+        ReportDealTimes();
     }
 
     /// <summary>A board of 144 tiles: a 12 × 8 floor, a 8 × 4 second layer, a 4 × 2 third and 8 more along the floor's rim.</summary>
@@ -55,6 +57,38 @@ public class BoardModelBench
         return (min, max) => max <= min ? min : random.Next(min, max);
     }
 
+    /// <summary>
+    /// Each level's deal made until the solver finds it winnable (the best of three), as median, 95th percentile and
+    /// worst, and how many levels the first deal would have left lost.
+    /// </summary>
+    private void ReportDealTimes()
+    {
+        var times = new List<double>();
+        var dealtAgain = 0;
+        for (var i = 0; i < Levels; i++)
+        {
+            var (x, y, z) = (_layouts.X[i], _layouts.Y[i], _layouts.Z[i]);
+            if (!Winnable.Holds(Deal.Once(x, y, z, 42, Seeded(1), toWin: false).Board)) dealtAgain++;
+            var best = double.MaxValue;
+            for (var run = 0; run < 3; run++)
+            {
+                var watch = Stopwatch.StartNew();
+                Deal.Make(x, y, z, 42, Seeded(1));
+                best = Math.Min(best, watch.Elapsed.TotalMilliseconds);
+            }
+            times.Add(best);
+        }
+        Console.WriteLine($"// deal until winnable on {Levels} seed-1 levels: {Quantiles(times)}; {dealtAgain} dealt again");
+    }
+
+    /// <summary>Median, 95th percentile and worst of the times, in milliseconds.</summary>
+    private static string Quantiles(List<double> times)
+    {
+        times.Sort();
+        double At(double q) => times[Math.Min(times.Count - 1, (int)Math.Ceiling(q * times.Count) - 1)];
+        return $"median {At(0.5):0.00} ms, p95 {At(0.95):0.00} ms, worst {times[^1]:0.00} ms";
+    }
+
     /// <summary>Each deal solved on its own (the best of three), as median, 95th percentile and worst.</summary>
     private void ReportSolverTimes()
     {
@@ -72,9 +106,7 @@ public class BoardModelBench
             }
             times.Add(best);
         }
-        times.Sort();
-        double At(double q) => times[Math.Min(times.Count - 1, (int)Math.Ceiling(q * times.Count) - 1)];
-        Console.WriteLine($"// solver on {Levels} seed-1 deals: median {At(0.5):0.00} ms, p95 {At(0.95):0.00} ms, worst {times[^1]:0.00} ms; {string.Join(", ", outcomes.Select(o => $"{o.Key} {o.Value}"))}");
+        Console.WriteLine($"// solver on {Levels} seed-1 deals: {Quantiles(times)}; {string.Join(", ", outcomes.Select(o => $"{o.Key} {o.Value}"))}");
     }
 
     [Benchmark]
@@ -92,6 +124,14 @@ public class BoardModelBench
         _board.RemovePair(_pair.Item1, _pair.Item2);
         _board.Undo();
         return _board.OnBoardCount;
+    }
+
+    [Benchmark]
+    public int DealAllLevelsUntilWinnable()
+    {
+        var tiles = 0;
+        for (var i = 0; i < Levels; i++) tiles += Deal.Make(_layouts.X[i], _layouts.Y[i], _layouts.Z[i], 42, Seeded(1)).Board.OnBoardCount;
+        return tiles;
     }
 
     [Benchmark]

@@ -41,6 +41,9 @@ public sealed class BoardState
     /// <summary>A pair left the board (first-tapped tile first).</summary>
     public event Action<int, int>? PairRemoved;
 
+    /// <summary>How many times faces or cells have changed under the tiles (the shuffles): a position is only the same as another of the same count.</summary>
+    public int Rearrangements { get; private set; }
+
     /// <summary>A taken pair came back to the board by undo.</summary>
     public event Action<int, int>? PairRestored;
 
@@ -191,14 +194,28 @@ public sealed class BoardState
             _face[id] = faces[r];
             faces.RemoveAt(r);
         }
+        Rearrangements++;
+        FacesChanged?.Invoke();
+    }
+
+    /// <summary>Gives each listed tile its face (<see cref="WinningFaces"/>), as one change of faces.</summary>
+    public void GiveFaces(IEnumerable<(int Id, int Face)> faces)
+    {
+        foreach (var (id, face) in faces)
+        {
+            if (!_onBoard[id]) throw new InvalidOperationException($"tile {id} is not on the board");
+            _face[id] = face;
+        }
+        Rearrangements++;
         FacesChanged?.Invoke();
     }
 
     /// <summary>
     /// The shuffle: undo and redo forget their pairs; two last tiles go side by side with one face; with two free
     /// tiles or more the faces are dealt again (up to <see cref="RedealAttempts"/> times, until a free pair shows);
-    /// with fewer the tiles are spread anew over layer 0. True when the spread had to open rows below the first
-    /// <see cref="Spread.Cells"/> cells.
+    /// with fewer the tiles are spread anew over layer 0. While the solver does not find the result winnable, the
+    /// faces are dealt again to be won (<see cref="WinningFaces"/>), up to <see cref="Winnable.Tries"/> arrangements
+    /// in all. True when the spread had to open rows below the first <see cref="Spread.Cells"/> cells.
     /// </summary>
     public bool Shuffle(RandomDraw draw)
     {
@@ -208,6 +225,7 @@ public sealed class BoardState
             LayLastTwo();
             return false;
         }
+        var extended = false;
         if (FreeTiles.Count > 1)
         {
             for (var attempt = 0; attempt < RedealAttempts; attempt++)
@@ -215,9 +233,11 @@ public sealed class BoardState
                 RedealFaces(draw);
                 if (!IsDeadEnd) break;
             }
-            return false;
         }
-        return SpreadTiles(draw);
+        else extended = SpreadTiles(draw);
+        for (var tries = 1; tries < Winnable.Tries && !Winnable.Holds(this); tries++)
+            if (WinningFaces.Deal(this, draw) is null) RedealFaces(draw);
+        return extended;
     }
 
     /// <summary>Undo and redo forget their pairs, as a shuffle makes them; the pairs taken stay taken.</summary>
@@ -316,6 +336,7 @@ public sealed class BoardState
             _cell[tiles[k]] = new Cell(0, cells[k]);
             PutOn(tiles[k]);
         }
+        Rearrangements++;
         TilesMoved?.Invoke();
     }
 }

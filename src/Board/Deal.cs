@@ -3,7 +3,9 @@ namespace mahjong;
 /// <summary>
 /// A new game's board: the pool of pairs (pair k gets face k modulo the face count; its tiles are ids 2k and
 /// 2k + 1), a random pool tile put at each layout position in turn, then the faces dealt again so that the free
-/// tiles come in matching pairs (<see cref="BoardState.RedealFaces"/>).
+/// tiles come in matching pairs (<see cref="BoardState.RedealFaces"/>). A board the solver does not find winnable
+/// is dealt again from the next draws, its faces then dealt to be won (<see cref="WinningFaces"/>), up to
+/// <see cref="Winnable.Tries"/> deals in all; a board found winnable at once is the one the game always dealt.
 /// </summary>
 /// <remarks>
 /// The game looks at the free tiles once between placing the pool and dealing the faces, while they still carry
@@ -13,6 +15,18 @@ namespace mahjong;
 public static class Deal
 {
     public static Dealt Make(IReadOnlyList<int> x, IReadOnlyList<int> y, IReadOnlyList<int> z, int faceCount, RandomDraw draw)
+    {
+        var dealt = Once(x, y, z, faceCount, draw, toWin: false);
+        for (var tries = 1; tries < Winnable.Tries && !Winnable.Holds(dealt.Board); tries++)
+            dealt = Once(x, y, z, faceCount, draw, toWin: true);
+        return dealt;
+    }
+
+    /// <summary>
+    /// One deal, unchecked: the pool placed, its free pairs looked at, the faces dealt again (to be won when
+    /// <paramref name="toWin"/> asks, when the draw does not corner itself).
+    /// </summary>
+    public static Dealt Once(IReadOnlyList<int> x, IReadOnlyList<int> y, IReadOnlyList<int> z, int faceCount, RandomDraw draw, bool toWin)
     {
         if (faceCount < 1) throw new ArgumentOutOfRangeException(nameof(faceCount), faceCount, "a deal needs a face");
         if (x.Count != y.Count || x.Count != z.Count) throw new ArgumentException($"layout lists differ: x {x.Count}, y {y.Count}, z {z.Count}");
@@ -27,7 +41,7 @@ public static class Deal
             board.Place(id, id / 2 % faceCount, Cell.OfLayout(x[i], y[i], z[i]));
         }
         var deadBeforeDeal = board.IsDeadEnd;
-        board.RedealFaces(draw);
+        if (!toWin || WinningFaces.Deal(board, draw) is null) board.RedealFaces(draw);
         return new(board, deadBeforeDeal);
     }
 }

@@ -106,6 +106,17 @@ public sealed class Solver
     /// <summary>Solves the position on <paramref name="board"/> (the board itself is not changed).</summary>
     public static Solution Solve(BoardState board, int budget = DefaultBudget) => new Solver(board, budget).Run();
 
+    /// <summary>
+    /// A line that plays on without searching: the most promising free pair taken, again and again, while one is
+    /// free (the board itself is not changed). The way on from a position already known lost.
+    /// </summary>
+    public static IReadOnlyList<(int First, int Second)> PlayOn(BoardState board)
+    {
+        var solver = new Solver(board, 0);
+        solver.PlayOutGreedily();
+        return [.. solver._longest.Select(solver.Original)];
+    }
+
     private Solution Run()
     {
         // A face left an odd number of times can never be cleared.

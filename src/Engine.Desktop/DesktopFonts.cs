@@ -20,12 +20,17 @@ public sealed class DesktopFonts : IDisposable
     private readonly float _regularEm;
     private readonly float _boldEm;
 
-    public DesktopFonts(string fontsFolder)
+    /// <summary>
+    /// The fonts of <paramref name="fontsFolder"/>; <paramref name="checkedFile"/>, when given, hands over a file's bytes
+    /// by name already checked (as the start-up check read them), so they are not read twice.
+    /// </summary>
+    public DesktopFonts(string fontsFolder, Func<string, byte[]>? checkedFile = null)
     {
         // FontStashSharp's rasteriser trusts the file's offsets: a damaged file is refused before it gets there.
-        var fallback = FontFileCheck.ReadChecked(Path.Combine(fontsFolder, Fallback));
-        var regular = FontFileCheck.ReadChecked(Path.Combine(fontsFolder, LatinRegular));
-        var bold = FontFileCheck.ReadChecked(Path.Combine(fontsFolder, LatinBold));
+        checkedFile ??= file => FontFileCheck.ReadChecked(Path.Combine(fontsFolder, file));
+        var fallback = checkedFile(Fallback);
+        var regular = checkedFile(LatinRegular);
+        var bold = checkedFile(LatinBold);
         _regular = Make(regular, fallback);
         _bold = Make(bold, fallback);
         _regularEm = FontEmScale.Of(regular);
@@ -33,13 +38,15 @@ public sealed class DesktopFonts : IDisposable
     }
 
     /// <summary>The fonts in the content folder's Fonts directory.</summary>
-    public static DesktopFonts FromContent(string contentRoot) => new(Path.Combine(contentRoot, "Fonts"));
+    public static DesktopFonts FromContent(string contentRoot, Func<string, byte[]>? checkedFile = null) =>
+        new(Path.Combine(contentRoot, "Fonts"), checkedFile);
 
     private static FontSystem Make(byte[] latin, byte[] fallback)
     {
-        // Glyph pages of 1024² (4 MB each, in system memory under a software renderer): the game's text fits one or
-        // two, where a 2048² page would hold 16 MB mostly empty; FontStashSharp opens another page when one fills.
-        var system = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 });
+        // Glyph pages of 512² (1 MB each, in system memory under a software renderer): most screens' text fits one page
+        // per weight, the busiest (the red packets' bold amounts) three, where a 1024² page held 4 MB mostly empty;
+        // FontStashSharp opens another page when one fills.
+        var system = new FontSystem(new FontSystemSettings { TextureWidth = 512, TextureHeight = 512 });
         system.AddFont(latin);
         system.AddFont(fallback);
         return system;

@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Graphics;
 using Engine.Resources;
+using Engine.Scripting;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using NVector2 = System.Numerics.Vector2;
@@ -25,6 +26,7 @@ public sealed class DesktopHost : Game
     private readonly DrawList _drawList = new();
     private readonly WindowKeeper _window;
     private readonly ScreenDump? _dump;
+    private readonly MemoryLog? _memory = MemoryLog.FromEnvironment();
     private DesktopFonts? _fonts;
     private DrawListRenderer? _renderer;
     private FrameCache? _cache;
@@ -37,6 +39,10 @@ public sealed class DesktopHost : Game
     private string _presentedScene = "";
     private bool _inputThisFrame;
     private int _frames;
+    private Point _drawnSize;
+
+    /// <summary>How long a script's resize waits for the window to take its new size (the window manager answers in its own time).</summary>
+    private static readonly TimeSpan ResizePatience = TimeSpan.FromSeconds(10);
 
     private DesktopHost(DesktopHostOptions options, Action<Runtime> startGame)
     {
@@ -87,6 +93,7 @@ public sealed class DesktopHost : Game
     public static int Run(DesktopHostOptions options, Action<Runtime> startGame)
     {
         using var host = new DesktopHost(options, startGame);
+        options.BeforeDevice?.Invoke();
         host.Run();
         return host.Failed ? 1 : 0;
     }
@@ -94,8 +101,9 @@ public sealed class DesktopHost : Game
     protected override void LoadContent()
     {
         _window.Place(Window);
+        SdlMinimumSize.Apply(Window.Handle, _window.MinimumSize);
         var contentRoot = _options.ContentRoot ?? _options.Identity.FindContentRoot();
-        _fonts = DesktopFonts.FromContent(contentRoot);
+        _fonts = DesktopFonts.FromContent(contentRoot, _options.CheckedFontFile);
         _renderer = new DrawListRenderer(GraphicsDevice, _fonts);
         _cache = new FrameCache(GraphicsDevice);
         _runtime = new Runtime(new RuntimeServices
@@ -166,11 +174,15 @@ public sealed class DesktopHost : Game
     protected override void Draw(GameTime gameTime)
     {
         var box = Letterbox.Fit(ViewSize.X, ViewSize.Y);
-        // Set every frame: software GL takes a viewport call as its cue to look at the window's size again.
+        // Set every frame, by way of another: software GL looks at the window's size again when the viewport changes, and
+        // not when the same one is set again, so a window the manager resized after a frame set it would keep drawing
+        // into a drawable of the old size.
+        GraphicsDevice.Viewport = new Viewport(0, 0, 1, 1);
         GraphicsDevice.Viewport = new Viewport(0, 0, ViewSize.X, ViewSize.Y);
         var changed = _frame.Changed(box, out var firstChanged);
         _cache!.Draw(_renderer!, _frame.Next, box, changed, firstChanged);
         _frame.Shown(box);
+        _drawnSize = ViewSize;
         _dump?.Write(Runtime, box);
         PresentedFrames++;
         base.Draw(gameTime);
@@ -184,6 +196,7 @@ public sealed class DesktopHost : Game
     {
         base.EndDraw();
         var scene = _runtime?.Scenes.ActiveScene ?? "";
+        _memory?.Tick(scene, _renderer!, force: scene != _presentedScene);
         if (_presented && scene == _presentedScene) return;
         var first = !_presented;
         _presented = true;
@@ -250,6 +263,37 @@ public sealed class DesktopHost : Game
         _graphics.PreferredBackBufferHeight = size.Y;
         _graphics.ApplyChanges();
         UpdateScreenSize();
+    }
+
+    /// <summary>
+    /// Gives the window another client size, as a player dragging its edge does, then yields a frame at a time until the
+    /// window has that size and a frame of it has been drawn on screen. A window that does not take the size in
+    /// <see cref="ResizePatience"/> (full screen, or a window manager that keeps it smaller) fails the script's line.
+    /// </summary>
+    public IEnumerable<bool> Resize(NVector2 size)
+    {
+        var want = new Point((int)size.X, (int)size.Y);
+        if (_graphics.IsFullScreen) throw new ScenarioFailure("the window is full screen");
+        _graphics.PreferredBackBufferWidth = want.X;
+        _graphics.PreferredBackBufferHeight = want.Y;
+        _graphics.ApplyChanges();
+        UpdateScreenSize();
+        var until = DateTime.UtcNow + ResizePatience;
+        var drawnSince = int.MaxValue;
+        while (true)
+        {
+            if (Window.ClientBounds.Size != want) drawnSince = int.MaxValue;
+            else if (drawnSince == int.MaxValue)
+            {
+                // The window has the size now: the frames drawn before may have gone into a drawable of the old one.
+                drawnSince = PresentedFrames;
+                _frame.Invalidate();
+            }
+            if (PresentedFrames > drawnSince && _drawnSize == want) yield break;
+            if (DateTime.UtcNow > until)
+                throw new ScenarioFailure($"the window stayed {Window.ClientBounds.Width}x{Window.ClientBounds.Height}, not {want.X}x{want.Y}");
+            yield return true;
+        }
     }
 
     private void OnResized(object? sender, EventArgs e)

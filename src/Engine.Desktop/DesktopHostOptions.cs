@@ -42,6 +42,18 @@ public sealed record DesktopHostOptions
     /// <summary>Who the game is: where its content is found when <see cref="ContentRoot"/> is not given, and which addresses it may open.</summary>
     public required GameIdentity Identity { get; init; }
 
+    /// <summary>
+    /// A font file of the content folder's Fonts by name, its bytes already read and checked (by the start-up check);
+    /// null has the window read and check them itself.
+    /// </summary>
+    public Func<string, byte[]>? CheckedFontFile { get; init; }
+
+    /// <summary>
+    /// Called once the window's platform is up (SDL started, the window made but hidden) and before the GL device and
+    /// its threads exist; what it throws ends the run with the window never shown.
+    /// </summary>
+    public Action? BeforeDevice { get; init; }
+
     /// <summary>The content folder; null finds it beside the executable or in the source tree.</summary>
     public string? ContentRoot { get; init; }
 

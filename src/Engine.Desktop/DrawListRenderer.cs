@@ -267,6 +267,17 @@ public sealed class DrawListRenderer : IDisposable
 
     private static XnaVector2 ToXna(System.Numerics.Vector2 v) => new(v.X, v.Y);
 
+    /// <summary>The textures on the GPU now: how many, their bytes with mip levels, and their names with sizes.</summary>
+    internal (int Count, long Bytes, string Names) GpuTextures
+    {
+        get
+        {
+            var held = _uploaded.Concat(_redrawable.Keys).Where(t => t.DeviceHandle is Texture2D { IsDisposed: false }).ToList();
+            var bytes = held.Sum(t => t.Width * (long)t.Height * 4 * 4 / 3);
+            return (held.Count, bytes, string.Join(", ", held.Select(t => $"{t.Name} {t.Width}x{t.Height}")));
+        }
+    }
+
     public void Dispose()
     {
         foreach (var texture in _redrawable.Keys) (texture.DeviceHandle as Texture2D)?.Dispose();

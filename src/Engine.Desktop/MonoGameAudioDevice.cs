@@ -54,7 +54,7 @@ public sealed class MonoGameAudioDevice : IAudioDevice
     public IAudioVoice Play(AudioClip clip, float volume, bool loop)
     {
         _voices.RemoveAll(v => v.DisposeIfFinished());
-        if (clip.Length > StreamAboveSeconds)
+        if (clip.IsStreamed || clip.Length > StreamAboveSeconds)
         {
             var streamed = new StreamedVoice(clip, volume, loop);
             _voices.Add(streamed);

@@ -10,7 +10,8 @@ namespace Engine.Desktop;
 /// <summary>
 /// After each drawn frame, writes what a click in the window would reach, for tests that play the real window through
 /// the window system's own input: every raycast target that a click at its centre reaches (nothing covers it), as its
-/// path, that centre in window pixels (y down) and its sprite's name. The first line names the scene. The file is
+/// path, that centre in window pixels (y down) and its sprite's name. The first line names the scene and the window's
+/// size the frame was drawn for. The file is
 /// replaced whole, so a reader never sees half of one.
 /// </summary>
 /// <remarks>Main thread. Off unless the host was given a file; the game itself never reads it.</remarks>
@@ -22,7 +23,7 @@ internal sealed class ScreenDump(string path)
     public void Write(Runtime runtime, Letterbox box)
     {
         _text.Clear();
-        _text.Append(CultureInfo.InvariantCulture, $"scene {runtime.Scenes.ActiveScene} frame {++_frame}\n");
+        _text.Append(CultureInfo.InvariantCulture, $"scene {runtime.Scenes.ActiveScene} frame {++_frame} window {box.WindowWidth}x{box.WindowHeight}\n");
         foreach (var root in runtime.Roots) Visit(runtime, root, box);
         var temporary = path + ".part";
         File.WriteAllText(temporary, _text.ToString());

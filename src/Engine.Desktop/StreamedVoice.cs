@@ -12,9 +12,9 @@ internal interface IDeviceVoice : IAudioVoice
 }
 
 /// <summary>
-/// Plays a long clip by handing the sound output a few short chunks at a time, copied from the clip's own samples,
-/// so a minute of music is held once (by the clip) rather than again as a whole-track copy and a whole-track device
-/// buffer. The output asks for the next chunk from the game loop, on the main thread.
+/// Plays a long clip by handing the sound output a few short chunks at a time, copied from the clip's own samples (held
+/// once, by the clip, rather than again as a whole-track copy and a whole-track device buffer) or read from its stream
+/// (a streamed clip, which is never held whole). The output asks for the next chunk from the game loop, on the main thread.
 /// </summary>
 internal sealed class StreamedVoice : IDeviceVoice
 {
@@ -22,6 +22,8 @@ internal sealed class StreamedVoice : IDeviceVoice
     private const int QueuedChunks = 3;
 
     private readonly short[] _samples;
+    private readonly IAudioStream? _stream;
+    private readonly int _total;
     private readonly bool _loop;
     private readonly DynamicSoundEffectInstance _instance;
     private readonly byte[] _chunk;
@@ -32,6 +34,8 @@ internal sealed class StreamedVoice : IDeviceVoice
     public StreamedVoice(AudioClip clip, float volume, bool loop)
     {
         _samples = clip.Samples;
+        _stream = clip.Open?.Invoke();
+        _total = clip.Frames * clip.Channels;
         _loop = loop;
         _instance = new DynamicSoundEffectInstance(clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
         _chunk = new byte[(int)(clip.SampleRate * ChunkSeconds) * clip.Channels * sizeof(short)];
@@ -72,24 +76,25 @@ internal sealed class StreamedVoice : IDeviceVoice
         while (!_ended && _instance.PendingBufferCount < QueuedChunks) SubmitNext();
     }
 
-    /// <summary>Copies the next chunk (wrapping to the start when looping) and queues it.</summary>
+    /// <summary>Copies or reads the next chunk (wrapping to the start when looping; a stream goes round by itself) and queues it.</summary>
     private void SubmitNext()
     {
-        var want = _chunk.Length / sizeof(short);
+        var chunk = MemoryMarshal.Cast<byte, short>(_chunk.AsSpan());
         var filled = 0;
-        while (filled < want)
+        while (filled < chunk.Length)
         {
-            if (_position == _samples.Length)
+            if (_position == _total)
             {
                 if (!_loop) break;
                 _position = 0;
             }
-            var n = Math.Min(want - filled, _samples.Length - _position);
-            MemoryMarshal.AsBytes(_samples.AsSpan(_position, n)).CopyTo(_chunk.AsSpan(filled * sizeof(short)));
+            var n = Math.Min(chunk.Length - filled, _total - _position);
+            if (_stream is null) _samples.AsSpan(_position, n).CopyTo(chunk.Slice(filled, n));
+            else _stream.Read(chunk.Slice(filled, n));
             filled += n;
             _position += n;
         }
-        if (!_loop && _position == _samples.Length) _ended = true;
+        if (!_loop && _position == _total) _ended = true;
         if (filled > 0) _instance.SubmitBuffer(_chunk, 0, filled * sizeof(short));
     }
 }

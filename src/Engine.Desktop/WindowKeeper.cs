@@ -30,12 +30,13 @@ internal sealed class WindowKeeper
     {
         _file = options.WindowStatePath is { } path ? new WindowStateFile(path) : null;
         var saved = _file?.Load();
+        var areas = SdlDisplays.UsableAreas();
+        MinimumSize = WindowPlacement.MinimumOn(areas[0]);
         if (options.Width is { } width && options.Height is { } height)
             Start = new WindowStart(new Point(width, height), Point.Zero, false);
         else
         {
             _chosen = true;
-            var areas = SdlDisplays.UsableAreas();
             Start = WindowPlacement.Choose(areas, saved);
             Log.Info($"window {Start.Size.X}x{Start.Size.Y}{(Start.FullScreen ? " (full screen)" : "")}, {(saved is null ? "new" : "as saved")}, the first display usable over {areas[0].Width}x{areas[0].Height}");
         }
@@ -43,6 +44,9 @@ internal sealed class WindowKeeper
     }
 
     public WindowStart Start { get; }
+
+    /// <summary>The smallest client area the window may be sized to on the first display (<see cref="WindowPlacement.MinimumOn"/>).</summary>
+    public Point MinimumSize { get; }
 
     /// <summary>The back buffer's size at start: the screen's when starting full screen, else the window's.</summary>
     public Point OpeningSize => Start.FullScreen

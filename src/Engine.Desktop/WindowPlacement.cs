@@ -18,7 +18,17 @@ public static class WindowPlacement
     public static readonly Point Smallest = new(180, 320);
 
     /// <summary>The smallest client area a player may size the window to, either way round.</summary>
-    public static readonly Point Minimum = new(320, 320);
+    public static readonly Point Minimum = new((int)Engine.Core.CanvasFit.SmallestScreen.X, (int)Engine.Core.CanvasFit.SmallestScreen.Y);
+
+    /// <summary>
+    /// The smallest client area the window may be sized to on a screen with this usable area: <see cref="Minimum"/>, or
+    /// on a screen too small for it the first size the screen opens at, so that window is not pushed off it.
+    /// </summary>
+    public static Point MinimumOn(Rectangle usable)
+    {
+        var first = FirstSize(usable);
+        return new Point(Math.Min(Minimum.X, first.X), Math.Min(Minimum.Y, first.Y));
+    }
 
     /// <summary>The usual 16:9 window sizes, largest first: a landscape screen opens the largest that fits.</summary>
     private static readonly Point[] LandscapeSteps =

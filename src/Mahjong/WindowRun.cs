@@ -28,9 +28,6 @@ internal static class WindowRun
         var unattended = Unattended(options);
         var script = options.Script is null ? null : ScriptFile.Read(options.Script, Console.Error);
         if (options.Script is not null && script is null) return 2;
-        // A faulty content file stops the start before any window exists: tearing down a window (and software GL's
-        // threads) that never drew a frame could hang the process on its way out.
-        startup.AwaitContentCheck();
         ScenarioRunner? runner = null;
         var status = DesktopHost.Run(new DesktopHostOptions
         {
@@ -43,11 +40,15 @@ internal static class WindowRun
             Seed = options.Seed,
             Prefs = prefs,
             Identity = MahjongIdentity.Identity,
+            // The window's platform starts while the content is checked; a faulty file stops the start before the GL
+            // device exists: tearing down software GL's threads before a first frame could hang the process on its way out.
+            BeforeDevice = startup.AwaitContentCheck,
+            CheckedFontFile = file => startup.TakeFont(MahjongIdentity.Identity.FindContentRoot(), file),
             ScreenDumpPath = Environment.GetEnvironmentVariable(ScreenDumpVariable) is { Length: > 0 } dump ? dump : null,
             WindowStatePath = Path.Combine(DataDirectory.Resolve(MahjongIdentity.Identity.DataFolderName, options.DataDir), WindowStateFile.FileName),
             Driver = script is null ? null : host =>
             {
-                runner = new ScenarioRunner(host.Runtime, Console.Out, host.SaveScreenshot);
+                runner = new ScenarioRunner(host.Runtime, Console.Out, host.SaveScreenshot, host.Resize);
                 GameBoot.AddScenarioCommands(runner);
                 return runner.Frames(script);
             },

@@ -21,6 +21,21 @@ public sealed class DailyDealTests
         Assert.NotEqual(Faces(DealOf(day)), Faces(DealOf(day.AddDays(1))));
     }
 
+    /// <summary>The daily challenge goes through the same check as a level: a month of days, every board can be won.</summary>
+    [Fact]
+    public void Every_days_board_can_be_won()
+    {
+        var dailies = Boards.Dailies().ToList();
+        var first = new DateOnly(2027, 1, 4);
+        var lost = new List<DateOnly>();
+        for (var day = first; day < first.AddDays(30); day = day.AddDays(1))
+        {
+            var (_, x, y, z) = dailies[DailyDeal.LayoutOf(day, dailies.Count)];
+            if (Solver.Solve(Deal.Make(x, y, z, Boards.Faces, DailyDeal.DrawFor(day)).Board).Outcome != Outcome.Winnable) lost.Add(day);
+        }
+        Assert.Empty(lost);
+    }
+
     [Fact]
     public void The_days_take_the_daily_layouts_in_turn()
     {

@@ -57,4 +57,36 @@ public sealed class AudioDeviceTests(ITestOutputHelper output)
         Assert.True(again.IsPlaying);
         again.Stop();
     }
+
+    private sealed class CountingStream : IAudioStream
+    {
+        public int Samples { get; private set; }
+
+        public void Read(Span<short> samples)
+        {
+            samples.Fill(100);
+            Samples += samples.Length;
+        }
+    }
+
+    [SkippableFact]
+    public void A_streamed_clip_is_read_from_a_stream_of_its_own_for_each_voice_as_it_plays()
+    {
+        var device = MonoGameAudioDevice.CreateOrSilent();
+        Skip.If(device is NullAudioDevice, "no sound device on this machine");
+        var opened = new List<CountingStream>();
+        var clip = new AudioClip("Stream", 22050, 2, 22050 * 60, () =>
+        {
+            opened.Add(new CountingStream());
+            return opened[^1];
+        });
+        var first = device.Play(clip, 1f, loop: true);
+        var second = device.Play(clip, 1f, loop: false);
+        Assert.True(first.IsPlaying && second.IsPlaying);
+        Assert.Equal(2, opened.Count);
+        // A few short chunks are queued at once, never the minute the clip lasts.
+        Assert.All(opened, stream => Assert.InRange(stream.Samples, 1, 22050 * 2));
+        first.Stop();
+        second.Stop();
+    }
 }

@@ -23,7 +23,10 @@ public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
     /// <summary>Runs the game on a fresh data folder (with a window state saved beforehand, if any) and returns its last frame.</summary>
     private PixelImage RunGame(WindowState? saved) => RunGame(saved, out _);
 
-    private PixelImage RunGame(WindowState? saved, out string[] lines)
+    private PixelImage RunGame(WindowState? saved, out string[] lines) =>
+        RunGame(saved, "frames 30\ntap Canvas/MapList/Stages\nframes 180\n", out lines);
+
+    private PixelImage RunGame(WindowState? saved, string script, out string[] lines)
     {
         Directory.CreateDirectory(_data);
         if (saved is { } state) new WindowStateFile(StatePath).Remember(state);
@@ -31,9 +34,9 @@ public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
         // From the level map to the map stages over the table: a scripted run starts no ads of its own, so the first
         // run's splash (shown as soon as the configuration arrives) covers nothing, and the frames after the tap outlast
         // the tip the red packets give at start without a game server (2 s), which would cross the middle.
-        var script = Path.Combine(_data, "to-the-map-stages.scn");
-        File.WriteAllText(script, "frames 30\ntap Canvas/MapList/Stages\nframes 180\n");
-        (var code, lines, var errors) = WindowRun.Game("--data-dir", _data, "--seed", "1", "--script", script, "--screenshot", shot);
+        var file = Path.Combine(_data, "to-the-map-stages.scn");
+        File.WriteAllText(file, script);
+        (var code, lines, var errors) = WindowRun.Game("--data-dir", _data, "--seed", "1", "--script", file, "--screenshot", shot);
         foreach (var line in lines) output.WriteLine(line);
         Assert.True(code == 0, $"the game exited {code}: {errors}");
         using var bitmap = SKBitmap.Decode(shot).Copy(SKColorType.Rgba8888);
@@ -76,15 +79,31 @@ public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
             $"the middle is {string.Join(" ", strip.Take(5))} …, not a map card");
     }
 
-    [SkippableFact]
-    public void Window_opens_at_the_place_and_size_it_was_left_at()
+    /// <summary>
+    /// Not 9:16, as a player may drag it to; the window reads its place back every frame and would save any other. One
+    /// left narrower than the smallest size a player may give it (by a version that had none) opens at that size.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData(330, 480, 330)]
+    [InlineData(300, 480, 320)]
+    public void Window_opens_at_the_place_and_size_it_was_left_at(int width, int height, int opensWidth)
     {
         WindowRun.SkipWithoutDisplay();
-        // Not 9:16, as a player may drag it to; the window reads its place back every frame and would save any other.
-        var saved = new WindowState(new Microsoft.Xna.Framework.Rectangle(30, 20, 300, 480), false);
+        var saved = new WindowState(new Microsoft.Xna.Framework.Rectangle(30, 20, width, height), false);
         var frame = RunGame(saved);
-        Assert.Equal((300, 480), (frame.Width, frame.Height));
-        Assert.Equal(saved, new WindowStateFile(StatePath).Load());
+        Assert.Equal((opensWidth, height), (frame.Width, frame.Height));
+        Assert.Equal(saved with { Bounds = saved.Bounds with { Width = opensWidth } }, new WindowStateFile(StatePath).Load());
+    }
+
+    /// <summary>A script's "window" line resizes the real window, as a player would, and the size is kept for the next start.</summary>
+    [SkippableFact]
+    public void A_script_gives_the_window_another_shape()
+    {
+        WindowRun.SkipWithoutDisplay();
+        var frame = RunGame(saved: null, "frames 10\nwindow 800x600\nframes 5\nwindow 567x1008\nframes 5\n", out var lines);
+        Assert.Contains("ok window 800x600", lines);
+        Assert.Equal((567, 1008), (frame.Width, frame.Height));
+        Assert.Equal((567, 1008), new WindowStateFile(StatePath).Load() is { } s ? (s.Bounds.Width, s.Bounds.Height) : default);
     }
 
     [SkippableFact]

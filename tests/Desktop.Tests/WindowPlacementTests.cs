@@ -35,6 +35,14 @@ public sealed class WindowPlacementTests
         Assert.Equal(new Point(width, height), size);
     }
 
+    [Theory]
+    [InlineData(1920, 1080, 320, 320)]
+    [InlineData(1080, 1920, 320, 320)]
+    [InlineData(600, 400, 189, 320)]   // opens at 189 × 336, which a player may keep
+    [InlineData(320, 240, 180, 320)]
+    public void A_player_may_size_the_window_down_to_320_by_320_or_to_what_a_screen_too_small_for_it_opens(int areaWidth, int areaHeight, int width, int height) =>
+        Assert.Equal(new Point(width, height), WindowPlacement.MinimumOn(new Rectangle(0, 0, areaWidth, areaHeight)));
+
     [Fact]
     public void A_fresh_window_on_a_portrait_screen_stays_9_by_16() =>
         Assert.Equal(WindowPlacement.FitPortrait(new Rectangle(0, 0, 1080, 1920)), WindowPlacement.FirstSize(new Rectangle(0, 0, 1080, 1920)));

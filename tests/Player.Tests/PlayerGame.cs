@@ -16,7 +16,8 @@ internal sealed partial class PlayerGame : IDisposable
     private readonly string _dumpPath;
     private readonly string _shots;
 
-    public PlayerGame(XSession x, string dataFolder, string shotsFolder)
+    /// <param name="options">Options a player may start the game with (e.g. "--window-size", "567x1008").</param>
+    public PlayerGame(XSession x, string dataFolder, string shotsFolder, params string[] options)
     {
         _x = x;
         _shots = shotsFolder;
@@ -31,6 +32,7 @@ internal sealed partial class PlayerGame : IDisposable
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Mahjong.dll"));
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(dataFolder);
+        foreach (var option in options) start.ArgumentList.Add(option);
         start.Environment["DISPLAY"] = x.Display;
         // No sound card on test machines: OpenAL's null device keeps the sound code running silently.
         start.Environment["ALSOFT_DRIVERS"] = "null";
@@ -114,8 +116,9 @@ internal sealed partial class PlayerGame : IDisposable
 
     /// <summary>
     /// Captures the X screen (what the player sees, not the game's own picture) and checks that the game's window is drawn
-    /// whole: no band of black rows, as a frame drawn for another size leaves. A window just opened or resized may show
-    /// one for a moment; a band still there after two seconds fails. The last capture is kept as STEP.png.
+    /// whole: no band of black rows or columns, as a frame drawn for another size leaves (below a landscape window's frame
+    /// or beside it). A window just opened or resized may show one for a moment; a band still there after two seconds
+    /// fails. The last capture is kept as STEP.png.
     /// </summary>
     public void AssertDrawnWhole(string step)
     {
@@ -123,15 +126,19 @@ internal sealed partial class PlayerGame : IDisposable
         while (true)
         {
             AssertAlive(step);
-            var (band, height, shot) = BlackBand(step);
-            if (band < height / 50) return;
-            if (DateTime.UtcNow > until) Assert.Fail($"{step}: the window ({height} rows) has a black band {band} rows high; see {shot}");
+            var (rows, columns, width, height, shot) = BlackBands(step);
+            if (rows < height / 50 && columns < width / 50) return;
+            if (DateTime.UtcNow > until)
+                Assert.Fail($"{step}: the window ({width} × {height}) has a black band {rows} rows high and one {columns} columns wide; see {shot}");
             Thread.Sleep(200);
         }
     }
 
-    /// <summary>The highest run of black rows in the window on the X screen now, the window's height and the capture's file.</summary>
-    private (int Band, int Height, string Shot) BlackBand(string step)
+    /// <summary>
+    /// The highest run of black rows and the widest run of black columns in the window on the X screen now, the window's
+    /// size and the capture's file.
+    /// </summary>
+    private (int Rows, int Columns, int Width, int Height, string Shot) BlackBands(string step)
     {
         var (x, y, width, height) = ClientArea();
         var shot = Path.Combine(_shots, step + ".png");
@@ -141,22 +148,51 @@ internal sealed partial class PlayerGame : IDisposable
         var pixels = File.ReadAllBytes(raw);
         File.Delete(raw);
         Assert.Equal(width * height * 3, pixels.Length);
-        int longest = 0, run = 0;
+        var lit = new bool[width];
+        int rows = 0, run = 0;
         for (var row = 0; row < height; row++)
         {
-            run = BlackRow(pixels, row, width) ? run + 1 : 0;
-            longest = Math.Max(longest, run);
+            var black = true;
+            for (var column = 0; column < width; column++)
+            {
+                if (!BlackPixel(pixels, (row * width + column) * 3)) (black, lit[column]) = (false, true);
+            }
+            run = black ? run + 1 : 0;
+            rows = Math.Max(rows, run);
         }
-        return (longest, height, shot);
+        int columns = 0;
+        run = 0;
+        foreach (var any in lit)
+        {
+            run = any ? 0 : run + 1;
+            columns = Math.Max(columns, run);
+        }
+        return (rows, columns, width, height, shot);
     }
 
-    private static bool BlackRow(byte[] pixels, int row, int width)
+    private static bool BlackPixel(byte[] pixels, int at) => pixels[at] <= 12 && pixels[at + 1] <= 12 && pixels[at + 2] <= 12;
+
+    /// <summary>
+    /// Sizes the window's inside as a player dragging its edge does (xdotool asks, the window manager decides) and waits
+    /// until it is <paramref name="expected"/> and the game has drawn a frame for that size that satisfies
+    /// <paramref name="drawn"/>.
+    /// </summary>
+    public void Resize((int Width, int Height) asked, (int Width, int Height) expected, Func<ScreenDumpFile, bool> drawn, string what)
     {
-        var start = row * width * 3;
-        for (var i = start; i < start + width * 3; i++)
-            if (pixels[i] > 12) return false;
-        return true;
+        _x.Run("xdotool", "windowsize", Window, asked.Width.ToString(), asked.Height.ToString());
+        WaitForSize(expected, drawn, what);
     }
+
+    /// <summary>Presses F11 in the window and waits as <see cref="Resize"/> does for the size it should take.</summary>
+    public void ToggleFullScreen((int Width, int Height) expected, Func<ScreenDumpFile, bool> drawn, string what)
+    {
+        Key("F11");
+        WaitForSize(expected, drawn, what);
+    }
+
+    private void WaitForSize((int Width, int Height) expected, Func<ScreenDumpFile, bool> drawn, string what) =>
+        WaitUntil(d => d.Window == expected && drawn(d) && ClientArea() is var (_, _, w, h) && (w, h) == expected,
+            $"{what}: the window at {expected.Width} × {expected.Height}, drawn for it");
 
     /// <summary>Whether the window comes to lie at <paramref name="place"/> within a few seconds (it may be put right after it opens).</summary>
     public bool Settles((int X, int Y, int Width, int Height) place)

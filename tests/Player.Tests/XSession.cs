@@ -11,11 +11,14 @@ internal sealed class XSession : IDisposable
     private readonly Process _server;
     private readonly Process _manager;
 
+    /// <summary>The screen's size in pixels: a full-screen window covers it all.</summary>
+    public static readonly (int Width, int Height) ScreenSize = (1920, 1080);
+
     public XSession()
     {
         var number = FreeDisplayNumber();
         Display = ":" + number;
-        _server = Tool.Start(Display, "Xvfb", Display, "-screen", "0", "1920x1080x24", "-nolisten", "tcp");
+        _server = Tool.Start(Display, "Xvfb", Display, "-screen", "0", $"{ScreenSize.Width}x{ScreenSize.Height}x24", "-nolisten", "tcp");
         WaitFor(() => File.Exists($"/tmp/.X11-unix/X{number}"), "the X server's socket");
         _manager = Tool.Start(Display, "openbox");
         // The manager is up once it has named itself on the root window.

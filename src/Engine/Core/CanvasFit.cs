@@ -13,6 +13,9 @@ public readonly record struct CanvasFit(Vector2 Screen, Vector2 Canvas, float Sc
     /// <summary>The portrait design the layouts were drawn for: the narrowest canvas, and every canvas's height.</summary>
     public static readonly Vector2 Design = new(1080, 1920);
 
+    /// <summary>The smallest screen (a window's client area) the layouts are made to fit, either way round: below it the board cannot be played.</summary>
+    public static readonly Vector2 SmallestScreen = new(320, 320);
+
     public static CanvasFit For(Vector2 screen)
     {
         if (screen.X < 1 || screen.Y < 1) return new CanvasFit(screen, Design, 1, Vector2.Zero);

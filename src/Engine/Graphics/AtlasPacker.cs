@@ -44,7 +44,7 @@ public static class AtlasPacker
         var order = slots.Take(1).Concat(slots.Skip(1).OrderByDescending(s => s.H).ThenByDescending(s => s.W)).ToList();
         var places = new PixelRect[sizes.Count];
         var white = default(PixelRect);
-        int x = 0, y = 0, shelf = 0;
+        int x = 0, y = 0, shelf = 0, used = 0;
         foreach (var (index, w, h) in order)
         {
             if (x + w > width)
@@ -56,9 +56,11 @@ public static class AtlasPacker
             if (index < 0) white = new PixelRect(x, y, w, h);
             else places[index] = new PixelRect(x + Padding, y + Padding, sizes[index].Width, sizes[index].Height);
             x += w;
+            used = Math.Max(used, x);
             shelf = Math.Max(shelf, h);
         }
-        return new AtlasLayout(width, y + shelf, places, white);
+        // Only as wide as its widest shelf: a lone large picture (a map design) leaves most of the square's width unused.
+        return new AtlasLayout(used, y + shelf, places, white);
     }
 
     /// <summary>An empty (transparent) atlas for the layout, its white block already filled.</summary>

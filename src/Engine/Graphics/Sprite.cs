@@ -161,6 +161,16 @@ public sealed class Sprite
         _pixelsPerUnit = other.PixelsPerUnit;
     }
 
+    /// <summary>
+    /// Puts the sprite back to be made on its next use, by <paramref name="make"/>: the art it showed was let go, and is
+    /// drawn again when an image next shows the sprite. Main thread only.
+    /// </summary>
+    public void Defer(Func<Sprite> make)
+    {
+        _make = make;
+        _texture = null;
+    }
+
     public static Sprite FromImage(string name, PixelImage image, Insets border = default, float pixelsPerUnit = 1f) =>
         new(name, new Texture(name, image), border, pixelsPerUnit);
 

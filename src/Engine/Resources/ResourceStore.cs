@@ -20,6 +20,9 @@ public sealed class ResourceStore(string contentRoot)
     private readonly Dictionary<string, Func<Sprite>> _spriteFactories = [];
     private readonly Dictionary<string, Sprite> _sprites = [];
     private readonly Dictionary<string, Func<SceneObject, SceneObject>> _prefabs = [];
+    private readonly Dictionary<string, IReleasableArt> _art = new(StringComparer.Ordinal);
+    // The groups let go while drawn, which DrawArtAhead brings back.
+    private readonly HashSet<string> _released = new(StringComparer.Ordinal);
 
     public string ContentRoot { get; } = Path.GetFullPath(contentRoot);
 
@@ -79,6 +82,41 @@ public sealed class ResourceStore(string contentRoot)
         if (!_spriteFactories.TryGetValue(path, out var f)) return null;
         return _sprites[path] = f();
     }
+
+    /// <summary>Registers a group of pictures by its name (e.g. "Maps/0"), so a screen that is gone can let it go.</summary>
+    public void RegisterArt(string name, IReleasableArt art) => _art[name] = art;
+
+    /// <summary>
+    /// Lets go of every registered group whose name starts with <paramref name="prefix"/>, as the screen showing
+    /// them goes: their pixels leave memory and the GPU, and are drawn again when next shown.
+    /// </summary>
+    public void ReleaseArt(string prefix)
+    {
+        foreach (var (name, art) in _art)
+        {
+            if (!name.StartsWith(prefix, StringComparison.Ordinal) || !art.IsDrawn) continue;
+            art.Release();
+            _released.Add(name);
+        }
+    }
+
+    /// <summary>
+    /// Starts drawing, on worker threads, every group whose name starts with <paramref name="prefix"/> that
+    /// <see cref="ReleaseArt"/> let go while it was drawn, ahead of the screen that shows them again; a group never
+    /// shown (a wide window's art in a portrait one) stays undrawn.
+    /// </summary>
+    public void DrawArtAhead(string prefix)
+    {
+        foreach (var name in _released.Where(name => name.StartsWith(prefix, StringComparison.Ordinal)).ToList())
+        {
+            _released.Remove(name);
+            if (!_art[name].IsDrawn) _art[name].DrawAhead();
+        }
+    }
+
+    /// <summary>How many registered groups whose name starts with <paramref name="prefix"/> are drawn and held now.</summary>
+    public int DrawnArt(string prefix) =>
+        _art.Count(entry => entry.Key.StartsWith(prefix, StringComparison.Ordinal) && entry.Value.IsDrawn);
 
     /// <summary>Registers the builder of a prefab (a popup or panel) under its resource path, e.g. "Popups/WinPopup".</summary>
     public void RegisterPrefab(string path, Func<SceneObject, SceneObject> build) => _prefabs[path] = build;

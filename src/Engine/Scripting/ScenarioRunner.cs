@@ -12,7 +12,7 @@ public sealed class ScenarioFailure(string message) : Exception(message);
 /// <summary>
 /// Plays a scenario script against a runtime, one command a line ("#" starts a comment):
 /// wait SECONDS, frames N, tap PATH, tap-at X Y, drag PATH DX DY SECONDS, key NAME,
-/// expect PATH shown|hidden, expect-text PATH TEXT, pref KEY, shot FILE.png, seed N, quit,
+/// expect PATH shown|hidden, expect-text PATH TEXT, pref KEY, shot FILE.png, seed N, window WIDTHxHEIGHT, quit,
 /// plus the commands the game adds with <see cref="AddCommand"/>.
 /// </summary>
 /// <remarks>
@@ -24,16 +24,26 @@ public sealed class ScenarioRunner
     /// <summary>A game command: yields once for every frame it needs the host to run.</summary>
     public delegate IEnumerable<bool> Command(Runtime runtime, string[] args);
 
+    /// <summary>The host's way to give the screen another size in pixels: yields once for every frame until that size is drawn.</summary>
+    public delegate IEnumerable<bool> Resize(Vector2 size);
+
     private readonly Runtime _runtime;
     private readonly TextWriter _output;
     private readonly Func<string, bool>? _screenshot;
+    private readonly Resize _resize;
     private readonly Dictionary<string, Command> _commands = new(StringComparer.Ordinal);
 
-    public ScenarioRunner(Runtime runtime, TextWriter output, Func<string, bool>? screenshot = null)
+    /// <summary>
+    /// A runner for <paramref name="runtime"/> that writes what it checked to <paramref name="output"/>; a host with a
+    /// renderer hands in how "shot" saves a picture, and a host with a window how "window" resizes it (headless, the
+    /// command sets the runtime's screen size).
+    /// </summary>
+    public ScenarioRunner(Runtime runtime, TextWriter output, Func<string, bool>? screenshot = null, Resize? resize = null)
     {
         _runtime = runtime;
         _output = output;
         _screenshot = screenshot;
+        _resize = resize ?? SetScreenSize;
     }
 
     /// <summary>Set when a line failed: "line N: TEXT: reason".</summary>
@@ -123,6 +133,11 @@ public sealed class ScenarioRunner
                 else if (!_screenshot(file)) throw new ScenarioFailure("screenshot failed");
                 yield return true;
                 break;
+            case "window":
+                var size = ScenarioArgs.ScreenSize(args, 0);
+                foreach (var f in _resize(size)) yield return f;
+                _output.WriteLine($"ok window {size.X}x{size.Y}");
+                break;
             case "seed":
                 _runtime.Reseed(ScenarioArgs.Seed(args, 0));
                 break;
@@ -135,6 +150,13 @@ public sealed class ScenarioRunner
                 foreach (var f in command(_runtime, args)) yield return f;
                 break;
         }
+    }
+
+    /// <summary>Headless, the screen is only a size: the canvas takes its shape at once, and the layouts follow before the next frame.</summary>
+    private IEnumerable<bool> SetScreenSize(Vector2 size)
+    {
+        _runtime.ScreenSize = size;
+        yield return true;
     }
 
     private string PrefText(string key)
@@ -184,14 +206,20 @@ public sealed class ScenarioRunner
         path.Length > 0 && path.IndexOfAny(Path.GetInvalidPathChars()) < 0 && Path.GetFileName(path).Length > 0
             ? path : throw new ScenarioFailure($"'{path}' is not a file name");
 
-    /// <summary>Whether an object is on screen: active, not faded out, and inside the canvas.</summary>
+    /// <summary>
+    /// Whether an object is on screen: active, not faded out, inside the canvas and inside every mask that clips it (a
+    /// scrolled page beside its view is out of sight, however wide the canvas).
+    /// </summary>
     public static bool IsShown(Runtime runtime, SceneObject? o)
     {
         if (o is null || !o.ActiveInHierarchy) return false;
         if (CanvasGroup.EffectiveAlpha(o) <= 0.01f) return false;
         var p = o.CanvasPosition;
         var half = runtime.CanvasSize / 2;
-        return MathF.Abs(p.X) <= half.X && MathF.Abs(p.Y) <= half.Y;
+        if (MathF.Abs(p.X) > half.X || MathF.Abs(p.Y) > half.Y) return false;
+        for (var clip = o.Parent; clip is not null; clip = clip.Parent)
+            if (clip.GetComponent<RectMask>() is { Enabled: true } && !clip.ContainsCanvasPoint(new Vector2(p.X, p.Y))) return false;
+        return true;
     }
 
     private SceneObject Existing(string path) => _runtime.Find(path) ?? throw new ScenarioFailure($"no object at '{path}'");

@@ -1,5 +1,6 @@
 using Engine.Diagnostics;
 using Engine.Graphics;
+using Engine.Resources;
 
 namespace mahjong.art;
 
@@ -15,7 +16,7 @@ namespace mahjong.art;
 /// atlas moves onto the new texture and the old one is retired, so the GPU drops it. An atlas nobody has drawn yet
 /// just draws at the new scale when first asked.
 /// </remarks>
-public sealed class ArtAtlas : IFollowsArtScale
+public sealed class ArtAtlas : IFollowsArtScale, IReleasableArt
 {
     /// <summary>Hands one drawn picture to the atlas by its index; may be called from several threads at once.</summary>
     public delegate void Place(int index, ArtImage art);
@@ -73,6 +74,30 @@ public sealed class ArtAtlas : IFollowsArtScale
 
     /// <summary>Draws and packs the group now, if it has not been already; other callers wait for this one.</summary>
     public void DrawNow() => _ = Current.Value;
+
+    /// <summary>Whether the pictures are drawn and held (their texture, on the GPU once shown).</summary>
+    public bool IsDrawn => Current.IsValueCreated;
+
+    /// <summary>Starts <see cref="DrawNow"/> on a worker thread.</summary>
+    public void DrawAhead() => ArtWorkers.Shared.Run(DrawNow);
+
+    /// <summary>
+    /// Lets the pictures go while nothing shows them: the texture is retired (the host frees its GPU copy at the end of
+    /// the frame), and every sprite made from the atlas is made again, from a new drawing, when next used. A redraw
+    /// at another scale under way is dropped with it. Main thread only.
+    /// </summary>
+    public void Release()
+    {
+        Lazy<Packed> old;
+        lock (_gate)
+        {
+            old = _packed;
+            _packed = Drawing(_scale);
+        }
+        _redrawing = null;
+        foreach (var (sprite, index, pixelsPerUnit) in _made) sprite.Defer(() => Over(Current.Value, sprite.Name, index, pixelsPerUnit));
+        if (old.IsValueCreated) old.Value.Texture.Retire();
+    }
 
     /// <summary>
     /// The picture at <paramref name="index"/> as a sprite over the atlas, with the picture's own insets, made on first

@@ -16,6 +16,9 @@ public sealed class LevelLayouts
     private const int DailyPerPack = 40;
     private static readonly string[] Axes = ["x", "y", "z"];
 
+    /// <summary>Bytes read at once from a layout file; a longer file is read whole.</summary>
+    private const int SmallFile = 4096;
+
     public List<List<int>> X { get; } = [];
     public List<List<int>> Y { get; } = [];
     public List<List<int>> Z { get; } = [];
@@ -105,16 +108,37 @@ public sealed class LevelLayouts
         private List<int> ReadAxis(string dir, int key, string axis)
         {
             var file = Path.Combine(dir, FileName(key, axis));
-            if (!File.Exists(file)) throw new ContentFaultException(file, "layout file missing");
             try
             {
-                return LayoutText.ParseIntList(File.ReadAllText(file));
+                return LayoutText.ParseIntList(ReadSmallText(file));
+            }
+            catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+            {
+                throw new ContentFaultException(file, "layout file missing");
             }
             catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
             {
                 throw new ContentFaultException(file, e.Message);
             }
         }
+
+        /// <summary>
+        /// A layout file's text read with one open, one read and one close: every start reads some 1,500 of them
+        /// before the window opens, and a stream reader's set-up costs more than the file's few hundred bytes.
+        /// </summary>
+        private static string ReadSmallText(string file)
+        {
+            using var handle = File.OpenHandle(file);
+            Span<byte> buffer = stackalloc byte[SmallFile];
+            var read = RandomAccess.Read(handle, buffer, 0);
+            if (read < SmallFile) return Decode(buffer[..read]);
+            var whole = new byte[RandomAccess.GetLength(handle)];
+            return Decode(whole.AsSpan(0, RandomAccess.Read(handle, whole, 0)));
+        }
+
+        /// <summary>UTF-8 text without its byte-order mark, as File.ReadAllText gives it.</summary>
+        private static string Decode(ReadOnlySpan<byte> bytes) =>
+            System.Text.Encoding.UTF8.GetString(bytes.StartsWith(System.Text.Encoding.UTF8.Preamble) ? bytes[3..] : bytes);
     }
 
     private sealed class FolderLayouts

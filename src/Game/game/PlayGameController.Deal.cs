@@ -53,16 +53,6 @@ public sealed partial class PlayGameController
         _views = [.. AllCardTemplate];
     }
 
-    /// <summary>
-    /// Deals the faces again over the tiles where they lie (<see cref="BoardState.RedealFaces"/>), from the game's
-    /// draws: the faces on the board stay the same, only where they lie changes.
-    /// </summary>
-    private void RedealFaces()
-    {
-        Model.RedealFaces(Runtime.Random.Range);
-        ShowFaces();
-    }
-
     /// <summary>Every tile on the board shows the face the model gives it.</summary>
     private void ShowFaces()
     {

@@ -76,8 +76,9 @@ public sealed partial class PlayGameController
 
     /// <summary>
     /// The hint button: spends one hint and frames the next free pair in list order whose taking keeps the board
-    /// winnable (any free pair when the solver cannot tell); when no pair can keep it winnable it says so and frames
-    /// the pair that plays on furthest. Offers the video panel when no hint is left.
+    /// winnable (any free pair when the solver cannot tell), or, once the pair it framed was taken, the next pair of
+    /// the line that wins on; when no pair can keep it winnable it says so and frames the pair that plays on
+    /// furthest. Offers the video panel when no hint is left.
     /// </summary>
     public void OnHightLightClick()
     {
@@ -117,29 +118,39 @@ public sealed partial class PlayGameController
     }
 
     /// <summary>
+    /// The hint's solver (<see cref="HintSolver"/>): the line of the pair last offered, so that a hint on the position
+    /// it leads to needs no new search, and the positions known lost. Its <see cref="HintSolver.Solves"/> counts searches.
+    /// </summary>
+    public HintSolver HintSearch { get; } = new();
+
+    /// <summary>
     /// The hint walk: the free tiles in list order, each with its first earlier partner, from just after
     /// <paramref name="after"/> round to the start; only pairs that keep a winnable board winnable are offered. When
-    /// the walk offers none, the solver's own pair is. Lost: the board has free pairs and none of them can win; the
-    /// pair is then the first of the longest line the solver found, to play on as far as the board goes. The index is
-    /// the walk's new place, −1 when it stays (a pair found before <paramref name="after"/>, or the solver's).
+    /// the pairs taken since the last hint are the ones its line went on with, the line's next pair is offered
+    /// instead, with no walk. When the walk offers none, the solver's own pair is. Lost: the board has free pairs and
+    /// none of them can win; the pair is then the first of the longest line the solver found, to play on as far as
+    /// the board goes. The index is the walk's new place, −1 when it stays (a pair found before
+    /// <paramref name="after"/>, the line's or the solver's). The pair offered is told to the solver, which keeps
+    /// the line that goes on after it.
     /// </summary>
     private ((CardTemplateController, CardTemplateController, int)? Pair, bool Lost) ChooseHint(int after)
     {
         var free = ListCardCanClick;
-        var now = Solver.Solve(Model);
-        // The moves tried below go on a copy: the board's own undo and redo stay as the player left them.
-        var model = Model.Copy();
+        var (now, onLine) = HintSearch.Now(Model);
         var byId = free.ToDictionary(TileId);
-        if (now.Outcome == Outcome.Dead && now.Longest is [var (far, further), ..]) return ((byId[far], byId[further], -1), true);
+        (CardTemplateController, CardTemplateController, int) Offer(CardTemplateController a, CardTemplateController b, int index)
+        {
+            HintSearch.Offered(Model, TileId(a), TileId(b));
+            return (a, b, index);
+        }
+        if (now.Outcome == Outcome.Dead && now.Longest is [var (far, further), ..]) return (Offer(byId[far], byId[further], -1), true);
+        if (onLine && now.Next is var (next, partner)) return (Offer(byId[next], byId[partner], -1), false);
         bool Keeps(CardTemplateController a, CardTemplateController b)
         {
             if (now.Outcome != Outcome.Winnable) return true;
             var (x, y) = (TileId(a), TileId(b));
             if (now.Next is var (p, q) && (p, q) == (x, y) || now.Next is var (r, t) && (t, r) == (x, y)) return true;
-            model.RemovePair(x, y);
-            var keeps = Solver.Solve(model).Outcome != Outcome.Dead;
-            model.Undo();
-            return keeps;
+            return HintSearch.Keeps(Model, x, y);
         }
         int chosen = -1, fallback = -1;
         var seen = new HashSet<int>();
@@ -154,9 +165,9 @@ public sealed partial class PlayGameController
             }
             fallback = i;
         }
-        if (chosen >= 0) return ((free[chosen], PartnerOf(free[chosen]), chosen), false);
-        if (fallback >= 0) return ((free[fallback], PartnerOf(free[fallback]), -1), false);
-        if (now.Outcome == Outcome.Winnable && now.Next is var (first, second)) return ((byId[first], byId[second], -1), false);
+        if (chosen >= 0) return (Offer(free[chosen], PartnerOf(free[chosen]), chosen), false);
+        if (fallback >= 0) return (Offer(free[fallback], PartnerOf(free[fallback]), -1), false);
+        if (now.Outcome == Outcome.Winnable && now.Next is var (first, second)) return (Offer(byId[first], byId[second], -1), false);
         return (null, false);
     }
 

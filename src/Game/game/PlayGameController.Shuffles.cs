@@ -69,7 +69,11 @@ public sealed partial class PlayGameController
         tweenId = Table.TweenScale(0f, 0.5f).OnCompleted(() => _shuffleTask = StartTask(reShuffle()));
     }
 
-    /// <summary>The shuffle: deal the faces again over the same places, or spread the tiles anew.</summary>
+    /// <summary>
+    /// The shuffle (<see cref="BoardState.Shuffle"/>, from the game's draws): two last tiles side by side, the faces
+    /// dealt again over the same places, or the tiles spread anew, to a board the solver finds winnable when one
+    /// comes within its tries; then the views follow the model.
+    /// </summary>
     public IEnumerator reShuffle()
     {
         OffHint();
@@ -78,22 +82,21 @@ public sealed partial class PlayGameController
         OnShuffleStarted?.Invoke();
         var tiles = TilesOnBoard();
         CheckBlockPerCard();
+        var spread = tiles.Count != 2 && ListCardCanClick.Count <= 1;
+        var extended = Model.Shuffle(Runtime.Random.Range);
+        ShowFaces();
         if (tiles.Count == 2)
         {
             LayTwoSideBySide(tiles[0], tiles[1]);
         }
-        else if (ListCardCanClick.Count > 1)
+        else if (spread)
         {
-            for (var attempt = 0; attempt < 3; attempt++)
-            {
-                RedealFaces();
-                yield return null;
-                if (CheckShuffle()) break;
-            }
+            ShowSpread(extended);
         }
         else
         {
-            RandomRemainCard();
+            yield return null;
+            CheckShuffle();
         }
         _shuffleEnding = Tweens.DelayedCall(0.2f, EndShuffle, Owner);
     }
@@ -137,10 +140,9 @@ public sealed partial class PlayGameController
         }
     }
 
+    /// <summary>The views of two last tiles the model laid side by side.</summary>
     private void LayTwoSideBySide(CardTemplateController first, CardTemplateController second)
     {
-        Model.LayLastTwo();
-        ShowFaces();
         foreach (var tile in new[] { first, second })
         {
             var cell = Model.CellOf(TileId(tile));

@@ -10,7 +10,12 @@ public sealed partial class PlayGameController
     public void RandomRemainCard()
     {
         Model.ForgetMoves();
-        var extended = Model.SpreadTiles(Runtime.Random.Range);
+        ShowSpread(Model.SpreadTiles(Runtime.Random.Range));
+    }
+
+    /// <summary>The views of the tiles the model spread over layer 0, fitted when rows below the first cells were <paramref name="extended"/>.</summary>
+    private void ShowSpread(bool extended)
+    {
         AllCardTemplateHandler.Clear();
         foreach (var id in Model.OnBoard)
         {

@@ -35,8 +35,17 @@ public static class GameSprites
     public static string TilePreview(int set, int preview) => $"TilePreviews/{set}/{preview}";
     public static string Background(int index) => $"Backgrounds/{index}";
     public static string BackgroundThumb(int index) => $"BackgroundThumbs/{index}";
-    public static string MapDesign(int design) => $"Maps/{design}";
+    public static string MapDesign(int design) => MapDesigns + design.ToString(System.Globalization.CultureInfo.InvariantCulture);
     public static string MapSide(int design) => $"Maps/{design}/Side";
+
+    /// <summary>
+    /// The start of every map design's path (and its side's), and of their art's names in the resources (see
+    /// <see cref="ResourceStore.ReleaseArt"/>).
+    /// </summary>
+    public const string MapDesigns = "Maps/";
+
+    /// <summary>The start of the names of the theme panel's art in the resources: its tile previews and table thumbnails.</summary>
+    public const string ThemePanelArt = "ThemePanel/";
 
     /// <summary>Board frames and effects at the tiles' pixel scale, so a frame centred on a tile hugs it.</summary>
     public static string Effect(string name) => "Effects/" + name;
@@ -56,8 +65,12 @@ public static class GameSprites
     internal static FirstScreen DrawFirstScreen(float scale)
     {
         var ahead = new FirstScreen(UiAtlas(scale), TileSet(FirstScreenTileSet, scale), MapAtlases(scale), scale);
-        DrawAhead(ahead.Ui.DrawNow);
-        DrawAhead(ahead.Tiles.DrawNow);
+        var ui = ArtWorkers.Shared.Run(ahead.Ui.DrawNow);
+        var tiles = ArtWorkers.Shared.Run(ahead.Tiles.DrawNow);
+        // The pictures drawn for these atlases are garbage once packed: they go back before the first frame uploads the
+        // atlases, or the process's peak would hold both them and the GPU's copies (some 17 MB under software GL). The
+        // main thread is then mostly in native code opening the window, which a collection does not stop.
+        Task.WhenAll(ui, tiles).ContinueWith(_ => GarbageReturn.AtLoading(), TaskScheduler.Default);
         // The level map is the first screen, and a scroll soon reaches every design: all are drawn ahead, one after
         // another on one worker (the first screen's first), so only one design's pixels are in the making at a time.
         DrawAhead(() =>
@@ -116,9 +129,17 @@ public static class GameSprites
             for (var i = 0; i < TileArt.ImagesPerSet; i++)
                 FromAtlas(resources, Tile(set, i), tileSets[set], i, TilePixelsPerUnit);
 
-        for (var design = 0; design < first.Maps.Count; design++) FromAtlas(resources, MapDesign(design), first.Maps[design], 0);
+        for (var design = 0; design < first.Maps.Count; design++)
+        {
+            FromAtlas(resources, MapDesign(design), first.Maps[design], 0);
+            resources.RegisterArt(MapDesign(design), first.Maps[design]);
+        }
         var sides = MapSideAtlases(scale);
-        for (var design = 0; design < sides.Length; design++) FromAtlas(resources, MapSide(design), sides[design], 0);
+        for (var design = 0; design < sides.Length; design++)
+        {
+            FromAtlas(resources, MapSide(design), sides[design], 0);
+            resources.RegisterArt(MapSide(design), sides[design]);
+        }
 
         var ui = first.Ui;
         for (var i = 0; i < UiArt.Names.Count; i++) FromAtlas(resources, Ui(UiArt.Names[i]), ui, i);
@@ -138,6 +159,8 @@ public static class GameSprites
             ArtAtlas.InParallel<int>(Enumerable.Range(0, BackgroundArt.Count).ToList(), (i, s) => new ArtImage(BackgroundThumb(i),
                 BackgroundArt.Render(i, ArtScale.Pixels(ThumbWidth, s), ArtScale.Pixels(ThumbHeight, s)))), scale);
         for (var i = 0; i < BackgroundArt.Count; i++) FromAtlas(resources, BackgroundThumb(i), thumbs, i);
+        resources.RegisterArt(ThemePanelArt + "TilePreviews", previews);
+        resources.RegisterArt(ThemePanelArt + "BackgroundThumbs", thumbs);
         var tables = new TableBackgrounds(resources, scale, startup);
         return new Atlases([ui, previews, thumbs, .. first.Maps, .. sides, tables], [.. tileSets, effects]);
     }

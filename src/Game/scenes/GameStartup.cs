@@ -18,6 +18,7 @@ public sealed class GameStartup
 {
     private readonly Lazy<Task<AudioClip[]>> _effects = new(ShellSounds.MakeEffects);
     private readonly ConcurrentDictionary<int, (float Scale, Task<PixelImage> Drawing)> _tablesAhead = new();
+    private readonly ConcurrentDictionary<string, byte[]> _fonts = new(StringComparer.Ordinal);
     private KeptLayouts? _layouts;
     private GameSprites.FirstScreen? _firstScreen;
     private Task? _contentCheck;
@@ -33,9 +34,13 @@ public sealed class GameStartup
     public static GameStartup Prepare(string contentRoot, int maxLevel = GameBoot.MaxLevel)
     {
         var startup = new GameStartup();
+        // The window waits for the check alone, so it goes first, on a thread of its own: queued behind the art's work
+        // on the pool, it would start only once the art has taken every core.
+        startup._contentCheck = Task.Factory.StartNew(
+            () => startup.KeepLayouts(contentRoot, maxLevel, ShippedContent.Check(contentRoot, maxLevel, (file, bytes) => startup._fonts[FontPath(contentRoot, file)] = bytes)),
+            CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         _ = startup._effects.Value;
         startup.DrawFirstScreenAhead(GameSprites.LikelyFirstScale);
-        startup._contentCheck = Task.Run(() => startup.KeepLayouts(contentRoot, maxLevel, ShippedContent.Check(contentRoot, maxLevel)));
         return startup;
     }
 
@@ -80,6 +85,19 @@ public sealed class GameStartup
 
     /// <summary>One effect; waits for the effects to be made.</summary>
     public AudioClip Effect(SoundIngame sound) => _effects.Value.GetAwaiter().GetResult()[(int)sound];
+
+    /// <summary>
+    /// A font file of the content folder's Fonts, by name, as the check read it (taken, not kept: the window's fonts
+    /// then hold the only copy), or read and checked now when the check did not read it or it was taken already.
+    /// </summary>
+    public byte[] TakeFont(string contentRoot, string file)
+    {
+        AwaitContentCheck();
+        var path = FontPath(contentRoot, file);
+        return _fonts.TryRemove(path, out var bytes) ? bytes : FontFileCheck.ReadChecked(path);
+    }
+
+    private static string FontPath(string contentRoot, string file) => Path.GetFullPath(Path.Combine(contentRoot, "Fonts", file));
 
     /// <summary>Keeps layouts already read (by the content check) for the next <see cref="TakeLayouts"/> of the same folder and level count.</summary>
     public void KeepLayouts(string contentRoot, int maxLevel, LevelLayouts layouts) =>

@@ -8,7 +8,7 @@ namespace mahjong;
 public static class GarbageReturn
 {
     /// <summary>
-    /// Whether each loading panel collects as it shows. The game's own process (one game) turns it on; a process that
+    /// Whether each loading panel collects as it shows (and the start-up, once the first screen's art is drawn ahead). The game's own process (one game) turns it on; a process that
     /// hosts many games side by side leaves it off, since a collection pauses every one of them.
     /// </summary>
     public static bool AtLoadings { get; set; }

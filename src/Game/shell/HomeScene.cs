@@ -74,6 +74,8 @@ public sealed class HomeScene : Component
             SetBar(_scene.Progress);
             yield return null;
         }
+        // The bar takes up the load where it stopped; only the last tenth fills by the frame time.
+        SetBar(_scene.Progress);
         while (Bar < 1)
         {
             SetBar(Bar + Runtime.DeltaTime);

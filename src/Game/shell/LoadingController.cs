@@ -58,6 +58,10 @@ public sealed class LoadingController : Component, IWired
     {
         Owner.SetAsLastSibling();
         if (Loading is not null) Panel.Show(Loading);
+        // The level map's designs (a full window each) are let go while a board is played, and drawn again on workers
+        // while the bar fills on the way back.
+        if (switchTo == SwitchScene.PlayGame) Runtime.Resources.ReleaseArt(GameSprites.MapDesigns);
+        else Runtime.Resources.DrawArtAhead(GameSprites.MapDesigns);
         // The screen left behind is garbage now, and the bar that starts at nought hides the collection's pause.
         GarbageReturn.AtLoading();
         _bar?.Kill();

@@ -5,8 +5,9 @@ namespace mahjong;
 
 /// <summary>
 /// The game's synthesised sounds, made on worker threads: the effects together (a few milliseconds each) for each
-/// game's <see cref="GameStartup"/>, the music tracks once per process as soon as anyone asks (the music player asks once the first frame is drawn), so start-up never waits
-/// for the music.
+/// game's <see cref="GameStartup"/>, the music tracks once per process as soon as anyone asks (the music player asks once
+/// the first frame is drawn), so start-up never waits for the music. The tracks are streamed: measured for mastering
+/// here, then mixed a block at a time as they play, so no track is ever held whole.
 /// </summary>
 public static class ShellSounds
 {
@@ -17,9 +18,9 @@ public static class ShellSounds
 
     private static readonly Lazy<Task<AudioClip[]>> music = new(() => Task.Run(() =>
     {
-        // The garbage of start-up (the art's drawing) goes back to the system before the tracks' samples take their memory.
+        // The garbage of start-up (the art's drawing) goes back to the system before the tracks are measured.
         GarbageReturn.Now();
-        return SoundArt.AllMusic();
+        return SoundArt.MusicNames.Select(SoundArt.StreamedMusic).ToArray();
     }));
 
     /// <summary>Every music track, in <see cref="SoundArt.MusicNames"/> order, when synthesis is done.</summary>

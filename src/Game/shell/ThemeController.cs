@@ -94,6 +94,8 @@ public sealed class ThemeController : Component, IWired
     {
         IsShowing = false;
         Panel.Hide(MainCanvas!);
+        // Its previews and thumbnails are shown nowhere else: drawn again when the panel next opens.
+        Runtime.Resources.ReleaseArt(GameSprites.ThemePanelArt);
     }
 
     public void OnBackClick()

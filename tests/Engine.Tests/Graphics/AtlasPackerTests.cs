@@ -22,6 +22,7 @@ public sealed class AtlasPackerTests
     public static TheoryData<(int, int)[]> Sets => new()
     {
         { [(128, 160)] },
+        { [(540, 960)] },
         { Enumerable.Repeat((128, 160), 42).ToArray() },
         { [(320, 320), (480, 480), (40, 40), (1, 1), (800, 56), (60, 84), (7, 300), (13, 5)] },
     };
@@ -58,6 +59,16 @@ public sealed class AtlasPackerTests
         for (var i = 0; i < slots.Count; i++)
             for (var j = i + 1; j < slots.Count; j++)
                 Assert.False(Overlap(slots[i], slots[j]), $"{slots[i]} overlaps {slots[j]}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Sets))]
+    public void The_atlas_ends_at_the_right_edge_of_its_widest_shelf(params (int, int)[] sizes)
+    {
+        var atlas = AtlasPacker.Pack(Pictures(sizes));
+        // Past the last padded picture only the alignment's few columns.
+        var right = atlas.Rects.Select(Padded).Append(atlas.WhiteBlock).Max(s => s.Right);
+        Assert.InRange(atlas.Image.Width - right, 0, AtlasPacker.Alignment - 1);
     }
 
     [Fact]

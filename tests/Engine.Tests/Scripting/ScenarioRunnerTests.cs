@@ -84,6 +84,12 @@ public sealed class ScenarioRunnerTests : IDisposable
     [InlineData("seed 2147483648", "'2147483648' is not a seed: a whole number from 0 to 2147483647")]
     [InlineData("seed 1.5", "'1.5' is not a seed: a whole number from 0 to 2147483647")]
     [InlineData("seed", "missing argument 1")]
+    [InlineData("window 319x900", "'319x900' is not a window size: WIDTHxHEIGHT in pixels, from 320x320 to 16384x16384")]
+    [InlineData("window 1600x16385", "'1600x16385' is not a window size: WIDTHxHEIGHT in pixels, from 320x320 to 16384x16384")]
+    [InlineData("window 1600", "'1600' is not a window size: WIDTHxHEIGHT in pixels, from 320x320 to 16384x16384")]
+    [InlineData("window 1600x900x2", "'1600x900x2' is not a window size: WIDTHxHEIGHT in pixels, from 320x320 to 16384x16384")]
+    [InlineData("window -1600x900", "'-1600x900' is not a window size: WIDTHxHEIGHT in pixels, from 320x320 to 16384x16384")]
+    [InlineData("window", "missing argument 1")]
     public void Non_finite_negative_or_absurd_arguments_fail_their_line(string line, string reason)
     {
         var runner = Run(line + "\ntap Canvas/Play\n");
@@ -175,5 +181,37 @@ public sealed class ScenarioRunnerTests : IDisposable
         // Side streams made afterwards are those of a run seeded with 7, whatever seed the host started with.
         var side = new SeededRandom(SeededRandom.Derive(7, "faker levels"));
         Assert.Equal(side.Range(0, 1000), _host.Runtime.RandomStream("faker levels").Range(0, 1000));
+    }
+
+    [Fact]
+    public void Window_gives_a_headless_screen_its_size_and_the_canvas_its_shape()
+    {
+        var changes = 0;
+        _host.Runtime.CanvasChanged += () => changes++;
+
+        var runner = Run("window 1600x900\nexpect Canvas/Play shown\nwindow 567x1008");
+
+        Assert.Null(runner.Failure);
+        Assert.Contains("ok window 1600x900", _out.ToString());
+        Assert.Equal(new Vector2(567, 1008), _host.Runtime.ScreenSize);
+        Assert.Equal(2, changes);
+    }
+
+    /// <summary>
+    /// A page beside a masked view is out of sight even where the canvas is wide enough to hold it: in a landscape
+    /// window the canvas reaches past the 1080-unit view on both sides.
+    /// </summary>
+    [Fact]
+    public void An_object_outside_the_mask_that_clips_it_is_hidden()
+    {
+        var view = new SceneObject("View", _host.Runtime.Find("Canvas")!) { SizeDelta = new Vector2(1080, 1600) };
+        view.AddComponent<RectMask>();
+        var content = new SceneObject("Content", view) { SizeDelta = new Vector2(2160, 1600) };
+        new SceneObject("Page0", content) { LocalPosition = new Vector3(0, 0, 0), SizeDelta = new Vector2(1080, 1600) }.AddComponent<Image>();
+        new SceneObject("Page1", content) { LocalPosition = new Vector3(1080, 0, 0), SizeDelta = new Vector2(1080, 1600) }.AddComponent<Image>();
+
+        var runner = Run("window 1600x900\nexpect Canvas/View/Content/Page0 shown\nexpect Canvas/View/Content/Page1 hidden");
+
+        Assert.True(runner.Failure is null, runner.Failure);
     }
 }

@@ -40,8 +40,12 @@ public sealed class DealTests
         Assert.Same(expected[0], f.Board.TemplateCard!.Find("Block")!.GetComponent<Engine.UI.Image>()!.Sprite);
     }
 
+    /// <summary>
+    /// Five free, four isolated and one on top of a fifth, was once dealt this way too; but pairing the free tiles so
+    /// leaves the stack's two tiles the last face, one on the other, a board no order clears. The deal now skips lost
+    /// boards: this one is dealt to be won instead (<see cref="Free_tiles_paired_into_a_lost_board_are_dealt_to_be_won"/>).
+    /// </summary>
     [Theory]
-    [InlineData("five free: four isolated and one on top of a fifth", "1,1,0 1,1,1 5,1,0 9,1,0 13,1,0 17,1,0", 5)]
     [InlineData("ten free, all isolated", "", 10)]
     [InlineData("one free on a tower", "5,2,0 5,2,1 5,2,2 5,2,3", 1)]
     [InlineData("two free towers of three", "3,3,0 3,3,1 3,3,2 9,3,0 9,3,1 9,3,2", 2)]
@@ -59,6 +63,20 @@ public sealed class DealTests
             Assert.True(free == list.Count, why);
             var h = list.Count / 2;
             for (var j = 0; j < h; j++) Assert.Equal(list[j].CurrentCard.CardIndex, list[h + j].CurrentCard.CardIndex);
+            Assert.All(f.Board.AllCardTemplateHandler, t => Assert.Same(f.Board.MainSpriteCard[t.CurrentCard.CardIndex], t.CardIndex!.Sprite));
+        }
+    }
+
+    [Fact]
+    public void Free_tiles_paired_into_a_lost_board_are_dealt_to_be_won()
+    {
+        for (var seed = 0; seed < 8; seed++)
+        {
+            using var f = new BoardFixture(seed);
+            f.Open(BoardFixture.Parse("1,1,0 1,1,1 5,1,0 9,1,0 13,1,0 17,1,0"));
+            Assert.Equal([0, 0, 1, 1, 2, 2], Faces(f.Board));
+            Assert.Equal(5, f.Board.ListCardCanClick.Count);
+            Assert.Equal(Outcome.Winnable, Solver.Solve(f.Board.Model).Outcome);
             Assert.All(f.Board.AllCardTemplateHandler, t => Assert.Same(f.Board.MainSpriteCard[t.CurrentCard.CardIndex], t.CardIndex!.Sprite));
         }
     }

@@ -54,6 +54,30 @@ public sealed class ShuffleTests
         Assert.Equal(10, f.Board.AllCardTemplateHandler.Count);
     }
 
+    /// <summary>A lost board (face 0 lies on face 0) shuffled by the button becomes one the solver wins.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_shuffle_button_turns_a_lost_board_into_one_that_can_be_won(int seed)
+    {
+        using var f = new BoardFixture(seed);
+        (int, int, int)[] places = [(5, 5, 0), (5, 5, 1), (9, 5, 0), (13, 5, 0), (3, 9, 0), (7, 9, 0), (11, 9, 0), (15, 9, 0)];
+        f.Open(places);
+        foreach (var ((x, y, z), face) in places.Zip(new[] { 0, 0, 1, 1, 2, 2, 3, 3 }))
+        {
+            var tile = f.TileAt(x, y, z);
+            tile.CurrentCard.CardIndex = face;
+            tile.ResetImageCardIndex();
+        }
+        f.Board.OnCheckBlockAllCard();
+        Assert.Equal(Outcome.Dead, Solver.Solve(f.Board.Model).Outcome);
+        f.Board.OnShuffleClick();
+        f.Advance(ShuffleTime);
+        Assert.Equal(Outcome.Winnable, Solver.Solve(f.Board.Model).Outcome);
+        Assert.All(f.Board.TilesOnBoard(), t => Assert.Equal(f.Board.Model.Face(TileNames.IdOf(t.Owner.Name)), t.CurrentCard.CardIndex));
+    }
+
     [Fact]
     public void The_shuffle_button_deals_the_free_tiles_again_and_empties_the_undo_lists()
     {

@@ -32,6 +32,28 @@ public sealed class WinningHintTests
         Assert.Equal(9, f.Runtime.Prefs.GetInt("HINT"));
     }
 
+    /// <summary>Once the hinted pair is taken, each next hint is the next pair of the line that wins on: no new search.</summary>
+    [Fact]
+    public void Taking_the_hinted_pairs_plays_the_line_on_without_searching_again()
+    {
+        using var f = new BoardFixture();
+        var t = Open(f, "3,5,0 7,5,0 11,5,0 7,5,1 7,5,2 15,5,0 3,9,0 7,9,0", 0, 1, 1, 0, 0, 0, 2, 2);
+        var (pair, _) = f.Board.HintPair();
+        var searched = f.Board.HintSearch.Solves;
+        Assert.True(searched > 0);
+        while (pair is var (a, b))
+        {
+            f.Board.OnSelectCardClick(a);
+            f.Board.OnSelectCardClick(b);
+            f.Advance(1f);
+            if (f.Board.TilesOnBoard().Count == 0) break;
+            (pair, _) = f.Board.HintPair();
+        }
+        Assert.Empty(f.Board.TilesOnBoard());
+        Assert.Equal(searched, f.Board.HintSearch.Solves);
+        Assert.Equal(8, t.Count);
+    }
+
     [Fact]
     public void With_no_pair_that_can_win_the_hint_says_so_and_still_shows_a_pair_to_play_on()
     {

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Engine.Input;
+using Engine.Scripting;
 using Engine.UI;
 using mahjong;
 
@@ -96,6 +98,42 @@ public sealed class FormKeysTests : IDisposable
         Press(Key.Enter);
         _game.Until(() => _game.Server.Count("cash/trigger/v2") >= 1);
         Assert.False(_game.Manager.phoneInput!.IsFocused);
+    }
+
+    /// <summary>
+    /// A window resized with the form open, to another shape and back (or below a playable size's shape), as a player
+    /// dragging its edge mid-typing: the form stays open over the board, what was typed stays in its field and the
+    /// field keeps the typing.
+    /// </summary>
+    [Theory]
+    [InlineData(1600, 900)]
+    [InlineData(1920, 1080)]
+    [InlineData(320, 320)]
+    [InlineData(567, 1008)]
+    public void A_window_resized_with_the_form_open_keeps_it_open_and_what_was_typed(int width, int height)
+    {
+        var portrait = _game.Runtime.ScreenSize;
+        Type("Li");
+        _game.Runtime.ScreenSize = new Vector2(width, height);
+        _game.Frames(10);
+        AssertFormShows("Li");
+        Type("ming");
+        _game.Runtime.ScreenSize = portrait;
+        _game.Frames(10);
+
+        AssertFormShows("Liming");
+        Assert.True(_game.Manager.nameInput!.IsFocused);
+    }
+
+    /// <summary>The form on screen over the board, its name field showing <paramref name="typed"/>.</summary>
+    private void AssertFormShows(string typed)
+    {
+        var name = _game.Manager.nameInput!;
+        Assert.True(ScenarioRunner.IsShown(_game.Runtime, _game.Runtime.Find(Form)), "the form is not on screen");
+        Assert.Equal(typed, name.Value);
+        Assert.Equal(typed, name.TextComponent!.Value);
+        Assert.True(ScenarioRunner.IsShown(_game.Runtime, name.TextComponent.Owner), "the typed text is not on screen");
+        Assert.True(Board.IsShowing, "the board is no longer under the form");
     }
 
     [Fact]

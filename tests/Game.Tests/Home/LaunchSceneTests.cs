@@ -82,6 +82,9 @@ public sealed class LaunchSceneTests
         game.Tap("Canvas/Privacy/Toggle");
         game.Tap("Canvas/Play");
         Assert.True(game.Find("Canvas/Progress").ActiveInHierarchy);
+        // The load reaches 90 % in three frames and the bar's last tenth fills in 0.1 s (six frames); it does not start
+        // again from where the load was a frame earlier.
+        Assert.True(game.Runtime.StepUntil(() => game.Runtime.Scenes.ActiveScene == GameBoot.MainSceneName, 12));
     }
 
     [Fact]

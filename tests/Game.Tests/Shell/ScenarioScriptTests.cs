@@ -1,9 +1,11 @@
+using System.Numerics;
+using Engine.Core;
 using Engine.Scripting;
 using mahjong;
 
 namespace Game.Tests.Shell;
 
-/// <summary>Every scenario script of the repository plays headless to its end without a failed step.</summary>
+/// <summary>Every scenario script of the repository plays headless to its end without a failed step, in a portrait and a landscape window.</summary>
 public sealed class ScenarioScriptTests
 {
     private static string ScenarioDir { get; } = FindScenarios();
@@ -15,11 +17,27 @@ public sealed class ScenarioScriptTests
         throw new DirectoryNotFoundException("the repository's scenarios folder");
     }
 
-    public static TheoryData<string> Scripts() => [.. Directory.GetFiles(ScenarioDir, "*.scn").Select(f => Path.GetFileName(f)).Order()];
+    /// <summary>The window shapes every script is played in: the portrait design's, and the first window on a 1920 × 1080 screen.</summary>
+    private static readonly Dictionary<string, Vector2> Shapes = new()
+    {
+        ["portrait"] = CanvasFit.Design,
+        ["landscape"] = new Vector2(1600, 900),
+    };
 
-    private static (ScenarioRunner Runner, string Output) Play(string script)
+    public static TheoryData<string, string> Scripts()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var file in Directory.GetFiles(ScenarioDir, "*.scn").Select(f => Path.GetFileName(f)).Order())
+        foreach (var shape in Shapes.Keys)
+            data.Add(file, shape);
+        return data;
+    }
+
+    private static (ScenarioRunner Runner, string Output) Play(string script, string shape = "portrait")
     {
         using var game = new TestGame();
+        // The window's shape from the first frame on, as a window opened at that size.
+        game.Runtime.ScreenSize = Shapes[shape];
         // As the game runs a script: past the launch scene, unless the script starts with its own launch.
         if (HomeScenarioCommands.StartsAtLaunch(script)) GameBoot.Launch(game.Runtime);
         else GameBoot.Start(game.Runtime);
@@ -32,9 +50,9 @@ public sealed class ScenarioScriptTests
 
     [Theory]
     [MemberData(nameof(Scripts))]
-    public void Script_plays_to_its_end(string file)
+    public void Script_plays_to_its_end(string file, string shape)
     {
-        var (runner, output) = Play(File.ReadAllText(Path.Combine(ScenarioDir, file)));
+        var (runner, output) = Play(File.ReadAllText(Path.Combine(ScenarioDir, file)), shape);
         Assert.True(runner.Failure is null, runner.Failure + "\n" + output);
         Assert.Contains("ok ", output);
     }

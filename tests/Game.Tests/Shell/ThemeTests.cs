@@ -119,4 +119,20 @@ public sealed class ThemeTests : IDisposable
         Assert.False(_theme.IsShowing);
         Assert.Equal(Panel.HiddenPosition, _game.Find("Canvas/Theme").LocalPosition);
     }
+
+    [Fact]
+    public void The_panels_previews_and_thumbnails_leave_memory_when_it_closes_and_come_back_when_it_opens()
+    {
+        var resources = _game.Runtime.Resources;
+        _theme.ShowTheme();
+        new Engine.Graphics.DrawList().Build(_game.Runtime);
+        Assert.Equal(2, resources.DrawnArt(GameSprites.ThemePanelArt));
+
+        Tap("Back");
+        Assert.Equal(0, resources.DrawnArt(GameSprites.ThemePanelArt));
+
+        _theme.ShowTheme();
+        new Engine.Graphics.DrawList().Build(_game.Runtime);
+        Assert.Equal(2, resources.DrawnArt(GameSprites.ThemePanelArt));
+    }
 }

@@ -62,4 +62,34 @@ public class LoopRendererTests
         var working = GC.GetAllocatedBytesForCurrentThread() - before - clip.Samples.Length * sizeof(short);
         Assert.InRange(working, 0, 4 << 20);
     }
+
+    [Fact]
+    public async Task A_streamed_track_plays_its_first_time_round_as_rendered_whole_and_goes_round_again_to_the_same()
+    {
+        var track = EdgeTrack(120);
+        var whole = LoopRenderer.Render(track);
+        var clip = LoopRenderer.Streamed(track, blockSamples: 10_000);
+        Assert.True(clip.IsStreamed);
+        Assert.Empty(clip.Samples);
+        Assert.Equal(whole.Frames, clip.Frames);
+
+        var stream = (LoopStream)clip.Open!();
+        await stream.Ready.WaitAsync(TimeSpan.FromSeconds(30));
+        var laps = new short[2 * whole.Samples.Length];
+        // In pieces of odd sizes, as the sound output asks for them.
+        for (var at = 0; at < laps.Length; at += 3001) stream.Read(laps.AsSpan(at, Math.Min(3001, laps.Length - at)));
+
+        Assert.Equal(whole.Samples, laps[..whole.Samples.Length]);
+        // The second time round the room has heard the whole loop rather than its last seconds: the same but for rounding.
+        var second = laps[whole.Samples.Length..];
+        Assert.InRange(second.Select((s, i) => Math.Abs(s - whole.Samples[i])).Max(), 0, 2);
+    }
+
+    [Fact]
+    public async Task The_game_streams_its_music_rather_than_holding_each_track_whole()
+    {
+        var tracks = await mahjong.ShellSounds.Music;
+        Assert.Equal(SoundArt.MusicNames, tracks.Select(t => t.Name));
+        Assert.All(tracks, track => Assert.True(track.IsStreamed && track.Samples.Length == 0, track.Name));
+    }
 }

@@ -48,4 +48,17 @@ public sealed class ContentCheckTests
         Assert.Equal(sound.Z.Take(2), read.Z);
         Assert.Contains("Level_3_position_x.txt", read.Fault?.Message);
     }
+
+    [Fact]
+    public void The_fonts_the_check_read_go_to_the_window_once_and_are_not_read_again()
+    {
+        using var content = new ContentCopy();
+        var startup = GameStartup.Prepare(content.Root, ContentCopy.Levels);
+        startup.AwaitContentCheck();
+        var shipped = File.ReadAllBytes(content.PathOf("Fonts/OpenSans-Bold.ttf"));
+        File.Delete(content.PathOf("Fonts/OpenSans-Bold.ttf"));
+        Assert.Equal(shipped, startup.TakeFont(content.Root, "OpenSans-Bold.ttf"));
+        // Taken, not kept: a second asks the folder, where the file is gone.
+        Assert.Throws<ContentFaultException>(() => startup.TakeFont(content.Root, "OpenSans-Bold.ttf"));
+    }
 }

@@ -66,4 +66,20 @@ public sealed class LevelLayoutsTests
         startup.KeepLayouts(folder == "same folder" ? content.Root : TestGame.ContentRoot, ContentCopy.Levels, kept);
         Assert.NotSame(kept, startup.TakeLayouts(new ResourceStore(content.Root), maxLevel));
     }
+
+    [Fact]
+    public void A_layout_file_saved_with_a_byte_order_mark_or_longer_than_a_read_reads_as_its_numbers()
+    {
+        using var content = new ContentCopy();
+        var sound = LevelLayouts.Read(new ResourceStore(content.Root), ContentCopy.Levels);
+        var bom = System.Text.Encoding.UTF8.Preamble.ToArray();
+        content.Write("Level/1-10/Level_2_position_x.txt", [.. bom, .. System.Text.Encoding.UTF8.GetBytes("[" + string.Join(",", sound.X[1]) + "]")]);
+        // Blanks are allowed around the numbers: this one is over 5 kB long.
+        var blanks = new string(' ', 5000 / sound.Y[1].Count + 1);
+        content.Write("Level/1-10/Level_2_position_y.txt", "[" + string.Join(",", sound.Y[1].Select(v => blanks + v)) + "]");
+        var read = LevelLayouts.Read(new ResourceStore(content.Root), ContentCopy.Levels);
+        Assert.Null(read.Fault);
+        Assert.Equal(sound.X, read.X);
+        Assert.Equal(sound.Y, read.Y);
+    }
 }

@@ -26,14 +26,17 @@ internal sealed class LoopMastering
         _right.Measure(from, right);
     }
 
-    /// <summary>The second time through: writes the samples from <paramref name="from"/> on, interleaved, into <paramref name="pcm"/>.</summary>
-    public void Write(int from, ReadOnlySpan<float> left, ReadOnlySpan<float> right, short[] pcm)
+    /// <summary>
+    /// Once measured, any time through: writes the loop's samples from <paramref name="from"/> on, interleaved, into
+    /// <paramref name="pcm"/> from its start.
+    /// </summary>
+    public void Write(int from, ReadOnlySpan<float> left, ReadOnlySpan<float> right, Span<short> pcm)
     {
         if (double.IsNaN(_gain)) _gain = Mastering.Gain(Math.Max(_left.Peak(), _right.Peak()), _peakDb);
         for (var i = 0; i < left.Length; i++)
         {
-            pcm[2 * (from + i)] = Mastering.ToShort(_left.Shape(from + i, left[i]) * _gain);
-            pcm[2 * (from + i) + 1] = Mastering.ToShort(_right.Shape(from + i, right[i]) * _gain);
+            pcm[2 * i] = Mastering.ToShort(_left.Shape(from + i, left[i]) * _gain);
+            pcm[2 * i + 1] = Mastering.ToShort(_right.Shape(from + i, right[i]) * _gain);
         }
     }
 

@@ -30,17 +30,45 @@ internal static class LoopRenderer
     public static AudioClip Render(Track track, int blockSamples = BlockSamples)
     {
         var mix = new LoopMix(track, blockSamples);
-        var mastering = new LoopMastering(mix.Loop, PeakDb);
-        RunRound(mix, mastering.Measure);
+        var mastering = Measure(mix);
         var pcm = new short[mix.Loop * 2];
-        RunRound(mix, (from, left, right) => mastering.Write(from, left, right, pcm));
+        RunRound(mix, (from, left, right) => mastering.Write(from, left, right, pcm.AsSpan(2 * from)));
         return new AudioClip(track.Name, Synth.Rate, 2, pcm);
     }
 
-    private delegate void BlockHandler(int from, ReadOnlySpan<float> left, ReadOnlySpan<float> right);
+    /// <summary>
+    /// The track as a streamed clip: measured for mastering once, now, then mixed <paramref name="blockSamples"/> at a
+    /// time as it plays (see <see cref="LoopStream"/>), so only a few blocks are ever held. Its first time round is
+    /// sample for sample what <see cref="Render"/> gives.
+    /// </summary>
+    public static AudioClip Streamed(Track track, int blockSamples = StreamBlockSamples)
+    {
+        var measured = new LoopMix(track, blockSamples);
+        var mastering = Measure(measured);
+        return new AudioClip(track.Name, Synth.Rate, 2, measured.Loop, () => new LoopStream(new LoopMix(track, blockSamples), mastering));
+    }
+
+    /// <summary>Samples a stream mixes at a time: about 1.5 s, so the two blocks it holds are small.</summary>
+    public const int StreamBlockSamples = 1 << 16;
+
+    private static LoopMastering Measure(LoopMix mix)
+    {
+        var mastering = new LoopMastering(mix.Loop, PeakDb);
+        RunRound(mix, mastering.Measure);
+        return mastering;
+    }
+
+    public delegate void BlockHandler(int from, ReadOnlySpan<float> left, ReadOnlySpan<float> right);
 
     /// <summary>Once round the loop with its reverb, which first hears the loop's last seconds, handing on each block in order.</summary>
     private static void RunRound(LoopMix mix, BlockHandler handle)
+    {
+        var reverb = WarmedUp(mix);
+        for (var from = 0; from < mix.Loop; from += mix.BlockSamples) MixBlock(mix, reverb, from, handle);
+    }
+
+    /// <summary>A room that has heard the loop's last seconds, ready for its top.</summary>
+    public static Reverb WarmedUp(LoopMix mix)
     {
         var reverb = new Reverb(ReverbLevel);
         var warmUp = Math.Min(Synth.Samples(Reverb.WarmUpSeconds), mix.Loop);
@@ -50,13 +78,17 @@ internal static class LoopRenderer
             mix.Mix(from, length);
             reverb.Listen(mix.Send[..length]);
         }
-        for (var from = 0; from < mix.Loop; from += mix.BlockSamples)
-        {
-            var length = Math.Min(mix.BlockSamples, mix.Loop - from);
-            mix.Mix(from, length);
-            Span<float> left = mix.Left[..length], right = mix.Right[..length];
-            reverb.Answer(mix.Send[..length], left, right);
-            handle(from, left, right);
-        }
+        return reverb;
+    }
+
+    /// <summary>Mixes the block of the loop from <paramref name="from"/> (up to the loop's end) with the room's answer and hands it on; returns its length.</summary>
+    public static int MixBlock(LoopMix mix, Reverb reverb, int from, BlockHandler handle)
+    {
+        var length = Math.Min(mix.BlockSamples, mix.Loop - from);
+        mix.Mix(from, length);
+        Span<float> left = mix.Left[..length], right = mix.Right[..length];
+        reverb.Answer(mix.Send[..length], left, right);
+        handle(from, left, right);
+        return length;
     }
 }

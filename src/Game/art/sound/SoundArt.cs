@@ -37,6 +37,9 @@ public static class SoundArt
     /// <summary>A music track by name: "Bgm_LevelScene" or "Bgm_GameScene1".</summary>
     public static AudioClip Music(string name) => LoopRenderer.Render(Score(name));
 
+    /// <summary>A music track as a streamed clip, made as it plays (see <see cref="LoopRenderer.Streamed"/>).</summary>
+    public static AudioClip StreamedMusic(string name) => LoopRenderer.Streamed(Score(name));
+
     /// <summary>Every music track, in <see cref="MusicNames"/> order.</summary>
     public static AudioClip[] AllMusic() => MusicNames.Select(Music).ToArray();
 
