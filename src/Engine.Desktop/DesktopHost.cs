@@ -21,7 +21,7 @@ public sealed class DesktopHost : Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly DesktopInput _input = new();
     private readonly SdlEventWatch _events;
-    private readonly IdlePacer _pacer = new(SdlEventWatch.WaitForEvent);
+    private readonly IdlePacer _pacer = new(SdlEventWatch.WaitForEvent, Thread.Sleep);
     private readonly PresentedFrame _frame;
     private readonly DrawList _drawList = new();
     private readonly WindowKeeper _window;
@@ -29,6 +29,7 @@ public sealed class DesktopHost : Game
     private readonly MemoryLog? _memory = MemoryLog.FromEnvironment();
     private DesktopFonts? _fonts;
     private DrawListRenderer? _renderer;
+    private FrameCache? _cache;
     private Runtime? _runtime;
     private IEnumerator<bool>? _driver;
     private Point _windowedSize;
@@ -59,9 +60,9 @@ public sealed class DesktopHost : Game
             HardwareModeSwitch = false,
             SynchronizeWithVerticalRetrace = !options.FixedStep,
         };
-        // Real time: MonoGame paces frames at 60 a second (sleeping between them, even where vertical sync
-        // does nothing, as under Xvfb). Fixed step: frames run back to back.
-        IsFixedTimeStep = !options.FixedStep;
+        // Real time: the idle pacer paces the frames (MonoGame's fixed step would spin out the rest of each sixtieth).
+        // Fixed step: frames run back to back.
+        IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.Title = options.Title;
         Window.AllowUserResizing = true;
@@ -104,6 +105,7 @@ public sealed class DesktopHost : Game
         var contentRoot = _options.ContentRoot ?? _options.Identity.FindContentRoot();
         _fonts = DesktopFonts.FromContent(contentRoot, _options.CheckedFontFile);
         _renderer = new DrawListRenderer(GraphicsDevice, _fonts);
+        _cache = new FrameCache(GraphicsDevice);
         _runtime = new Runtime(new RuntimeServices
         {
             Clock = new SystemClock(),
@@ -126,7 +128,7 @@ public sealed class DesktopHost : Game
         _window.Observe(Window, ViewSize, _graphics.IsFullScreen);
         runtime.SetFocus(IsActive);
 
-        var step = _options.FixedStep ? 1f / 60f : PaceRealTime(gameTime);
+        var step = _options.FixedStep ? 1f / 60f : _pacer.NextStep(RealTimeStepLimit);
         var input = _input.Dispatch(_events.Queue.TakeAll(), runtime.Input, Letterbox.Fit(ViewSize.X, ViewSize.Y), IsActive);
         if (input.WindowChanged) _frame.Invalidate();
         _inputThisFrame = input.AnyInput;
@@ -140,15 +142,6 @@ public sealed class DesktopHost : Game
         runtime.Step(step);
         _frames++;
         if (runtime.QuitRequested || _options.Frames is { } limit && _frames >= limit) Finish();
-    }
-
-    /// <summary>Real time: the frame's step, after sleeping until an event comes when the last frame was idle.</summary>
-    private float PaceRealTime(GameTime gameTime)
-    {
-        var step = _pacer.NextStep(MathF.Min(RealTimeStepLimit, (float)gameTime.ElapsedGameTime.TotalSeconds), RealTimeStepLimit, out var waited);
-        // The sleep is already counted in the step: MonoGame must not run catch-up frames for it.
-        if (waited) ResetElapsedTime();
-        return step;
     }
 
     /// <summary>Ends the run; a screenshot run first saves the frame it ended on.</summary>
@@ -186,7 +179,8 @@ public sealed class DesktopHost : Game
         // into a drawable of the old size.
         GraphicsDevice.Viewport = new Viewport(0, 0, 1, 1);
         GraphicsDevice.Viewport = new Viewport(0, 0, ViewSize.X, ViewSize.Y);
-        _renderer!.Render(_frame.Next, box);
+        var changed = _frame.Changed(box, out var firstChanged);
+        _cache!.Draw(_renderer!, _frame.Next, box, changed, firstChanged);
         _frame.Shown(box);
         _drawnSize = ViewSize;
         _dump?.Write(Runtime, box);
@@ -332,6 +326,7 @@ public sealed class DesktopHost : Game
         {
             ShutDownOnce();
             _events.Dispose();
+            _cache?.Dispose();
             _renderer?.Dispose();
             _fonts?.Dispose();
         }

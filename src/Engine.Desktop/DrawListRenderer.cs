@@ -32,6 +32,7 @@ public sealed class DrawListRenderer : IDisposable
     private Texture2D? _lastTexture;
     private XnaRectangle _lastWhite;
     private int _clipDepth;
+    private XnaRectangle _scissor;
     // Redrawable textures on the GPU and the last frame that drew each.
     private readonly Dictionary<EngineTexture, int> _redrawable = [];
     private readonly List<EngineTexture> _unused = [];
@@ -49,27 +50,52 @@ public sealed class DrawListRenderer : IDisposable
         _white.SetData([XnaColor.White]);
     }
 
-    /// <summary>Draws the list onto the current render target, whose size is <paramref name="box"/>'s window.</summary>
-    public void Render(DrawList list, Letterbox box)
+    /// <summary>
+    /// Draws the list onto the current render target, whose size is <paramref name="box"/>'s window: all of it, or only
+    /// the pixels of <paramref name="only"/>, leaving the rest of the target as it was; and all its commands, or only
+    /// the first <paramref name="count"/>. With <paramref name="under"/>, the picture of the commands before
+    /// <paramref name="from"/> (drawn by a call with that count), those are not drawn again: the picture is laid down
+    /// first instead, and they only set up the clips the later ones are drawn in.
+    /// </summary>
+    public void Render(DrawList list, Letterbox box, XnaRectangle? only = null, int count = int.MaxValue, Texture2D? under = null, int from = 0)
     {
         _box = box;
         _lastTexture = null;
         _frame++;
+        var window = new XnaRectangle(0, 0, box.WindowWidth, box.WindowHeight);
+        var limit = only is { } part ? XnaRectangle.Intersect(part, window) : window;
         // The canvas starts black (the game paints its own background); only the bars are drawn over the clear.
-        _device.Clear(XnaColor.Black);
-        _device.ScissorRectangle = new XnaRectangle(0, 0, box.WindowWidth, box.WindowHeight);
+        if (only is null && under is null) _device.Clear(XnaColor.Black);
+        _device.ScissorRectangle = limit;
+        _scissor = limit;
         Begin();
         var canvas = box.CanvasPixels;
-        if (list.WindowFill is { Texture: not null } fill && box.HasBars) DrawWindowFill(in fill);
-        else DrawBars(canvas.X, canvas.Y, canvas.Width, canvas.Height);
-        _clips[0] = new XnaRectangle(canvas.X, canvas.Y, canvas.Width, canvas.Height);
+        if (under is not null)
+        {
+            _batch.Draw(under, XnaVector2.Zero, XnaColor.White);
+            if (list.WindowFill is { Texture: not null } drawn) Upload(drawn.Texture!);
+        }
+        else
+        {
+            if (only is not null) _batch.Draw(_white, limit, XnaColor.Black);
+            if (list.WindowFill is { Texture: not null } fill && box.HasBars) DrawWindowFill(in fill);
+            else DrawBars(canvas.X, canvas.Y, canvas.Width, canvas.Height);
+        }
+        _clips[0] = XnaRectangle.Intersect(limit, new XnaRectangle(canvas.X, canvas.Y, canvas.Width, canvas.Height));
         _clipDepth = 1;
         SetScissor(_clips[0]);
 
-        foreach (ref readonly var c in list.Items)
+        var items = list.Items;
+        var end = Math.Min(count, items.Length);
+        var first = under is null ? 0 : Math.Min(from, end);
+        for (var i = 0; i < end; i++)
         {
+            ref readonly var c = ref items[i];
             switch (c.Kind)
             {
+                // Under the picture laid down, a texture still counts as drawn, so a redrawable one stays on the GPU.
+                case DrawKind.Quad when i < first: if (c.Texture is not null) Upload(c.Texture); break;
+                case DrawKind.Text when i < first: break;
                 case DrawKind.Quad: DrawQuad(in c); break;
                 case DrawKind.Text: DrawText(in c); break;
                 case DrawKind.PushClip: PushClip(in c); break;
@@ -162,6 +188,7 @@ public sealed class DrawListRenderer : IDisposable
         }
         if (src.Width <= 0 || src.Height <= 0) return;
         var position = ToXna(_box.ToPixels(c.TopLeft));
+        if (OutsideScissor(position, c.Size * _box.Scale, c.Rotation, 0)) return;
         var scale = new XnaVector2(c.Size.X * _box.Scale / src.Width, c.Size.Y * _box.Scale / src.Height);
         _batch.Draw(texture, position, src, Premultiplied(c.Color), -c.Rotation, XnaVector2.Zero, scale,
             c.MirrorX ? SpriteEffects.FlipHorizontally : SpriteEffects.None, 0);
@@ -170,8 +197,10 @@ public sealed class DrawListRenderer : IDisposable
     private void DrawText(in DrawCommand c)
     {
         if (string.IsNullOrEmpty(c.Text)) return;
-        var font = _fonts.Get(c.FontSize * _box.Scale, c.Bold, out var k);
         var position = ToXna(_box.ToPixels(c.TopLeft));
+        // Glyphs and their outline may reach a little past the run's measured box.
+        if (OutsideScissor(position, c.Size * _box.Scale, c.Rotation, c.FontSize * _box.Scale / 2)) return;
+        var font = _fonts.Get(c.FontSize * _box.Scale, c.Bold, out var k);
         var scale = new XnaVector2(k, k);
         if (c.Outline.A > 0.002f)
         {
@@ -212,7 +241,22 @@ public sealed class DrawListRenderer : IDisposable
     {
         _batch.End();
         _device.ScissorRectangle = rect;
+        _scissor = rect;
         Begin();
+    }
+
+    /// <summary>
+    /// Whether a box hung from <paramref name="topLeft"/> (window pixels) lies wholly outside the scissor, so drawing it
+    /// would fill nothing: the frame's other commands when only part of the window is drawn again. A turned box is taken
+    /// as the square its corner could swing through.
+    /// </summary>
+    private bool OutsideScissor(XnaVector2 topLeft, System.Numerics.Vector2 size, float rotation, float pad)
+    {
+        var reach = rotation == 0 ? new XnaVector2(size.X, size.Y) : new XnaVector2(size.X + size.Y);
+        var x0 = rotation == 0 ? topLeft.X : topLeft.X - reach.X;
+        var y0 = rotation == 0 ? topLeft.Y : topLeft.Y - reach.Y;
+        return x0 - pad >= _scissor.Right || y0 - pad >= _scissor.Bottom
+            || topLeft.X + reach.X + pad <= _scissor.X || topLeft.Y + reach.Y + pad <= _scissor.Y;
     }
 
     private static XnaColor Premultiplied(Color c)

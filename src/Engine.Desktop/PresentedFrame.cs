@@ -41,6 +41,23 @@ internal sealed class PresentedFrame(double secondsAfterWindowChange)
         return _staleFrames > 0 || Stopwatch.GetTimestamp() < _staleUntil || box != _shownBox || !Next.SameAs(_shown, HalfPixelUnits / box.Scale);
     }
 
+    /// <summary>
+    /// The parts of the window where <see cref="Next"/> draws differently from the frame on screen, with the index of
+    /// its first command that differs, or null when it is to be drawn whole: in the frames after the window changed, in
+    /// a window of another shape, or when the two lists differ in what they hold (see <see cref="ChangedArea"/>). The
+    /// list is the frame's own, filled afresh each call.
+    /// </summary>
+    public IReadOnlyList<Microsoft.Xna.Framework.Rectangle>? Changed(Letterbox box, out int first)
+    {
+        first = 0;
+        return _staleFrames == 0 && Stopwatch.GetTimestamp() >= _staleUntil && box == _shownBox
+            && ChangedArea.Between(_shown, Next, box, _changed, out first)
+                ? _changed
+                : null;
+    }
+
+    private readonly List<Microsoft.Xna.Framework.Rectangle> _changed = [];
+
     /// <summary>Half a window pixel, the most a placement may move before the frame on screen is out of date.</summary>
     private const float HalfPixelUnits = 0.5f;
 

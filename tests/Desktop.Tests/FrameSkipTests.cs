@@ -22,6 +22,16 @@ public sealed class FrameSkipTests
         Assert.Contains($"presented={presented}", lines);
     }
 
+    [SkippableTheory]
+    [InlineData(540, 960, 3)]    // the first frames are drawn whole, then only the parts that moved
+    [InlineData(540, 960, 40)]
+    [InlineData(800, 600, 41)]   // bars beside the canvas
+    public void A_window_that_draws_only_the_changed_parts_shows_what_drawing_it_whole_would(int width, int height, int frames)
+    {
+        WindowRun.SkipWithoutDisplay();
+        Assert.Equal(0, WindowRun.PixelsUnlikeWhole("moving-parts", width, height, frames));
+    }
+
     [SkippableFact]
     public void A_screenshot_after_frames_that_were_not_drawn_shows_the_scene()
     {

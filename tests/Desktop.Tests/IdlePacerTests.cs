@@ -2,11 +2,13 @@ using Engine.Desktop;
 
 namespace Desktop.Tests;
 
-/// <summary>How a real-time window sleeps while nothing changes, on a clock the test moves.</summary>
+/// <summary>How a real-time window paces its frames and sleeps while nothing changes, on a clock the test moves.</summary>
 public sealed class IdlePacerTests
 {
-    private const float Busy = 1f / 60f, Limit = 0.1f;
+    private const float Limit = 0.1f;
+    private static readonly TimeSpan Period = IdlePacer.FramePeriod;
     private readonly List<TimeSpan> _waits = [];
+    private readonly List<TimeSpan> _sleeps = [];
     private TimeSpan _now;
     private readonly IdlePacer _pacer;
 
@@ -14,14 +16,40 @@ public sealed class IdlePacerTests
     {
         _waits.Add(wait);
         _now += TimeSpan.FromMilliseconds(30);
+    }, sleep =>
+    {
+        _sleeps.Add(sleep);
+        _now += sleep;
     }, () => _now);
 
-    [Fact]
-    public void Frames_that_change_the_screen_run_without_waiting_at_the_busy_step()
+    private static TimeSpan Ms(double ms) => TimeSpan.FromMilliseconds(ms);
+
+    [Theory]
+    [InlineData(4, 1)]     // a quick frame sleeps out the rest of its period
+    [InlineData(16, 0)]    // less than a millisecond left: no sleep
+    [InlineData(25, 0)]    // a slow frame is followed at once
+    public void Busy_frames_sleep_until_a_period_after_the_last_began_and_never_wait_for_events(double frameMs, int sleeps)
     {
+        _pacer.NextStep(Limit);
         _pacer.FrameDecided(true);
-        Assert.Equal(Busy, _pacer.NextStep(Busy, Limit, out var waited));
-        Assert.False(waited);
+        _now += Ms(frameMs);
+        var step = _pacer.NextStep(Limit);
+        Assert.Equal(sleeps, _sleeps.Count);
+        Assert.Empty(_waits);
+        Assert.Equal(Math.Max(frameMs, Period.TotalMilliseconds * sleeps) / 1000, step, 4);
+    }
+
+    [Fact]
+    public void Busy_frames_keep_sixty_a_second_when_each_takes_part_of_a_period()
+    {
+        _pacer.NextStep(Limit);
+        for (var i = 0; i < 60; i++)
+        {
+            _pacer.FrameDecided(true);
+            _now += Ms(5);
+            _pacer.NextStep(Limit);
+        }
+        Assert.Equal(Period * 60, _now);
         Assert.Empty(_waits);
     }
 
@@ -31,14 +59,16 @@ public sealed class IdlePacerTests
     [InlineData(500, Limit)]    // a long stall is cut to the step limit
     public void After_an_idle_frame_the_next_waits_for_an_event_once_and_steps_by_the_real_time_passed(int msBeforeWait, float step)
     {
-        _pacer.NextStep(Busy, Limit, out _);
+        _pacer.NextStep(Limit);
         _pacer.FrameDecided(false);
-        _now += TimeSpan.FromMilliseconds(msBeforeWait);
-        Assert.Equal(step, _pacer.NextStep(Busy, Limit, out var waited), 4);
-        Assert.True(waited);
+        _now += Ms(msBeforeWait);
+        Assert.Equal(step, _pacer.NextStep(Limit), 4);
         Assert.Equal([IdlePacer.IdleWait], _waits);
-        // Until another frame is found idle, frames run at the busy step again.
-        Assert.Equal(Busy, _pacer.NextStep(Busy, Limit, out waited));
-        Assert.False(waited);
+        Assert.Empty(_sleeps);
+        // Until another frame is found idle, frames are paced by sleeping again, a period after the last began.
+        _pacer.FrameDecided(true);
+        Assert.Equal(Period.TotalSeconds, _pacer.NextStep(Limit), 4);
+        Assert.Equal([IdlePacer.IdleWait], _waits);
+        Assert.Equal([Period], _sleeps);
     }
 }

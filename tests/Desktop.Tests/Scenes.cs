@@ -207,6 +207,7 @@ internal static class Scenes
         "slow-drift" => (rt, _) => Drift(rt, 0.25f),
         "fast-drift" => (rt, _) => Drift(rt, 3f),
         "window-fill" => (rt, _) => WindowFill(rt),
+        "moving-parts" => (rt, _) => MovingParts(rt),
         "short-buttons" => (rt, _) => ShortButtons(rt),
         "retired" => (rt, _) => Retired(rt),
         "quit-at-5" => (rt, _) => new SceneObject(rt, "Quitter").AddComponent(new QuitAtFrame(5)),
@@ -252,6 +253,28 @@ internal static class Scenes
             var image = Picture(runtime, art, runtime.Resources.LoadSprite(mahjong.GameSprites.Ui(art)), at, size).GetComponent<Image>()!;
             image.Type = ImageType.Sliced;
         }
+    }
+
+    /// <summary>
+    /// The showcase with a few of its parts moving by small steps, each on frames of its own, as ambient loops and a
+    /// clock do: a picture drifts, the bar turns, the outlined label's text changes and the clipped bar slides in its
+    /// mask; so most frames change only parts of the window. The picture low in the list (most of what lies under the
+    /// rest) starts moving only after a while, once the layer under the changes holds it.
+    /// </summary>
+    private static void MovingParts(Runtime runtime)
+    {
+        Showcase(runtime);
+        var disc = runtime.Find("Disc")!;
+        var turned = runtime.Find("Turned")!;
+        var label = runtime.Find("Outlined")!.GetComponent<Text>()!;
+        var clipped = runtime.Find("Mask/Clipped")!;
+        new SceneObject(runtime, "Director").AddComponent(new AtFrames(frame =>
+        {
+            if (frame >= 20 && frame % 2 == 0) disc.LocalPosition = new Vector3(-250 + frame * 1.7f, 600 - frame * 0.6f, 0);
+            if (frame % 3 == 0) turned.LocalRotation = 30 + frame * 0.9f;
+            if (frame % 5 == 0) label.Value = $"Outlined {frame}";
+            if (frame % 4 == 1) clipped.LocalPosition = new Vector3(frame * 3.3f - 60, 0, 0);
+        }));
     }
 
     /// <summary>Green over the whole canvas.</summary>

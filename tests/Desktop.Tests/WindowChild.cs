@@ -25,6 +25,12 @@ public static class WindowChild
     /// </summary>
     public const string FastClicks = "clicks";
 
+    /// <summary>
+    /// parts SCENE WIDTH HEIGHT FRAMES: FRAMES frames as the window draws them (only the changed parts of most), then
+    /// prints differing=N, the pixels of the window's picture more than a shade away from the scene drawn whole.
+    /// </summary>
+    public const string Parts = "parts";
+
     public static int Main(string[] args)
     {
         if (args.Length < 5) return Usage();
@@ -77,6 +83,12 @@ public static class WindowChild
                 Console.WriteLine($"flips={counts.Flips} page-downs={counts.PageDowns}");
                 return code;
             }
+            case Parts:
+            {
+                var frames = int.Parse(args[4], CultureInfo.InvariantCulture);
+                var options = WindowRun.Options(width, height) with { Driver = host => CompareWithWhole(host, frames) };
+                return DesktopHost.Run(options, rt => scene(rt, []));
+            }
             default:
                 return Usage();
         }
@@ -117,6 +129,26 @@ public static class WindowChild
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++) yield return true;
         Console.WriteLine($"bytes={GC.GetAllocatedBytesForCurrentThread() - before}");
+    }
+
+    /// <summary>
+    /// Lets the frames run, then compares the window's back buffer (the last frame drawn, which changed the picture
+    /// and so reflects the scene as it is now) with the scene drawn whole into a target of its own.
+    /// </summary>
+    private static IEnumerator<bool> CompareWithWhole(DesktopHost host, int frames)
+    {
+        for (var i = 0; i < frames; i++) yield return true;
+        var size = host.ViewSize;
+        var shown = new Microsoft.Xna.Framework.Color[size.X * size.Y];
+        host.GraphicsDevice.GetBackBufferData(shown);
+        var whole = host.CaptureFrame();
+        var differing = 0;
+        for (var i = 0; i < shown.Length; i++)
+        {
+            var (r, g, b) = (whole.Rgba[4 * i], whole.Rgba[4 * i + 1], whole.Rgba[4 * i + 2]);
+            if (Math.Abs(shown[i].R - r) > 2 || Math.Abs(shown[i].G - g) > 2 || Math.Abs(shown[i].B - b) > 2) differing++;
+        }
+        Console.WriteLine($"differing={differing}");
     }
 
     /// <summary>Lets one frame run, then writes the frame as width, height and RGBA bytes.</summary>

@@ -47,6 +47,13 @@ internal static class WindowRun
     public static string FastClicks(int width, int height, int count) =>
         Child([WindowChild.FastClicks, "blank", $"{width}", $"{height}", $"{count}"]).Single(l => l.StartsWith("flips=", StringComparison.Ordinal));
 
+    /// <summary>How many pixels of the window's picture after <paramref name="frames"/> frames differ from the scene drawn whole.</summary>
+    public static int PixelsUnlikeWhole(string scene, int width, int height, int frames)
+    {
+        var report = Child([WindowChild.Parts, scene, $"{width}", $"{height}", $"{frames}"]).Single(l => l.StartsWith("differing=", StringComparison.Ordinal));
+        return int.Parse(report["differing=".Length..], System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     /// <summary>Bytes the main thread allocated over <paramref name="frames"/> steady frames of a named scene.</summary>
     public static long AllocatedOver(string scene, int width, int height, int frames)
     {

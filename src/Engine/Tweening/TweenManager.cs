@@ -20,8 +20,11 @@ public sealed class TweenManager(Runtime? runtime = null)
     private long _ambientStep;
     private bool _othersMoved;
 
-    /// <summary>Steps a second of the ambient tweens while no other tween runs.</summary>
-    public const float AmbientRate = 4f;
+    /// <summary>
+    /// Steps a second of the ambient tweens while no other tween runs: each step is a frame drawn, several
+    /// milliseconds of a core under software rendering however little moved, so a still screen is drawn this often.
+    /// </summary>
+    public const float AmbientRate = 2f;
 
     /// <summary>Tweens the manager drives itself (sequence members are driven by their sequence).</summary>
     public int Count => _tweens.Count;
@@ -44,7 +47,7 @@ public sealed class TweenManager(Runtime? runtime = null)
         var frame = Frame;
         // Ambient tweens move on together, on the steps of one clock, or every frame while another tween moved
         // in the last one (the screen is drawn then anyway). A delayed call draws nothing, nor does a tween of a hidden
-        // object, and neither counts.
+        // object (inactive, or under a group faded out, as a panel put away is), and neither counts.
         _ambientClock += deltaTime;
         var step = (long)Math.Floor(_ambientClock * AmbientRate);
         var ambientDue = _othersMoved || step != _ambientStep;
@@ -63,7 +66,7 @@ public sealed class TweenManager(Runtime? runtime = null)
             if (t.AddedFrame == frame && frame >= 0) continue;
             if (!t.IsAmbient)
             {
-                othersMoved |= t is not DelayedCall && (t.Owner is null || t.Owner.ActiveInHierarchy);
+                othersMoved |= t is not DelayedCall && (t.Owner is null || Shows(t.Owner));
                 t.Step(deltaTime);
                 continue;
             }
@@ -77,6 +80,9 @@ public sealed class TweenManager(Runtime? runtime = null)
         _snapshot.Clear();
         RemoveFinished();
     }
+
+    /// <summary>Whether what <paramref name="owner"/> shows can be seen: the draw list leaves out what is fainter than this.</summary>
+    private static bool Shows(SceneObject owner) => owner.ActiveInHierarchy && Engine.UI.CanvasGroup.EffectiveAlpha(owner) > 0.002f;
 
     /// <summary>Kills every tween that animates <paramref name="owner"/>, inside sequences too.</summary>
     public void KillOwnedBy(SceneObject owner, bool complete = false) => KillWhere(o => o == owner, complete);

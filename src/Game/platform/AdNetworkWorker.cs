@@ -8,7 +8,8 @@ namespace mahjong;
 /// </summary>
 /// <remarks>
 /// Time is the game's frame time (seconds, read with the function given), so the latency runs with the frames on any
-/// host, and a test that steps frames moves it exactly; the thread looks at it every few milliseconds. <see cref="Settle"/> lets a caller wait until every report due
+/// host, and a test that steps frames moves it exactly; the thread looks at it every few milliseconds while a report
+/// waits, and not at all while none does. <see cref="Settle"/> lets a caller wait until every report due
 /// by now has been delivered.
 /// </remarks>
 public sealed class AdNetworkWorker : IDisposable
@@ -71,7 +72,9 @@ public sealed class AdNetworkWorker : IDisposable
             lock (_gate)
             {
                 int next;
-                while (!_stopped && (next = NextDue(_now())) < 0) Monitor.Wait(_gate, LookEveryMs);
+                // With nothing posted the thread sleeps until a post (or the end) pulses it: a screen left alone
+                // wakes no thread of the game.
+                while (!_stopped && (next = NextDue(_now())) < 0) Monitor.Wait(_gate, _pending.Count == 0 ? Timeout.Infinite : LookEveryMs);
                 if (_stopped) return;
                 next = NextDue(_now());
                 report = _pending[next].Report;

@@ -50,19 +50,21 @@ public sealed class AmbientTests : TweenFixture
         Assert.Equal((int)TweenManager.AmbientRate, both.Count);
     }
 
-    public enum Other { None, Shown, Hidden, DelayedCall }
+    public enum Other { None, Shown, Hidden, FadedOut, DelayedCall }
 
     [Theory]
     [InlineData(Other.None, false)]
     [InlineData(Other.Shown, true)]
     [InlineData(Other.Hidden, false)]
+    [InlineData(Other.FadedOut, false)]  // under a group at alpha 0, as a panel put away is
     [InlineData(Other.DelayedCall, false)]
     public void An_ambient_loop_runs_smoothly_only_while_another_tween_moves_something_shown(Other other, bool smooth)
     {
         Loop(v => _a = v).SetAmbient();
         var mover = NewObject("mover");
         if (other == Other.Hidden) mover.SetActive(false);
-        if (other is Other.Shown or Other.Hidden) mover.TweenScale(2f, 5f);
+        if (other == Other.FadedOut) mover.AddComponent<Engine.UI.CanvasGroup>().Alpha = 0;
+        if (other is Other.Shown or Other.Hidden or Other.FadedOut) mover.TweenScale(2f, 5f);
         if (other == Other.DelayedCall) Tweens.DelayedCall(5f, () => { }, mover);
 
         var changes = ChangeFrames(30, () => _a).Count;

@@ -44,6 +44,30 @@ public sealed class AdNetworkStandInTests : IDisposable
     }
 
     [Fact]
+    public void With_no_report_waiting_the_networks_thread_sleeps_until_one_is_posted()
+    {
+        var caller = Environment.CurrentManagedThreadId;
+        var looks = 0;
+        using var worker = new AdNetworkWorker(() =>
+        {
+            if (Environment.CurrentManagedThreadId != caller) Interlocked.Increment(ref looks);
+            return 0;
+        });
+        using var delivered = new ManualResetEventSlim();
+        worker.Post(0, delivered.Set);
+        Assert.True(delivered.Wait(TimeSpan.FromSeconds(30)));
+        // The thread goes back to its wait after the report; from then on nothing wakes it.
+        Thread.Sleep(200);
+        var settled = Volatile.Read(ref looks);
+        Thread.Sleep(200);
+        Assert.Equal(settled, Volatile.Read(ref looks));
+        // A post still wakes it.
+        using var second = new ManualResetEventSlim();
+        worker.Post(0, second.Set);
+        Assert.True(second.Wait(TimeSpan.FromSeconds(30)));
+    }
+
+    [Fact]
     public void A_never_network_fails_every_load_and_has_nothing_to_show()
     {
         var network = Network(AdNetworkProfile.Never);

@@ -109,7 +109,8 @@ public sealed class HintTests
         var button = f.Board.HintBtn!;
         f.Advance(9.9f);
         Assert.Equal(1f, button.LocalScale.X);
-        f.Advance(0.5f);
+        // The pulse is an ambient loop: it shows at the next of its steps after it starts.
+        f.Advance(0.2f + 1f / Engine.Tweening.TweenManager.AmbientRate);
         Assert.NotEqual(1f, button.LocalScale.X);
         f.Board.OnSelectCardClick(free[0]);
         Assert.Equal(1f, button.LocalScale.X);

@@ -30,6 +30,27 @@ public sealed class AvatarTests
         Assert.All(heights, h => Assert.InRange(h, game.StandOn(1).Y - 0.01f, game.StandOn(1).Y + 0.15f));
     }
 
+    [Theory]
+    [InlineData(60)]   // frames of a moving screen
+    [InlineData(20)]   // the wakes of a window left alone
+    public void The_float_rises_as_high_at_any_frame_rate_and_moves_only_with_the_maps_other_loops(int framesPerSecond)
+    {
+        using var game = new MapGame();
+        game.Settle(3f);
+        var heights = new List<float>();
+        var moves = 0;
+        for (var i = 0; i < framesPerSecond * 4; i++)
+        {
+            game.Runtime.Step(1f / framesPerSecond);
+            // While a tip rises (the start's own, when its call to the absent game server fails) every loop runs smoothly.
+            if (heights.Count > 0 && heights[^1] != game.AvatarAt.Y && BubbleManager.Instance?.IsShowing != true) moves++;
+            heights.Add(game.AvatarAt.Y);
+        }
+        Assert.InRange(heights.Max() - heights.Min(), LevelAvatar.FloatRise * 0.9f, LevelAvatar.FloatRise * 1.05f);
+        // Left alone, the map's ambient loops move on a few times a second, and the float with them.
+        Assert.InRange(moves, 1, 4 * (int)Engine.Tweening.TweenManager.AmbientRate);
+    }
+
     [Fact]
     public void The_boy_stands_in_for_a_player_who_chose_him()
     {
