@@ -73,13 +73,16 @@ public sealed class UnsavedProgressTests(ITestOutputHelper output)
         GameBoot.Start(game.Runtime);
         var coins = PuzzleMatchManager.instance!.CoinsSystem;
         var bubble = BubbleManager.Instance!;
-        var networkTip = false;
-        for (var i = 0; i < 3000 && !(networkTip && !bubble.tipsBG!.ActiveSelf); i++)
+        // The failed request is answered on another thread, so its wait is bounded in real time, not in frames.
+        var waited = Stopwatch.StartNew();
+        while (!bubble.tipsBG!.ActiveSelf && waited.Elapsed < TimeSpan.FromSeconds(30))
         {
             game.Frame();
-            networkTip |= bubble.tipsBG!.ActiveSelf;
+            Thread.Sleep(1);
         }
-        Assert.True(networkTip && !bubble.tipsBG!.ActiveSelf, "the start's network tip never rose and went");
+        Assert.True(bubble.tipsBG!.ActiveSelf, "the start's network tip never rose");
+        for (var i = 0; i < 3000 && bubble.tipsBG!.ActiveSelf; i++) game.Frame();
+        Assert.False(bubble.tipsBG!.ActiveSelf, "the start's network tip never went");
         var filler = FillUp(disk.Path);
 
         var rises = 0;
