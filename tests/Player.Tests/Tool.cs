@@ -59,6 +59,9 @@ internal static class Tool
     {
         try
         {
+            // Asked first, as a session's end asks: an X server told to end removes its lock file and socket, which a
+            // killed one leaves behind to hold its display number for every later run on the machine.
+            if (!process.HasExited && Terminate(process.Id) == 0) process.WaitForExit(5000);
             if (!process.HasExited) process.Kill(entireProcessTree: true);
             process.WaitForExit(5000);
         }
@@ -68,4 +71,11 @@ internal static class Tool
         }
         process.Dispose();
     }
+
+    private const int SigTerm = 15;
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+    private static extern int Kill(int pid, int signal);
+
+    private static int Terminate(int pid) => Kill(pid, SigTerm);
 }

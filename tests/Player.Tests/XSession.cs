@@ -55,8 +55,25 @@ internal sealed class XSession : IDisposable
     private static int FreeDisplayNumber()
     {
         for (var n = 300; n < 400; n++)
-            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}")) return n;
+            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}") || HeldByNoOne(n)) return n;
         throw new InvalidOperationException("no free X display number");
+    }
+
+    /// <summary>
+    /// A lock left by an X server that is no longer running (killed before it could clean up): Xvfb takes such a
+    /// display over itself, removing the stale lock, so the number is free.
+    /// </summary>
+    private static bool HeldByNoOne(int n)
+    {
+        try
+        {
+            var text = File.ReadAllText($"/tmp/.X{n}-lock").Trim();
+            return int.TryParse(text, out var pid) && !Directory.Exists($"/proc/{pid}");
+        }
+        catch (IOException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Waits for a program of the session to come up: a minute, for a machine busy with the other test projects.</summary>
