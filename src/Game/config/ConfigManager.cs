@@ -111,11 +111,11 @@ public sealed class ConfigManager<T> where T : class, IGameConfig, new()
         if (!remoteLoaded)
         {
             Log.Info("Start Load Remote Config!");
-            while (!remoteLoaded)
+            for (var attempt = 0; !remoteLoaded; attempt++)
             {
                 yield return loadConfig(false);
                 if (_stopped) yield break;
-                if (!remoteLoaded) yield return Wait.Seconds(1);
+                if (!remoteLoaded) yield return Wait.Seconds(RemoteRetry.Delay(attempt));
             }
             Log.Info("Remote Config Loaded!");
         }

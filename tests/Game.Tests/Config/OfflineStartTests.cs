@@ -1,5 +1,6 @@
 using System.Net;
 using Game.Tests.Foundation;
+using mahjong;
 
 namespace Game.Tests.Configuration;
 
@@ -36,6 +37,24 @@ public sealed class OfflineStartTests
         var answered = stub.Requests.Count;
         load.Seconds(3);
         Assert.Equal(answered, stub.Requests.Count);
+    }
+
+    /// <summary>An evening offline: ten quick tries, then waits doubling to a minute; a server that comes up is still found within one.</summary>
+    [Fact]
+    public void Left_offline_the_game_asks_ever_less_often_yet_finds_a_server_that_comes_back_within_a_minute()
+    {
+        using var load = ConfigLoad.WithStub(out var stub);
+        load.Seconds(60 * 10);
+        var asked = stub.Requests.Select(r => r.At).ToArray();
+        var gaps = asked.Skip(1).Zip(asked.Skip(2), (a, b) => b - a).ToArray();
+        Assert.All(gaps.Take(RemoteRetry.QuickRetries - 1), gap => Assert.InRange(gap, 1.0, 1.1));
+        Assert.All(gaps, gap => Assert.InRange(gap, 1.0, RemoteRetry.Longest + 0.1));
+        // 1 + 10 quick ones, 2 + 4 + … + 32 s, then one a minute: about 20 in ten minutes, not the 600 of a try every second.
+        Assert.InRange(asked.Length, 15, 25);
+
+        stub.Reply = (HttpStatusCode.OK, ServerFile);
+        load.Seconds(RemoteRetry.Longest + 1);
+        Assert.Equal("S", load.Manager.GetConfig().userLabel);
     }
 
     [Fact]
