@@ -27,7 +27,17 @@ public sealed class CashPrivacyTests
         // No file of the data folder, the database and its write-ahead log included, holds the form in clear.
         foreach (var file in Directory.EnumerateFiles(server.Host.DataFolder, "*", SearchOption.AllDirectories))
         {
-            var bytes = File.ReadAllBytes(file);
+            // SQLite removes its shared-memory and log files when the last connection closes, which may fall between
+            // listing the folder and reading: a file gone by then holds nothing.
+            byte[] bytes;
+            try
+            {
+                bytes = File.ReadAllBytes(file);
+            }
+            catch (FileNotFoundException)
+            {
+                continue;
+            }
             foreach (var secret in new[] { Account, Phone, Name })
             {
                 Assert.False(Contains(bytes, Encoding.UTF8.GetBytes(secret)), $"{secret} in clear in {file}");
