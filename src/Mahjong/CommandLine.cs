@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Core;
 using Engine.Diagnostics;
 using mahjong;
 
@@ -52,9 +53,6 @@ public sealed record CommandLine
           --help              show this text
         """;
 
-    /// <summary>The smallest window the board can still be played in, either way round.</summary>
-    public static readonly (int Width, int Height) MinimumWindow = (Engine.Desktop.WindowPlacement.Minimum.X, Engine.Desktop.WindowPlacement.Minimum.Y);
-
     /// <summary>Parses the arguments; returns null with a message for anything it does not understand.</summary>
     public static CommandLine? Parse(string[] args, out string? error)
     {
@@ -78,16 +76,9 @@ public sealed record CommandLine
                 ?? throw new FormatException($"{a} needs levels from 1 to {GameBoot.MaxLevel} like 1-360, 5 or 1-3,10, not '{Excerpt.Of(v)}'");
             string AdProfile(string v) => AdNetworkProfile.Named(v)?.Name
                 ?? throw new FormatException($"{a} needs one of {AdNetworkProfile.Names}, not '{Excerpt.Of(v)}'");
-            (int, int) Size(string v)
-            {
-                var parts = v.Split('x', '×', 'X');
-                return parts.Length == 2
-                    && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
-                    && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
-                    && w >= MinimumWindow.Width && h >= MinimumWindow.Height && w <= 16384 && h <= 16384
-                    ? (w, h)
-                    : throw new FormatException($"{a} needs WIDTHxHEIGHT in pixels, at least {MinimumWindow.Width}x{MinimumWindow.Height}, not '{Excerpt.Of(v)}'");
-            }
+            (int, int) Size(string v) => ScreenSizeText.Parse(v) is { } size
+                ? ((int)size.X, (int)size.Y)
+                : throw new FormatException($"{a} needs WIDTHxHEIGHT in pixels, {ScreenSizeText.Range}, not '{Excerpt.Of(v)}'");
             try
             {
                 result = a switch

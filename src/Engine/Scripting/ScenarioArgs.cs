@@ -39,23 +39,11 @@ public static class ScenarioArgs
         int.TryParse(Text(args, index), NumberStyles.None, CultureInfo.InvariantCulture, out var n)
             ? n : throw new ScenarioFailure($"'{args[index]}' is not a seed: a whole number from 0 to {int.MaxValue}");
 
-    /// <summary>The widest or tallest window a script may ask for: far beyond any screen.</summary>
-    public const int MaxScreenSide = 16384;
-
-    /// <summary>
-    /// A window's client size "WIDTHxHEIGHT" in whole pixels, each side from <see cref="CanvasFit.SmallestScreen"/>'s to
-    /// <see cref="MaxScreenSide"/>, as --window-size takes it.
-    /// </summary>
+    /// <summary>A window's client size "WIDTHxHEIGHT" in whole pixels, as --window-size takes it (<see cref="ScreenSizeText"/>).</summary>
     public static Vector2 ScreenSize(string[] args, int index)
     {
         var text = Text(args, index);
-        var parts = text.Split('x');
-        var min = CanvasFit.SmallestScreen;
-        return parts.Length == 2
-            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
-            && width >= min.X && height >= min.Y && width <= MaxScreenSide && height <= MaxScreenSide
-            ? new Vector2(width, height)
-            : throw new ScenarioFailure($"'{text}' is not a window size: WIDTHxHEIGHT in pixels, from {min.X}x{min.Y} to {MaxScreenSide}x{MaxScreenSide}");
+        return ScreenSizeText.Parse(text)
+            ?? throw new ScenarioFailure($"'{text}' is not a window size: WIDTHxHEIGHT in pixels, {ScreenSizeText.Range}");
     }
 }
